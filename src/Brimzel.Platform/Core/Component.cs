@@ -1,0 +1,148 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+
+namespace Brimzel.Platform;
+
+/// <summary>
+/// Base of every game component. The engine calls its steps in this order:
+///   Awake      on creation: when added, or when its object first becomes active; every
+///              creation of a newly loaded scene runs before any Start
+///   OnEnable   after Awake, and whenever it becomes enabled and active again
+///   Start      once, just before the first frame in which it is enabled and active
+///   FixedUpdate, OnTriggerEnter / Stay / Exit   every physics step (fixed 0.02 s of scaled time)
+///   Update     every frame
+///   (timed sequences resume here, then tweens advance)
+///   LateUpdate every frame, after all Updates
+///   OnDisable  when disabled, deactivated or destroyed
+///   OnDestroy  at the end of the frame in which it was destroyed
+/// </summary>
+public abstract class Component
+{
+    public GameObject gameObject { get; internal set; } = null!;
+    public Transform transform => gameObject.transform;
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+    public string tag { get => gameObject.tag; set => gameObject.tag = value; }
+
+    internal readonly ComponentHooks hooks;
+    internal bool awoken, started, destroyed, enableCalled, queuedForStart, destroyQueued;
+    private bool enabledSelf = true;
+
+    protected Component() => hooks = ComponentHooks.For(GetType());
+
+    /// <summary>False once destroyed: the engine's way of saying the reference is gone.</summary>
+    public bool IsAlive => !destroyed;
+
+    public bool enabled
+    {
+        get => enabledSelf;
+        set
+        {
+            if (enabledSelf == value) return;
+            enabledSelf = value;
+            if (!awoken || destroyed || !gameObject.activeInHierarchy) return;
+            if (value) gameObject.engine.CallEnable(this);
+            else gameObject.engine.CallDisable(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => enabledSelf && !destroyed && gameObject.activeInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    internal void InvokeAwake() => Awake();
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeStart() => Start();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeFixedUpdate() => FixedUpdate();
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeOnDestroy() => OnDestroy();
+
+    // ---- Components and objects ----
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => GameObject.FindObjectsOfType<T>(includeInactive);
+    public static T? FindObjectOfType<T>() where T : class => GameObject.FindObjectOfType<T>();
+
+    public static void Destroy(GameObject target) => target.Destroy();
+    public static void Destroy(Component target) => target.QueueDestroy();
+    public static void DestroyImmediate(GameObject target) => target.DestroyNow();
+    public static void DontDestroyOnLoad(GameObject target) => target.MarkSurvivor();
+
+    // ---- Delayed calls by name ----
+
+    /// <summary>Calls the operation named <paramref name="methodName"/> on this component after <paramref name="seconds"/> of game time.</summary>
+    public void Invoke(string methodName, float seconds) => gameObject.engine.Delayed.Schedule(this, methodName, seconds, -1);
+    public void InvokeRepeating(string methodName, float seconds, float repeatRate) => gameObject.engine.Delayed.Schedule(this, methodName, seconds, repeatRate);
+    public void CancelInvoke(string methodName) => gameObject.engine.Delayed.Cancel(this, methodName);
+    public void CancelInvoke() => gameObject.engine.Delayed.Cancel(this, null);
+    public bool IsInvoking(string methodName) => gameObject.engine.Delayed.IsPending(this, methodName);
+
+    // ---- Timed sequences ----
+
+    public Coroutine StartCoroutine(IEnumerator routine) => gameObject.engine.Sequences.Start(this, routine);
+    public Coroutine? StartCoroutine(string methodName) => gameObject.engine.Sequences.StartByName(this, methodName, null);
+    public Coroutine? StartCoroutine(string methodName, object? argument) => gameObject.engine.Sequences.StartByName(this, methodName, argument);
+    public void StopCoroutine(Coroutine routine) => gameObject.engine.Sequences.Stop(routine);
+    public void StopCoroutine(string methodName) => gameObject.engine.Sequences.StopByName(this, methodName);
+    public void StopAllCoroutines() => gameObject.engine.Sequences.StopAll(this);
+
+    // ---- Destroy ----
+
+    internal void QueueDestroy()
+    {
+        if (destroyed || destroyQueued) return;
+        destroyQueued = true;
+        gameObject.engine.pendingDestroyComponents.Add(this);
+    }
+
+    internal void DestroyNow()
+    {
+        if (destroyed) return;
+        var engine = gameObject.engine;
+        if (awoken && enableCalled) engine.CallDisable(this);
+        destroyed = true;
+        if (awoken)
+        {
+            try { OnDestroy(); }
+            catch (Exception e) { engine.ReportException(e, this); }
+        }
+        engine.Delayed.Cancel(this, null);
+        engine.Sequences.StopAll(this);
+        engine.Components.Remove(this);
+        gameObject.RemoveComponentEntry(this);
+    }
+
+    public override string ToString() => $"{(gameObject != null ? gameObject.name : "?")} ({GetType().Name})";
+}
+
+/// <summary>A handle on a running timed sequence.</summary>
+public sealed class Coroutine
+{
+    internal Component? owner;
+    internal readonly Stack<IEnumerator> stack = new();
+    internal string? methodName;
+    internal bool finished;
+    internal int waitKind;
+    internal double waitUntil;
+    internal int waitFrame;
+    internal Func<bool>? condition;
+    internal Coroutine? waitingFor;
+    internal AsyncOperation? awaitedLoad;
+
+    public bool IsRunning => !finished;
+}

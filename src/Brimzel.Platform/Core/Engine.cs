@@ -1,0 +1,201 @@
+using System;
+using System.Collections.Generic;
+
+namespace Brimzel.Platform;
+
+/// <summary>
+/// One running game: its objects, clock, scenes and services. Every static facade
+/// (Time, SceneManager, class-wide slots, ...) reads the engine that is current on
+/// the calling thread, so two hosts side by side never see each other's state.
+/// </summary>
+/// <remarks>
+/// One frame, in this order:
+///   1. clock advance (scaled and unscaled), pointer latch
+///   2. Start of every component that became enabled since the last frame
+///   3. physics steps at the fixed step of scaled time: FixedUpdate, simulation, triggers
+///   4. delayed calls that fell due
+///   5. Update
+///   6. timed sequences (frame, seconds and condition waits)
+///   7. tweens
+///   8. LateUpdate
+///   9. draw (the backend, between frames)
+///  10. end of frame: end-of-frame waits, destroys, pending scene load, preference flush
+/// </remarks>
+public sealed class Engine
+{
+    [ThreadStatic] private static Engine? current;
+
+    public static Engine Current => current ?? throw new InvalidOperationException(
+        "No engine is current on this thread; enter one with Engine.Enter().");
+
+    public static Engine? CurrentOrNull => current;
+
+    public readonly TimeState Time = new();
+    public readonly SceneDirector Scenes;
+    public readonly DelayedCalls Delayed = new();
+    public readonly Sequences Sequences = new();
+    public readonly TweenManager Tweens = new();
+    public readonly PhysicsWorld Physics = new();
+    public readonly PointerInput Pointer = new();
+    public readonly ScreenState Screen = new();
+    public readonly UiSystem Ui = new();
+    public readonly GameRandom Random;
+    public readonly DebugLog Log;
+    public readonly PreferencesStore Prefs;
+
+    internal object?[] slots = new object?[64];
+    internal readonly ComponentSet Components = new();
+    internal readonly List<GameObject> pendingDestroy = new();
+    internal readonly List<Component> pendingDestroyComponents = new();
+    internal readonly List<Component> pendingStart = new();
+    internal readonly List<Component> pendingAwake = new();
+    internal int deferCreation;
+    private readonly List<Component> startBuffer = new();
+
+    public Engine(int seed = 0, PreferencesStore? prefs = null, DebugLog? log = null)
+    {
+        Random = new GameRandom(seed);
+        Log = log ?? new DebugLog();
+        Prefs = prefs ?? new MemoryPreferencesStore();
+        Scenes = new SceneDirector(this);
+    }
+
+    /// <summary>Makes this engine current on the calling thread until the scope is disposed.</summary>
+    public EngineScope Enter()
+    {
+        var previous = current;
+        current = this;
+        return new EngineScope(previous);
+    }
+
+    public readonly struct EngineScope : IDisposable
+    {
+        private readonly Engine? previous;
+        internal EngineScope(Engine? previous) => this.previous = previous;
+        public void Dispose() => current = previous;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> of wall time.</summary>
+    public void Frame(double realSeconds)
+    {
+        using var scope = Enter();
+        inFrame = true;
+        Time.Advance(realSeconds);
+        Pointer.Latch();
+        RunPendingStarts();
+        RunPhysics();
+        Delayed.RunDue(this);
+        Components.RunUpdate();
+        Sequences.ResumeFrameWaits(this);
+        Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
+        Components.RunLateUpdate();
+    }
+
+    /// <summary>The part of a frame after drawing.</summary>
+    public void EndFrame()
+    {
+        using var scope = Enter();
+        Sequences.ResumeEndOfFrame(this);
+        FlushDestroys();
+        Scenes.ApplyPendingLoad();
+        Components.Compact();
+        Prefs.Flush(Log);
+        Time.frameCount++;
+        inFrame = false;
+    }
+
+    private bool inFrame;
+
+    /// <summary>The frame now running, or the last finished one between frames.</summary>
+    internal int CurrentFrameIndex => inFrame ? Time.frameCount : Time.frameCount - 1;
+
+    private void RunPhysics()
+    {
+        var step = Time.fixedDeltaTime;
+        Time.fixedAccumulator += Time.deltaTime;
+        // Guard against float drift leaving a step a hair short.
+        while (Time.fixedAccumulator >= step - 1e-6)
+        {
+            Time.fixedAccumulator -= step;
+            Time.inFixedStep = true;
+            Components.RunFixedUpdate();
+            Physics.Step(step);
+            Time.fixedTime += step;
+            Time.inFixedStep = false;
+        }
+        if (Time.fixedAccumulator < 0) Time.fixedAccumulator = 0;
+    }
+
+    internal void RunPendingStarts()
+    {
+        // Starts may add components whose Start must also run before the first Update.
+        for (var guard = 0; guard < 16 && pendingStart.Count > 0; guard++)
+        {
+            startBuffer.Clear();
+            startBuffer.AddRange(pendingStart);
+            pendingStart.Clear();
+            for (var i = 0; i < startBuffer.Count; i++)
+            {
+                var c = startBuffer[i];
+                if (c.destroyed || c.started) continue;
+                if (!c.isActiveAndEnabled) { c.queuedForStart = false; continue; }
+                c.queuedForStart = false;
+                c.started = true;
+                try { c.InvokeStart(); }
+                catch (Exception e) { Log.Exception(e, c); }
+            }
+        }
+        startBuffer.Clear();
+    }
+
+    /// <summary>Holds back creation (Awake) of new components until the matching <see cref="EndCreationBatch"/>.</summary>
+    public void BeginCreationBatch() => deferCreation++;
+
+    public void EndCreationBatch()
+    {
+        if (deferCreation == 0) throw new InvalidOperationException("EndCreationBatch without BeginCreationBatch.");
+        if (--deferCreation > 0) return;
+        // Creation may add more components; those are created in the same pass.
+        for (var i = 0; i < pendingAwake.Count; i++)
+        {
+            var c = pendingAwake[i];
+            if (c.destroyed || c.awoken) continue;
+            if (c.gameObject.activeInHierarchy) c.gameObject.RunCreation(c);
+        }
+        pendingAwake.Clear();
+    }
+
+    internal void FlushDestroys()
+    {
+        for (var guard = 0; guard < 8 && (pendingDestroy.Count > 0 || pendingDestroyComponents.Count > 0); guard++)
+        {
+            for (var i = 0; i < pendingDestroyComponents.Count; i++)
+                pendingDestroyComponents[i].DestroyNow();
+            pendingDestroyComponents.Clear();
+            for (var i = 0; i < pendingDestroy.Count; i++)
+                pendingDestroy[i].DestroyNow();
+            pendingDestroy.Clear();
+        }
+    }
+
+    internal void CallEnable(Component c)
+    {
+        c.enableCalled = true;
+        try { c.InvokeOnEnable(); }
+        catch (Exception e) { ReportException(e, c); }
+        if (!c.started && !c.queuedForStart && !c.destroyed)
+        {
+            c.queuedForStart = true;
+            pendingStart.Add(c);
+        }
+    }
+
+    internal void CallDisable(Component c)
+    {
+        c.enableCalled = false;
+        try { c.InvokeOnDisable(); }
+        catch (Exception e) { ReportException(e, c); }
+    }
+
+    internal void ReportException(Exception e, Component? where) => Log.Exception(e, where);
+}

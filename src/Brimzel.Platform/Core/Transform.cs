@@ -1,0 +1,158 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Brimzel.Platform;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, relative to its parent. The scene
+/// is left-handed with y up, +z along the track and +x to the runner's right; Euler
+/// angles are degrees applied z first, then x, then y.
+/// </summary>
+public sealed class Transform
+{
+    public readonly GameObject gameObject;
+    public Vector3 localPosition;
+    public Quaternion localRotation = Quaternion.Identity;
+    public Vector3 localScale = Vector3.One;
+    internal readonly List<Transform> children = new();
+    private Transform? parentValue;
+
+    internal Transform(GameObject owner) => gameObject = owner;
+
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+    public Transform? parent { get => parentValue; set => SetParent(value, true); }
+    public Transform root => parentValue == null ? this : parentValue.root;
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+
+    public Vector3 position
+    {
+        get => parentValue == null ? localPosition : parentValue.TransformPoint(localPosition);
+        set => localPosition = parentValue == null ? value : parentValue.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get => parentValue == null ? localRotation : parentValue.rotation * localRotation;
+        set => localRotation = parentValue == null ? value : Quaternion.Normalize(Quaternion.Inverse(parentValue.rotation) * value);
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Euler.ToDegrees(rotation);
+        set => rotation = Euler.ToQuaternion(value);
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => Euler.ToDegrees(localRotation);
+        set => localRotation = Euler.ToQuaternion(value);
+    }
+
+    /// <summary>The world scale, ignoring any skew from rotated non-uniform parents.</summary>
+    public Vector3 lossyScale => parentValue == null ? localScale : parentValue.lossyScale * localScale;
+
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = Vector3.Transform(local * localScale, localRotation) + localPosition;
+        return parentValue == null ? p : parentValue.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = parentValue == null ? world : parentValue.InverseTransformPoint(world);
+        p = Vector3.Transform(p - localPosition, Quaternion.Inverse(localRotation));
+        return new Vector3(Div(p.X, localScale.X), Div(p.Y, localScale.Y), Div(p.Z, localScale.Z));
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
+
+    private static float Div(float a, float b) => b == 0 ? 0 : a / b;
+
+    /// <summary>Turns by <paramref name="degrees"/> about an axis, in local space by default.</summary>
+    public void Rotate(Vector3 axis, float degrees, bool worldSpace = false)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
+        if (worldSpace) rotation = q * rotation;
+        else localRotation = Quaternion.Normalize(localRotation * q);
+    }
+
+    public void Rotate(Vector3 eulerDegrees) => localRotation = Quaternion.Normalize(localRotation * Euler.ToQuaternion(eulerDegrees));
+
+    public void Translate(Vector3 delta, bool worldSpace = false) =>
+        position += worldSpace ? delta : TransformDirection(delta);
+
+    public void LookAt(Vector3 target)
+    {
+        var dir = target - position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        rotation = Mathx.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
+    }
+
+    public void SetPositionAndRotation(Vector3 p, Quaternion r)
+    {
+        position = p;
+        rotation = r;
+    }
+
+    /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the object keeps its place in the world.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentValue) return;
+        for (var t = newParent; t != null; t = t.parentValue)
+            if (t == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
+        var worldPos = position;
+        var worldRot = rotation;
+        var worldScale = lossyScale;
+        var go = gameObject;
+        if (parentValue != null) parentValue.children.Remove(this);
+        else go.scene.RemoveRoot(go);
+        parentValue = newParent;
+        if (newParent != null)
+        {
+            newParent.children.Add(this);
+            go.SetSceneRecursive(newParent.gameObject.scene);
+        }
+        else go.scene.AddRoot(go);
+        if (worldPositionStays)
+        {
+            position = worldPos;
+            rotation = worldRot;
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+        go.RefreshHierarchy(newParent == null || newParent.gameObject.activeInHierarchy);
+    }
+
+    internal void RemoveChild(Transform child)
+    {
+        children.Remove(child);
+        child.parentValue = null;
+    }
+
+    public Transform? Find(string childName)
+    {
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].name == childName) return children[i];
+        return null;
+    }
+
+    public int GetSiblingIndex() => parentValue == null ? 0 : parentValue.children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parentValue == null) return;
+        var list = parentValue.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+}

@@ -1,0 +1,79 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+
+namespace Brimzel.Platform;
+
+/// <summary>
+/// The debug log: plain lines, warnings and errors, kept in memory for tests and
+/// written to standard error and, when a file is given, to that file.
+/// </summary>
+public sealed class DebugLog : IDisposable
+{
+    /// <summary>Lines kept in memory; older ones are dropped so a long session stays bounded.</summary>
+    public const int MaxKeptLines = 20000;
+
+    private readonly List<string> lines = new();
+    private readonly TextWriter? console;
+    private StreamWriter? file;
+
+    public DebugLog(bool toStandardError = false, string? filePath = null)
+    {
+        if (toStandardError) console = Console.Error;
+        if (filePath != null) OpenFile(filePath);
+    }
+
+    public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>Also writes every line to <paramref name="path"/> (appending).</summary>
+    public void OpenFile(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file = null;
+            Warning($"Cannot write the log file {path}: {e.Message}");
+        }
+    }
+
+    public void Line(string message) => Write(message);
+    public void Warning(string message) => Write("Warning: " + message);
+    public void Error(string message) => Write("Error: " + message);
+
+    public void Exception(Exception e, Component? where) =>
+        Write(where == null ? $"Error: {e.GetType().Name}: {e.Message}" : $"Error: {e.GetType().Name} in {where}: {e.Message}");
+
+    public bool Contains(string text)
+    {
+        for (var i = 0; i < lines.Count; i++)
+            if (lines[i].Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    private void Write(string line)
+    {
+        if (lines.Count >= MaxKeptLines) lines.RemoveRange(0, MaxKeptLines / 4);
+        lines.Add(line);
+        console?.WriteLine(line);
+        file?.WriteLine(line);
+    }
+
+    public void Dispose()
+    {
+        file?.Dispose();
+        file = null;
+    }
+}
+
+/// <summary>The current engine's debug log, in the style game code expects.</summary>
+public static class Debug
+{
+    public static void Log(object? message) => Engine.Current.Log.Line(message?.ToString() ?? "Null");
+    public static void LogWarning(object? message) => Engine.Current.Log.Warning(message?.ToString() ?? "Null");
+    public static void LogError(object? message) => Engine.Current.Log.Error(message?.ToString() ?? "Null");
+}

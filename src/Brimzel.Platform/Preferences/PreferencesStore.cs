@@ -1,0 +1,81 @@
+using System.Collections.Generic;
+
+namespace Brimzel.Platform;
+
+/// <summary>
+/// Integers and texts under case-sensitive keys. Every write is seen by the next read
+/// at once; a durable store writes its dirty values out at the end of the frame.
+/// </summary>
+public abstract class PreferencesStore
+{
+    protected readonly Dictionary<string, int> ints = new();
+    protected readonly Dictionary<string, string> strings = new();
+    protected bool dirty;
+
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        strings.Remove(key);
+        if (ints.TryGetValue(key, out var old) && old == value) return;
+        ints[key] = value;
+        dirty = true;
+    }
+
+    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ints.Remove(key);
+        if (strings.TryGetValue(key, out var old) && old == value) return;
+        strings[key] = value;
+        dirty = true;
+    }
+
+    public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (ints.Remove(key) | strings.Remove(key)) dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (ints.Count == 0 && strings.Count == 0) return;
+        ints.Clear();
+        strings.Clear();
+        dirty = true;
+    }
+
+    public bool IsDirty => dirty;
+
+    /// <summary>Makes dirty values durable; called at the end of every frame and on exit.</summary>
+    public void Flush(DebugLog log)
+    {
+        if (!dirty) return;
+        dirty = false;
+        Persist(log);
+    }
+
+    protected abstract void Persist(DebugLog log);
+}
+
+/// <summary>A store that lives in memory only, for tests.</summary>
+public sealed class MemoryPreferencesStore : PreferencesStore
+{
+    protected override void Persist(DebugLog log) { }
+}
+
+/// <summary>The current engine's preferences, in the style game code expects.</summary>
+public static class PlayerPrefs
+{
+    private static PreferencesStore S => Engine.Current.Prefs;
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void DeleteAll() => S.DeleteAll();
+    public static void Save() => S.Flush(Engine.Current.Log);
+}

@@ -1,0 +1,112 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Brimzel.Platform;
+
+namespace Brimzel;
+
+/// <summary>
+/// Plays the game: the same host drives the tests, the bot and the desktop loop.
+/// Headless hosts advance in frames of exactly 1/60 s of real time.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    public readonly Engine Engine;
+    public readonly string? DataDirectory;
+
+    /// <summary>Called between a frame's steps and its end, where a window would draw.</summary>
+    public Action? Draw;
+
+    private GameHost(Engine engine, string? dataDirectory)
+    {
+        Engine = engine;
+        DataDirectory = dataDirectory;
+        Engine.Scenes.Build = GameBuild.Create();
+    }
+
+    /// <summary>A host with no window; preferences stay in memory when no data folder is given.</summary>
+    public static GameHost CreateHeadless(int seed = 0, string? dataDirectory = null) => Create(seed, dataDirectory, logToStandardError: false);
+
+    public static GameHost Create(int seed, string? dataDirectory, bool logToStandardError)
+    {
+        var log = new DebugLog(logToStandardError);
+        PreferencesStore prefs;
+        if (dataDirectory != null)
+        {
+            Directory.CreateDirectory(dataDirectory);
+            log.OpenFile(Path.Combine(dataDirectory, "brimzel.log"));
+            prefs = new FilePreferencesStore(Path.Combine(dataDirectory, "prefs.json"), log);
+        }
+        else prefs = new MemoryPreferencesStore();
+        return new GameHost(new Engine(seed, prefs, log), dataDirectory);
+    }
+
+    /// <summary>The user's data folder: $XDG_DATA_HOME/brimzel, else ~/.local/share/brimzel.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "brimzel");
+    }
+
+    public PreferencesStore Prefs => Engine.Prefs;
+    public IReadOnlyList<string> LogLines => Engine.Log.Lines;
+    public string ActiveSceneName => Engine.Scenes.ActiveScene.name;
+
+    /// <summary>Loads a scene now; returns once its creation steps have run.</summary>
+    public void LoadScene(string name)
+    {
+        using var scope = Engine.Enter();
+        Engine.Scenes.LoadNow(name);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Frame(FrameSeconds);
+    }
+
+    /// <summary>Runs whole frames covering <paramref name="seconds"/> of real time.</summary>
+    public void RunFor(double seconds)
+    {
+        var frames = (int)Math.Round(seconds / FrameSeconds);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>One frame of <paramref name="realSeconds"/>, with drawing between the steps and the end of the frame.</summary>
+    public void Frame(double realSeconds)
+    {
+        Engine.Frame(realSeconds);
+        if (Draw != null)
+        {
+            using var scope = Engine.Enter();
+            Draw();
+        }
+        Engine.EndFrame();
+    }
+
+    // Viewport coordinates: 0..1 across the view, y up.
+    public void PointerDown(float x, float y) => Engine.Pointer.Press(ToScreen(x, y));
+    public void PointerMove(float x, float y) => Engine.Pointer.Move(ToScreen(x, y));
+    public void PointerUp() => Engine.Pointer.Release();
+
+    private Vector2 ToScreen(float x, float y) => new(x * Engine.Screen.width, y * Engine.Screen.height);
+
+    /// <summary>Clicks the shown, reachable control whose scene object has this name.</summary>
+    public bool Click(string controlName)
+    {
+        using var scope = Engine.Enter();
+        return Engine.Ui.Click(controlName);
+    }
+
+    /// <summary>Makes the engine current on this thread, for test code that touches scene objects.</summary>
+    public Engine.EngineScope Enter() => Engine.Enter();
+
+    public void Dispose()
+    {
+        using (Engine.Enter()) Engine.Prefs.Flush(Engine.Log);
+        Engine.Log.Dispose();
+    }
+}
