@@ -39,6 +39,7 @@ public sealed class Engine
     public readonly PointerInput Pointer = new();
     public readonly ScreenState Screen = new();
     public readonly UiSystem Ui = new();
+    public readonly RenderState Render = new();
     public readonly GameRandom Random;
     public readonly DebugLog Log;
     public readonly PreferencesStore Prefs;

@@ -1,0 +1,52 @@
+namespace Brimzel.Platform;
+
+/// <summary>Draws its object with a material. Changing <see cref="material"/> gives this renderer its own copy.</summary>
+public abstract class Renderer : Component
+{
+    private Material? shared;
+    private bool ownsInstance;
+
+    /// <summary>The material as given, shared with other renderers.</summary>
+    public Material? sharedMaterial
+    {
+        get => shared;
+        set
+        {
+            shared = value;
+            ownsInstance = false;
+        }
+    }
+
+    /// <summary>This renderer's own material: copied from the shared one on first use.</summary>
+    public Material? material
+    {
+        get
+        {
+            if (shared != null && !ownsInstance)
+            {
+                shared = new Material(shared);
+                ownsInstance = true;
+            }
+            return shared;
+        }
+        set
+        {
+            shared = value;
+            ownsInstance = value != null;
+        }
+    }
+
+    public bool HasOwnMaterial => ownsInstance;
+}
+
+/// <summary>Draws a primitive mesh.</summary>
+public class MeshRenderer : Renderer
+{
+    public Mesh? mesh;
+}
+
+/// <summary>Draws the jointed humanoid figure, posed by its animator.</summary>
+public class SkinnedMeshRenderer : Renderer
+{
+    public Mesh? sharedMesh = new(PrimitiveType.Humanoid);
+}
