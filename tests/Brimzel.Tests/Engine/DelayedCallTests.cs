@@ -1,0 +1,243 @@
+using System.Collections;
+using System.Collections.Generic;
+using Brimzel.Platform;
+
+namespace Brimzel.Tests.Engine;
+
+public class DelayedCallTests
+{
+    private sealed class Target : Component
+    {
+        public List<string> calls = new();
+        public void Ping() => calls.Add("Ping@" + Time.frameCount);
+        public void Chain() { calls.Add("Chain"); Invoke(nameof(Ping), 0f); }
+        private void Hidden() => calls.Add("Hidden");
+    }
+
+    [Theory]
+    [InlineData(0.2f, 12)]   // 12 frames of 1/60 s reach 0.2 s
+    [InlineData(0.5f, 30)]
+    [InlineData(0f, 1)]      // a zero delay runs in the next frame
+    public void Call_falls_due_after_its_delay_of_game_time(float delay, int framesUntilCall)
+    {
+        using var f = new EngineFixture();
+        var t = new GameObject("t").AddComponent<Target>();
+        t.Invoke("Ping", delay);
+        f.Step(framesUntilCall - 1);
+        Assert.Empty(t.calls);
+        f.Step();
+        Assert.Single(t.calls);
+    }
+
+    [Fact]
+    public void Call_is_held_while_time_scale_is_zero()
+    {
+        using var f = new EngineFixture();
+        var t = new GameObject("t").AddComponent<Target>();
+        t.Invoke("Ping", 0.1f);
+        Time.timeScale = 0;
+        f.Step(120);
+        Assert.Empty(t.calls);
+        Time.timeScale = 1;
+        f.Step(6);
+        Assert.Single(t.calls);
+    }
+
+    [Fact]
+    public void Call_keeps_counting_while_inactive_and_stops_when_destroyed()
+    {
+        using var f = new EngineFixture();
+        var a = new GameObject("a").AddComponent<Target>();
+        var b = new GameObject("b").AddComponent<Target>();
+        a.Invoke("Ping", 0.1f);
+        b.Invoke("Ping", 0.1f);
+        a.gameObject.SetActive(false);
+        Component.Destroy(b.gameObject);
+        f.Step(10);
+        Assert.Single(a.calls);
+        Assert.Empty(b.calls);
+    }
+
+    [Fact]
+    public void Private_operations_resolve_and_unknown_names_log_an_error()
+    {
+        using var f = new EngineFixture();
+        var t = new GameObject("t").AddComponent<Target>();
+        t.Invoke("Hidden", 0f);
+        t.Invoke("NoSuchThing", 0f);
+        f.Step();
+        Assert.Equal(new[] { "Hidden" }, t.calls);
+        Assert.True(f.engine.Log.Contains("'NoSuchThing'"));
+    }
+
+    [Fact]
+    public void Cancel_and_is_invoking()
+    {
+        using var f = new EngineFixture();
+        var t = new GameObject("t").AddComponent<Target>();
+        t.Invoke("Ping", 0.1f);
+        Assert.True(t.IsInvoking("Ping"));
+        t.CancelInvoke("Ping");
+        Assert.False(t.IsInvoking("Ping"));
+        f.Step(10);
+        Assert.Empty(t.calls);
+    }
+
+    [Fact]
+    public void Call_scheduled_by_a_call_waits_for_the_next_frame()
+    {
+        using var f = new EngineFixture();
+        var t = new GameObject("t").AddComponent<Target>();
+        t.Invoke("Chain", 0f);
+        f.Step();
+        Assert.Equal(new[] { "Chain" }, t.calls);
+        f.Step();
+        Assert.Equal(2, t.calls.Count);
+    }
+}
+
+public class SequenceTests
+{
+    private sealed class Runner : Component
+    {
+        public List<string> marks = new();
+
+        public IEnumerator Scaled(float seconds)
+        {
+            marks.Add("begin");
+            yield return new WaitForSeconds(seconds);
+            marks.Add("scaled");
+        }
+
+        public IEnumerator Real()
+        {
+            yield return new WaitForSecondsRealtime(0.5f);
+            marks.Add("real");
+        }
+
+        public IEnumerator Frames()
+        {
+            marks.Add("f0");
+            yield return null;
+            marks.Add("f1");
+            yield return null;
+            marks.Add("f2");
+        }
+
+        public IEnumerator Outer()
+        {
+            yield return Inner();
+            marks.Add("outer done");
+        }
+
+        private IEnumerator Inner()
+        {
+            yield return null;
+            marks.Add("inner done");
+        }
+
+        public IEnumerator EndOfFrame()
+        {
+            yield return new WaitForEndOfFrame();
+            marks.Add("eof");
+        }
+
+        public bool gate;
+
+        public IEnumerator Until()
+        {
+            yield return new WaitUntil(() => gate);
+            marks.Add("until");
+        }
+
+        protected override void LateUpdate() => marks.Add("late");
+    }
+
+    [Fact]
+    public void Sequence_runs_to_its_first_wait_at_once_and_frame_waits_resume_one_frame_each()
+    {
+        using var f = new EngineFixture();
+        var r = new GameObject("r").AddComponent<Runner>();
+        f.Step();
+        r.marks.Clear();
+        r.StartCoroutine(r.Frames());
+        Assert.Equal(new[] { "f0" }, r.marks);
+        f.Step();
+        Assert.Equal(new[] { "f0", "f1", "late" }, r.marks);
+        f.Step();
+        Assert.Equal(new[] { "f0", "f1", "late", "f2", "late" }, r.marks);
+    }
+
+    [Fact]
+    public void Scaled_wait_is_held_by_a_pause_and_a_real_time_wait_is_not()
+    {
+        using var f = new EngineFixture();
+        var r = new GameObject("r").AddComponent<Runner>();
+        r.StartCoroutine(r.Scaled(0.5f));
+        r.StartCoroutine("Real");
+        Time.timeScale = 0;
+        f.Step(31);
+        Assert.Contains("real", r.marks);
+        Assert.DoesNotContain("scaled", r.marks);
+        Time.timeScale = 1;
+        f.Step(31);
+        Assert.Contains("scaled", r.marks);
+    }
+
+    [Fact]
+    public void Sequence_started_by_name_passes_its_argument()
+    {
+        using var f = new EngineFixture();
+        var r = new GameObject("r").AddComponent<Runner>();
+        Assert.NotNull(r.StartCoroutine("Scaled", 0.1f));
+        f.Step(7);
+        Assert.Contains("scaled", r.marks);
+        Assert.Null(r.StartCoroutine("Missing"));
+        Assert.True(f.engine.Log.Contains("'Missing'"));
+    }
+
+    [Fact]
+    public void Nested_sequence_finishes_before_its_caller_goes_on()
+    {
+        using var f = new EngineFixture();
+        var r = new GameObject("r").AddComponent<Runner>();
+        r.StartCoroutine(r.Outer());
+        f.Step();
+        Assert.Equal(new[] { "inner done", "outer done" }, r.marks.FindAll(m => m != "late"));
+    }
+
+    [Fact]
+    public void End_of_frame_wait_resumes_after_late_update_and_condition_wait_when_it_holds()
+    {
+        using var f = new EngineFixture();
+        var r = new GameObject("r").AddComponent<Runner>();
+        f.Step();
+        r.marks.Clear();
+        r.StartCoroutine(r.EndOfFrame());
+        r.StartCoroutine(r.Until());
+        f.Step();
+        Assert.Equal(new[] { "late", "eof" }, r.marks);
+        r.gate = true;
+        f.Step();
+        Assert.Equal("until", r.marks[2]);
+    }
+
+    [Theory]
+    [InlineData("deactivate", true)]
+    [InlineData("destroy", true)]
+    [InlineData("disable", false)]
+    public void Sequence_stops_with_its_object_but_not_with_its_component(string action, bool stops)
+    {
+        using var f = new EngineFixture();
+        var r = new GameObject("r").AddComponent<Runner>();
+        r.StartCoroutine(r.Scaled(0.1f));
+        switch (action)
+        {
+            case "deactivate": r.gameObject.SetActive(false); break;
+            case "destroy": Component.Destroy(r.gameObject); break;
+            default: r.enabled = false; break;
+        }
+        f.Step(10);
+        Assert.Equal(!stops, r.marks.Contains("scaled"));
+    }
+}
