@@ -83,6 +83,24 @@ public abstract class Component
     public static void DestroyImmediate(GameObject target) => target.DestroyNow();
     public static void DontDestroyOnLoad(GameObject target) => target.MarkSurvivor();
 
+    // ---- Copies ----
+
+    /// <summary>A copy of <paramref name="original"/> and its children at a world position and rotation.</summary>
+    public static GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        ObjectCloner.Clone(original, position, rotation, parent);
+
+    /// <summary>A copy in place of the original, in the original's parent.</summary>
+    public static GameObject Instantiate(GameObject original) =>
+        ObjectCloner.Clone(original, original.transform.position, original.transform.rotation, original.transform.parent);
+
+    internal Component CloneForCopy()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.gameObject = null!;
+        copy.awoken = copy.started = copy.destroyed = copy.enableCalled = copy.queuedForStart = copy.destroyQueued = false;
+        return copy;
+    }
+
     // ---- Delayed calls by name ----
 
     /// <summary>Calls the operation named <paramref name="methodName"/> on this component after <paramref name="seconds"/> of game time.</summary>

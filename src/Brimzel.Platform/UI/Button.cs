@@ -12,6 +12,14 @@ public sealed class UiEvent
     public void RemoveAllListeners() => handlers.Clear();
     public int Count => handlers.Count;
 
+    /// <summary>A separate list holding the same handlers.</summary>
+    public UiEvent Copy()
+    {
+        var copy = new UiEvent();
+        copy.handlers.AddRange(handlers);
+        return copy;
+    }
+
     public void Invoke()
     {
         for (var i = 0; i < handlers.Count; i++) handlers[i]();
