@@ -23,6 +23,7 @@ public sealed class Tween
     internal TweenProperty property;
     internal object? subject;
     internal GameObject? owner;
+    internal Component? ownerComponent;
     internal object? target;
     internal string? colorProperty;
     internal Func<float>? floatGetter;
@@ -181,7 +182,8 @@ public sealed class Tween
         finally { manager.EndPass(); }
     }
 
-    private bool OwnerAlive => owner == null || owner.IsAlive;
+    /// <summary>False once the animated object (or component) is destroyed.</summary>
+    private bool OwnerAlive => (owner == null || owner.IsAlive) && (ownerComponent == null || ownerComponent.IsAlive);
 
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
@@ -287,6 +289,7 @@ public sealed class Tween
         property = default;
         subject = null;
         owner = null;
+        ownerComponent = null;
         target = null;
         colorProperty = null;
         floatGetter = null;

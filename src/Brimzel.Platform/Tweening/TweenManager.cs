@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.ExceptionServices;
 
 namespace Brimzel.Platform;
 
@@ -44,7 +45,17 @@ public sealed class TweenManager
         BeginPass();
         try
         {
-            for (var i = 0; i < active.Count; i++) active[i].Advance(scaledDelta, unscaledDelta);
+            for (var i = 0; i < active.Count; i++)
+            {
+                var t = active[i];
+                try { t.Advance(scaledDelta, unscaledDelta); }
+                catch (Exception e)
+                {
+                    // A tween whose getter or setter throws is dropped, so it cannot fail every frame.
+                    if (t.phase == Tween.Phase.Playing) Retire(t);
+                    Report(e);
+                }
+            }
         }
         finally { EndPass(); }
     }
@@ -95,12 +106,14 @@ public sealed class TweenManager
     internal void RunCallback(Action callback)
     {
         try { callback(); }
-        catch (Exception e)
-        {
-            var engine = Engine.CurrentOrNull;
-            if (engine == null) throw;
-            engine.ReportException(e, null);
-        }
+        catch (Exception e) { Report(e); }
+    }
+
+    private static void Report(Exception e)
+    {
+        var engine = Engine.CurrentOrNull;
+        if (engine == null) ExceptionDispatchInfo.Capture(e).Throw();
+        else engine.ReportException(e, null);
     }
 
     internal void BeginPass() => passDepth++;

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Brimzel.Platform;
 
@@ -68,18 +69,36 @@ public class TweenTimingTests
         Assert.Equal(expectedX, t.position.X);
     }
 
-    [Fact]
-    public void Destroying_the_object_drops_its_tweens_without_their_callbacks()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Destroying_the_object_or_component_drops_its_tweens_without_their_callbacks(bool onlyComponent)
     {
         using var w = new TweenWorld();
-        var t = w.Make();
+        var image = new GameObject("Flash").AddComponent<Image>();
         var completed = false;
-        t.DOMoveX(10, 0.5f).OnComplete(() => completed = true);
+        image.DOFade(0, 0.5f).OnComplete(() => completed = true);
         w.Frame();
-        Component.Destroy(t.gameObject);
+        if (onlyComponent) Component.Destroy(image);
+        else Component.Destroy(image.gameObject);
         w.Run(1);
         Assert.False(completed);
         Assert.Equal(0, w.Engine.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_throwing_setter_or_callback_is_logged_and_the_other_tweens_go_on()
+    {
+        using var w = new TweenWorld();
+        var t = w.Make();
+        Tween.To(() => 0f, _ => throw new InvalidOperationException("bad setter"), 1, 1);
+        t.DOMoveX(1, 0.125f).OnComplete(() => throw new InvalidOperationException("bad callback"));
+        t.DOMoveY(10, 1).SetEase(Ease.Linear);
+        w.Run(0.5);
+        Assert.True(w.Engine.Log.Contains("bad setter"));
+        Assert.True(w.Engine.Log.Contains("bad callback"));
+        Assert.Equal(new Vector3(1, 5, 0), t.position);
+        Assert.Equal(1, w.Engine.Tweens.Count);
     }
 
     [Fact]
