@@ -1,7 +1,151 @@
+using System;
+using System.Collections.Generic;
+using System.Runtime.ExceptionServices;
+
 namespace Brimzel.Platform;
 
-/// <summary>The running tweens of one engine, advanced in the frame step.</summary>
+/// <summary>
+/// The running tweens of one engine, advanced in the frame step after the timed sequences.
+/// A tween made while a pass is running (an update, or a kill that runs callbacks) joins
+/// when the pass ends, so it first moves in the next update. Finished tweens are pooled.
+/// </summary>
 public sealed class TweenManager
 {
-    internal void Update(float scaledDelta, float unscaledDelta) { _ = scaledDelta; _ = unscaledDelta; }
+    private readonly List<Tween> active = new();
+    private readonly List<Tween> joining = new();
+    private readonly List<Tween> pool = new();
+    private int passDepth;
+    private int liveCount;
+    private bool anyRetired;
+
+    /// <summary>Tweens not yet killed or completed.</summary>
+    public int Count => liveCount;
+
+    /// <summary>Tween instances waiting in the pool.</summary>
+    public int PooledCount => pool.Count;
+
+    internal Tween Spawn()
+    {
+        Tween t;
+        if (pool.Count > 0)
+        {
+            t = pool[pool.Count - 1];
+            pool.RemoveAt(pool.Count - 1);
+        }
+        else t = new Tween(this);
+        t.phase = Tween.Phase.Playing;
+        liveCount++;
+        if (passDepth > 0) joining.Add(t);
+        else active.Add(t);
+        return t;
+    }
+
+    internal void Update(float scaledDelta, float unscaledDelta)
+    {
+        BeginPass();
+        try
+        {
+            for (var i = 0; i < active.Count; i++)
+            {
+                var t = active[i];
+                try { t.Advance(scaledDelta, unscaledDelta); }
+                catch (Exception e)
+                {
+                    // A tween whose getter or setter throws is dropped, so it cannot fail every frame.
+                    if (t.phase == Tween.Phase.Playing) Retire(t);
+                    Report(e);
+                }
+            }
+        }
+        finally { EndPass(); }
+    }
+
+    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    public int Kill(object target, bool complete = false) => target == null ? 0 : KillMatching(target, complete);
+
+    /// <summary>Kills every tween; returns how many.</summary>
+    public int KillAll(bool complete = false) => KillMatching(null, complete);
+
+    /// <summary>Kills the tweens on <paramref name="target"/>, or all of them when it is null.</summary>
+    private int KillMatching(object? target, bool complete)
+    {
+        // Only the tweens there now: callbacks run by the kills may start more.
+        var activeCount = active.Count;
+        var joiningCount = joining.Count;
+        var killed = 0;
+        BeginPass();
+        try
+        {
+            killed += KillIn(active, activeCount, target, complete);
+            killed += KillIn(joining, joiningCount, target, complete);
+        }
+        finally { EndPass(); }
+        return killed;
+    }
+
+    private static int KillIn(List<Tween> list, int count, object? target, bool complete)
+    {
+        var killed = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var t = list[i];
+            if (t.phase != Tween.Phase.Playing || (target != null && !ReferenceEquals(t.target, target))) continue;
+            t.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    internal void Retire(Tween t)
+    {
+        t.phase = Tween.Phase.Dead;
+        liveCount--;
+        anyRetired = true;
+    }
+
+    internal void RunCallback(Action callback)
+    {
+        try { callback(); }
+        catch (Exception e) { Report(e); }
+    }
+
+    private static void Report(Exception e)
+    {
+        var engine = Engine.CurrentOrNull;
+        if (engine == null) ExceptionDispatchInfo.Capture(e).Throw();
+        else engine.ReportException(e, null);
+    }
+
+    internal void BeginPass() => passDepth++;
+
+    internal void EndPass()
+    {
+        if (--passDepth > 0) return;
+        if (anyRetired)
+        {
+            anyRetired = false;
+            var w = 0;
+            for (var r = 0; r < active.Count; r++)
+            {
+                var t = active[r];
+                if (t.phase == Tween.Phase.Dead) Recycle(t);
+                else active[w++] = t;
+            }
+            active.RemoveRange(w, active.Count - w);
+        }
+        for (var i = 0; i < joining.Count; i++)
+        {
+            var t = joining[i];
+            if (t.phase == Tween.Phase.Dead) Recycle(t);
+            else active.Add(t);
+        }
+        joining.Clear();
+    }
+
+    private void Recycle(Tween t)
+    {
+        t.Reset();
+        t.phase = Tween.Phase.Pooled;
+        pool.Add(t);
+    }
 }
