@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Generic;
 using Brimzel.Platform;
 
-namespace Brimzel.Tests.Engine;
+namespace Brimzel.Tests.Core;
 
 public class DelayedCallTests
 {

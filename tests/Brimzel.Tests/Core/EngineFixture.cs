@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Brimzel.Platform;
 
-namespace Brimzel.Tests.Engine;
+namespace Brimzel.Tests.Core;
 
 /// <summary>An engine made current for one test, stepped in exact 1/60 s frames.</summary>
 public sealed class EngineFixture : IDisposable

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Brimzel.Platform;
 
-namespace Brimzel.Tests.Engine;
+namespace Brimzel.Tests.Core;
 
 public class LifecycleTests
 {
