@@ -74,15 +74,7 @@ public sealed class DebugLogTests : IDisposable
         log.Line("two");
 
         Assert.Equal("one", log.Lines[0]);
-        Assert.Equal(1, Count(log, "Warning: Cannot write the log file /dev/full"));
+        Assert.Equal(1, LogCount.Starting(log, "Warning: Cannot write the log file /dev/full"));
         Assert.Equal("two", log.Lines[^1]);
-    }
-
-    private static int Count(DebugLog log, string prefix)
-    {
-        var n = 0;
-        for (var i = 0; i < log.Lines.Count; i++)
-            if (log.Lines[i].StartsWith(prefix, StringComparison.Ordinal)) n++;
-        return n;
     }
 }

@@ -52,7 +52,7 @@ public sealed class PreferencesWriteFailureTests : IDisposable
         var reopened = dir.Open();
         Assert.Equal(5, reopened.GetInt("LevelNumber"));
         Assert.Equal("Off", reopened.GetString("SoundState"));
-        Assert.Equal(1, dir.CountLines("Error: "));
+        Assert.Equal(1, LogCount.Starting(dir.Log, "Error: "));
         Assert.Contains(dir.Log.Lines, l => l.Contains("saved", StringComparison.Ordinal) && l.Contains("again", StringComparison.Ordinal));
 
         // A new outage is reported again.
@@ -60,7 +60,7 @@ public sealed class PreferencesWriteFailureTests : IDisposable
         store.SetInt("LevelNumber", 6);
         store.Flush(dir.Log);
         store.Flush(dir.Log);
-        Assert.Equal(2, dir.CountLines("Error: "));
+        Assert.Equal(2, LogCount.Starting(dir.Log, "Error: "));
         unblock();
     }
 }

@@ -22,13 +22,5 @@ public sealed class PrefsFolder : IDisposable
 
     public string[] DamagedFiles() => Directory.GetFiles(Folder.Path, "prefs.json.damaged-*");
 
-    public int CountLines(string prefix)
-    {
-        var n = 0;
-        for (var i = 0; i < Log.Lines.Count; i++)
-            if (Log.Lines[i].StartsWith(prefix, StringComparison.Ordinal)) n++;
-        return n;
-    }
-
     public void Dispose() => Folder.Dispose();
 }
