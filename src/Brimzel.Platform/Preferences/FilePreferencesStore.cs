@@ -12,7 +12,8 @@ namespace Brimzel.Platform;
 /// <c>{"version":1,"ints":{"LevelNumber":3},"strings":{"SoundState":"On"}}</c>.
 /// A save writes a temporary file beside it and renames it over the old one, so a
 /// crash leaves either the old or the new file whole. A damaged file is moved aside
-/// and the game starts from defaults.
+/// and the game starts from defaults. Any text round-trips except broken UTF-16 (a lone
+/// surrogate), which is saved as U+FFFD.
 /// </summary>
 public sealed class FilePreferencesStore : PreferencesStore
 {
