@@ -16,6 +16,7 @@ public sealed class DebugLog : IDisposable
     private readonly List<string> lines = new();
     private readonly TextWriter? console;
     private StreamWriter? file;
+    private string? filePath;
 
     public DebugLog(bool toStandardError = false, string? filePath = null)
     {
@@ -28,11 +29,13 @@ public sealed class DebugLog : IDisposable
     /// <summary>Also writes every line to <paramref name="path"/> (appending).</summary>
     public void OpenFile(string path)
     {
+        CloseFile();
         try
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            filePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -60,14 +63,37 @@ public sealed class DebugLog : IDisposable
         if (lines.Count >= MaxKeptLines) lines.RemoveRange(0, MaxKeptLines / 4);
         lines.Add(line);
         console?.WriteLine(line);
-        file?.WriteLine(line);
+        if (file == null) return;
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            // A full disk must not stop the game; keep logging to memory and standard error.
+            var failed = filePath;
+            CloseFile();
+            Warning($"Cannot write the log file {failed} any more: {e.Message}");
+        }
     }
 
-    public void Dispose()
+    private void CloseFile()
     {
-        file?.Dispose();
+        var f = file;
         file = null;
+        filePath = null;
+        if (f == null) return;
+        try
+        {
+            f.Dispose();
+        }
+        catch (IOException)
+        {
+            // The unwritten tail is already lost.
+        }
     }
+
+    public void Dispose() => CloseFile();
 }
 
 /// <summary>The current engine's debug log, in the style game code expects.</summary>

@@ -9,6 +9,12 @@ public static class Euler
     private const float Deg = 180f / MathF.PI;
     private const float Rad = MathF.PI / 180f;
 
+    /// <summary>
+    /// Below this cosine of x (within about 0.03 degrees of straight up or down) float
+    /// rotations no longer tell y from z; the error either way is then about 0.03 degrees.
+    /// </summary>
+    private const double PoleCosine = 5e-4;
+
     public static Quaternion ToQuaternion(Vector3 degrees)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Rad);
@@ -20,33 +26,31 @@ public static class Euler
 
     public static Quaternion ToQuaternion(float x, float y, float z) => ToQuaternion(new Vector3(x, y, z));
 
-    /// <summary>Angles in 0..360 for each axis.</summary>
+    /// <summary>Angles in 0..360 for each axis; x comes back within 90 of level (0..90 or 270..360).</summary>
     public static Vector3 ToDegrees(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        float x = q.X, y = q.Y, z = q.Z, w = q.W;
+        // Double precision keeps the angles steady close to straight up or down.
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
         var r12 = 2 * (y * z - w * x);
-        float ax, ay, az;
-        if (MathF.Abs(r12) < 0.999999f)
+        var r10 = 2 * (x * y + w * z);
+        var r11 = 1 - 2 * (x * x + z * z);
+        // The cosine of x, measured directly: near the poles r12 alone cannot tell it from noise.
+        var cosX = Math.Sqrt(r10 * r10 + r11 * r11);
+        var ax = Math.Atan2(-r12, cosX);
+        double ay, az;
+        if (cosX > PoleCosine)
         {
-            ax = MathF.Asin(-r12);
-            var r10 = 2 * (x * y + w * z);
-            var r11 = 1 - 2 * (x * x + z * z);
-            var r02 = 2 * (x * z + w * y);
-            var r22 = 1 - 2 * (x * x + y * y);
-            az = MathF.Atan2(r10, r11);
-            ay = MathF.Atan2(r02, r22);
+            az = Math.Atan2(r10, r11);
+            ay = Math.Atan2(2 * (x * z + w * y), 1 - 2 * (x * x + y * y));
         }
         else
         {
             // Looking straight up or down: the y and z turns line up; put it all in y.
-            ax = r12 < 0 ? MathF.PI / 2 : -MathF.PI / 2;
-            var r20 = 2 * (x * z - w * y);
-            var r00 = 1 - 2 * (y * y + z * z);
-            ay = MathF.Atan2(-r20, r00);
+            ay = Math.Atan2(-2 * (x * z - w * y), 1 - 2 * (y * y + z * z));
             az = 0;
         }
-        return new Vector3(Wrap360(ax * Deg), Wrap360(ay * Deg), Wrap360(az * Deg));
+        return new Vector3(Wrap360((float)(ax * Deg)), Wrap360((float)(ay * Deg)), Wrap360((float)(az * Deg)));
     }
 
     public static float Wrap360(float degrees)

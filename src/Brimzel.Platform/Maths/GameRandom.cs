@@ -16,7 +16,15 @@ public sealed class GameRandom
     public int Range(int min, int max) => max <= min ? min : source.Next(min, max);
 
     /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both ends included.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max) => RangeAt(min, max, Value);
+
+    /// <summary>The point at fraction <paramref name="t"/> (0..1) from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    internal static float RangeAt(float min, float max, float t)
+    {
+        var v = min + (max - min) * t;
+        // Rounding can step one unit past an end when the bounds differ a lot in size.
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
+    }
 
     /// <summary>A value in 0..1, both ends included.</summary>
     public float Value => (float)(source.Next(0, 1 << 24) / (double)((1 << 24) - 1));

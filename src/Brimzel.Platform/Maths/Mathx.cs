@@ -9,6 +9,9 @@ public static class Mathx
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary>Lengths below this count as zero.</summary>
+    private const float Tiny = 1e-9f;
+
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 
     /// <summary>Linear interpolation with the fraction clamped to 0..1.</summary>
@@ -21,7 +24,7 @@ public static class Mathx
     {
         var d = target - current;
         var len = d.Length();
-        if (len <= maxStep || len < 1e-9f) return target;
+        if (len <= maxStep || len < Tiny) return target;
         return current + d / len * maxStep;
     }
 
@@ -37,44 +40,51 @@ public static class Mathx
         t = Clamp01(t);
         var la = a.Length();
         var lb = b.Length();
-        if (la < 1e-9f || lb < 1e-9f) return Vector3.Lerp(a, b, t);
+        if (la < Tiny || lb < Tiny) return Vector3.Lerp(a, b, t);
         var da = a / la;
         var db = b / lb;
-        var dot = Math.Clamp(Vector3.Dot(da, db), -1f, 1f);
-        var angle = MathF.Acos(dot);
         var length = la + (lb - la) * t;
-        if (angle < 1e-6f) return Vector3.Normalize(Vector3.Lerp(da, db, t)) * length;
-        Vector3 axis;
-        if (MathF.PI - angle < 1e-5f)
+        var axis = Vector3.Cross(da, db);
+        var sin = axis.Length();
+        var dot = Vector3.Dot(da, db);
+        // Atan2 keeps the angle accurate near no turn and half a turn, where acos loses it.
+        var angle = MathF.Atan2(sin, dot);
+        if (sin < 1e-6f)
         {
-            // Opposite directions: any perpendicular axis will do.
+            if (dot > 0) return Vector3.Normalize(Vector3.Lerp(da, db, t)) * length;
+            // Opposite directions: any axis across them will do.
             axis = Vector3.Cross(da, MathF.Abs(da.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX);
         }
-        else axis = Vector3.Cross(da, db);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * t);
         return Vector3.Transform(da, turn) * length;
     }
 
-    /// <summary>The rotation that turns direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
+    /// <summary>The shortest rotation that turns direction <paramref name="from"/> onto <paramref name="to"/>; no turn for a zero vector.</summary>
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {
-        var f = Vector3.Normalize(from);
-        var t = Vector3.Normalize(to);
+        var lf = from.Length();
+        var lt = to.Length();
+        if (lf < Tiny || lt < Tiny) return Quaternion.Identity;
+        var f = from / lf;
+        var t = to / lt;
         var dot = Vector3.Dot(f, t);
-        if (dot > 0.999999f) return Quaternion.Identity;
-        if (dot < -0.999999f)
+        var c = Vector3.Cross(f, t);
+        if (dot < 0 && c.LengthSquared() < 1e-12f)
         {
+            // Opposite: half a turn about any axis across the direction.
             var axis = Vector3.Cross(f, MathF.Abs(f.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
             return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
         }
-        var c = Vector3.Cross(f, t);
+        // Half-way form: accurate for nearly equal and nearly opposite directions alike.
         return Quaternion.Normalize(new Quaternion(c, 1 + dot));
     }
 
-    /// <summary>A rotation whose forward (+z) looks along <paramref name="forward"/> with y up.</summary>
+    /// <summary>A rotation whose forward (+z) looks along <paramref name="forward"/> with its up as near <paramref name="up"/> as it can; no turn for a zero forward.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        var f = Vector3.Normalize(forward);
+        var length = forward.Length();
+        if (length < Tiny) return Quaternion.Identity;
+        var f = forward / length;
         var r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-12f) return FromToRotation(Vector3.UnitZ, f);
         r = Vector3.Normalize(r);

@@ -1,0 +1,45 @@
+using System;
+using System.IO;
+using BenchmarkDotNet.Attributes;
+using Brimzel.Platform;
+
+namespace Brimzel.Bench.Preferences;
+
+/// <summary>The end-of-frame flush: free when nothing changed, one small atomic file write when something did.</summary>
+[MemoryDiagnoser]
+public class PreferencesSaveBench
+{
+    private string folder = "";
+    private DebugLog log = null!;
+    private FilePreferencesStore store = null!;
+    private int n;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "brimzel-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        log = new DebugLog();
+        store = new FilePreferencesStore(Path.Combine(folder, "prefs.json"), log);
+        // About what the game keeps.
+        string[] intKeys = { "TotalDiamonds", "LevelNumber", "KickPower", "MultXPower", "ToUnlockKickPower", "ToUnlockMultXPower", "Cash", "Rated" };
+        for (var i = 0; i < intKeys.Length; i++) store.SetInt(intKeys[i], i * 10);
+        store.SetString("SavedScene", "12");
+        store.SetString("SoundState", "On");
+        store.SetString("HapticState", "On");
+        store.Flush(log);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(folder, recursive: true);
+
+    [Benchmark(Baseline = true)]
+    public void FlushWithNothingChanged() => store.Flush(log);
+
+    [Benchmark]
+    public void FlushAfterOneWrite()
+    {
+        store.SetInt("TotalDiamonds", ++n);
+        store.Flush(log);
+    }
+}

@@ -1,0 +1,26 @@
+using System;
+using System.IO;
+using Brimzel.Platform;
+using Brimzel.Tests.TestSupport;
+
+namespace Brimzel.Tests.Preferences;
+
+/// <summary>A data folder for one test, with the log that its stores report to.</summary>
+public sealed class PrefsFolder : IDisposable
+{
+    public static readonly DateTime FixedNow = new(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+    public const string DamagedName = "prefs.json.damaged-20260102T030405Z";
+
+    public readonly TempFolder Folder = new();
+    public readonly DebugLog Log = new();
+
+    public string PrefsPath => Folder.File("prefs.json");
+    public string TempPath => Folder.File("prefs.json.tmp");
+
+    /// <summary>A store on this folder, as a fresh start of the game would open it.</summary>
+    public FilePreferencesStore Open() => new(PrefsPath, Log, () => FixedNow);
+
+    public string[] DamagedFiles() => Directory.GetFiles(Folder.Path, "prefs.json.damaged-*");
+
+    public void Dispose() => Folder.Dispose();
+}
