@@ -53,7 +53,7 @@ public static class LevelGenerator
             if (IsSpecial(n)) Hills(finish);
             if (n == 0) Tutorial(finish);
             else Beats(finish);
-            if (n >= CameraZonesFrom && rng.NextDouble() < 0.6) CameraZones(finish);
+            if (n == CameraZonesFrom || n > CameraZonesFrom && rng.NextDouble() < 0.6) CameraZones(finish);
             Scenery();
             Ending(finish);
             data.track = data.track.OrderBy(o => o.at.Z).ToList();
@@ -75,12 +75,27 @@ public static class LevelGenerator
         private void Beats(float finish)
         {
             var z = ContentStart;
+            var debut = Debut();
             while (z < finish - 25)
             {
-                var depth = Beat(z);
+                // A hazard first shows in the level that unlocks it, early on, after one warm-up beat.
+                var depth = debut != null && z > ContentStart ? debut(z) : Beat(z);
+                if (z > ContentStart) debut = null;
                 z += depth + Lerp(30, 13, t) + Range(0, 8);
             }
         }
+
+        private Func<float, float>? Debut() => n switch
+        {
+            DiamondsFrom => Diamonds,
+            LavaFrom => LavaPattern,
+            WallsFrom => WallPattern,
+            DoorsFrom => DoorPattern,
+            SlidersFrom => Slider,
+            SpinnersFrom => Spinner,
+            BarriersFrom => Barrier,
+            _ => null,
+        };
 
         /// <summary>One pattern at <paramref name="z"/>; returns how far along the track it reaches.</summary>
         private float Beat(float z)
