@@ -53,7 +53,7 @@ internal static class JsonFields
         foreach (var property in obj.EnumerateObject())
         {
             if (!Contains(allowed, property.Name))
-                throw new ContentError(Join(path, property.Name), "expected no such field, got an unknown field");
+                throw new ContentError(Join(path, property.Name), "unknown field; expected " + Choices(new List<string>(allowed)));
         }
     }
 

@@ -237,7 +237,7 @@ public static class LevelFile
             if (hasButton) throw JsonFields.Expected(buttonPath, "no button on a swinging door", button);
             return;
         }
-        if (!hasButton) throw new ContentError(buttonPath, "required field is missing");
+        if (!hasButton) throw new ContentError(buttonPath, "required field is missing (a door opens only by its floor button unless it is swinging)");
         CheckRange(o.button.X, -TrackHalfWidth, TrackHalfWidth, "x", "on the track", buttonPath, button);
         CheckRange(o.button.Z, 0, level.length, "z", "on the track", buttonPath, button);
         if (o.button.Z >= o.at.Z)

@@ -100,6 +100,22 @@ public class LevelStartTests
         }
     }
 
+    [Fact]
+    public void TheReportGivesTheControllersValuesOrTheReasonThereIsNone()
+    {
+        using var host = GameHost.CreateHeadless(seed: 3);
+        host.LoadScene("12");
+        host.Step(30);
+        var lines = LevelReport.Describe(host);
+        Assert.StartsWith("scene 12 (build index 13)", lines[0]);
+        Assert.Contains("progress: lvlNumber 1, totalDiamonds 0, kickPower 2, MultXpower 2, unlockKickPower 10, unlockMultXPower 10", lines);
+        var crowd = LevelFile.Load(TestLevels.Content, 12).level!.Count(TrackKind.Crowd);
+        Assert.Contains(lines, l => l.StartsWith($"partners {crowd}: ", System.StringComparison.Ordinal));
+
+        host.LoadScene(GameBuild.MenuScene);
+        Assert.Equal("no level controller in this scene", LevelReport.Describe(host)[1]);
+    }
+
     private static string[] Names(System.Collections.Generic.List<Enemy> members)
     {
         var names = new string[members.Count];
