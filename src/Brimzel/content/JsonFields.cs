@@ -47,13 +47,19 @@ internal static class JsonFields
 
     public static bool Optional(JsonElement obj, string field, out JsonElement value) => obj.TryGetProperty(field, out value);
 
-    /// <summary>Refuses any field not in <paramref name="allowed"/>, so a misspelt optional field is not silently ignored.</summary>
+    /// <summary>
+    /// Refuses any field not in <paramref name="allowed"/>, so a misspelt optional field is not
+    /// silently ignored, and any field given twice, whose second value would win unseen.
+    /// </summary>
     public static void OnlyFields(JsonElement obj, string path, IReadOnlyCollection<string> allowed)
     {
+        var seen = new HashSet<string>();
         foreach (var property in obj.EnumerateObject())
         {
             if (!Contains(allowed, property.Name))
                 throw new ContentError(Join(path, property.Name), "unknown field; expected " + Choices(new List<string>(allowed)));
+            if (!seen.Add(property.Name))
+                throw new ContentError(Join(path, property.Name), "expected the field once, got it twice");
         }
     }
 

@@ -30,6 +30,7 @@ public class LevelFileRulesTests
     [InlineData("\"level\": 7", "\"level\": 8", "level: expected 7 (the number in the file's name), got 8")]
     [InlineData("\"at\": [0, 0, 20], \"colour\": \"Pink\"", "\"at\": [0, 0, 20], \"color\": \"Pink\"", "track[0].color: unknown field; expected \"kind\", \"at\" or \"colour\"")]
     [InlineData("\"at\": [0, 0, 20], \"colour\": \"Pink\"", "\"at\": [0, 0, 20], \"colour\": \"Pink\", \"speed\": 3", "track[0].speed: unknown field; expected \"kind\", \"at\" or \"colour\"")]
+    [InlineData("[1, 0, 130], \"colour\": \"Pink\"", "[1, 0, 130], \"colour\": \"Pink\", \"colour\": \"Green\"", "track[12].colour: expected the field once, got it twice")]
     [InlineData(", \"button\": [2, 0, 80]", "", "track[7].button: required field is missing (a door opens only by its floor button unless it is swinging)")]
     [InlineData("\"button\": [2, 0, 80]", "\"button\": [2, 0, 95]", "track[7].button: expected the floor button before its door (z < 90), got z = 95")]
     [InlineData("\"width\": 16, \"button\": [2, 0, 80]", "\"width\": 16, \"button\": [2, 0, 80], \"swinging\": true", "track[7].button: expected no button on a swinging door, got [2, 0, 80]")]
