@@ -55,10 +55,10 @@ public static class LevelWriter
 
     private static string Object(TrackObject o)
     {
-        var spec = TrackKinds.Of(o.kind);
+        var form = TrackKinds.Of(o.kind);
         var s = new StringBuilder();
-        s.Append("{ \"kind\": ").Append(Str(spec.name)).Append(", \"at\": ").Append(Vec(o.at));
-        for (var i = 0; i < spec.required.Length; i++) Parameter(s, o, spec.required[i]);
+        s.Append("{ \"kind\": ").Append(Str(form.name)).Append(", \"at\": ").Append(Vec(o.at));
+        for (var i = 0; i < form.required.Length; i++) Parameter(s, o, form.required[i]);
         if (o.kind == TrackKind.Door)
         {
             if (o.swinging) Parameter(s, o, TrackKinds.Swinging);

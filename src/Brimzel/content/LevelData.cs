@@ -22,14 +22,6 @@ public sealed class LevelData
             if (track[i].kind == kind) n++;
         return n;
     }
-
-    /// <summary>The first object of a kind every level has exactly one of.</summary>
-    public TrackObject The(TrackKind kind)
-    {
-        for (var i = 0; i < track.Count; i++)
-            if (track[i].kind == kind) return track[i];
-        throw new KeyNotFoundException("The level has no " + kind + ".");
-    }
 }
 
 /// <summary>The level's numbers: thresholds, rates, camera speed and the counters' start values.</summary>

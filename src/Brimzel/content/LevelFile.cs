@@ -160,25 +160,25 @@ public static class LevelFile
         JsonFields.Object(e, path);
         var kindPath = JsonFields.Join(path, "kind");
         var kindName = JsonFields.OneOf(JsonFields.Required(e, path, "kind"), kindPath, KindNames);
-        var spec = TrackKinds.All[KindNames.IndexOf(kindName)];
-        JsonFields.OnlyFields(e, path, AllowedFields(spec));
-        var o = new TrackObject { kind = spec.kind };
+        var form = TrackKinds.All[KindNames.IndexOf(kindName)];
+        JsonFields.OnlyFields(e, path, AllowedFields(form));
+        var o = new TrackObject { kind = form.kind };
         o.at = JsonFields.Vector(JsonFields.Required(e, path, "at"), JsonFields.Join(path, "at"));
-        for (var i = 0; i < spec.required.Length; i++)
-            ReadParameter(o, spec.required[i], JsonFields.Required(e, path, spec.required[i]), path);
-        for (var i = 0; i < spec.optional.Length; i++)
-            if (JsonFields.Optional(e, spec.optional[i], out var value)) ReadParameter(o, spec.optional[i], value, path);
-        CheckPlace(o, spec, e, path, level);
+        for (var i = 0; i < form.required.Length; i++)
+            ReadParameter(o, form.required[i], JsonFields.Required(e, path, form.required[i]), path);
+        for (var i = 0; i < form.optional.Length; i++)
+            if (JsonFields.Optional(e, form.optional[i], out var value)) ReadParameter(o, form.optional[i], value, path);
+        CheckPlace(o, form, e, path, level);
         return o;
     }
 
-    private static string[] AllowedFields(TrackKinds.Spec spec)
+    private static string[] AllowedFields(TrackKinds.KindForm form)
     {
-        var fields = new string[2 + spec.required.Length + spec.optional.Length];
+        var fields = new string[2 + form.required.Length + form.optional.Length];
         fields[0] = "kind";
         fields[1] = "at";
-        spec.required.CopyTo(fields, 2);
-        spec.optional.CopyTo(fields, 2 + spec.required.Length);
+        form.required.CopyTo(fields, 2);
+        form.optional.CopyTo(fields, 2 + form.required.Length);
         return fields;
     }
 
@@ -201,11 +201,11 @@ public static class LevelFile
         }
     }
 
-    private static void CheckPlace(TrackObject o, TrackKinds.Spec spec, JsonElement e, string path, LevelData level)
+    private static void CheckPlace(TrackObject o, TrackKinds.KindForm form, JsonElement e, string path, LevelData level)
     {
         var atPath = JsonFields.Join(path, "at");
         var at = e.GetProperty("at");
-        if (spec.scenery)
+        if (form.scenery)
         {
             CheckRange(o.at.X, -SceneryReach, SceneryReach, "x", "near the track", atPath, at);
             CheckRange(o.at.Z, -SceneryReach, level.length + SceneryReach, "z", "near the track", atPath, at);
@@ -219,9 +219,9 @@ public static class LevelFile
             var right = o.at.X + o.width / 2;
             if (left < -TrackHalfWidth - FitTolerance || right > TrackHalfWidth + FitTolerance)
                 throw new ContentError(JsonFields.Join(path, TrackKinds.Width),
-                    $"expected the {spec.name} to fit on the track (x from -8 to 8), got x from {JsonFields.Format(left)} to {JsonFields.Format(right)}");
+                    $"expected the {form.name} to fit on the track (x from -8 to 8), got x from {JsonFields.Format(left)} to {JsonFields.Format(right)}");
         }
-        switch (spec.kind)
+        switch (form.kind)
         {
             case TrackKind.Door: CheckDoor(o, e, path, level); break;
             case TrackKind.Slope: CheckSlope(o, e, path, level); break;

@@ -2,14 +2,6 @@ using Brimzel.Platform;
 
 namespace Brimzel;
 
-/// <summary>The three colour names; a crowd member's material name holds one of them.</summary>
-public static class ColorNames
-{
-    public const string Yellow = "Yellow";
-    public const string Green = "Green";
-    public const string Pink = "Pink";
-}
-
 /// <summary>A toon colour: main ("_Color"), shadow ("_SColor") and the dark shade shown when shrinking.</summary>
 public readonly record struct ToonColor(Color main, Color shadow, Color dark);
 

@@ -5,25 +5,6 @@ using Brimzel.Platform;
 
 namespace Brimzel;
 
-/// <summary>One look of a level: sky gradient, fog colour and water colour.</summary>
-public sealed class Theme
-{
-    public string name = "";
-    public Color skyTop, skyHorizon, fog, water;
-    /// <summary>The rainbow mode's look: the sky cycles its hue and the water shows rainbow stripes.</summary>
-    public bool rainbow;
-
-    public SkyMaterial CreateSky()
-    {
-        var sky = new SkyMaterial(name) { cyclesHue = rainbow };
-        sky.SetColor(Material.ColorProperty, skyTop);
-        sky.SetColor(Material.ShadowColorProperty, skyHorizon);
-        return sky;
-    }
-
-    public WaterTexture CreateWater() => new(name) { color = water, rainbowStripes = rainbow };
-}
-
 /// <summary>The themes levels name: content/themes.json.</summary>
 public sealed class ThemeCatalogue
 {
@@ -93,10 +74,4 @@ public sealed class ThemeCatalogue
         if (JsonFields.Optional(e, "rainbow", out var rainbow)) theme.rainbow = JsonFields.Bool(rainbow, JsonFields.Join(path, "rainbow"));
         return theme;
     }
-}
-
-/// <summary>A data file the game cannot use; the message is the one line to show.</summary>
-public sealed class ContentLoadException : System.Exception
-{
-    public ContentLoadException(string message) : base(message) { }
 }

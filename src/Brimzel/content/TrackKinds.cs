@@ -5,7 +5,7 @@ namespace Brimzel;
 /// <summary>How each kind of track object is written in a level file: its name and its parameters.</summary>
 public static class TrackKinds
 {
-    public sealed record Spec(TrackKind kind, string name, string[] required, string[] optional, bool scenery);
+    public sealed record KindForm(TrackKind kind, string name, string[] required, string[] optional, bool scenery);
 
     public const string Colour = "colour", Width = "width", Length = "length", Height = "height", Rise = "rise";
     public const string Speed = "speed", Move = "move", Name = "name", Button = "button", Swinging = "swinging";
@@ -14,7 +14,7 @@ public static class TrackKinds
     private static readonly string[] None = System.Array.Empty<string>();
 
     /// <summary>In <see cref="TrackKind"/> order.</summary>
-    public static readonly IReadOnlyList<Spec> All = new Spec[]
+    public static readonly IReadOnlyList<KindForm> All = new KindForm[]
     {
         new(TrackKind.Crowd, "crowd", new[] { Colour }, None, false),
         new(TrackKind.Gate, "gate", new[] { Colour, Width }, None, false),
@@ -41,7 +41,7 @@ public static class TrackKinds
     public static readonly string[] Colours = { ColorNames.Pink, ColorNames.Yellow, ColorNames.Green };
     public static readonly string[] Moves = { Spin, Slide };
 
-    public static Spec Of(TrackKind kind) => All[(int)kind];
+    public static KindForm Of(TrackKind kind) => All[(int)kind];
     public static string NameOf(TrackKind kind) => All[(int)kind].name;
 
     public static List<string> Names()
