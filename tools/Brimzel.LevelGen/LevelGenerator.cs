@@ -206,7 +206,7 @@ public static class LevelGenerator
             var x = Round(Range(-2, 2), 0.5f);
             var width = MathF.Min(Round(Range(6, 8), 0.5f), 2 * (LevelFile.TrackHalfWidth - MathF.Abs(x)));
             Add(TrackKind.Obstacle, new Vector3(x, 0, z + 2), width: width, move: ObstacleMove.Spin);
-            for (var i = 0; i < 3; i++) Add(TrackKind.Diamond, new Vector3(x, 1.2f, z - 2 + i * 4 - 2));
+            for (var i = 0; i < 3; i++) Add(TrackKind.Diamond, new Vector3(x, 1.2f, z - 4 + i * 4));
             return 6;
         }
 
