@@ -1,0 +1,210 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Brimzel.Platform;
+
+namespace Brimzel;
+
+/// <summary>
+/// Typed reads of JSON values that name the path of the value they refuse. Every
+/// refusal is a <see cref="ContentError"/> worded "expected ..., got ...".
+/// </summary>
+internal static class JsonFields
+{
+    private const int MaxShownLength = 40;
+
+    public static string Join(string path, string field) => path.Length == 0 ? field : path + "." + field;
+    public static string At(string path, int index) => path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
+
+    /// <summary>Parses a whole document; a syntax error names its line and column.</summary>
+    public static JsonDocument Parse(string text)
+    {
+        try
+        {
+            return JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
+        }
+        catch (JsonException e)
+        {
+            var line = (e.LineNumber ?? 0) + 1;
+            var column = (e.BytePositionInLine ?? 0) + 1;
+            throw new ContentError($"line {line}, column {column}", "expected JSON, got a syntax error: " + FirstSentence(e.Message));
+        }
+    }
+
+    public static JsonElement Object(JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw Expected(path, "an object", e);
+        return e;
+    }
+
+    public static JsonElement Required(JsonElement obj, string path, string field)
+    {
+        if (obj.TryGetProperty(field, out var value)) return value;
+        throw new ContentError(Join(path, field), "required field is missing");
+    }
+
+    public static bool Optional(JsonElement obj, string field, out JsonElement value) => obj.TryGetProperty(field, out value);
+
+    /// <summary>
+    /// Refuses any field not in <paramref name="allowed"/>, so a misspelt optional field is not
+    /// silently ignored, and any field given twice, whose second value would win unseen.
+    /// </summary>
+    public static void OnlyFields(JsonElement obj, string path, IReadOnlyCollection<string> allowed)
+    {
+        var seen = new HashSet<string>();
+        foreach (var property in obj.EnumerateObject())
+        {
+            if (!Contains(allowed, property.Name))
+                throw new ContentError(Join(path, property.Name), "unknown field; expected " + Choices(new List<string>(allowed)));
+            if (!seen.Add(property.Name))
+                throw new ContentError(Join(path, property.Name), "expected the field once, got it twice");
+        }
+    }
+
+    public static JsonElement Array(JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Array) throw Expected(path, "an array", e);
+        return e;
+    }
+
+    public static int Int(JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var v)) throw Expected(path, "an integer", e);
+        return v;
+    }
+
+    public static int PositiveInt(JsonElement e, string path)
+    {
+        var v = Int(e, path);
+        if (v <= 0) throw Expected(path, "a positive integer", e);
+        return v;
+    }
+
+    public static int NonNegativeInt(JsonElement e, string path)
+    {
+        var v = Int(e, path);
+        if (v < 0) throw Expected(path, "an integer of 0 or more", e);
+        return v;
+    }
+
+    public static float Number(JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var d) || !double.IsFinite(d) || Math.Abs(d) > float.MaxValue)
+            throw Expected(path, "a number", e);
+        return (float)d;
+    }
+
+    public static float PositiveNumber(JsonElement e, string path)
+    {
+        var v = Number(e, path);
+        if (v <= 0) throw Expected(path, "a positive number", e);
+        return v;
+    }
+
+    public static bool Bool(JsonElement e, string path) => e.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Expected(path, "true or false", e),
+    };
+
+    public static string String(JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.String) throw Expected(path, "a string", e);
+        return e.GetString()!;
+    }
+
+    public static string NonEmptyString(JsonElement e, string path)
+    {
+        var s = String(e, path);
+        if (s.Length == 0) throw Expected(path, "a non-empty string", e);
+        return s;
+    }
+
+    /// <summary>One of a fixed set of strings; the message lists them.</summary>
+    public static string OneOf(JsonElement e, string path, IReadOnlyList<string> choices)
+    {
+        var s = e.ValueKind == JsonValueKind.String ? e.GetString()! : null;
+        if (s == null || !Contains(choices, s)) throw Expected(path, Choices(choices), e);
+        return s;
+    }
+
+    public static Vector3 Vector(JsonElement e, string path, bool positive = false)
+    {
+        var what = positive ? "[x, y, z] with every value above 0" : "[x, y, z]";
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3) throw Expected(path, what, e);
+        var v = new float[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var item = e[i];
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out var d) || !double.IsFinite(d) || (positive && d <= 0))
+                throw Expected(path, what, e);
+            v[i] = (float)d;
+        }
+        return new Vector3(v[0], v[1], v[2]);
+    }
+
+    /// <summary>[r, g, b] or [r, g, b, a], each 0 to 1; alpha is 1 when left out.</summary>
+    public static Color Colour(JsonElement e, string path)
+    {
+        const string what = "[r, g, b] or [r, g, b, a] with values 0 to 1";
+        var n = e.ValueKind == JsonValueKind.Array ? e.GetArrayLength() : 0;
+        if (n != 3 && n != 4) throw Expected(path, what, e);
+        Span<float> c = stackalloc float[4] { 1, 1, 1, 1 };
+        for (var i = 0; i < n; i++)
+        {
+            var item = e[i];
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out var d) || !(d >= 0 && d <= 1))
+                throw Expected(path, what, e);
+            c[i] = (float)d;
+        }
+        return new Color(c[0], c[1], c[2], c[3]);
+    }
+
+    public static ContentError Expected(string path, string what, JsonElement got) => new(path, "expected " + what + ", got " + Describe(got));
+
+    /// <summary>A list of choices as a phrase: "Pink", "Yellow" or "Green".</summary>
+    public static string Choices(IReadOnlyList<string> choices)
+    {
+        var s = "";
+        for (var i = 0; i < choices.Count; i++)
+        {
+            if (i > 0) s += i == choices.Count - 1 ? " or " : ", ";
+            s += "\"" + choices[i] + "\"";
+        }
+        return s;
+    }
+
+    /// <summary>How a refused value is shown: scalars as written, containers by kind.</summary>
+    public static string Describe(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => e.GetArrayLength() <= 4 ? Shorten(e.GetRawText()) : "an array of " + e.GetArrayLength(),
+        JsonValueKind.Undefined => "nothing",
+        _ => Shorten(e.GetRawText()),
+    };
+
+    public static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private static string Shorten(string raw)
+    {
+        raw = raw.Replace('\n', ' ').Replace('\r', ' ');
+        return raw.Length <= MaxShownLength ? raw : raw.Substring(0, MaxShownLength) + "...";
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" LineNumber", StringComparison.Ordinal);
+        var s = cut > 0 ? message.Substring(0, cut) : message;
+        return s.TrimEnd().TrimEnd('.');
+    }
+
+    private static bool Contains(IReadOnlyCollection<string> set, string s)
+    {
+        foreach (var item in set)
+            if (item == s) return true;
+        return false;
+    }
+}

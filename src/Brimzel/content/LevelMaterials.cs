@@ -1,0 +1,87 @@
+using System.Collections.Generic;
+using Brimzel.Platform;
+
+namespace Brimzel;
+
+/// <summary>
+/// The shared materials and theme looks of one level scene. Crowd members and the runner
+/// have separate materials of the same colour values, named after the colour ("Crowd_Pink",
+/// "Runner_Pink"), because a member's colour name is read from its material's name.
+/// </summary>
+internal sealed class LevelMaterials
+{
+    public readonly Material track = SceneParts.Toon("Track", Palette.Track);
+    public readonly Material diamond = SceneParts.Toon("Diamond", Palette.Diamond);
+    public readonly Material lava = SceneParts.Toon("Lava", Palette.Lava);
+    public readonly Material brick = SceneParts.Toon("Brick", Palette.Brick);
+    public readonly Material obstacle = SceneParts.Toon("Obstacle", Palette.Obstacle);
+    public readonly Material door = SceneParts.Toon("Door", Palette.Door);
+    public readonly Material buttonBase = SceneParts.Toon("ButtonBase", Palette.ButtonBase);
+    public readonly Material buttonCap = SceneParts.Toon("ButtonCap", Palette.ButtonCap);
+    public readonly Material frame = SceneParts.Toon("Frame", Palette.Frame);
+    public readonly Material finishLine = SceneParts.Toon("FinishLine", Palette.FinishLine);
+    public readonly Material boss = SceneParts.Toon("Boss", Palette.Boss);
+    public readonly Material prop = SceneParts.Toon("Prop", Palette.Prop);
+    public readonly Material scenery = SceneParts.Toon("Scenery", Palette.Scenery);
+    public readonly Material water = new("Water");
+
+    public readonly Material crowdPink = SceneParts.Toon("Crowd_" + ColorNames.Pink, Palette.Pink);
+    public readonly Material crowdYellow = SceneParts.Toon("Crowd_" + ColorNames.Yellow, Palette.Yellow);
+    public readonly Material crowdGreen = SceneParts.Toon("Crowd_" + ColorNames.Green, Palette.Green);
+    public readonly Material runnerPink = SceneParts.Toon("Runner_" + ColorNames.Pink, Palette.Pink);
+    public readonly Material runnerYellow = SceneParts.Toon("Runner_" + ColorNames.Yellow, Palette.Yellow);
+    public readonly Material runnerGreen = SceneParts.Toon("Runner_" + ColorNames.Green, Palette.Green);
+    public readonly Material gatePink = SceneParts.Toon("Gate_" + ColorNames.Pink, Palette.Pink, Palette.GateAlpha);
+    public readonly Material gateYellow = SceneParts.Toon("Gate_" + ColorNames.Yellow, Palette.Yellow, Palette.GateAlpha);
+    public readonly Material gateGreen = SceneParts.Toon("Gate_" + ColorNames.Green, Palette.Green, Palette.GateAlpha);
+
+    public readonly Material[] skyboxs;
+    public readonly Color[] fogColors;
+    public readonly Texture[] waterTextures;
+    public readonly SkyMaterial rainbowSky;
+    public readonly Color rainbowFog;
+    public readonly WaterTexture rainbowWater;
+
+    private readonly Dictionary<string, SkyMaterial> skies = new();
+    private readonly Dictionary<string, WaterTexture> waters = new();
+
+    public LevelMaterials(LevelTheme theme, ThemeCatalogue catalogue)
+    {
+        skyboxs = new Material[theme.skyboxs.Count];
+        for (var i = 0; i < skyboxs.Length; i++) skyboxs[i] = Sky(catalogue, theme.skyboxs[i]);
+        fogColors = new Color[theme.fogColors.Count];
+        for (var i = 0; i < fogColors.Length; i++) fogColors[i] = catalogue.Find(theme.fogColors[i])!.fog;
+        waterTextures = new Texture[theme.waterTextures.Count];
+        for (var i = 0; i < waterTextures.Length; i++) waterTextures[i] = Water(catalogue, theme.waterTextures[i]);
+        rainbowSky = Sky(catalogue, theme.rainbowSky);
+        rainbowFog = catalogue.Find(theme.rainbowFog)!.fog;
+        rainbowWater = Water(catalogue, theme.rainbowWater);
+        water.mainTexture = waterTextures[0];
+    }
+
+    public Material Crowd(string colour) => colour switch
+    {
+        ColorNames.Yellow => crowdYellow,
+        ColorNames.Green => crowdGreen,
+        _ => crowdPink,
+    };
+
+    public Material Gate(string colour) => colour switch
+    {
+        ColorNames.Yellow => gateYellow,
+        ColorNames.Green => gateGreen,
+        _ => gatePink,
+    };
+
+    private SkyMaterial Sky(ThemeCatalogue catalogue, string name)
+    {
+        if (!skies.TryGetValue(name, out var sky)) skies[name] = sky = catalogue.Find(name)!.CreateSky();
+        return sky;
+    }
+
+    private WaterTexture Water(ThemeCatalogue catalogue, string name)
+    {
+        if (!waters.TryGetValue(name, out var w)) waters[name] = w = catalogue.Find(name)!.CreateWater();
+        return w;
+    }
+}

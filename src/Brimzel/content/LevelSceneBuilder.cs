@@ -1,0 +1,137 @@
+using System.Numerics;
+using Brimzel.Platform;
+
+namespace Brimzel;
+
+/// <summary>
+/// Turns a level file into the level scene: the shared services, the track, the runner,
+/// the camera rig, the HUD and the level controller. A file that breaks a rule gives
+/// the error screen instead.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    public static readonly Vector3 CameraOffset = new(0, 9, -12);
+    public const float CameraPitch = 25f;
+    /// <summary>The fight viewpoint, from the middle of the fight: to the side, above and a little back.</summary>
+    public static readonly Vector3 FightViewOffset = new(-11, 7, -4);
+    public static readonly Vector3 EndViewOffset = new(0, 10, -14);
+    public static readonly Vector3 EndViewDirection = new(0, -0.45f, 1);
+    private static readonly Vector3 ConfettiOffset = new(6, 0, 3);
+
+    public static void Build(ContentFolder content, int level)
+    {
+        var load = LevelFile.Load(content, level);
+        if (load.error != null)
+        {
+            ErrorSceneBuilder.Build(load.error);
+            return;
+        }
+        Build(load.level!, load.themes!);
+    }
+
+    public static void Build(LevelData level, ThemeCatalogue themes)
+    {
+        ServicesBuilder.Build();
+        var mats = new LevelMaterials(level.theme, themes);
+        // The crowd is created before the level controller, so each member has named its
+        // colour by the time the controller groups the members, both 0.2 s after the start.
+        var track = new TrackBuilder(level, mats);
+        track.BuildAll();
+        var runner = BuildRunner(level.values, mats);
+        BuildCamera(level.values, runner, track);
+        BuildHud(level.values);
+        BuildGameMaster(level, mats, track);
+    }
+
+    private static PlayerManager BuildRunner(LevelValues values, LevelMaterials mats)
+    {
+        var go = SceneParts.Create("Player", null, Vector3.Zero);
+        go.tag = Tags.Player;
+        go.AddComponent<SkinnedMeshRenderer>().sharedMaterial = mats.runnerPink;
+        SceneParts.Solid(go, new Vector3(0, 1, 0), new Vector3(1, 2, 1));
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var player = go.AddComponent<PlayerManager>();
+        player.mulRate = values.runnerMulRate;
+        player.damageRate = values.runnerDamageRate;
+        player.increaseRate = values.runnerIncreaseRate;
+        player.isSpecialLevel = values.isSpecialLevel;
+        player.pinkMat = mats.runnerPink;
+        player.yellowMat = mats.runnerYellow;
+        player.greenMat = mats.runnerGreen;
+        player.darkPink = Palette.Pink.dark;
+        player.darkYellow = Palette.Yellow.dark;
+        player.darkGreen = Palette.Green.dark;
+        return player;
+    }
+
+    private static void BuildCamera(LevelValues values, PlayerManager runner, TrackBuilder track)
+    {
+        var go = SceneParts.Create("Main Camera", null, runner.transform.position + CameraOffset);
+        go.tag = Tags.MainCamera;
+        go.transform.localRotation = Euler.ToQuaternion(CameraPitch, 0, 0);
+        var rig = go.AddComponent<CameraFollow>();
+        rig.speed = values.cameraFollowSpeed;
+        rig.target = runner.gameObject;
+        rig.cam1 = SceneParts.Create("Cam1", go.transform, Vector3.Zero);
+        rig.cam2 = SceneParts.Create("Cam2", go.transform, new Vector3(0, 6, -4));
+        rig.cam2.transform.localRotation = Euler.ToQuaternion(20, 0, 0);
+        rig.cam2.SetActive(false);
+
+        var fight = (track.fightSpot!.transform.position + track.boss!.transform.position) / 2 + new Vector3(0, 2, 0);
+        var view = SceneParts.Create("FightView", null, fight + FightViewOffset);
+        view.transform.LookAt(fight);
+        rig.stationaryObj = view.transform;
+        var end = SceneParts.Create("EndView", null, track.pointsGrade!.transform.position + EndViewOffset);
+        end.transform.localRotation = Mathx.LookRotation(Vector3.Normalize(EndViewDirection), Vector3.UnitY);
+        rig.endObj = end.transform;
+    }
+
+    /// <summary>
+    /// The HUD under the canvas. The power-up bar's fill is the bar's second image; the
+    /// third (its icon) turns white with the fill on the dark themes.
+    /// </summary>
+    private static void BuildHud(LevelValues values)
+    {
+        var canvas = UiParts.Canvas();
+        var hudObject = UiParts.Panel("InGame", canvas.transform);
+        var hud = hudObject.AddComponent<InGame>();
+        hud.shouldHelp = values.shouldHelp;
+        var bar = UiParts.Image("PowerUpBar", hudObject.transform, UiParts.PanelColour);
+        UiParts.Image("PowerUpBack", bar.transform, new Color(0, 0, 0, 0.35f));
+        hud.powerUpFill = UiParts.Image("PowerUpFill", bar.transform, Palette.Yellow.main);
+        hud.powerUpFill.fillAmount = 0;
+        UiParts.Image("PowerUpIcon", bar.transform, Palette.Pink.main);
+        hud.handImg = UiParts.Image("HelpingHand", hudObject.transform, Color.white);
+        hud.handImg.gameObject.SetActive(false);
+        canvas.AddComponent<UIManager>().ingameObj = hudObject;
+    }
+
+    private static void BuildGameMaster(LevelData level, LevelMaterials mats, TrackBuilder track)
+    {
+        var go = SceneParts.Create("GameMaster", null, Vector3.Zero);
+        var gm = go.AddComponent<GameMaster>();
+        var v = level.values;
+        gm.diamondsCount = v.diamondsCount;
+        gm.partnersCount = v.partnersCount;
+        gm.partnersPowerUpCount = v.partnersPowerUpCount;
+        gm.toObtainCrown = v.toObtainCrown;
+        gm.totalCollectablePartner = v.totalCollectablePartner;
+        gm.toObtainPowerUp = v.toObtainPowerUp;
+        gm.skyboxs = mats.skyboxs;
+        gm.fogColors = mats.fogColors;
+        gm.waterTextures = mats.waterTextures;
+        gm.skybox_MultColor = mats.rainbowSky;
+        gm.fog_skboxColor = mats.rainbowFog;
+        gm.waterTex = mats.rainbowWater;
+
+        var fight = track.fightSpot!.transform.position;
+        gm.leftSparyConfetti = Effect("LeftConfetti", go.transform, fight + ConfettiOffset * new Vector3(-1, 1, 1));
+        gm.rightSparyConfetti = Effect("RightConfetti", go.transform, fight + ConfettiOffset);
+        gm.punchEffects = Effect("PunchEffects", go.transform, fight);
+    }
+
+    private static ParticleSystem Effect(string name, Transform parent, Vector3 at) =>
+        SceneParts.Create(name, parent, at).AddComponent<ParticleSystem>();
+}

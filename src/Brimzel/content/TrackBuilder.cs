@@ -1,0 +1,274 @@
+using System;
+using System.Numerics;
+using Brimzel.Platform;
+
+namespace Brimzel;
+
+/// <summary>
+/// Builds every object of a level's track under one "Track" object: its tag, trigger,
+/// look and the component of its kind. Remembers the objects the level's managers need.
+/// </summary>
+internal sealed class TrackBuilder
+{
+    public const float CrowdScale = 0.8f;
+    public const float GateHeight = 3f;
+    public const float BrickWidth = 1f;
+    public const float BrickHeight = 0.5f;
+    public const float DoorHeight = 2.2f;
+    public const float ZoneHeight = 4f;
+    public const float SlopeThickness = 1f;
+    /// <summary>The floor runs this far behind the start and beyond the track's end.</summary>
+    public const float FloorMargin = 20f;
+
+    private static readonly Vector3 FigureCentre = new(0, 1, 0);
+    private static readonly Vector3 FigureSize = new(1, 2, 1);
+    private static readonly Quaternion FacingRunner = Euler.ToQuaternion(0, 180, 0);
+
+    private readonly LevelData level;
+    private readonly LevelMaterials mats;
+    private readonly Transform root;
+
+    public Finish? finish;
+    public GameObject? stopPoint;
+    public GameObject? fightSpot;
+    public Boss? boss;
+    public PointsGrade? pointsGrade;
+
+    public TrackBuilder(LevelData level, LevelMaterials mats)
+    {
+        this.level = level;
+        this.mats = mats;
+        root = SceneParts.Create("Track", null, Vector3.Zero).transform;
+    }
+
+    public void BuildAll()
+    {
+        BuildFloor();
+        for (var i = 0; i < level.track.Count; i++) Build(level.track[i]);
+        // The finish holds the two end markers: the stop point and the fight spot the runner walks to.
+        finish!.firstEndPoint = stopPoint;
+        finish.lastEndPoint = fightSpot;
+    }
+
+    private void BuildFloor()
+    {
+        var start = -FloorMargin;
+        var end = level.length + FloorMargin;
+        var floor = SceneParts.Piece("Floor", root, Shapes.Box, mats.track,
+            new Vector3(0, -0.5f, (start + end) / 2), new Vector3(2 * LevelFile.TrackHalfWidth, 1, end - start));
+        SceneParts.Solid(floor, Vector3.Zero, Vector3.One);
+    }
+
+    private void Build(TrackObject o)
+    {
+        switch (o.kind)
+        {
+            case TrackKind.Crowd: Crowd(o); break;
+            case TrackKind.Gate: Gate(o); break;
+            case TrackKind.Diamond: Diamond(o); break;
+            case TrackKind.Wall: Wall(o); break;
+            case TrackKind.Lava: Lava(o); break;
+            case TrackKind.Door: Door(o); break;
+            case TrackKind.Obstacle: Obstacle(o); break;
+            case TrackKind.Rotator: Rotator(o); break;
+            case TrackKind.Prop: Prop(o); break;
+            case TrackKind.Water: Water(o); break;
+            case TrackKind.CameraZone: CameraZone(o); break;
+            case TrackKind.Slope: Slope(o); break;
+            case TrackKind.Finish: Finish(o); break;
+            case TrackKind.StopPoint: stopPoint = Zone("StopPoint", Tags.StopPoint, o.at); break;
+            case TrackKind.FightSpot: fightSpot = SceneParts.Create("FightSpot", root, o.at); break;
+            case TrackKind.Boss: Boss(o); break;
+            case TrackKind.BonusRow: pointsGrade = SceneParts.Create("PointsGrade", root, o.at).AddComponent<PointsGrade>(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(o), o.kind, "No builder for this kind.");
+        }
+    }
+
+    private void Crowd(TrackObject o)
+    {
+        var go = SceneParts.Create("Crowd", root, o.at);
+        go.transform.localRotation = FacingRunner;
+        go.transform.localScale = new Vector3(CrowdScale);
+        var body = go.AddComponent<SkinnedMeshRenderer>();
+        body.sharedMaterial = mats.Crowd(o.colour);
+        SceneParts.Trigger(go, Tags.Enemy, FigureCentre, FigureSize);
+        go.AddComponent<Enemy>();
+    }
+
+    private void Gate(TrackObject o)
+    {
+        var go = SceneParts.Create("Gate_" + o.colour, root, o.at);
+        SceneParts.Trigger(go, Tags.ColorPoint, new Vector3(0, GateHeight / 2, 0), new Vector3(o.width, GateHeight, 0.5f));
+        go.AddComponent<ColorPoint>().myColor = o.colour;
+        SceneParts.Piece("Panel", go.transform, Shapes.Box, mats.Gate(o.colour), new Vector3(0, GateHeight / 2, 0), new Vector3(o.width, GateHeight, 0.08f));
+        var post = new Vector3(0.25f, GateHeight + 0.3f, 0.25f);
+        SceneParts.Piece("Post_L", go.transform, Shapes.Box, mats.frame, new Vector3(-o.width / 2, post.Y / 2, 0), post);
+        SceneParts.Piece("Post_R", go.transform, Shapes.Box, mats.frame, new Vector3(o.width / 2, post.Y / 2, 0), post);
+    }
+
+    private void Diamond(TrackObject o)
+    {
+        var go = SceneParts.Create("Diamond", root, o.at);
+        go.tag = Tags.Diamond;
+        var trigger = go.AddComponent<SphereCollider>();
+        trigger.isTrigger = true;
+        trigger.radius = 0.7f;
+        var gem = SceneParts.Piece("Gem", go.transform, Shapes.Box, mats.diamond, Vector3.Zero, new Vector3(0.6f));
+        gem.transform.localRotation = Euler.ToQuaternion(45, 0, 45);
+        SceneParts.Create("Sparkle", go.transform, Vector3.Zero).AddComponent<ParticleSystem>();
+        go.AddComponent<Diamond>();
+    }
+
+    private void Wall(TrackObject o)
+    {
+        var go = SceneParts.Create("Wall", root, o.at);
+        SceneParts.Trigger(go, Tags.brick, new Vector3(0, o.height / 2, 0), new Vector3(o.width, o.height, 1f));
+        var columns = Math.Max(1, (int)MathF.Round(o.width / BrickWidth));
+        var rows = Math.Max(1, (int)MathF.Round(o.height / BrickHeight));
+        var size = new Vector3(o.width / columns, o.height / rows, 0.6f);
+        var bricks = new Rigidbody[columns * rows];
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var at = new Vector3(-o.width / 2 + (c + 0.5f) * size.X, (r + 0.5f) * size.Y, 0);
+                var brick = SceneParts.Piece("Brick", go.transform, Shapes.Box, mats.brick, at, size * new Vector3(0.96f, 0.92f, 1f));
+                SceneParts.Solid(brick, Vector3.Zero, Vector3.One);
+                var body = brick.AddComponent<Rigidbody>();
+                body.isKinematic = true;
+                bricks[r * columns + c] = body;
+            }
+        }
+        go.AddComponent<Bricks>().brickss = bricks;
+    }
+
+    private void Lava(TrackObject o)
+    {
+        var go = SceneParts.Create("Lava", root, o.at);
+        SceneParts.Trigger(go, Tags.Lava, new Vector3(0, 0.5f, 0), new Vector3(o.width, 1f, o.length));
+        SceneParts.Piece("Strip", go.transform, Shapes.Box, mats.lava, new Vector3(0, 0.03f, 0), new Vector3(o.width, 0.06f, o.length));
+        SceneParts.Create("Embers", go.transform, new Vector3(0, 0.1f, 0)).AddComponent<ParticleSystem>().playOnAwake = true;
+    }
+
+    /// <summary>Two leaves hinged at the sides that swing up, or one barrier arm that swings by itself.</summary>
+    private void Door(TrackObject o)
+    {
+        var go = SceneParts.Create(o.swinging ? "Barrier" : "Door", root, o.at);
+        var door = go.AddComponent<Obstacle_D>();
+        door.otherCollider = o.swinging;
+        if (o.swinging)
+        {
+            door.ob1 = Leaf("Hinge", go.transform, -o.width / 2, o.width);
+            return;
+        }
+        door.ob1 = Leaf("Hinge_L", go.transform, -o.width / 2, o.width / 2);
+        door.ob2 = Leaf("Hinge_R", go.transform, o.width / 2, -o.width / 2);
+
+        var button = SceneParts.Create("Button", root, o.button);
+        SceneParts.Trigger(button, Tags.Button, new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
+        button.AddComponent<D_Button>().obstacle_d = door;
+        // The cap must be the second child: pressing sinks it and turns it red.
+        SceneParts.Piece("Base", button.transform, Shapes.Cylinder, mats.buttonBase, new Vector3(0, 0.05f, 0), new Vector3(1.8f, 0.1f, 1.8f));
+        SceneParts.Piece("Cap", button.transform, Shapes.Cylinder, mats.buttonCap, new Vector3(0, 0.2f, 0), new Vector3(1.3f, 0.2f, 1.3f));
+    }
+
+    /// <summary>A hinge at local x <paramref name="hingeX"/> whose leaf reaches <paramref name="reach"/> along x.</summary>
+    private Transform Leaf(string name, Transform door, float hingeX, float reach)
+    {
+        var hinge = SceneParts.Create(name, door, new Vector3(hingeX, 0, 0));
+        var centre = new Vector3(reach / 2, DoorHeight / 2, 0);
+        var size = new Vector3(MathF.Abs(reach), DoorHeight, 0.3f);
+        SceneParts.Trigger(hinge, Tags.Obstacles, centre, size);
+        SceneParts.Piece("Leaf", hinge.transform, Shapes.Box, mats.door, centre, size);
+        return hinge.transform;
+    }
+
+    private void Obstacle(TrackObject o)
+    {
+        var go = SceneParts.Create(o.move == ObstacleMove.Spin ? "Spinner" : "Slider", root, o.at);
+        var bar = new Vector3(o.width, 1f, 0.6f);
+        var centre = new Vector3(0, 0.9f, 0);
+        SceneParts.Trigger(go, Tags.Obstacles, centre, bar);
+        SceneParts.Piece("Bar", go.transform, Shapes.Box, mats.obstacle, centre, bar);
+        if (o.move == ObstacleMove.Spin)
+            SceneParts.Piece("Post", go.transform, Shapes.Cylinder, mats.frame, new Vector3(0, 0.7f, 0), new Vector3(0.5f, 1.4f, 0.5f));
+        var mover = go.AddComponent<Obstacles>();
+        mover.rotateNow = o.move == ObstacleMove.Spin;
+        mover.dir = mover.rotateNow ? Obstacles.Spin : Obstacles.Slide;
+        mover.obj = go.transform;
+    }
+
+    private void Rotator(TrackObject o)
+    {
+        var go = SceneParts.Create("Rotator", root, o.at);
+        go.AddComponent<Rotator>().speed = o.speed;
+        SceneParts.Piece("Post", go.transform, Shapes.Cylinder, mats.scenery, new Vector3(0, 2, 0), new Vector3(0.5f, 4, 0.5f));
+        SceneParts.Piece("Arm_A", go.transform, Shapes.Box, mats.prop, new Vector3(0, 4, 0), new Vector3(7, 0.4f, 0.4f));
+        SceneParts.Piece("Arm_B", go.transform, Shapes.Box, mats.prop, new Vector3(0, 4, 0), new Vector3(0.4f, 0.4f, 7));
+    }
+
+    private void Prop(TrackObject o)
+    {
+        var go = SceneParts.Create("Prop", root, o.at);
+        go.transform.localScale = new Vector3(1.4f);
+        SceneParts.Show(go, Shapes.Sphere, mats.prop);
+        go.AddComponent<WaterBob>();
+    }
+
+    private void Water(TrackObject o)
+    {
+        var go = SceneParts.Create("Water", root, o.at);
+        go.transform.localScale = new Vector3(o.width, 1, o.length);
+        go.AddComponent<WaterHandler>().water = SceneParts.Show(go, Shapes.Plane, mats.water);
+    }
+
+    /// <summary>A camera zone is named after what it does: "Cube_1" shows the second view.</summary>
+    private void CameraZone(TrackObject o) => Zone(o.name, Tags.Cam, o.at);
+
+    private GameObject Zone(string name, string tag, Vector3 at)
+    {
+        var go = SceneParts.Create(name, root, at);
+        SceneParts.Trigger(go, tag, new Vector3(0, ZoneHeight / 2, 0), new Vector3(2 * LevelFile.TrackHalfWidth, ZoneHeight, 1f));
+        return go;
+    }
+
+    /// <summary>A ramp from <c>at</c> to <c>at + (0, rise, length)</c>, as wide as the track; its top surface is the slope.</summary>
+    private void Slope(TrackObject o)
+    {
+        var along = new Vector3(0, o.rise, o.length);
+        var rotation = Mathx.LookRotation(Vector3.Normalize(along), Vector3.UnitY);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var centre = new Vector3(0, o.at.Y, o.at.Z) + along / 2 - up * (SlopeThickness / 2);
+        var go = SceneParts.Create("Slope", root, centre);
+        go.transform.localRotation = rotation;
+        go.transform.localScale = new Vector3(2 * LevelFile.TrackHalfWidth, SlopeThickness, along.Length());
+        SceneParts.Show(go, Shapes.Box, mats.track);
+        SceneParts.Solid(go, Vector3.Zero, Vector3.One);
+    }
+
+    private void Finish(TrackObject o)
+    {
+        var go = Zone("Finish", Tags.Finish, o.at);
+        finish = go.AddComponent<Finish>();
+        var width = 2 * LevelFile.TrackHalfWidth;
+        SceneParts.Piece("Line", go.transform, Shapes.Box, mats.finishLine, new Vector3(0, 0.02f, 0), new Vector3(width, 0.04f, 1.5f));
+        var post = new Vector3(0.4f, 5, 0.4f);
+        SceneParts.Piece("Post_L", go.transform, Shapes.Box, mats.frame, new Vector3(-width / 2, post.Y / 2, 0), post);
+        SceneParts.Piece("Post_R", go.transform, Shapes.Box, mats.frame, new Vector3(width / 2, post.Y / 2, 0), post);
+        SceneParts.Piece("Banner", go.transform, Shapes.Box, mats.finishLine, new Vector3(0, post.Y, 0), new Vector3(width, 0.8f, 0.2f));
+    }
+
+    private void Boss(TrackObject o)
+    {
+        var go = SceneParts.Create("Boss", root, o.at);
+        go.tag = Tags.Boss;
+        go.transform.localRotation = FacingRunner;
+        go.transform.localScale = level.values.bossScale;
+        go.AddComponent<SkinnedMeshRenderer>().sharedMaterial = mats.boss;
+        SceneParts.Solid(go, FigureCentre, FigureSize);
+        go.AddComponent<Rigidbody>().isKinematic = true;
+        boss = go.AddComponent<Boss>();
+        boss.mulRate = level.values.bossMulRate;
+        boss.damageRate = level.values.bossDamageRate;
+    }
+}

@@ -1,0 +1,9 @@
+using Brimzel.Platform;
+
+namespace Brimzel;
+
+/// <summary>The floor button of a door; its second child is the cap that sinks.</summary>
+public sealed class D_Button : Component
+{
+    public Obstacle_D? obstacle_d;
+}

@@ -1,0 +1,40 @@
+using Brimzel.Platform;
+
+namespace Brimzel;
+
+/// <summary>A crowd member: its colour is its body material's main colour, its colour name is in the material's name.</summary>
+public sealed class Enemy : Component
+{
+    public const float NamingDelay = 0.2f;
+    public const string NamePrefix = "Enemy_";
+
+    public Color myColor;
+    public SkinnedMeshRenderer? skmr;
+    public string myColorName = "";
+    public GameMaster? gm;
+
+    protected override void Awake()
+    {
+        skmr = GetComponentInChildren<SkinnedMeshRenderer>();
+        var body = skmr!.sharedMaterial!;
+        myColor = body.color;
+        name = NamePrefix + body.name;
+    }
+
+    protected override void Start()
+    {
+        gm = GameMaster.instance;
+        gm!.partners.Add(this);
+        Invoke(nameof(SettingMyColor), NamingDelay);
+    }
+
+    public void SettingMyColor()
+    {
+        var materialName = skmr!.sharedMaterial!.name;
+        if (materialName.Contains(ColorNames.Yellow, System.StringComparison.Ordinal)) myColorName = ColorNames.Yellow;
+        else if (materialName.Contains(ColorNames.Pink, System.StringComparison.Ordinal)) myColorName = ColorNames.Pink;
+        else if (materialName.Contains(ColorNames.Green, System.StringComparison.Ordinal)) myColorName = ColorNames.Green;
+    }
+
+    public void Deactivate() => gameObject.SetActive(false);
+}

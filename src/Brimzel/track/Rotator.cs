@@ -1,0 +1,10 @@
+using Brimzel.Platform;
+
+namespace Brimzel;
+
+/// <summary>Scenery that turns about its own vertical axis.</summary>
+public sealed class Rotator : Component
+{
+    /// <summary>Degrees per second.</summary>
+    public float speed;
+}

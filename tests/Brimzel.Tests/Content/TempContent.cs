@@ -1,0 +1,38 @@
+using System;
+using System.IO;
+
+namespace Brimzel.Tests.Content;
+
+/// <summary>A content folder of its own in the temp folder, removed on dispose.</summary>
+internal sealed class TempContent : IDisposable
+{
+    public readonly ContentFolder folder;
+
+    public TempContent(string? themesJson = null)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "brimzel-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, ContentFolder.LevelsFolder));
+        File.WriteAllText(Path.Combine(root, ContentFolder.ThemesFile), themesJson ?? File.ReadAllText(TestLevels.Content.ThemesPath));
+        folder = new ContentFolder(root);
+    }
+
+    public TempContent WithLevel(int level, string json)
+    {
+        File.WriteAllText(folder.LevelPath(level), json);
+        return this;
+    }
+
+    /// <summary>A headless host that plays this folder's levels.</summary>
+    public GameHost Host(int seed = 3)
+    {
+        var host = GameHost.CreateHeadless(seed);
+        host.Engine.Scenes.Build = GameBuild.Create(folder);
+        return host;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder.root, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,348 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+
+namespace Brimzel.LevelGen;
+
+/// <summary>
+/// Writes the sixty levels from one seed. The curve: level 0 is a short tutorial with the
+/// helping hand; crowds and gates come first, then diamonds, lava, brick walls, doors,
+/// sliding and spinning obstacles, swinging barriers and camera zones; every fifth level
+/// (3, 8, 13 ...) is a sloped special level; tracks grow longer and denser to the end.
+/// </summary>
+public static class LevelGenerator
+{
+    public const int DefaultSeed = 2417;
+    public const int SpecialEvery = 5;
+    public const int RotatorsFrom = 2, DiamondsFrom = 3, LavaFrom = 5, WallsFrom = 7, DoorsFrom = 9;
+    public const int SlidersFrom = 11, CameraZonesFrom = 12, SpinnersFrom = 14, BarriersFrom = 16;
+
+    public static readonly string[] Themes = { "Day", "Sunset", "Mint", "Dusk", "Candy" };
+    public const string RainbowTheme = "Rainbow";
+
+    private const float TutorialLength = 300, FirstLength = 330, LengthPerLevel = 9.5f, MaxLength = 900;
+    private const float ContentStart = 30, FinishBeforeEnd = 60;
+    private static readonly float[] Lanes = { -5.5f, -2.75f, 0, 2.75f, 5.5f };
+
+    public static bool IsSpecial(int level) => level % SpecialEvery == SpecialEvery - 2;
+
+    public static LevelData Generate(int level, int seed) => new Generation(level, seed).Run();
+
+    private sealed class Generation
+    {
+        private readonly int n;
+        private readonly float t;
+        private readonly Random rng;
+        private readonly LevelData data = new();
+        private readonly List<(float z0, float z1, float y0, float y1)> hills = new();
+        private string current = ColorNames.Pink;
+
+        public Generation(int level, int seed)
+        {
+            n = level;
+            t = level / (GameBuild.LevelCount - 1f);
+            rng = new Random(unchecked(seed * 7919 + level * 104729));
+        }
+
+        public LevelData Run()
+        {
+            data.level = n;
+            data.length = n == 0 ? TutorialLength : MathF.Min(MaxLength, Round(FirstLength + LengthPerLevel * n + Range(0, 40), 10));
+            var finish = data.length - FinishBeforeEnd;
+            if (IsSpecial(n)) Hills(finish);
+            if (n == 0) Tutorial(finish);
+            else Beats(finish);
+            if (n == CameraZonesFrom || n > CameraZonesFrom && rng.NextDouble() < 0.6) CameraZones(finish);
+            Scenery();
+            Ending(finish);
+            data.track = data.track.OrderBy(o => o.at.Z).ToList();
+            Values();
+            Theme();
+            return data;
+        }
+
+        // ---- track ----
+
+        private void Tutorial(float finish)
+        {
+            for (var z = ContentStart; z < 110; z += 26) CrowdLine(z, Pick(Lanes), ColorNames.Pink, 4);
+            Gate(0, 2 * LevelFile.TrackHalfWidth, 125, ColorNames.Yellow);
+            current = ColorNames.Yellow;
+            for (var z = 140f; z < finish - 20; z += 24) CrowdLine(z, Pick(Lanes), current, 4);
+        }
+
+        private void Beats(float finish)
+        {
+            var z = ContentStart;
+            var debut = Debut();
+            while (z < finish - 25)
+            {
+                // A hazard first shows in the level that unlocks it, early on, after one warm-up beat.
+                var depth = debut != null && z > ContentStart ? debut(z) : Beat(z);
+                if (z > ContentStart) debut = null;
+                z += depth + Lerp(30, 13, t) + Range(0, 8);
+            }
+        }
+
+        private Func<float, float>? Debut() => n switch
+        {
+            DiamondsFrom => Diamonds,
+            LavaFrom => LavaPattern,
+            WallsFrom => WallPattern,
+            DoorsFrom => DoorPattern,
+            SlidersFrom => Slider,
+            SpinnersFrom => Spinner,
+            BarriersFrom => Barrier,
+            _ => null,
+        };
+
+        /// <summary>One pattern at <paramref name="z"/>; returns how far along the track it reaches.</summary>
+        private float Beat(float z)
+        {
+            var sloped = IsSpecial(n);
+            var choices = new List<(Func<float, float> place, float weight)>
+            {
+                (CrowdLinePattern, 4), (CrowdRows, 2),
+            };
+            var hazard = 0.6f + t;
+            if (n >= 1) choices.Add((GatePair, 2));
+            if (n >= DiamondsFrom) choices.Add((Diamonds, 2));
+            if (!sloped)
+            {
+                if (n >= LavaFrom) choices.Add((LavaPattern, 1.5f * hazard));
+                if (n >= WallsFrom) choices.Add((WallPattern, 1.5f * hazard));
+                if (n >= DoorsFrom) choices.Add((DoorPattern, hazard));
+                if (n >= SlidersFrom) choices.Add((Slider, hazard));
+                if (n >= SpinnersFrom) choices.Add((Spinner, hazard));
+                if (n >= BarriersFrom) choices.Add((Barrier, 0.8f * hazard));
+            }
+            var total = choices.Sum(c => c.weight);
+            var roll = (float)rng.NextDouble() * total;
+            foreach (var (place, weight) in choices)
+            {
+                if (roll < weight) return place(z);
+                roll -= weight;
+            }
+            return choices[0].place(z);
+        }
+
+        private float CrowdLinePattern(float z)
+        {
+            var count = rng.Next(3, 6 + (int)(3 * t));
+            return CrowdLine(z, Pick(Lanes), CrowdColour(), count);
+        }
+
+        private float CrowdRows(float z)
+        {
+            var rows = rng.Next(1, 3);
+            for (var r = 0; r < rows; r++)
+            {
+                var across = rng.Next(3, 6);
+                var start = -(across - 1) * 1.6f;
+                for (var i = 0; i < across; i++) Crowd(start + i * 3.2f, z + r * 3, CrowdColour());
+            }
+            return rows * 3;
+        }
+
+        private float GatePair(float z)
+        {
+            var a = Pick(TrackKinds.Colours);
+            var b = Pick(TrackKinds.Colours.Where(c => c != a).ToArray());
+            Gate(-4, 8, z, a);
+            Gate(4, 8, z, b);
+            var count = rng.Next(3, 6);
+            CrowdLine(z + 8, -4, a, count);
+            CrowdLine(z + 8, 4, b, count);
+            current = rng.Next(2) == 0 ? a : b;
+            return 8 + count * 2.2f;
+        }
+
+        private float Diamonds(float z)
+        {
+            var count = rng.Next(4, 8);
+            var x = Pick(Lanes);
+            for (var i = 0; i < count; i++) Add(TrackKind.Diamond, new Vector3(x, Height(z + i * 2) + 1.2f, z + i * 2));
+            return count * 2;
+        }
+
+        private float LavaPattern(float z)
+        {
+            var side = Side();
+            var length = Round(Range(8, 14), 1);
+            Add(TrackKind.Lava, new Vector3(side * 4, 0, z + length / 2), width: 8, length: length);
+            CrowdLine(z, -side * 4, CrowdColour(), (int)(length / 2.2f));
+            if (rng.NextDouble() < 0.5)
+                for (var i = 0; i < 3; i++) Add(TrackKind.Diamond, new Vector3(side * 4, 1.2f, z + 2 + i * 3));
+            return length;
+        }
+
+        private float WallPattern(float z)
+        {
+            var side = Side();
+            Add(TrackKind.Wall, new Vector3(side * 4, 0, z), width: 8, height: rng.Next(4, 7) * 0.5f);
+            CrowdLine(z - 4, -side * 4, CrowdColour(), 4);
+            return 6;
+        }
+
+        private float DoorPattern(float z)
+        {
+            var gap = Round(Range(12, 18), 1);
+            var door = new TrackObject { kind = TrackKind.Door, at = new Vector3(0, 0, z + gap), width = 2 * LevelFile.TrackHalfWidth, button = new Vector3(Pick(Lanes), 0, z) };
+            data.track.Add(door);
+            CrowdLine(z + 3, -door.button.X, CrowdColour(), 4);
+            return gap + 2;
+        }
+
+        private float Slider(float z)
+        {
+            var width = Round(Range(3, 4.5f), 0.5f);
+            Add(TrackKind.Obstacle, new Vector3(Round(Range(-6, -2), 0.5f), 0, z), width: width, move: ObstacleMove.Slide);
+            return 3;
+        }
+
+        private float Spinner(float z)
+        {
+            var x = Round(Range(-2, 2), 0.5f);
+            var width = MathF.Min(Round(Range(6, 8), 0.5f), 2 * (LevelFile.TrackHalfWidth - MathF.Abs(x)));
+            Add(TrackKind.Obstacle, new Vector3(x, 0, z + 2), width: width, move: ObstacleMove.Spin);
+            for (var i = 0; i < 3; i++) Add(TrackKind.Diamond, new Vector3(x, 1.2f, z - 4 + i * 4));
+            return 6;
+        }
+
+        private float Barrier(float z)
+        {
+            var side = Side();
+            data.track.Add(new TrackObject { kind = TrackKind.Door, at = new Vector3(side * 4, 0, z), width = 8, swinging = true });
+            CrowdLine(z + 2, -side * 4, CrowdColour(), 3);
+            return 7;
+        }
+
+        private void CameraZones(float finish)
+        {
+            var on = Round(Range(0.3f, 0.45f) * finish, 1);
+            var off = Round(Range(0.6f, 0.75f) * finish, 1);
+            Add(TrackKind.CameraZone, new Vector3(0, Height(on), on), name: "Cube_1");
+            Add(TrackKind.CameraZone, new Vector3(0, Height(off), off), name: "Cube_2");
+        }
+
+        private void Hills(float finish)
+        {
+            var count = 1 + n / 20;
+            var span = (finish - ContentStart - 40) / count;
+            for (var h = 0; h < count; h++)
+            {
+                var z0 = Round(ContentStart + 20 + h * span + Range(0, span - 100), 1);
+                var rise = Round(Range(2.5f, 4f), 0.5f);
+                var top = Round(Range(20, 40), 1);
+                Slope(z0, 0, 18, rise);
+                Slope(z0 + 18, rise, top, 0);
+                Slope(z0 + 18 + top, rise, 18, -rise);
+            }
+        }
+
+        private void Slope(float z, float y, float length, float rise)
+        {
+            hills.Add((z, z + length, y, y + rise));
+            Add(TrackKind.Slope, new Vector3(0, y, z), length: length, rise: rise);
+        }
+
+        private void Scenery()
+        {
+            var reach = data.length + 180;
+            Add(TrackKind.Water, new Vector3(-48, -1.2f, data.length / 2), width: 80, length: reach);
+            Add(TrackKind.Water, new Vector3(48, -1.2f, data.length / 2), width: 80, length: reach);
+            for (var z = Range(10, 40); z < data.length; z += Range(50, 80))
+                Add(TrackKind.Prop, new Vector3(Side() * Round(Range(12, 30), 0.5f), -0.9f, Round(z, 1)));
+            if (n < RotatorsFrom) return;
+            for (var z = Range(40, 90); z < data.length; z += Range(110, 160))
+                Add(TrackKind.Rotator, new Vector3(Side() * Round(Range(14, 22), 0.5f), -1.2f, Round(z, 1)), speed: Side() * Round(Range(30, 90), 5));
+        }
+
+        private void Ending(float finish)
+        {
+            Add(TrackKind.Finish, new Vector3(0, 0, finish));
+            Add(TrackKind.StopPoint, new Vector3(0, 0, finish + 10));
+            Add(TrackKind.FightSpot, new Vector3(0, 0, finish + 22));
+            Add(TrackKind.Boss, new Vector3(0, 0, finish + 28));
+            Add(TrackKind.BonusRow, new Vector3(0, 0, finish + 34));
+        }
+
+        // ---- values and theme ----
+
+        private void Values()
+        {
+            var v = data.values;
+            var crowd = data.Count(TrackKind.Crowd);
+            v.isSpecialLevel = IsSpecial(n);
+            v.shouldHelp = n == 0;
+            v.totalCollectablePartner = Math.Max(5, (int)MathF.Round(crowd * 0.55f));
+            v.toObtainPowerUp = Math.Clamp((int)MathF.Round(crowd * 0.25f), 6, 25);
+            v.toObtainCrown = Math.Clamp((int)MathF.Round(crowd * 0.3f), 5, 30);
+            v.cameraFollowSpeed = v.isSpecialLevel ? 8 : 10;
+            v.runnerMulRate = 10;
+            v.runnerDamageRate = 1;
+            v.runnerIncreaseRate = new Vector3(0.05f);
+            v.bossScale = new Vector3(Round(2 + t, 0.05f));
+            v.bossMulRate = Round(4 + 3 * t, 0.1f);
+            v.bossDamageRate = 1;
+        }
+
+        private void Theme()
+        {
+            var theme = data.theme;
+            var names = n == 0 ? new List<string> { Themes[0] } : Themes.OrderBy(_ => rng.Next()).Take(rng.Next(2, Themes.Length + 1)).ToList();
+            theme.skyboxs = names;
+            theme.fogColors = new List<string>(names);
+            theme.waterTextures = new List<string>(names);
+            theme.rainbowSky = theme.rainbowFog = theme.rainbowWater = RainbowTheme;
+        }
+
+        // ---- pieces ----
+
+        private float CrowdLine(float z, float x, string colour, int count)
+        {
+            for (var i = 0; i < count; i++) Crowd(x, z + i * 2.2f, colour);
+            return count * 2.2f;
+        }
+
+        private void Crowd(float x, float z, string colour) => Add(TrackKind.Crowd, new Vector3(x, Height(z), Round(z, 0.1f)), colour: colour);
+
+        private void Gate(float x, float width, float z, string colour) => Add(TrackKind.Gate, new Vector3(x, Height(z), z), width: width, colour: colour);
+
+        /// <summary>Most members wear the colour the runner probably has; the rest are to be dodged.</summary>
+        private string CrowdColour() => rng.NextDouble() < 0.65 ? current : Pick(TrackKinds.Colours);
+
+        private void Add(TrackKind kind, Vector3 at, float width = 0, float length = 0, float height = 0, float rise = 0,
+            float speed = 0, ObstacleMove move = ObstacleMove.Spin, string colour = "", string name = "")
+        {
+            data.track.Add(new TrackObject
+            {
+                kind = kind,
+                at = new Vector3(Round(at.X, 0.01f), Round(at.Y, 0.01f), Round(at.Z, 0.1f)),
+                width = width,
+                length = length,
+                height = height,
+                rise = rise,
+                speed = speed,
+                move = move,
+                colour = colour,
+                name = name,
+            });
+        }
+
+        /// <summary>The ground height at <paramref name="z"/>: 0 off the hills of a special level.</summary>
+        private float Height(float z)
+        {
+            foreach (var (z0, z1, y0, y1) in hills)
+                if (z >= z0 && z <= z1) return y0 + (y1 - y0) * (z - z0) / (z1 - z0);
+            return 0;
+        }
+
+        private float Range(float min, float max) => min + (float)rng.NextDouble() * (max - min);
+        private int Side() => rng.Next(2) == 0 ? -1 : 1;
+        private T Pick<T>(T[] items) => items[rng.Next(items.Length)];
+        private static float Lerp(float a, float b, float k) => a + (b - a) * k;
+        private static float Round(float v, float step) => MathF.Round(v / step) * step;
+    }
+}
