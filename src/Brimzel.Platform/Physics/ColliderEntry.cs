@@ -1,0 +1,16 @@
+namespace Brimzel.Platform;
+
+/// <summary>One row of the world's collider table, refreshed every physics step.</summary>
+internal struct ColliderEntry
+{
+    public const int Trigger = 1, HasBody = 2, Dynamic = 4;
+
+    public Collider? collider;
+    public WorldShape shape;
+    /// <summary><see cref="Trigger"/>, <see cref="HasBody"/> and <see cref="Dynamic"/> as of this step.</summary>
+    public int flags;
+    /// <summary>Index of the attached body plus one; 0 for none.</summary>
+    public int bodyId;
+    /// <summary>Next collider of the same body, or -1.</summary>
+    public int nextOfBody;
+}
