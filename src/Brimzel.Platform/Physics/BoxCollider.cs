@@ -8,9 +8,10 @@ public sealed class BoxCollider : Collider
     public Vector3 center;
     public Vector3 size = Vector3.One;
 
-    internal override void BuildShape(out WorldShape shape)
+    internal override ShapeKind ShapeInputs(out Vector3 localCenter, out Vector3 extent)
     {
-        var t = transform;
-        shape = WorldShape.Box(t.TransformPoint(center), t.rotation, size * t.lossyScale * 0.5f);
+        localCenter = center;
+        extent = size;
+        return ShapeKind.Box;
     }
 }

@@ -12,42 +12,56 @@ internal struct ColliderPair
 }
 
 /// <summary>
-/// Sort and sweep along z, the track's long axis. The sorted order is kept from step to step, so
-/// the insertion sort only does work for colliders that passed each other.
+/// Sort and sweep along z, the track's long axis. The proxies stay in their sorted order from
+/// step to step, so the insertion sort only does work for colliders that passed each other.
 /// </summary>
 internal sealed class BroadPhase
 {
-    private struct Proxy
+    /// <summary>A collider's bounds and flags as the sweep reads them, packed close together.</summary>
+    internal struct Proxy
     {
         public float minX, minY, minZ, maxX, maxY, maxZ;
         public int slot, flags, bodyId;
+
+        public void SetBounds(in WorldShape s)
+        {
+            minX = s.min.X; minY = s.min.Y; minZ = s.min.Z;
+            maxX = s.max.X; maxY = s.max.Y; maxZ = s.max.Z;
+        }
     }
 
     private const int InitialCapacity = 64;
 
     private Proxy[] proxies = new Proxy[InitialCapacity];
-    private int[] order = new int[InitialCapacity];
     private int count;
     private ColliderPair[] pairs = new ColliderPair[InitialCapacity];
     private int pairCount;
 
     public int Count => count;
-    public int SlotAt(int i) => order[i];
     public int PairCount => pairCount;
     public ref ColliderPair PairAt(int i) => ref pairs[i];
 
-    public void Add(int slot)
+    /// <summary>The proxy at place <paramref name="i"/> of the sorted order.</summary>
+    public ref Proxy ProxyAt(int i) => ref proxies[i];
+
+    public void Add(int slot, in WorldShape shape)
     {
-        if (count == order.Length) Array.Resize(ref order, count * 2);
-        order[count++] = slot;
+        if (count == proxies.Length) Array.Resize(ref proxies, count * 2);
+        ref var p = ref proxies[count++];
+        p = default;
+        p.slot = slot;
+        p.SetBounds(shape);
     }
 
     public void Remove(int slot)
     {
-        var i = Array.IndexOf(order, slot, 0, count);
-        if (i < 0) return;
-        Array.Copy(order, i + 1, order, i, count - i - 1);
-        count--;
+        for (var i = 0; i < count; i++)
+        {
+            if (proxies[i].slot != slot) continue;
+            Array.Copy(proxies, i + 1, proxies, i, count - i - 1);
+            count--;
+            return;
+        }
     }
 
     /// <summary>What a pair of colliders can do to each other, from their flags alone.</summary>
@@ -60,22 +74,10 @@ internal sealed class BroadPhase
         return (either & ColliderEntry.Dynamic) != 0 ? PairKind.Solid : PairKind.None;
     }
 
-    /// <summary>Finds every pair whose world bounds overlap and that can interact.</summary>
-    public void FindPairs(ColliderEntry[] entries)
+    /// <summary>Sorts the proxies and finds every pair whose world bounds overlap and that can interact.</summary>
+    public void FindPairs()
     {
         pairCount = 0;
-        if (proxies.Length < count) proxies = new Proxy[order.Length];
-        for (var i = 0; i < count; i++)
-        {
-            var slot = order[i];
-            ref var e = ref entries[slot];
-            ref var p = ref proxies[i];
-            p.minX = e.shape.min.X; p.minY = e.shape.min.Y; p.minZ = e.shape.min.Z;
-            p.maxX = e.shape.max.X; p.maxY = e.shape.max.Y; p.maxZ = e.shape.max.Z;
-            p.slot = slot;
-            p.flags = e.flags;
-            p.bodyId = e.bodyId;
-        }
         for (var i = 1; i < count; i++)
         {
             if (proxies[i - 1].minZ <= proxies[i].minZ) continue;
@@ -88,7 +90,6 @@ internal sealed class BroadPhase
             }
             proxies[j + 1] = moving;
         }
-        for (var i = 0; i < count; i++) order[i] = proxies[i].slot;
 
         for (var i = 0; i < count; i++)
         {

@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 
 namespace Brimzel.Platform;
 
@@ -12,7 +13,7 @@ public abstract class Collider : Component
 
     /// <summary>Place in the world's collider table, or -1 while not taking part.</summary>
     internal int slot = -1;
-    /// <summary>Counts registrations, so a message queued before a switch-off is not delivered after a switch-on.</summary>
+    /// <summary>Unique number of the current registration, so a message queued before a switch-off is not delivered after a switch-on.</summary>
     internal int registration;
     internal Rigidbody? body;
     internal int bodyVersion = -1;
@@ -30,13 +31,77 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// The collider's own values the shape is made from: its kind, its local centre and its size
+    /// (a sphere gives its radius in x).
+    /// </summary>
+    internal abstract ShapeKind ShapeInputs(out Vector3 localCenter, out Vector3 extent);
+
+    private Transform Own => ownTransform ??= transform;
+    private Transform? ownTransform;
+
     /// <summary>The volume in world space, from the current transform.</summary>
-    internal abstract void BuildShape(out WorldShape shape);
+    internal void BuildShape(out WorldShape shape)
+    {
+        var kind = ShapeInputs(out var localCenter, out var extent);
+        WorldPose(Own, localCenter, out var point, out var rotation, out var scale);
+        WorldShape.Build(out shape, kind, point, rotation, scale, extent);
+    }
+
+    /// <summary>
+    /// Brings the entry's shape up to date. Most track objects are roots that do not move; when a
+    /// root's transform and the collider's values are as last time, the shape is kept. Returns
+    /// whether the shape was rebuilt.
+    /// </summary>
+    internal bool Refresh(ref ColliderEntry e)
+    {
+        var t = Own;
+        var kind = ShapeInputs(out var localCenter, out var extent);
+        if (t.parent != null)
+        {
+            e.inputsKnown = false;
+            WorldPose(t, localCenter, out var worldPoint, out var worldRotation, out var worldScale);
+            WorldShape.Build(out e.shape, kind, worldPoint, worldRotation, worldScale, extent);
+            return true;
+        }
+        var position = t.localPosition;
+        var rotation = t.localRotation;
+        var scale = t.localScale;
+        if (e.inputsKnown && position == e.lastPosition && rotation == e.lastRotation && scale == e.lastScale
+            && localCenter == e.lastCenter && extent == e.lastExtent)
+            return false;
+        e.inputsKnown = true;
+        e.lastPosition = position;
+        e.lastRotation = rotation;
+        e.lastScale = scale;
+        e.lastCenter = localCenter;
+        e.lastExtent = extent;
+        WorldShape.Build(out e.shape, kind, RootPoint(position, rotation, scale, localCenter), rotation, scale, extent);
+        return true;
+    }
 
     protected override void OnEnable() => gameObject.engine.Physics.Register(this);
     protected override void OnDisable() => gameObject.engine.Physics.Unregister(this);
     protected override void OnDestroy() => gameObject.engine.Physics.Unregister(this);
 
-    /// <summary>The largest scale component, which is how far a uniform volume grows.</summary>
-    internal static float MaxAbs(System.Numerics.Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+    private static Vector3 RootPoint(Vector3 position, Quaternion rotation, Vector3 scale, Vector3 localPoint) =>
+        localPoint == Vector3.Zero ? position : position + Vector3.Transform(localPoint * scale, rotation);
+
+    /// <summary>
+    /// World place of a local point, with the world rotation and scale, in one pass. Track objects
+    /// are mostly roots, which skip the walk up the hierarchy.
+    /// </summary>
+    private static void WorldPose(Transform t, Vector3 localPoint, out Vector3 point, out Quaternion rotation, out Vector3 scale)
+    {
+        if (t.parent == null)
+        {
+            rotation = t.localRotation;
+            scale = t.localScale;
+            point = RootPoint(t.localPosition, rotation, scale, localPoint);
+            return;
+        }
+        point = t.TransformPoint(localPoint);
+        rotation = t.rotation;
+        scale = t.lossyScale;
+    }
 }

@@ -30,6 +30,7 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> bodies = new();
     private int bodyVersion;
     private int stamp;
+    private int registrations;
 
     public int ColliderCount => broad.Count;
     public int BodyCount => bodies.Count;
@@ -49,14 +50,15 @@ public sealed class PhysicsWorld
             slot = slotCount++;
         }
         c.slot = slot;
-        c.registration++;
+        c.registration = ++registrations;
         ref var e = ref entries[slot];
         e = default;
         e.collider = c;
+        e.registration = c.registration;
         e.nextOfBody = -1;
         c.BuildShape(out e.shape);
         ResolveBody(c);
-        broad.Add(slot);
+        broad.Add(slot, e.shape);
     }
 
     internal void Unregister(Collider c)
@@ -128,11 +130,14 @@ public sealed class PhysicsWorld
         stamp++;
         MoveBodies(dt);
         RefreshShapes();
-        broad.FindPairs(entries);
+        broad.FindPairs();
         SolveSolids();
+        contacts.BeginStep(stamp);
         FindTouches();
-        contacts.Collect(stamp, entries);
-        Deliver();
+        contacts.EndStep();
+        Deliver(contacts.Exits, TriggerPhase.Exit);
+        Deliver(contacts.Enters, TriggerPhase.Enter);
+        Deliver(contacts.Stays, TriggerPhase.Stay);
     }
 
     private void MoveBodies(float dt)
@@ -173,10 +178,10 @@ public sealed class PhysicsWorld
         for (var i = 0; i < bodies.Count; i++) bodies[i].firstCollider = -1;
         for (var n = 0; n < broad.Count; n++)
         {
-            var slot = broad.SlotAt(n);
+            ref var p = ref RefreshShape(n);
+            var slot = p.slot;
             ref var e = ref entries[slot];
             var c = e.collider!;
-            c.BuildShape(out e.shape);
             if (c.bodyVersion != bodyVersion) ResolveBody(c);
             var body = c.body;
             var flags = c.isTrigger ? ColliderEntry.Trigger : 0;
@@ -194,7 +199,18 @@ public sealed class PhysicsWorld
                 e.nextOfBody = -1;
             }
             e.flags = flags;
+            p.flags = flags;
+            p.bodyId = e.bodyId;
         }
+    }
+
+    /// <summary>Brings the shape of the collider at place <paramref name="n"/> of the sweep, and its proxy's bounds, up to date.</summary>
+    private ref BroadPhase.Proxy RefreshShape(int n)
+    {
+        ref var p = ref broad.ProxyAt(n);
+        ref var e = ref entries[p.slot];
+        if (e.collider!.Refresh(ref e)) p.SetBounds(e.shape);
+        return ref p;
     }
 
     private void SolveSolids()
@@ -251,7 +267,13 @@ public sealed class PhysicsWorld
         var length = delta.Length();
         if (length <= 0) return;
         b.transform.position += delta;
-        for (var s = b.firstCollider; s >= 0; s = entries[s].nextOfBody) entries[s].shape.Translate(delta);
+        for (var s = b.firstCollider; s >= 0; s = entries[s].nextOfBody)
+        {
+            ref var e = ref entries[s];
+            e.shape.Translate(delta);
+            // The shape no longer matches the inputs it was built from.
+            e.inputsKnown = false;
+        }
         var n = delta / length;
         var into = Vector3.Dot(b.velocity, n);
         if (into < 0) b.velocity -= n * into;
@@ -263,27 +285,34 @@ public sealed class PhysicsWorld
         {
             ref var pair = ref broad.PairAt(i);
             if (pair.kind != PairKind.Trigger) continue;
-            if (ShapeMath.Overlaps(entries[pair.a].shape, entries[pair.b].shape)) contacts.Touch(pair.a, pair.b, stamp);
+            ref var ea = ref entries[pair.a];
+            ref var eb = ref entries[pair.b];
+            if (ShapeMath.Overlaps(ea.shape, eb.shape)) contacts.Touch(pair.a, pair.b, ea.registration, eb.registration);
         }
     }
 
     // ---- Messages ----
 
-    private void Deliver()
+    private void Deliver(TriggerContacts.EventList events, TriggerPhase phase)
     {
-        for (var i = 0; i < contacts.EventCount; i++)
+        for (var i = 0; i < events.Count; i++)
         {
-            var ev = contacts.EventAt(i);
+            var ev = events[i];
             // An earlier message of this step may have switched either side off; a pair once
             // started still reaches both sides.
-            if (!Live(ev.a, ev.registrationA) || !Live(ev.b, ev.registrationB)) continue;
-            SendToSide(ev.a, ev.b, ev.phase);
-            SendToSide(ev.b, ev.a, ev.phase);
+            var a = LiveCollider(ev.a, ev.registrationA);
+            var b = LiveCollider(ev.b, ev.registrationB);
+            if (a == null || b == null) continue;
+            SendToSide(a, b, phase);
+            SendToSide(b, a, phase);
         }
-        contacts.ClearEvents();
     }
 
-    private static bool Live(Collider c, int registration) => c.slot >= 0 && c.registration == registration;
+    private Collider? LiveCollider(int slot, int registration)
+    {
+        var c = entries[slot].collider;
+        return c != null && c.registration == registration ? c : null;
+    }
 
     private void SendToSide(Collider self, Collider other, TriggerPhase phase)
     {
@@ -296,24 +325,27 @@ public sealed class PhysicsWorld
     /// <summary>Every created component of the object that has the hook hears it, enabled or not, like the mobile engines.</summary>
     private static void Send(GameObject go, Collider other, TriggerPhase phase)
     {
+        if (go.triggerListeners == 0) return;
         var list = go.components;
         var count = list.Count;
         for (var i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
-            if (c.destroyed || !c.awoken) continue;
             var hooks = c.hooks;
-            try
-            {
-                switch (phase)
-                {
-                    case TriggerPhase.Enter: if (hooks.TriggerEnter) c.OnTriggerEnter(other); break;
-                    case TriggerPhase.Stay: if (hooks.TriggerStay) c.OnTriggerStay(other); break;
-                    default: if (hooks.TriggerExit) c.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception e) { go.engine.ReportException(e, c); }
+            var wants = phase == TriggerPhase.Enter ? hooks.TriggerEnter : phase == TriggerPhase.Stay ? hooks.TriggerStay : hooks.TriggerExit;
+            if (wants && c.awoken && !c.destroyed) Invoke(c, other, phase);
         }
+    }
+
+    private static void Invoke(Component c, Collider other, TriggerPhase phase)
+    {
+        try
+        {
+            if (phase == TriggerPhase.Enter) c.OnTriggerEnter(other);
+            else if (phase == TriggerPhase.Stay) c.OnTriggerStay(other);
+            else c.OnTriggerExit(other);
+        }
+        catch (Exception e) { c.gameObject.engine.ReportException(e, c); }
     }
 
     // ---- Queries ----
@@ -321,11 +353,7 @@ public sealed class PhysicsWorld
     /// <summary>Brings every collider's shape up to its current transform.</summary>
     public void SyncTransforms()
     {
-        for (var n = 0; n < broad.Count; n++)
-        {
-            ref var e = ref entries[broad.SlotAt(n)];
-            e.collider!.BuildShape(out e.shape);
-        }
+        for (var n = 0; n < broad.Count; n++) RefreshShape(n);
     }
 
     /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>; see <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>.</summary>
@@ -345,7 +373,7 @@ public sealed class PhysicsWorld
         var found = false;
         for (var n = 0; n < broad.Count; n++)
         {
-            ref var e = ref entries[broad.SlotAt(n)];
+            ref var e = ref entries[broad.ProxyAt(n).slot];
             var s = e.shape;
             if (s.min.X > rayMax.X || s.max.X < rayMin.X || s.min.Y > rayMax.Y || s.max.Y < rayMin.Y || s.min.Z > rayMax.Z || s.max.Z < rayMin.Z)
                 continue;

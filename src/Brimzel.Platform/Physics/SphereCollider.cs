@@ -8,9 +8,10 @@ public sealed class SphereCollider : Collider
     public Vector3 center;
     public float radius = 0.5f;
 
-    internal override void BuildShape(out WorldShape shape)
+    internal override ShapeKind ShapeInputs(out Vector3 localCenter, out Vector3 extent)
     {
-        var t = transform;
-        shape = WorldShape.Sphere(t.TransformPoint(center), radius * MaxAbs(t.lossyScale));
+        localCenter = center;
+        extent = new Vector3(radius, 0, 0);
+        return ShapeKind.Sphere;
     }
 }

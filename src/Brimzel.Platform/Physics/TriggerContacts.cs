@@ -1,82 +1,88 @@
 using System;
-using System.Collections.Generic;
 
 namespace Brimzel.Platform;
 
 internal enum TriggerPhase : byte { Enter, Stay, Exit }
 
-/// <summary>One trigger message to deliver to both sides of a pair.</summary>
+/// <summary>
+/// One trigger message for both sides of a pair, by slot and registration, so a side switched off
+/// (or a slot handed to another collider) before delivery is recognised.
+/// </summary>
 internal struct TriggerEvent
 {
-    public Collider a, b;
+    public int a, b;
     public int registrationA, registrationB;
-    public TriggerPhase phase;
 }
 
 /// <summary>
-/// The trigger pairs that touched in the last step, and the messages that follow from what touches
-/// now: enter (and a first stay) for new pairs, stay for lasting ones, exit for pairs that parted.
+/// The trigger pairs touching as of the last step, and the messages this step's touches give:
+/// exit for pairs that parted, enter (and a first stay) for new pairs, stay for lasting ones.
 /// </summary>
 internal sealed class TriggerContacts
 {
     private struct Contact
     {
-        public int a, b, stamp;
-        public bool fresh;
+        public int a, b, registrationA, registrationB, stamp;
     }
 
     private const int InitialCapacity = 32;
 
     private Contact[] contacts = new Contact[InitialCapacity];
     private int count;
-    private readonly Dictionary<long, int> indexByKey = new(InitialCapacity);
+    private int touched;
+    private int stamp;
+    private readonly PairIndex indexByKey = new();
     private int[] contactsPerSlot = new int[InitialCapacity];
-    private TriggerEvent[] events = new TriggerEvent[InitialCapacity];
-    private int eventCount;
+    private readonly EventList exits = new(), enters = new(), stays = new();
 
     public int Count => count;
-    public int EventCount => eventCount;
-    public ref TriggerEvent EventAt(int i) => ref events[i];
+    public EventList Exits => exits;
+    public EventList Enters => enters;
+    public EventList Stays => stays;
 
     private static long Key(int a, int b) => ((long)a << 32) | (uint)b;
 
-    /// <summary>Records that slots <paramref name="a"/> &lt; <paramref name="b"/> touch in step <paramref name="stamp"/>.</summary>
-    public void Touch(int a, int b, int stamp)
+    public void BeginStep(int stepStamp)
     {
+        stamp = stepStamp;
+        touched = 0;
+        exits.Clear();
+        enters.Clear();
+        stays.Clear();
+    }
+
+    /// <summary>Records that slots <paramref name="a"/> &lt; <paramref name="b"/> touch in this step.</summary>
+    public void Touch(int a, int b, int registrationA, int registrationB)
+    {
+        touched++;
         var key = Key(a, b);
         if (indexByKey.TryGetValue(key, out var i))
         {
             contacts[i].stamp = stamp;
+            stays.Add(a, b, registrationA, registrationB);
             return;
         }
         if (count == contacts.Length) Array.Resize(ref contacts, count * 2);
-        contacts[count] = new Contact { a = a, b = b, stamp = stamp, fresh = true };
-        indexByKey.Add(key, count);
+        contacts[count] = new Contact { a = a, b = b, registrationA = registrationA, registrationB = registrationB, stamp = stamp };
+        indexByKey.Set(key, count);
         count++;
         CountSlot(a, 1);
         CountSlot(b, 1);
+        enters.Add(a, b, registrationA, registrationB);
+        stays.Add(a, b, registrationA, registrationB);
     }
 
-    /// <summary>Turns this step's touches into messages, exits first, then enters, then stays.</summary>
-    public void Collect(int stamp, ColliderEntry[] entries)
+    /// <summary>After the touches of a step: pairs not touched any more part, with an exit.</summary>
+    public void EndStep()
     {
-        ClearEvents();
+        if (touched == count) return;
         for (var i = count - 1; i >= 0; i--)
         {
             ref var c = ref contacts[i];
             if (c.stamp == stamp) continue;
-            Add(entries, c.a, c.b, TriggerPhase.Exit);
+            exits.Add(c.a, c.b, c.registrationA, c.registrationB);
             RemoveAt(i);
         }
-        for (var i = 0; i < count; i++)
-        {
-            ref var c = ref contacts[i];
-            if (!c.fresh) continue;
-            c.fresh = false;
-            Add(entries, c.a, c.b, TriggerPhase.Enter);
-        }
-        for (var i = 0; i < count; i++)
-            Add(entries, contacts[i].a, contacts[i].b, TriggerPhase.Stay);
     }
 
     /// <summary>Drops every pair with this slot without any message: the collider stopped taking part.</summary>
@@ -85,27 +91,6 @@ internal sealed class TriggerContacts
         if (slot >= contactsPerSlot.Length || contactsPerSlot[slot] == 0) return;
         for (var i = count - 1; i >= 0; i--)
             if (contacts[i].a == slot || contacts[i].b == slot) RemoveAt(i);
-    }
-
-    public void ClearEvents()
-    {
-        Array.Clear(events, 0, eventCount);
-        eventCount = 0;
-    }
-
-    private void Add(ColliderEntry[] entries, int a, int b, TriggerPhase phase)
-    {
-        if (eventCount == events.Length) Array.Resize(ref events, eventCount * 2);
-        var ca = entries[a].collider!;
-        var cb = entries[b].collider!;
-        events[eventCount++] = new TriggerEvent
-        {
-            a = ca,
-            b = cb,
-            registrationA = ca.registration,
-            registrationB = cb.registration,
-            phase = phase,
-        };
     }
 
     private void RemoveAt(int i)
@@ -118,7 +103,7 @@ internal sealed class TriggerContacts
         if (i != last)
         {
             contacts[i] = contacts[last];
-            indexByKey[Key(contacts[i].a, contacts[i].b)] = i;
+            indexByKey.Set(Key(contacts[i].a, contacts[i].b), i);
         }
         count = last;
     }
@@ -127,5 +112,26 @@ internal sealed class TriggerContacts
     {
         if (slot >= contactsPerSlot.Length) Array.Resize(ref contactsPerSlot, Math.Max(slot + 1, contactsPerSlot.Length * 2));
         contactsPerSlot[slot] += delta;
+    }
+
+    /// <summary>A growable list of messages of one phase.</summary>
+    internal sealed class EventList
+    {
+        private TriggerEvent[] items = new TriggerEvent[InitialCapacity];
+
+        public int Count { get; private set; }
+        public ref TriggerEvent this[int i] => ref items[i];
+
+        public void Clear() => Count = 0;
+
+        public void Add(int a, int b, int registrationA, int registrationB)
+        {
+            if (Count == items.Length) Array.Resize(ref items, Count * 2);
+            ref var ev = ref items[Count++];
+            ev.a = a;
+            ev.b = b;
+            ev.registrationA = registrationA;
+            ev.registrationB = registrationB;
+        }
     }
 }

@@ -20,9 +20,22 @@ internal struct WorldShape
     public float radius;
     public Vector3 min, max;
 
-    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half)
+    /// <summary>The shape of a collider from the world pose of its centre and its size (or radius in x).</summary>
+    public static void Build(out WorldShape s, ShapeKind kind, Vector3 point, Quaternion rotation, Vector3 scale, Vector3 extent)
     {
-        var s = new WorldShape { kind = ShapeKind.Box, center = center, half = Vector3.Abs(half) };
+        if (kind == ShapeKind.Sphere) Sphere(out s, point, extent.X * MaxAbs(scale));
+        else Box(out s, point, rotation, extent * scale * 0.5f);
+    }
+
+    /// <summary>The largest scale component, which is how far a uniform volume grows.</summary>
+    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    public static void Box(out WorldShape s, Vector3 center, Quaternion rotation, Vector3 half)
+    {
+        s.kind = ShapeKind.Box;
+        s.center = center;
+        s.half = Vector3.Abs(half);
+        s.radius = 0;
         if (MathF.Abs(rotation.X) < AlignedEpsilon && MathF.Abs(rotation.Y) < AlignedEpsilon && MathF.Abs(rotation.Z) < AlignedEpsilon)
         {
             s.axisAligned = true;
@@ -31,8 +44,9 @@ internal struct WorldShape
             s.axisZ = Vector3.UnitZ;
             s.min = center - s.half;
             s.max = center + s.half;
-            return s;
+            return;
         }
+        s.axisAligned = false;
         var q = Quaternion.Normalize(rotation);
         float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
         float xy = q.X * q.Y, xz = q.X * q.Z, yz = q.Y * q.Z;
@@ -43,14 +57,18 @@ internal struct WorldShape
         var extent = Vector3.Abs(s.axisX) * s.half.X + Vector3.Abs(s.axisY) * s.half.Y + Vector3.Abs(s.axisZ) * s.half.Z;
         s.min = center - extent;
         s.max = center + extent;
-        return s;
     }
 
-    public static WorldShape Sphere(Vector3 center, float radius)
+    public static void Sphere(out WorldShape s, Vector3 center, float radius)
     {
         var r = MathF.Abs(radius);
         var extent = new Vector3(r);
-        return new WorldShape { kind = ShapeKind.Sphere, center = center, radius = r, min = center - extent, max = center + extent };
+        s = default;
+        s.kind = ShapeKind.Sphere;
+        s.center = center;
+        s.radius = r;
+        s.min = center - extent;
+        s.max = center + extent;
     }
 
     public void Translate(Vector3 delta)

@@ -61,6 +61,22 @@ public class BroadPhaseTests
     }
 
     [Fact]
+    public void A_trigger_moved_and_then_seen_by_a_ray_is_still_met_in_the_next_step()
+    {
+        using var scene = new PhysicsScene();
+        BuildTrack();
+        var runner = PhysicsScene.Runner(new Vector3(0, 0, 700));
+        var gate = PhysicsScene.Box("Gate", new Vector3(0, 0, 300), Vector3.One, trigger: true);
+        scene.PhysicsStep();
+
+        gate.transform.position = new Vector3(0, 0, 700);
+        Assert.True(Platform.Physics.Raycast(new Vector3(0, 5, 700), -Vector3.UnitY, out _));
+        scene.PhysicsStep();
+
+        Assert.Equal("enter Gate, stay Gate", runner.Text);
+    }
+
+    [Fact]
     public void Contacts_match_a_test_of_every_pair_while_bodies_move_and_jump()
     {
         using var scene = new PhysicsScene();
