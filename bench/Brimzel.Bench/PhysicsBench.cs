@@ -12,31 +12,50 @@ public class PhysicsBench
     private const float TrackLength = 1000;
     private const float Step = 0.02f;
 
-    private Engine engine = null!;
+    /// <summary>500 static triggers and 500 kinematic trigger bodies moving among them.</summary>
+    private Engine crowd = null!;
+    /// <summary>500 static triggers and one runner body.</summary>
+    private Engine track = null!;
     private Transform[] movers = null!;
     private Transform runner = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        engine = new Engine();
-        using var scope = engine.Enter();
+        crowd = new Engine();
+        using (crowd.Enter())
+        {
+            StaticTriggers();
+            movers = new Transform[Count];
+            for (var i = 0; i < Count; i++)
+                movers[i] = Body("Mover", new Vector3((i % 7) - 3, 0, i * TrackLength / Count + 1));
+        }
+        track = new Engine();
+        using (track.Enter())
+        {
+            StaticTriggers();
+            runner = Body("Runner", Vector3.Zero);
+        }
+        // Warm the contact tables so the measured steps see the steady state.
+        for (var i = 0; i < 2 * Count; i++)
+        {
+            MovingBodies();
+            RunnerThroughTriggers();
+        }
+    }
+
+    private static void StaticTriggers()
+    {
         for (var i = 0; i < Count; i++)
             Trigger("Static", new Vector3((i % 5) - 2, 0, i * TrackLength / Count));
-        movers = new Transform[Count];
-        for (var i = 0; i < Count; i++)
-        {
-            var go = Trigger("Mover", new Vector3((i % 7) - 3, 0, i * TrackLength / Count + 1));
-            go.AddComponent<Rigidbody>().isKinematic = true;
-            go.AddComponent<ContactCounter>();
-            movers[i] = go.transform;
-        }
-        var player = Trigger("Runner", new Vector3(0, 0, 0));
-        player.AddComponent<Rigidbody>().isKinematic = true;
-        player.AddComponent<ContactCounter>();
-        runner = player.transform;
-        // Warm the contact tables so the measured steps see the steady state.
-        for (var i = 0; i < 200; i++) MovingBodies();
+    }
+
+    private static Transform Body(string name, Vector3 position)
+    {
+        var go = Trigger(name, position);
+        go.AddComponent<Rigidbody>().isKinematic = true;
+        go.AddComponent<ContactCounter>();
+        return go.transform;
     }
 
     private static GameObject Trigger(string name, Vector3 position)
@@ -51,38 +70,37 @@ public class PhysicsBench
     [Benchmark]
     public int MovingBodies()
     {
-        using var scope = engine.Enter();
-        for (var i = 0; i < movers.Length; i++)
-        {
-            var t = movers[i];
-            var p = t.localPosition;
-            p.Z += 0.5f;
-            if (p.Z > TrackLength) p.Z -= TrackLength;
-            t.localPosition = p;
-        }
-        engine.Physics.Step(Step);
-        return engine.Physics.TriggerContactCount;
+        using var scope = crowd.Enter();
+        for (var i = 0; i < movers.Length; i++) Advance(movers[i]);
+        crowd.Physics.Step(Step);
+        return crowd.Physics.TriggerContactCount;
     }
 
-    /// <summary>One runner moves along the track through the triggers; the movers stand still.</summary>
+    /// <summary>One runner body moves half a unit along the track through 500 static triggers.</summary>
     [Benchmark]
     public int RunnerThroughTriggers()
     {
-        using var scope = engine.Enter();
-        var p = runner.localPosition;
-        p.Z += 0.5f;
-        if (p.Z > TrackLength) p.Z -= TrackLength;
-        runner.localPosition = p;
-        engine.Physics.Step(Step);
-        return engine.Physics.TriggerContactCount;
+        using var scope = track.Enter();
+        Advance(runner);
+        track.Physics.Step(Step);
+        return track.Physics.TriggerContactCount;
     }
 
-    /// <summary>The runner's ground probe: one ray down among the 1001 colliders.</summary>
+    /// <summary>The runner's ground probe: one ray down among the 1000 colliders of the crowd track.</summary>
     [Benchmark]
     public bool RaycastDown()
     {
-        using var scope = engine.Enter();
-        return Physics.Raycast(runner.position + Vector3.UnitY, -Vector3.UnitY, out _, 1.5f, Physics.DefaultRaycastLayers);
+        using var scope = crowd.Enter();
+        return Physics.Raycast(movers[0].position + Vector3.UnitY, -Vector3.UnitY, out _, 1.5f, Physics.DefaultRaycastLayers);
+    }
+
+    /// <summary>Half a unit along the track, back to the start past its end.</summary>
+    private static void Advance(Transform t)
+    {
+        var p = t.localPosition;
+        p.Z += 0.5f;
+        if (p.Z > TrackLength) p.Z -= TrackLength;
+        t.localPosition = p;
     }
 
     private sealed class ContactCounter : Component

@@ -37,6 +37,7 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract ShapeKind ShapeInputs(out Vector3 localCenter, out Vector3 extent);
 
+    /// <summary>The object's transform, kept at hand for the per-step refresh.</summary>
     private Transform Own => ownTransform ??= transform;
     private Transform? ownTransform;
 
@@ -80,7 +81,11 @@ public abstract class Collider : Component
         return true;
     }
 
-    protected override void OnEnable() => gameObject.engine.Physics.Register(this);
+    protected override void OnEnable()
+    {
+        ownTransform = transform;
+        gameObject.engine.Physics.Register(this);
+    }
     protected override void OnDisable() => gameObject.engine.Physics.Unregister(this);
     protected override void OnDestroy() => gameObject.engine.Physics.Unregister(this);
 

@@ -8,7 +8,7 @@ namespace Brimzel.Platform;
 /// </summary>
 internal sealed class PairIndex
 {
-    private const int InitialCapacity = 64;
+    internal const int InitialCapacity = 64;
 
     private long[] keys = new long[InitialCapacity];
     private int[] values = new int[InitialCapacity];
@@ -68,7 +68,7 @@ internal sealed class PairIndex
         count--;
     }
 
-    private static int Home(long key, int mask) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32) & mask;
+    internal static int Home(long key, int mask) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32) & mask;
 
     private void Grow()
     {

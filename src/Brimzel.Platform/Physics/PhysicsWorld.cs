@@ -159,14 +159,12 @@ public sealed class PhysicsWorld
             if (b.isKinematic || moved)
             {
                 // A commanded move replaces this step's integration.
-                b.pendingAcceleration = default;
-                b.pendingVelocityChange = default;
+                b.ClearPush();
                 continue;
             }
             var v = b.velocity + b.pendingVelocityChange + b.pendingAcceleration * dt;
             if (b.useGravity) v += gravity * dt;
-            b.pendingAcceleration = default;
-            b.pendingVelocityChange = default;
+            b.ClearPush();
             v = b.Constrain(v);
             b.velocity = v;
             if (v != Vector3.Zero) b.transform.position += v * dt;

@@ -20,7 +20,7 @@ public sealed class Rigidbody : Component
 
     /// <summary>Place in the world's body list, or -1 while not simulated.</summary>
     internal int index = -1;
-    internal bool hasMove, hasTurn;
+    internal bool hasMove, hasTurn, hasPush;
     internal Vector3 moveTarget;
     internal Quaternion turnTarget;
     internal Vector3 pendingAcceleration, pendingVelocityChange;
@@ -49,6 +49,7 @@ public sealed class Rigidbody : Component
     /// <summary>Pushes a dynamic body; the effect shows from the next physics step on. Kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        hasPush = true;
         switch (mode)
         {
             case ForceMode.Force: pendingAcceleration += force * InverseMass; break;
@@ -56,6 +57,15 @@ public sealed class Rigidbody : Component
             case ForceMode.Impulse: pendingVelocityChange += force * InverseMass; break;
             default: pendingVelocityChange += force; break;
         }
+    }
+
+    /// <summary>Forgets forces not yet applied.</summary>
+    internal void ClearPush()
+    {
+        if (!hasPush) return;
+        hasPush = false;
+        pendingAcceleration = default;
+        pendingVelocityChange = default;
     }
 
     /// <summary>Zeroes the components of <paramref name="v"/> along frozen axes.</summary>

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Brimzel.Platform;
 
@@ -163,6 +164,27 @@ public class TriggerMessageTests
         Assert.Equal("enter Lava, stay Lava", onModel.Text);
         Assert.Equal("enter Model, stay Model", onLava.Text);
         Assert.Same(player.GetComponent<Rigidbody>(), model.GetComponent<Collider>()!.attachedRigidbody);
+    }
+
+    private sealed class Throws : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("broken gate");
+    }
+
+    [Fact]
+    public void A_failing_handler_is_logged_and_the_others_still_hear_the_message()
+    {
+        using var scene = new PhysicsScene();
+        var gate = PhysicsScene.Box("Gate", Vector3.Zero, Vector3.One, trigger: true);
+        gate.AddComponent<Throws>();
+        var after = gate.AddComponent<TriggerRecorder>();
+        var runner = PhysicsScene.Runner(Vector3.Zero);
+
+        scene.PhysicsStep();
+
+        Assert.Equal("enter Runner, stay Runner", after.Text);
+        Assert.Equal("enter Gate, stay Gate", runner.Text);
+        Assert.True(scene.engine.Log.Contains("broken gate"));
     }
 
     public enum Side { Static, Kinematic, Dynamic }
