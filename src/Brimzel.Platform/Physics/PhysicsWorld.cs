@@ -372,7 +372,7 @@ public sealed class PhysicsWorld
         for (var n = 0; n < broad.Count; n++)
         {
             ref var e = ref entries[broad.ProxyAt(n).slot];
-            var s = e.shape;
+            ref readonly var s = ref e.shape;
             if (s.min.X > rayMax.X || s.max.X < rayMin.X || s.min.Y > rayMax.Y || s.max.Y < rayMin.Y || s.min.Z > rayMax.Z || s.max.Z < rayMin.Z)
                 continue;
             var c = e.collider!;

@@ -77,6 +77,20 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_brick_held_kinematic_falls_when_released_and_lands()
+    {
+        using var scene = new PhysicsScene(groundPlane: true);
+        var brick = PhysicsScene.Body(PhysicsScene.Box("Brick", new Vector3(0, 2.5f, 0), Vector3.One), kinematic: true);
+
+        scene.Frames(30);
+        Assert.Equal(2.5f, brick.position.Y);
+
+        brick.isKinematic = false;
+        scene.Frames(120);
+        Assert.Equal(0.5f, brick.position.Y, Tolerance);
+    }
+
+    [Fact]
     public void Kinematic_bodies_are_not_pushed_and_push_dynamic_ones_aside()
     {
         using var scene = new PhysicsScene(groundPlane: true);
