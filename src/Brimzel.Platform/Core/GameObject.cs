@@ -12,6 +12,8 @@ public sealed class GameObject
     public readonly Transform transform;
     internal readonly Engine engine;
     internal readonly List<Component> components = new();
+    /// <summary>How many components here have a trigger hook, so physics can pass over objects without any.</summary>
+    internal int triggerListeners;
     internal Scene scene;
     internal bool destroyed, destroyQueued;
     private bool activeSelfValue = true;
@@ -45,6 +47,7 @@ public sealed class GameObject
         if (component.gameObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.gameObject = this;
         components.Add(component);
+        if (component.hooks.AnyTrigger) triggerListeners++;
         engine.Components.Add(component);
         if (engine.deferCreation > 0) engine.pendingAwake.Add(component);
         else if (activeInHierarchy) RunCreation(component);
@@ -215,7 +218,10 @@ public sealed class GameObject
             transform.children[i].gameObject.SetSceneRecursive(s);
     }
 
-    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        if (components.Remove(c) && c.hooks.AnyTrigger) triggerListeners--;
+    }
 
     public override string ToString() => name;
 }

@@ -127,6 +127,7 @@ public sealed class Transform
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
+        go.engine.Physics.HierarchyChanged();
         go.RefreshHierarchy(newParent == null || newParent.gameObject.activeInHierarchy);
     }
 

@@ -1,7 +1,401 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
 namespace Brimzel.Platform;
 
-/// <summary>Trigger and rigid-body physics of one engine, stepped at the fixed step.</summary>
+/// <summary>
+/// Trigger and rigid-body physics of one engine, stepped at the fixed step. Each step: pending
+/// moves and body integration, collider shapes from their transforms, sort-and-sweep along z,
+/// solid bodies pushed out of what they sank into, then trigger enter, stay and exit messages.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    internal void Step(float dt) { _ = dt; }
+    /// <summary>Passes over the solid contacts per step, so stacked bodies settle together.</summary>
+    private const int SolverIterations = 4;
+    private const int InitialCapacity = 64;
+
+    public Vector3 gravity = new(0, -9.81f, 0);
+    /// <summary>A floor under everything at <see cref="groundHeight"/> that dynamic bodies rest on. Ray casts do not see it.</summary>
+    public bool groundPlane = true;
+    public float groundHeight;
+    /// <summary>Whether ray casts hit trigger colliders.</summary>
+    public bool queriesHitTriggers = true;
+
+    private ColliderEntry[] entries = new ColliderEntry[InitialCapacity];
+    private int slotCount;
+    private readonly Stack<int> freeSlots = new();
+    private readonly BroadPhase broad = new();
+    private readonly TriggerContacts contacts = new();
+    private readonly List<Rigidbody> bodies = new();
+    private int bodyVersion;
+    private int stamp;
+    private int registrations;
+
+    public int ColliderCount => broad.Count;
+    public int BodyCount => bodies.Count;
+    /// <summary>Trigger pairs touching as of the last step.</summary>
+    public int TriggerContactCount => contacts.Count;
+
+    // ---- Registration ----
+
+    internal void Register(Collider c)
+    {
+        if (c.slot >= 0) return;
+        int slot;
+        if (freeSlots.Count > 0) slot = freeSlots.Pop();
+        else
+        {
+            if (slotCount == entries.Length) Array.Resize(ref entries, slotCount * 2);
+            slot = slotCount++;
+        }
+        c.slot = slot;
+        c.registration = ++registrations;
+        ref var e = ref entries[slot];
+        e = default;
+        e.collider = c;
+        e.registration = c.registration;
+        e.nextOfBody = -1;
+        c.BuildShape(out e.shape);
+        ResolveBody(c);
+        broad.Add(slot, e.shape);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        var slot = c.slot;
+        if (slot < 0) return;
+        contacts.Forget(slot);
+        broad.Remove(slot);
+        entries[slot] = default;
+        freeSlots.Push(slot);
+        c.slot = -1;
+    }
+
+    internal void AddBody(Rigidbody b)
+    {
+        if (b.index >= 0) return;
+        b.index = bodies.Count;
+        bodies.Add(b);
+        bodyVersion++;
+    }
+
+    internal void RemoveBody(Rigidbody b)
+    {
+        var i = b.index;
+        if (i < 0) return;
+        var last = bodies.Count - 1;
+        if (i != last)
+        {
+            bodies[i] = bodies[last];
+            bodies[i].index = i;
+        }
+        bodies.RemoveAt(last);
+        b.index = -1;
+        b.firstCollider = -1;
+        bodyVersion++;
+    }
+
+    /// <summary>A re-parenting may put a collider under another body; bodies are looked up again at the next need.</summary>
+    internal void HierarchyChanged() => bodyVersion++;
+
+    internal Rigidbody? BodyOf(Collider c)
+    {
+        if (c.slot < 0) return FindBody(c);
+        if (c.bodyVersion != bodyVersion) ResolveBody(c);
+        return c.body;
+    }
+
+    private void ResolveBody(Collider c)
+    {
+        c.body = FindBody(c);
+        c.bodyVersion = bodyVersion;
+    }
+
+    private static Rigidbody? FindBody(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var list = t.gameObject.components;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody rb && rb.index >= 0) return rb;
+        }
+        return null;
+    }
+
+    // ---- The step ----
+
+    internal void Step(float dt)
+    {
+        stamp++;
+        MoveBodies(dt);
+        RefreshShapes();
+        broad.FindPairs();
+        SolveSolids();
+        contacts.BeginStep(stamp);
+        FindTouches();
+        contacts.EndStep();
+        Deliver(contacts.Exits, TriggerPhase.Exit);
+        Deliver(contacts.Enters, TriggerPhase.Enter);
+        Deliver(contacts.Stays, TriggerPhase.Stay);
+    }
+
+    private void MoveBodies(float dt)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var moved = b.hasMove;
+            if (b.hasTurn)
+            {
+                b.hasTurn = false;
+                b.transform.rotation = b.turnTarget;
+            }
+            if (moved)
+            {
+                b.hasMove = false;
+                b.transform.position = b.moveTarget;
+            }
+            if (b.isKinematic || moved)
+            {
+                // A commanded move replaces this step's integration.
+                b.ClearPush();
+                continue;
+            }
+            var v = b.velocity + b.pendingVelocityChange + b.pendingAcceleration * dt;
+            if (b.useGravity) v += gravity * dt;
+            b.ClearPush();
+            v = b.Constrain(v);
+            b.velocity = v;
+            if (v != Vector3.Zero) b.transform.position += v * dt;
+        }
+    }
+
+    private void RefreshShapes()
+    {
+        for (var i = 0; i < bodies.Count; i++) bodies[i].firstCollider = -1;
+        for (var n = 0; n < broad.Count; n++)
+        {
+            ref var p = ref RefreshShape(n);
+            var slot = p.slot;
+            ref var e = ref entries[slot];
+            var c = e.collider!;
+            if (c.bodyVersion != bodyVersion) ResolveBody(c);
+            var body = c.body;
+            var flags = c.isTrigger ? ColliderEntry.Trigger : 0;
+            if (body != null)
+            {
+                flags |= ColliderEntry.HasBody;
+                if (!body.isKinematic) flags |= ColliderEntry.Dynamic;
+                e.bodyId = body.index + 1;
+                e.nextOfBody = body.firstCollider;
+                body.firstCollider = slot;
+            }
+            else
+            {
+                e.bodyId = 0;
+                e.nextOfBody = -1;
+            }
+            e.flags = flags;
+            p.flags = flags;
+            p.bodyId = e.bodyId;
+        }
+    }
+
+    /// <summary>Brings the shape of the collider at place <paramref name="n"/> of the sweep, and its proxy's bounds, up to date.</summary>
+    private ref BroadPhase.Proxy RefreshShape(int n)
+    {
+        ref var p = ref broad.ProxyAt(n);
+        ref var e = ref entries[p.slot];
+        if (e.collider!.Refresh(ref e)) p.SetBounds(e.shape);
+        return ref p;
+    }
+
+    private void SolveSolids()
+    {
+        for (var iteration = 0; iteration < SolverIterations; iteration++)
+        {
+            var pushed = false;
+            for (var i = 0; i < broad.PairCount; i++)
+            {
+                ref var pair = ref broad.PairAt(i);
+                if (pair.kind != PairKind.Solid) continue;
+                ref var ea = ref entries[pair.a];
+                ref var eb = ref entries[pair.b];
+                if (ea.collider == null || eb.collider == null) continue;
+                if (!ShapeMath.Separation(ea.shape, eb.shape, out var normal, out var depth) || depth <= 0) continue;
+                var wa = (ea.flags & ColliderEntry.Dynamic) != 0 ? ea.collider.body!.InverseMass : 0f;
+                var wb = (eb.flags & ColliderEntry.Dynamic) != 0 ? eb.collider.body!.InverseMass : 0f;
+                var share = depth / (wa + wb);
+                if (wa > 0) Push(ea.collider.body!, normal * (share * wa));
+                if (wb > 0) Push(eb.collider.body!, normal * (-share * wb));
+                pushed = true;
+            }
+            if (groundPlane) pushed |= LiftAboveGround();
+            if (!pushed) break;
+        }
+    }
+
+    private bool LiftAboveGround()
+    {
+        var lifted = false;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.isKinematic) continue;
+            var lift = 0f;
+            for (var s = b.firstCollider; s >= 0; s = entries[s].nextOfBody)
+            {
+                ref var e = ref entries[s];
+                if ((e.flags & ColliderEntry.Trigger) != 0) continue;
+                var below = groundHeight - e.shape.min.Y;
+                if (below > lift) lift = below;
+            }
+            if (lift <= 0) continue;
+            Push(b, new Vector3(0, lift, 0));
+            lifted = true;
+        }
+        return lifted;
+    }
+
+    /// <summary>Moves a dynamic body out of contact and takes away its speed into the surface.</summary>
+    private void Push(Rigidbody b, Vector3 delta)
+    {
+        delta = b.Constrain(delta);
+        var length = delta.Length();
+        if (length <= 0) return;
+        b.transform.position += delta;
+        for (var s = b.firstCollider; s >= 0; s = entries[s].nextOfBody)
+        {
+            ref var e = ref entries[s];
+            e.shape.Translate(delta);
+            // The shape no longer matches the inputs it was built from.
+            e.inputsKnown = false;
+        }
+        var n = delta / length;
+        var into = Vector3.Dot(b.velocity, n);
+        if (into < 0) b.velocity -= n * into;
+    }
+
+    private void FindTouches()
+    {
+        for (var i = 0; i < broad.PairCount; i++)
+        {
+            ref var pair = ref broad.PairAt(i);
+            if (pair.kind != PairKind.Trigger) continue;
+            ref var ea = ref entries[pair.a];
+            ref var eb = ref entries[pair.b];
+            if (ShapeMath.Overlaps(ea.shape, eb.shape)) contacts.Touch(pair.a, pair.b, ea.registration, eb.registration);
+        }
+    }
+
+    // ---- Messages ----
+
+    private void Deliver(TriggerContacts.EventList events, TriggerPhase phase)
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var ev = events[i];
+            // An earlier message of this step may have switched either side off; a pair once
+            // started still reaches both sides.
+            var a = LiveCollider(ev.a, ev.registrationA);
+            var b = LiveCollider(ev.b, ev.registrationB);
+            if (a == null || b == null) continue;
+            SendToSide(a, b, phase);
+            SendToSide(b, a, phase);
+        }
+    }
+
+    private Collider? LiveCollider(int slot, int registration)
+    {
+        var c = entries[slot].collider;
+        return c != null && c.registration == registration ? c : null;
+    }
+
+    private void SendToSide(Collider self, Collider other, TriggerPhase phase)
+    {
+        var go = self.gameObject;
+        Send(go, other, phase);
+        var body = BodyOf(self);
+        if (body != null && body.gameObject != go) Send(body.gameObject, other, phase);
+    }
+
+    /// <summary>Every created component of the object that has the hook hears it, enabled or not, like the mobile engines.</summary>
+    private static void Send(GameObject go, Collider other, TriggerPhase phase)
+    {
+        if (go.triggerListeners == 0) return;
+        var list = go.components;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var c = list[i];
+            var hooks = c.hooks;
+            var wants = phase == TriggerPhase.Enter ? hooks.TriggerEnter : phase == TriggerPhase.Stay ? hooks.TriggerStay : hooks.TriggerExit;
+            if (wants && c.awoken && !c.destroyed) Invoke(c, other, phase);
+        }
+    }
+
+    private static void Invoke(Component c, Collider other, TriggerPhase phase)
+    {
+        try
+        {
+            if (phase == TriggerPhase.Enter) c.OnTriggerEnter(other);
+            else if (phase == TriggerPhase.Stay) c.OnTriggerStay(other);
+            else c.OnTriggerExit(other);
+        }
+        catch (Exception e) { c.gameObject.engine.ReportException(e, c); }
+    }
+
+    // ---- Queries ----
+
+    /// <summary>Brings every collider's shape up to its current transform.</summary>
+    public void SyncTransforms()
+    {
+        for (var n = 0; n < broad.Count; n++) RefreshShape(n);
+    }
+
+    /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>; see <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 0) || !(maxDistance >= 0)) return false;
+        var dir = direction / length;
+        SyncTransforms();
+        var rayMin = Vector3.Min(origin, origin + dir * maxDistance);
+        var rayMax = Vector3.Max(origin, origin + dir * maxDistance);
+        // Where the direction has no component the product above is NaN or infinite; the origin bounds that axis.
+        rayMin = FixAxis(rayMin, origin, dir);
+        rayMax = FixAxis(rayMax, origin, dir);
+        var best = maxDistance;
+        var found = false;
+        for (var n = 0; n < broad.Count; n++)
+        {
+            ref var e = ref entries[broad.ProxyAt(n).slot];
+            ref readonly var s = ref e.shape;
+            if (s.min.X > rayMax.X || s.max.X < rayMin.X || s.min.Y > rayMax.Y || s.max.Y < rayMin.Y || s.min.Z > rayMax.Z || s.max.Z < rayMin.Z)
+                continue;
+            var c = e.collider!;
+            var layer = c.gameObject.layer & 31;
+            if (layer == Physics.IgnoreRaycastLayer || (layerMask & (1 << layer)) == 0) continue;
+            if (c.isTrigger && !queriesHitTriggers) continue;
+            if (!ShapeMath.Raycast(s, origin, dir, best, out var distance, out var normal)) continue;
+            if (found && distance >= best) continue;
+            found = true;
+            best = distance;
+            hit.distance = distance;
+            hit.normal = normal;
+            hit.point = origin + dir * distance;
+            hit.collider = c;
+        }
+        return found;
+    }
+
+    private static Vector3 FixAxis(Vector3 bound, Vector3 origin, Vector3 dir)
+    {
+        if (dir.X == 0) bound.X = origin.X;
+        if (dir.Y == 0) bound.Y = origin.Y;
+        if (dir.Z == 0) bound.Z = origin.Z;
+        return bound;
+    }
 }

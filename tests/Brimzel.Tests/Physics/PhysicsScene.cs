@@ -1,0 +1,71 @@
+using System;
+using System.Numerics;
+using Brimzel.Platform;
+
+namespace Brimzel.Tests.Physics;
+
+/// <summary>An engine made current for one test, with builders for collider objects.</summary>
+internal sealed class PhysicsScene : IDisposable
+{
+    public const double Step = 0.02;
+
+    public readonly Engine engine = new();
+    private readonly Engine.EngineScope scope;
+
+    public PhysicsScene(bool groundPlane = false)
+    {
+        scope = engine.Enter();
+        engine.Physics.groundPlane = groundPlane;
+    }
+
+    public static GameObject Box(string name, Vector3 position, Vector3 size, bool trigger = false)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = trigger;
+        return go;
+    }
+
+    public static GameObject Sphere(string name, Vector3 position, float radius, bool trigger = false)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.radius = radius;
+        sphere.isTrigger = trigger;
+        return go;
+    }
+
+    public static Rigidbody Body(GameObject go, bool kinematic)
+    {
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = kinematic;
+        return rb;
+    }
+
+    /// <summary>A kinematic trigger box with a recorder: the usual runner.</summary>
+    public static TriggerRecorder Runner(Vector3 position)
+    {
+        var go = Box("Runner", position, Vector3.One, trigger: true);
+        Body(go, kinematic: true);
+        return go.AddComponent<TriggerRecorder>();
+    }
+
+    /// <summary>One frame that runs exactly one physics step.</summary>
+    public void PhysicsStep() => Frame(Step);
+
+    public void Frame(double seconds)
+    {
+        engine.Frame(seconds);
+        engine.EndFrame();
+    }
+
+    public void Frames(int count, double seconds = 1 / 60.0)
+    {
+        for (var i = 0; i < count; i++) Frame(seconds);
+    }
+
+    public void Dispose() => scope.Dispose();
+}
