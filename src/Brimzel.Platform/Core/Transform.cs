@@ -78,7 +78,12 @@ public sealed class Transform
     /// <summary>Turns by <paramref name="degrees"/> about an axis, in local space by default.</summary>
     public void Rotate(Vector3 axis, float degrees, bool worldSpace = false)
     {
-        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
+        var lengthSquared = axis.LengthSquared();
+        if (lengthSquared < 1e-12f) return;
+        // Unit axes (the usual case) skip the square root.
+        var unit = MathF.Abs(lengthSquared - 1f) < 1e-6f ? axis : axis / MathF.Sqrt(lengthSquared);
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 360f));
+        var q = new Quaternion(unit * sin, cos);
         if (worldSpace) rotation = q * rotation;
         else localRotation = Quaternion.Normalize(localRotation * q);
     }
