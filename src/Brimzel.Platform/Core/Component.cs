@@ -19,8 +19,21 @@ namespace Brimzel.Platform;
 /// </summary>
 public abstract class Component
 {
-    public GameObject gameObject { get; internal set; } = null!;
-    public Transform transform => gameObject.transform;
+    private GameObject owner = null!;
+    private Transform ownTransform = null!;
+
+    public GameObject gameObject
+    {
+        get => owner;
+        internal set
+        {
+            owner = value;
+            ownTransform = value?.transform!;
+        }
+    }
+
+    // Kept beside the component so per-frame code skips a hop through the object.
+    public Transform transform => ownTransform;
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
 

@@ -42,7 +42,8 @@ internal sealed class ComponentSet
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c == null || c.destroyed || !c.started || !c.isActiveAndEnabled) continue;
+            // Enabled, active and not destroyed is exactly "OnEnable ran and OnDisable has not".
+            if (c == null || !c.enableCalled || !c.started) continue;
             try
             {
                 switch (step)

@@ -25,7 +25,19 @@ public sealed class Engine
 {
     [ThreadStatic] private static Engine? current;
 
-    public static Engine Current => current ?? throw new InvalidOperationException(
+    public static Engine Current
+    {
+        get
+        {
+            // Kept free of the throw so the getter inlines into per-frame code.
+            var e = current;
+            if (e == null) ThrowNoEngine();
+            return e;
+        }
+    }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static void ThrowNoEngine() => throw new InvalidOperationException(
         "No engine is current on this thread; enter one with Engine.Enter().");
 
     public static Engine? CurrentOrNull => current;

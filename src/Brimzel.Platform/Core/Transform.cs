@@ -85,7 +85,14 @@ public sealed class Transform
         var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 360f));
         var q = new Quaternion(unit * sin, cos);
         if (worldSpace) rotation = q * rotation;
-        else localRotation = Quaternion.Normalize(localRotation * q);
+        else localRotation = Renormalized(localRotation * q);
+    }
+
+    /// <summary>Products of unit quaternions drift slowly; rescale only once the drift shows.</summary>
+    private static Quaternion Renormalized(Quaternion q)
+    {
+        var lengthSquared = q.LengthSquared();
+        return MathF.Abs(lengthSquared - 1f) < 1e-5f ? q : Quaternion.Multiply(q, 1f / MathF.Sqrt(lengthSquared));
     }
 
     public void Rotate(Vector3 eulerDegrees) => localRotation = Quaternion.Normalize(localRotation * Euler.ToQuaternion(eulerDegrees));
