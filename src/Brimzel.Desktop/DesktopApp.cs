@@ -51,6 +51,7 @@ public sealed class DesktopApp : IDisposable
     public bool AudioReady => audio.IsReady;
     public int LastInstanceCount => scene.LastInstanceCount;
     public int LastDrawCalls => scene.LastDrawCalls;
+    public int LastTriangleCount => scene.LastTriangleCount;
 
     /// <summary>One frame of <paramref name="realSeconds"/> of wall time.</summary>
     public void Frame(double realSeconds)

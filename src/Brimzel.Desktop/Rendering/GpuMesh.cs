@@ -10,20 +10,28 @@ internal sealed unsafe class GpuMesh
     public readonly int indexCount;
     private readonly uint vbo, ebo;
 
-    public GpuMesh(MeshGeometry geometry)
+    public GpuMesh(MeshGeometry geometry) : this(geometry.vertices, MeshGeometry.FloatsPerVertex, geometry.indices) { }
+
+    /// <summary>Vertices of position, normal and texture coordinate, and for figures a ninth float: the part.</summary>
+    public GpuMesh(float[] vertices, int floatsPerVertex, ushort[] indices)
     {
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        const int stride = MeshGeometry.FloatsPerVertex * sizeof(float);
-        fixed (float* v = geometry.vertices) vbo = Rlgl.LoadVertexBuffer(v, geometry.vertices.Length * sizeof(float), false);
+        var stride = floatsPerVertex * sizeof(float);
+        fixed (float* v = vertices) vbo = Rlgl.LoadVertexBuffer(v, vertices.Length * sizeof(float), false);
         Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, stride, 0);
         Rlgl.EnableVertexAttribute(0);
         Rlgl.SetVertexAttribute(2, 3, Rlgl.FLOAT, false, stride, 3 * sizeof(float));
         Rlgl.EnableVertexAttribute(2);
         Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, stride, 6 * sizeof(float));
         Rlgl.EnableVertexAttribute(1);
-        fixed (ushort* i = geometry.indices) ebo = Rlgl.LoadVertexBufferElement(i, geometry.indices.Length * sizeof(ushort), false);
-        indexCount = geometry.indices.Length;
+        if (floatsPerVertex > MeshGeometry.FloatsPerVertex)
+        {
+            Rlgl.SetVertexAttribute(Shaders.FigurePartLocation, 1, Rlgl.FLOAT, false, stride, 8 * sizeof(float));
+            Rlgl.EnableVertexAttribute(Shaders.FigurePartLocation);
+        }
+        fixed (ushort* i = indices) ebo = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
+        indexCount = indices.Length;
         Rlgl.DisableVertexArray();
     }
 

@@ -9,6 +9,8 @@ namespace Brimzel.Desktop.Rendering;
 internal enum BatchMode
 {
     Opaque,
+    /// <summary>Opaque figures, drawn with the figure shader.</summary>
+    Figure,
     /// <summary>Opaque, both faces drawn: flat confetti.</summary>
     TwoSided,
     /// <summary>Blended without sorting or depth writes: soft ground shadows.</summary>
@@ -30,12 +32,13 @@ internal sealed unsafe class InstanceBatches
         public int mesh;
         public uint texture;
         public BatchMode mode;
-        public float[] data = new float[FloatsPerInstance * 64];
+        public float[] data = new float[FloatsPerInstance * InitialBucketInstances];
         public int count;
         public int first;
     }
 
     private readonly List<Bucket> buckets = new();
+    private const int InitialBucketInstances = 256;
     private Bucket? last;
 
     // See-through instances, drawn after everything else in order of distance.
@@ -49,10 +52,12 @@ internal sealed unsafe class InstanceBatches
     private float[] staging = new float[FloatsPerInstance * InitialCapacity];
     private readonly uint[] buffers = new uint[BufferCount];
     private readonly int[] capacities = new int[BufferCount];
-    private int frame;
+    private int bufferSlot, sortedFirst;
+    private uint vbo;
 
     public int InstanceCount { get; private set; }
     public int DrawCalls { get; private set; }
+    public int TriangleCount { get; private set; }
 
     public void Clear()
     {
@@ -104,15 +109,21 @@ internal sealed unsafe class InstanceBatches
         return created;
     }
 
-    private static void Write(float[] d, int at, in Matrix4x4 m, in InstanceLook look)
+    /// <summary>A matrix as 16 floats, row by row: read as columns by GLSL, that is its transpose, as the shaders want.</summary>
+    public static void PutMatrix(float[] d, int at, in Matrix4x4 m)
     {
         d[at] = m.M11; d[at + 1] = m.M12; d[at + 2] = m.M13; d[at + 3] = m.M14;
         d[at + 4] = m.M21; d[at + 5] = m.M22; d[at + 6] = m.M23; d[at + 7] = m.M24;
         d[at + 8] = m.M31; d[at + 9] = m.M32; d[at + 10] = m.M33; d[at + 11] = m.M34;
         d[at + 12] = m.M41; d[at + 13] = m.M42; d[at + 14] = m.M43; d[at + 15] = m.M44;
+    }
+
+    private static void Write(float[] d, int at, in Matrix4x4 m, in InstanceLook look)
+    {
+        PutMatrix(d, at, m);
         Put(d, at + 16, look.color);
         Put(d, at + 20, look.shadow);
-        d[at + 24] = look.tiling.X; d[at + 25] = look.tiling.Y; d[at + 26] = look.unlit; d[at + 27] = 0;
+        d[at + 24] = look.tiling.X; d[at + 25] = look.tiling.Y; d[at + 26] = look.unlit; d[at + 27] = look.figureRow;
         Put(d, at + 28, look.emission);
     }
 
@@ -121,13 +132,14 @@ internal sealed unsafe class InstanceBatches
         d[at] = c.r; d[at + 1] = c.g; d[at + 2] = c.b; d[at + 3] = c.a;
     }
 
-    /// <summary>Uploads this frame's instances and draws them; the toon shader must be enabled.</summary>
-    public void Draw(GpuMesh?[] meshes)
+    /// <summary>Uploads this frame's instances and draws the solid ones, with the mesh or the figure shader.</summary>
+    public void DrawSolid(GpuMesh?[] meshes, ToonPass toon, ToonPass figures, in FrameUniforms frame, FigureParts parts)
     {
         var total = sortedCount;
         for (var i = 0; i < buckets.Count; i++) total += buckets[i].count;
         InstanceCount = total;
         DrawCalls = 0;
+        TriangleCount = 0;
         if (total == 0) return;
         if (staging.Length < total * FloatsPerInstance) staging = new float[Math.Max(total, staging.Length / FloatsPerInstance * 2) * FloatsPerInstance];
         var filled = 0;
@@ -138,44 +150,73 @@ internal sealed unsafe class InstanceBatches
             Array.Copy(b.data, 0, staging, filled * FloatsPerInstance, b.count * FloatsPerInstance);
             filled += b.count;
         }
-        var sortedFirst = filled;
+        sortedFirst = filled;
         if (sortedCount > 1) Array.Sort(sortedKeys, sortedOrder, 0, sortedCount);
         for (var i = 0; i < sortedCount; i++)
             Array.Copy(sorted, sortedOrder[i] * FloatsPerInstance, staging, (filled + i) * FloatsPerInstance, FloatsPerInstance);
         filled += sortedCount;
 
         // A new buffer each frame of three, so the upload never waits for the frame before.
-        frame = (frame + 1) % BufferCount;
-        var vbo = Upload(frame, filled);
+        bufferSlot = (bufferSlot + 1) % BufferCount;
+        vbo = Upload(bufferSlot, filled);
 
+        parts.Bind();
         Rlgl.ActiveTextureSlot(0);
+        var figureShader = false;
+        toon.Begin(frame);
         for (var i = 0; i < buckets.Count; i++)
         {
             var b = buckets[i];
-            if (b.count == 0 || meshes[b.mesh] is not { } mesh) continue;
-            SetMode(b.mode);
-            Rlgl.EnableTexture(b.texture);
-            mesh.BindInstances(vbo, b.first);
-            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.indexCount, null, b.count);
+            if (b.mode == BatchMode.Blended) break;
+            if ((b.mode == BatchMode.Figure) != figureShader)
+            {
+                figureShader = !figureShader;
+                (figureShader ? figures : toon).Begin(frame);
+            }
+            DrawBucket(meshes, b);
+        }
+        Finish();
+    }
+
+    /// <summary>The blended groups, then the see-through objects far to near; after <see cref="DrawSolid"/>.</summary>
+    public void DrawSeeThrough(GpuMesh?[] meshes, ToonPass toon, in FrameUniforms frame)
+    {
+        if (InstanceCount == 0) return;
+        toon.Begin(frame);
+        Rlgl.ActiveTextureSlot(0);
+        for (var i = 0; i < buckets.Count; i++)
+            if (buckets[i].mode == BatchMode.Blended) DrawBucket(meshes, buckets[i]);
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        for (var i = 0; i < sortedCount; i++)
+        {
+            var k = sortedOrder[i];
+            if (meshes[sortedMesh[k]] is not { } mesh) continue;
+            Rlgl.EnableTexture(sortedTexture[k]);
+            mesh.BindInstances(vbo, sortedFirst + i);
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.indexCount, null, 1);
             DrawCalls++;
         }
-        if (sortedCount > 0)
-        {
-            Rlgl.DisableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-            for (var i = 0; i < sortedCount; i++)
-            {
-                var k = sortedOrder[i];
-                if (meshes[sortedMesh[k]] is not { } mesh) continue;
-                Rlgl.EnableTexture(sortedTexture[k]);
-                mesh.BindInstances(vbo, sortedFirst + i);
-                Rlgl.DrawVertexArrayElementsInstanced(0, mesh.indexCount, null, 1);
-                DrawCalls++;
-            }
-        }
+        Finish();
+    }
+
+    private void DrawBucket(GpuMesh?[] meshes, Bucket b)
+    {
+        if (b.count == 0 || meshes[b.mesh] is not { } mesh) return;
+        SetMode(b.mode);
+        Rlgl.EnableTexture(b.texture);
+        mesh.BindInstances(vbo, b.first);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.indexCount, null, b.count);
+        DrawCalls++;
+        TriangleCount += mesh.indexCount / 3 * b.count;
+    }
+
+    private static void Finish()
+    {
         SetMode(BatchMode.Opaque);
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
+        ToonPass.End();
     }
 
     private static void SetMode(BatchMode mode)
@@ -213,9 +254,12 @@ internal readonly struct InstanceLook
     public readonly Platform.Color color, shadow, emission;
     public readonly Vector2 tiling;
     public readonly float unlit;
+    /// <summary>For figures, the row of their part matrices.</summary>
+    public readonly float figureRow;
 
-    public InstanceLook(Platform.Color color, Platform.Color shadow, Vector2 tiling, float unlit, Platform.Color emission)
+    public InstanceLook(Platform.Color color, Platform.Color shadow, Vector2 tiling, float unlit, Platform.Color emission, int figureRow = 0)
     {
+        this.figureRow = figureRow;
         this.color = color;
         this.shadow = shadow;
         this.tiling = tiling;

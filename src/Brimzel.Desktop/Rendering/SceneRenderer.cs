@@ -18,35 +18,53 @@ namespace Brimzel.Desktop.Rendering;
 internal sealed class SceneRenderer
 {
     private const int CullFront = 0, CullBack = 1;
+    /// <summary>Figures nearer than these distances get the finer meshes.</summary>
+    private const float FullDetailDistance = 10f, LowDetailDistance = 30f;
+    /// <summary>A figure's bounding sphere, centred this high, in units of its scale.</summary>
+    private const float FigureCentre = 1f, FigureRadius = 1.4f;
     private static readonly Color ShadowColor = new(0.1f, 0.12f, 0.25f, 0.22f);
 
     private readonly GpuMesh?[] meshes;
-    private readonly ToonPass toon = new();
+    private readonly ToonPass toon = new(Shaders.ToonVertex);
+    private readonly ToonPass figureShader = new(Shaders.FigureVertex);
+    private readonly FigureParts figures = new();
     private readonly SkyPass sky = new();
     private readonly InstanceBatches batches = new();
     private readonly TextureCache textures = new();
     private readonly WorldQuads quads;
     private readonly HumanoidPose restPose = new();
     private readonly Matrix4x4[] parts = new Matrix4x4[HumanoidRig.PartCount];
-    private readonly int[] partMeshes = new int[HumanoidRig.PartCount];
+    private readonly GpuMesh[] unique;
+    private Frustum frustum;
+    private Vector3 eye;
+    /// <summary>Beyond this distance fog hides everything, so nothing there is drawn.</summary>
+    private float fogHides;
     private readonly System.Collections.Generic.List<SpriteRenderer> sprites = new();
 
     public SceneRenderer(FontAtlas atlas)
     {
-        var kinds = Enum.GetValues<PrimitiveType>();
-        meshes = new GpuMesh?[kinds.Length];
-        for (var i = 0; i < kinds.Length; i++)
+        meshes = new GpuMesh?[FigureMeshBase + MeshGeometry.DetailCount];
+        var uploaded = new System.Collections.Generic.Dictionary<MeshGeometry, GpuMesh>();
+        for (var p = 0; p < MeshGeometry.PrimitiveCount; p++)
         {
-            var g = MeshGeometry.Of(kinds[i]);
-            if (g != null) meshes[i] = new GpuMesh(g);
+            for (var d = 0; d < MeshGeometry.DetailCount; d++)
+            {
+                var g = MeshGeometry.Of((PrimitiveType)p, (MeshDetail)d);
+                if (g == null) continue;
+                if (!uploaded.TryGetValue(g, out var gpu)) uploaded[g] = gpu = new GpuMesh(g);
+                meshes[MeshIndex((PrimitiveType)p, (MeshDetail)d)] = gpu;
+            }
         }
-        for (var p = 0; p < partMeshes.Length; p++) partMeshes[p] = (int)HumanoidRig.PartPrimitive(p);
+        for (var d = 0; d < MeshGeometry.DetailCount; d++) meshes[FigureMeshBase + d] = FigureParts.BuildMesh((MeshDetail)d);
+        unique = new GpuMesh[uploaded.Count];
+        uploaded.Values.CopyTo(unique, 0);
         quads = new WorldQuads(atlas, textures);
     }
 
-    public bool ShaderReady => toon.IsValid;
+    public bool ShaderReady => toon.IsValid && figureShader.IsValid;
     public int LastInstanceCount => batches.InstanceCount;
     public int LastDrawCalls => batches.DrawCalls;
+    public int LastTriangleCount => batches.TriangleCount;
     public TextureCache Textures => textures;
 
     public void Draw(Engine engine, int width, int height)
@@ -65,14 +83,12 @@ internal sealed class SceneRenderer
         var proj = CameraMath.Perspective(cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
         var viewProj = view * proj;
 
-        if (look.skybox != null)
-        {
-            Raylib.ClearBackground(RColor.Black);
-            sky.Draw(look.skybox, look.fogColor, camRot, cam.fieldOfView, width, height);
-        }
-        else Raylib.ClearBackground(ColorBytes.ToRaylib(cam.backgroundColor));
+        Raylib.ClearBackground(ColorBytes.ToRaylib(look.skybox != null ? look.fogColor : cam.backgroundColor));
 
-        Collect(engine, camPos);
+        frustum = Frustum.From(viewProj);
+        eye = camPos;
+        fogHides = look.fog ? look.fogEndDistance : float.MaxValue;
+        Collect(engine);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -86,9 +102,10 @@ internal sealed class SceneRenderer
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullFront);
 
-        toon.Begin(viewProj, camPos, look);
-        batches.Draw(meshes);
-        ToonPass.End();
+        var frame = new FrameUniforms(viewProj, camPos, look);
+        batches.DrawSolid(meshes, toon, figureShader, frame, figures);
+        if (look.skybox != null) sky.Draw(look.skybox, look.fogColor, camRot, cam.fieldOfView, width, height);
+        batches.DrawSeeThrough(meshes, toon, frame);
 
         // Quads of text and sprites face either way.
         Rlgl.DisableBackfaceCulling();
@@ -109,9 +126,18 @@ internal sealed class SceneRenderer
         Rlgl.DisableDepthTest();
     }
 
-    private void Collect(Engine engine, Vector3 camPos)
+    private bool Visible(Vector3 centre, float radius) =>
+        frustum.Sees(centre, radius) && Vector3.DistanceSquared(centre, eye) < (fogHides + radius) * (fogHides + radius);
+
+    private static int MeshIndex(PrimitiveType p, MeshDetail d) => (int)p * MeshGeometry.DetailCount + (int)d;
+
+    /// <summary>Figure meshes follow the primitives in the mesh table, one per level of detail.</summary>
+    private static readonly int FigureMeshBase = MeshGeometry.PrimitiveCount * MeshGeometry.DetailCount;
+
+    private void Collect(Engine engine)
     {
         batches.Clear();
+        figures.Clear();
         sprites.Clear();
         var renderers = engine.Render.renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -119,7 +145,7 @@ internal sealed class SceneRenderer
             switch (renderers[i])
             {
                 case SkinnedMeshRenderer figure: AddFigure(figure); break;
-                case MeshRenderer mesh: AddMesh(mesh, camPos); break;
+                case MeshRenderer mesh: AddMesh(mesh); break;
                 case SpriteRenderer sprite: sprites.Add(sprite); break;
             }
         }
@@ -127,32 +153,45 @@ internal sealed class SceneRenderer
         for (var i = 0; i < effects.Count; i++) AddParticles(effects[i]);
     }
 
-    private void AddMesh(MeshRenderer r, Vector3 camPos)
+    private void AddMesh(MeshRenderer r)
     {
         var mesh = r.mesh;
         var m = r.sharedMaterial;
-        if (mesh == null || m == null || meshes[(int)mesh.primitive] == null) return;
+        var g = mesh?.geometry;
+        if (mesh == null || m == null || g == null) return;
         var world = ObjectMatrix(r.transform);
+        var centre = Vector3.Transform((g.boundsMin + g.boundsMax) * 0.5f, world);
+        var scale = r.transform.lossyScale;
+        var radius = ((g.boundsMax - g.boundsMin) * 0.5f * Vector3.Abs(scale)).Length();
+        if (!Visible(centre, radius)) return;
+        var index = MeshIndex(mesh.primitive, MeshDetail.Full);
         var look = Look(m);
         var texture = textures.Id(m.mainTexture);
-        if (look.color.a < 0.999f) batches.AddSorted((int)mesh.primitive, texture, Vector3.Distance(world.Translation, camPos), world, look);
-        else batches.Add((int)mesh.primitive, texture, BatchMode.Opaque, world, look);
+        if (look.color.a < 0.999f) batches.AddSorted(index, texture, Vector3.Distance(centre, eye), world, look);
+        else batches.Add(index, texture, BatchMode.Opaque, world, look);
     }
 
     private void AddFigure(SkinnedMeshRenderer r)
     {
         var m = r.sharedMaterial;
         if (m == null) return;
+        var at = r.transform.position;
+        var size = r.transform.lossyScale.Y;
+        var centre = at + new Vector3(0, FigureCentre * size, 0);
+        if (!Visible(centre, FigureRadius * size)) return;
+        var distance = Vector3.Distance(centre, eye) / System.MathF.Max(size, 0.01f);
+        var detail = distance < FullDetailDistance ? MeshDetail.Full : distance < LowDetailDistance ? MeshDetail.Low : MeshDetail.Lowest;
         var world = ObjectMatrix(r.transform);
         HumanoidRig.ComputeParts(r.poseSource?.pose ?? restPose, world, parts);
         var look = Look(m);
         var texture = textures.Id(m.mainTexture);
-        for (var p = 0; p < parts.Length; p++) batches.Add(partMeshes[p], texture, BatchMode.Opaque, parts[p], look);
+        var row = figures.Add(parts);
+        var figureLook = new InstanceLook(look.color, look.shadow, look.tiling, look.unlit, look.emission, row);
+        batches.Add(FigureMeshBase + (int)detail, texture, BatchMode.Figure, Matrix4x4.Identity, figureLook);
         if (!r.dropShadow) return;
-        var size = r.transform.lossyScale.X * 0.9f;
-        var at = r.transform.position;
+        size = r.transform.lossyScale.X * 0.9f;
         var shadow = Matrix4x4.CreateScale(size, 0.02f, size) * Matrix4x4.CreateTranslation(at.X, at.Y + 0.02f, at.Z);
-        batches.Add((int)PrimitiveType.Sphere, Rlgl.GetTextureIdDefault(), BatchMode.Blended, shadow, new InstanceLook(ShadowColor, ShadowColor, Vector2.One, 1f, Color.clear));
+        batches.Add(MeshIndex(PrimitiveType.Sphere, MeshDetail.Lowest), Rlgl.GetTextureIdDefault(), BatchMode.Blended, shadow, new InstanceLook(ShadowColor, ShadowColor, Vector2.One, 1f, Color.clear));
     }
 
     private void AddParticles(ParticleSystem ps)
@@ -165,6 +204,7 @@ internal sealed class SceneRenderer
             ParticleLook.Octahedron => PrimitiveType.Octahedron,
             _ => PrimitiveType.Box,
         };
+        var index = MeshIndex(mesh, MeshDetail.Lowest);
         var mode = ps.look == ParticleLook.Flake ? BatchMode.TwoSided : BatchMode.Opaque;
         var white = Rlgl.GetTextureIdDefault();
         var unlit = ps.emissive ? 1f : 0f;
@@ -175,7 +215,7 @@ internal sealed class SceneRenderer
             var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromAxisAngle(p.spinAxis, p.angle * Mathx.Deg2Rad) * Matrix4x4.CreateTranslation(p.position);
             var glow = ps.emissive ? p.color * 0.25f : Color.clear;
             var shade = new Color(p.color.r * 0.75f, p.color.g * 0.75f, p.color.b * 0.75f, p.color.a);
-            batches.Add((int)mesh, white, mode, world, new InstanceLook(p.color, shade, Vector2.One, unlit, glow));
+            batches.Add(index, white, mode, world, new InstanceLook(p.color, shade, Vector2.One, unlit, glow));
         }
     }
 
@@ -195,7 +235,10 @@ internal sealed class SceneRenderer
 
     public void Unload()
     {
-        for (var i = 0; i < meshes.Length; i++) meshes[i]?.Unload();
+        for (var i = 0; i < unique.Length; i++) unique[i].Unload();
+        for (var d = 0; d < MeshGeometry.DetailCount; d++) meshes[FigureMeshBase + d]?.Unload();
+        figures.Unload();
+        figureShader.Unload();
         toon.Unload();
         sky.Unload();
         batches.Unload();

@@ -9,13 +9,14 @@ internal static class Shaders
     public const int InstanceShadowLocation = 8;
     public const int InstanceParamsLocation = 9;
     public const int InstanceEmissionLocation = 10;
+    public const int FigurePartLocation = 11;
 
-    public const string ToonVertex = """
+    // The parts both vertex shaders share: inputs, outputs, and the shading of a world matrix.
+    private const string VertexHead = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
-        layout(location = 3) in mat4 instanceModel;
         layout(location = 7) in vec4 instanceColor;
         layout(location = 8) in vec4 instanceShadow;
         layout(location = 9) in vec4 instanceParams;
@@ -28,10 +29,10 @@ internal static class Shaders
         out vec4 fragShadow;
         out vec4 fragParams;
         out vec3 fragEmission;
-        void main()
+        void place(mat4 model)
         {
-            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(instanceModel);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(model);
             // Columns are the scaled axes: dividing by the squared scales gives the inverse transpose.
             vec3 s2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-10));
             fragNormal = m * (vertexNormal / s2);
@@ -42,6 +43,31 @@ internal static class Shaders
             fragParams = instanceParams;
             fragEmission = instanceEmission.rgb;
             gl_Position = viewProj * world;
+        }
+
+        """;
+
+    public const string ToonVertex = VertexHead + """
+        layout(location = 3) in mat4 instanceModel;
+        void main()
+        {
+            place(instanceModel);
+        }
+        """;
+
+    /// <summary>
+    /// Figures: one mesh holds all ten parts, each vertex naming its part; the part matrices of
+    /// every figure sit in a float texture, one row per figure (the row is the instance's params.w).
+    /// </summary>
+    public const string FigureVertex = VertexHead + """
+        layout(location = 11) in float vertexPart;
+        uniform sampler2D partTex;
+        void main()
+        {
+            int row = int(instanceParams.w + 0.5);
+            int col = int(vertexPart + 0.5) * 4;
+            place(mat4(texelFetch(partTex, ivec2(col, row), 0), texelFetch(partTex, ivec2(col + 1, row), 0),
+                       texelFetch(partTex, ivec2(col + 2, row), 0), texelFetch(partTex, ivec2(col + 3, row), 0)));
         }
         """;
 
@@ -75,10 +101,18 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>A screen-covering triangle at the far plane (depth 1), behind everything drawn.</summary>
+    public const string SkyVertex = """
+        #version 330
+        layout(location = 0) in vec2 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition, 1.0, 1.0);
+        }
+        """;
+
     public const string SkyFragment = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform vec3 camForward;
         uniform vec3 camRight;
         uniform vec3 camUp;

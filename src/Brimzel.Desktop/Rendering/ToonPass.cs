@@ -4,15 +4,34 @@ using Raylib_cs;
 
 namespace Brimzel.Desktop.Rendering;
 
-/// <summary>The toon shader and its uniforms.</summary>
+/// <summary>What every shader of the scene pass needs to know about the frame.</summary>
+internal readonly struct FrameUniforms
+{
+    public readonly Matrix4x4 viewProjection;
+    public readonly Vector3 camera;
+    public readonly RenderState look;
+
+    public FrameUniforms(in Matrix4x4 viewProjection, Vector3 camera, RenderState look)
+    {
+        this.viewProjection = viewProjection;
+        this.camera = camera;
+        this.look = look;
+    }
+}
+
+/// <summary>The toon shader (for meshes or for figures) and its uniforms.</summary>
 internal sealed unsafe class ToonPass
 {
     public readonly Shader shader;
-    private readonly int viewProj, sunDir, cameraPos, fogColor, fogRange, texture0;
+    /// <summary>Texture unit of the figures' part matrices.</summary>
+    public const int PartTextureUnit = 1;
 
-    public ToonPass()
+    private readonly int viewProj, sunDir, cameraPos, fogColor, fogRange, texture0, partTex;
+
+    public ToonPass(string vertexShader)
     {
-        shader = Raylib.LoadShaderFromMemory(Shaders.ToonVertex, Shaders.ToonFragment);
+        shader = Raylib.LoadShaderFromMemory(vertexShader, Shaders.ToonFragment);
+        partTex = Raylib.GetShaderLocation(shader, "partTex");
         viewProj = Raylib.GetShaderLocation(shader, "viewProj");
         sunDir = Raylib.GetShaderLocation(shader, "sunDir");
         cameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
@@ -24,8 +43,11 @@ internal sealed unsafe class ToonPass
     public bool IsValid => shader.Id != 0 && viewProj >= 0;
 
     /// <summary>Enables the shader with this frame's camera, sun and fog.</summary>
-    public void Begin(in Matrix4x4 viewProjection, Vector3 camera, RenderState look)
+    public void Begin(in FrameUniforms frame)
     {
+        var viewProjection = frame.viewProjection;
+        var camera = frame.camera;
+        var look = frame.look;
         Rlgl.EnableShader(shader.Id);
         // GLSL multiplies column vectors; System.Numerics rows: hand over the transpose.
         Rlgl.SetUniformMatrix(viewProj, Matrix4x4.Transpose(viewProjection));
@@ -38,6 +60,9 @@ internal sealed unsafe class ToonPass
         Rlgl.SetUniform(fogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
         var unit = 0;
         Rlgl.SetUniform(texture0, &unit, (int)ShaderUniformDataType.Int, 1);
+        if (partTex < 0) return;
+        unit = PartTextureUnit;
+        Rlgl.SetUniform(partTex, &unit, (int)ShaderUniformDataType.Int, 1);
     }
 
     public static void End() => Rlgl.DisableShader();

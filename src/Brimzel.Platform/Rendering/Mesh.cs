@@ -21,6 +21,14 @@ public enum PrimitiveType
     Octahedron,
 }
 
+/// <summary>How finely a round primitive is cut; far or small objects need fewer triangles.</summary>
+public enum MeshDetail
+{
+    Full,
+    Low,
+    Lowest,
+}
+
 /// <summary>A mesh built from a primitive; the backend turns it into geometry.</summary>
 public sealed class Mesh
 {

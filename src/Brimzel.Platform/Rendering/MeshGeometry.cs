@@ -36,25 +36,34 @@ public sealed class MeshGeometry
     public Vector3 Position(int vertex) => new(vertices[vertex * FloatsPerVertex], vertices[vertex * FloatsPerVertex + 1], vertices[vertex * FloatsPerVertex + 2]);
     public Vector3 Normal(int vertex) => new(vertices[vertex * FloatsPerVertex + 3], vertices[vertex * FloatsPerVertex + 4], vertices[vertex * FloatsPerVertex + 5]);
 
+    public static readonly int PrimitiveCount = Enum.GetValues<PrimitiveType>().Length;
+    public static readonly int DetailCount = Enum.GetValues<MeshDetail>().Length;
     private static readonly MeshGeometry?[] builtIn = BuildAll();
 
-    /// <summary>The shared geometry of a primitive, or null for the humanoid.</summary>
-    public static MeshGeometry? Of(PrimitiveType primitive)
+    /// <summary>The shared geometry of a primitive at a level of detail, or null for the humanoid.</summary>
+    public static MeshGeometry? Of(PrimitiveType primitive, MeshDetail detail = MeshDetail.Full)
     {
-        var i = (int)primitive;
+        var i = (int)primitive * DetailCount + (int)detail;
         return i >= 0 && i < builtIn.Length ? builtIn[i] : null;
     }
 
     private static MeshGeometry?[] BuildAll()
     {
-        var all = new MeshGeometry?[Enum.GetValues<PrimitiveType>().Length];
-        all[(int)PrimitiveType.Box] = PrimitiveShapes.Box();
-        all[(int)PrimitiveType.Sphere] = PrimitiveShapes.Sphere(0.5f, 14, 10);
-        all[(int)PrimitiveType.Capsule] = PrimitiveShapes.Capsule(0.5f, 2f, 12, 4);
-        all[(int)PrimitiveType.Cylinder] = PrimitiveShapes.Cylinder(0.5f, 2f, 16);
-        all[(int)PrimitiveType.Plane] = PrimitiveShapes.Plane(10f, 4);
-        all[(int)PrimitiveType.Quad] = PrimitiveShapes.Quad();
-        all[(int)PrimitiveType.Octahedron] = PrimitiveShapes.Octahedron(0.5f);
+        var all = new MeshGeometry?[PrimitiveCount * DetailCount];
+        void Put(PrimitiveType p, MeshGeometry full, MeshGeometry? low = null, MeshGeometry? lowest = null)
+        {
+            var i = (int)p * DetailCount;
+            all[i] = full;
+            all[i + 1] = low ?? full;
+            all[i + 2] = lowest ?? low ?? full;
+        }
+        Put(PrimitiveType.Box, PrimitiveShapes.Box());
+        Put(PrimitiveType.Sphere, PrimitiveShapes.Sphere(0.5f, 14, 10), PrimitiveShapes.Sphere(0.5f, 8, 5), PrimitiveShapes.Sphere(0.5f, 4, 2));
+        Put(PrimitiveType.Capsule, PrimitiveShapes.Capsule(0.5f, 2f, 12, 4), PrimitiveShapes.Capsule(0.5f, 2f, 6, 2), PrimitiveShapes.Capsule(0.5f, 2f, 3, 1));
+        Put(PrimitiveType.Cylinder, PrimitiveShapes.Cylinder(0.5f, 2f, 16), PrimitiveShapes.Cylinder(0.5f, 2f, 10), PrimitiveShapes.Cylinder(0.5f, 2f, 6));
+        Put(PrimitiveType.Plane, PrimitiveShapes.Plane(10f, 4));
+        Put(PrimitiveType.Quad, PrimitiveShapes.Quad());
+        Put(PrimitiveType.Octahedron, PrimitiveShapes.Octahedron(0.5f));
         return all;
     }
 

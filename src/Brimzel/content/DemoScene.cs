@@ -95,7 +95,7 @@ public static class DemoScene
 
     private static GameObject BuildRunner()
     {
-        var runner = Figure("Runner", Pink, new Vector3(0, 0, 0), 1.2f, facingCamera: false);
+        var runner = Figure("Runner", Yellow, new Vector3(0, 0, 0), 1.2f, facingCamera: false);
         runner.AddComponent<DemoRunner>().speed = RunnerSpeed;
         var crown = Solid("Crown", PrimitiveType.Cylinder, new Material("Crown", new Color(1f, 0.8f, 0.2f), new Color(0.8f, 0.55f, 0.1f)), Vector3.Zero, new Vector3(0.35f, 0.12f, 0.35f));
         crown.transform.SetParent(runner.transform, false);
