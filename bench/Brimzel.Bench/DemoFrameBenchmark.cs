@@ -12,8 +12,7 @@ public class DemoFrameBenchmark
     public void Setup()
     {
         host = GameHost.CreateHeadless(seed: 1);
-        var build = host.Engine.Scenes.Build;
-        if (build.IndexOf(DemoScene.Name) < 0) build.AddUnnumbered(DemoScene.Name, DemoScene.Build);
+        DemoScene.EnsureIn(host.Engine.Scenes.Build);
         host.LoadScene(DemoScene.Name);
         host.Step(120);
     }

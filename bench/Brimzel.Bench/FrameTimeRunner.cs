@@ -21,8 +21,7 @@ public static class FrameTimeRunner
 
         var dataDir = Path.Combine(Path.GetTempPath(), "brimzel-bench-" + Environment.ProcessId);
         using var host = GameHost.Create(1, dataDir, logToStandardError: false);
-        var build = host.Engine.Scenes.Build;
-        if (build.IndexOf(DemoScene.Name) < 0) build.AddUnnumbered(DemoScene.Name, DemoScene.Build);
+        DemoScene.EnsureIn(host.Engine.Scenes.Build);
         host.LoadScene(DemoScene.Name);
         using var app = DesktopApp.Open(host, Width, Height, vsync: false);
 

@@ -20,6 +20,7 @@ public sealed class CommandLine
           --seed N           seed of the game's random numbers (default: from the clock)
           --size WxH         window size in pixels (default: 1280x720)
           --no-vsync         draw as fast as possible
+          --fixed-step       advance the game exactly 1/60 s per frame, whatever the clock says
 
         In the window: the left mouse button (or touch) is the finger; Space or Enter taps;
         Left/Right or A/D steer; F11 toggles full screen.
@@ -38,6 +39,7 @@ public sealed class CommandLine
     public int width = 1280;
     public int height = 720;
     public bool vsync = true;
+    public bool fixedStep;
 
     /// <summary>Reads the options; on a mistake returns null and says what was wrong.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -52,6 +54,7 @@ public sealed class CommandLine
                 case "--help" or "-h" or "-?": o.help = true; break;
                 case "--headless": o.headless = true; break;
                 case "--no-vsync": o.vsync = false; break;
+                case "--fixed-step": o.fixedStep = true; break;
                 case "--frames":
                     if (!Number(args, ref i, a, 1, out var n, out error)) return null;
                     o.frames = n;

@@ -23,7 +23,7 @@ public static class Program
         using var host = GameHost.Create(seed, options.dataDir ?? GameHost.DefaultDataDirectory(), logToStandardError: true);
         var build = host.Engine.Scenes.Build;
         // The renderer's demo stays reachable by name whatever the build holds.
-        if (!build.TryGet(DemoScene.Name, out _, out _)) build.AddUnnumbered(DemoScene.Name, DemoScene.Build);
+        DemoScene.EnsureIn(build);
         var scene = options.scene ?? (build.Count > 0 ? build.NameAt(0) : DemoScene.Name);
         if (!build.TryGet(scene, out _, out _))
         {
@@ -53,7 +53,7 @@ public static class Program
         for (var n = 1; !app.ShouldClose; n++)
         {
             var now = clock.Elapsed.TotalSeconds;
-            var dt = n == 1 ? GameHost.FrameSeconds : now - last;
+            var dt = n == 1 || options.fixedStep ? GameHost.FrameSeconds : now - last;
             last = now;
             if (frames > 0 && n == frames && options.screenshot != null) app.RequestScreenshot(options.screenshot);
             app.Frame(dt);

@@ -2,15 +2,15 @@ using System;
 
 namespace Brimzel.Platform;
 
-/// <summary>The game's sounds, synthesised once on first use and shared (clips do not change).</summary>
+/// <summary>The game's sounds, synthesised once on first use, softly limited to −1..1, and shared (clips do not change).</summary>
 public static class SoundBank
 {
     private static readonly Lazy<AudioClip> click = Make("Click", () => SoundSynth.Sweep(1400, 900, 0.05f, Waveform.Triangle, 0.6f));
     private static readonly Lazy<AudioClip> pop = Make("Pop", () => SoundSynth.Sweep(500, 1300, 0.09f, Waveform.Sine, 0.7f));
     private static readonly Lazy<AudioClip> sparkle = Make("Sparkle", () => SoundSynth.Notes(new[] { Tone(15), Tone(19), Tone(22), Tone(27) }, 0.045f, Waveform.Triangle, 0.4f));
     private static readonly Lazy<AudioClip> whoosh = Make("Whoosh", () => SoundSynth.Sweep(200, 900, 0.25f, Waveform.Noise, 0.35f, 0.08f));
-    private static readonly Lazy<AudioClip> punch = Make("Punch", () => SoundSynth.Soften(SoundSynth.Mix(SoundSynth.Sweep(160, 50, 0.14f, Waveform.Sine, 1.1f), SoundSynth.Sweep(800, 300, 0.05f, Waveform.Noise, 0.5f))));
-    private static readonly Lazy<AudioClip> kick = Make("Kick", () => SoundSynth.Soften(SoundSynth.Mix(SoundSynth.Sweep(120, 40, 0.22f, Waveform.Sine, 1.2f), SoundSynth.Sweep(600, 200, 0.08f, Waveform.Noise, 0.6f))));
+    private static readonly Lazy<AudioClip> punch = Make("Punch", () => SoundSynth.Mix(SoundSynth.Sweep(160, 50, 0.14f, Waveform.Sine, 1.1f), SoundSynth.Sweep(800, 300, 0.05f, Waveform.Noise, 0.5f)));
+    private static readonly Lazy<AudioClip> kick = Make("Kick", () => SoundSynth.Mix(SoundSynth.Sweep(120, 40, 0.22f, Waveform.Sine, 1.2f), SoundSynth.Sweep(600, 200, 0.08f, Waveform.Noise, 0.6f)));
     private static readonly Lazy<AudioClip> confetti = Make("Confetti", () => SoundSynth.Mix(SoundSynth.Sweep(3000, 1000, 0.35f, Waveform.Noise, 0.4f), SoundSynth.Sweep(90, 60, 0.2f, Waveform.Sine, 0.8f)));
     private static readonly Lazy<AudioClip> levelComplete = Make("LevelComplete", () => SoundSynth.Notes(new[] { Tone(3), Tone(7), Tone(10), Tone(15), Tone(10), Tone(15) }, 0.12f, Waveform.Square, 0.18f));
     private static readonly Lazy<AudioClip> levelFail = Make("LevelFail", () => SoundSynth.Notes(new[] { Tone(0), Tone(-2), Tone(-5), Tone(-9) }, 0.18f, Waveform.Triangle, 0.4f));
@@ -37,7 +37,7 @@ public static class SoundBank
     private static float Tone(int semitones) => SoundSynth.Note(semitones);
 
     private static Lazy<AudioClip> Make(string name, Func<float[]> build) =>
-        new(() => AudioClip.FromSamples(name, build(), SoundSynth.SampleRate));
+        new(() => AudioClip.FromSamples(name, SoundSynth.Soften(build()), SoundSynth.SampleRate));
 
     private static float[] BuildMusic()
     {
@@ -60,6 +60,6 @@ public static class SoundBank
                     SoundSynth.AddSweep(samples, at + n * beat / 12, beat, Tone(chords[b][n]), Tone(chords[b][n]), Waveform.Square, 0.05f, 0.01f, n);
             }
         }
-        return SoundSynth.Soften(samples);
+        return samples;
     }
 }

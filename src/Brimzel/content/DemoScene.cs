@@ -31,6 +31,12 @@ public static class DemoScene
     public static readonly Material Yellow = new("Yellow", new Color(1f, 0.82f, 0.10f), new Color(0.85f, 0.60f, 0.05f));
     public static readonly Material Green = new("Green", new Color(0.25f, 0.85f, 0.40f), new Color(0.12f, 0.62f, 0.28f));
 
+    /// <summary>Makes the demo loadable by name, whether or not the build lists it.</summary>
+    public static void EnsureIn(BuildList build)
+    {
+        if (!build.TryGet(Name, out _, out _)) build.AddUnnumbered(Name, Build);
+    }
+
     public static void Build(Scene scene)
     {
         _ = scene;
