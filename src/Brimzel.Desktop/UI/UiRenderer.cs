@@ -114,8 +114,10 @@ internal sealed class UiRenderer
         var half = r.size * 0.5f;
         var segments = Math.Max(2, (int)(RadialSegments * f));
         var sweep = MathF.PI * 2f * f * (img.fillClockwise ? -1f : 1f);
+        // Textured triangles go in as quads with the last corner twice: Raylib's batch keeps a
+        // texture only across quads.
         Rlgl.SetTexture(textures.Id(tex));
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(ColorBytes.B(c.r), ColorBytes.B(c.g), ColorBytes.B(c.b), ColorBytes.B(c.a));
         var prev = Edge(MathF.PI * 0.5f, half);
         for (var i = 1; i <= segments; i++)
@@ -123,6 +125,7 @@ internal sealed class UiRenderer
             var next = Edge(MathF.PI * 0.5f + sweep * i / segments, half);
             FanVertex(centre, Vector2.Zero, half, uv);
             FanVertex(centre, prev, half, uv);
+            FanVertex(centre, next, half, uv);
             FanVertex(centre, next, half, uv);
             prev = next;
         }

@@ -95,6 +95,19 @@ public sealed class DemoBarFill : Component
     }
 }
 
+/// <summary>Sweeps a radial image round once every three seconds.</summary>
+public sealed class DemoSweep : Component
+{
+    private Image? image;
+
+    protected override void Start() => image = GetComponent<Image>();
+
+    protected override void Update()
+    {
+        if (image != null) image.fillAmount = Time.time / 3f % 1f;
+    }
+}
+
 /// <summary>Counts taps on the demo button and clicks.</summary>
 public sealed class DemoTapCounter : Component
 {

@@ -103,6 +103,13 @@ public static class DemoScene
     {
         var runner = Figure("Runner", Yellow, new Vector3(0, 0, 0), 1.2f, facingCamera: false);
         runner.AddComponent<DemoRunner>().speed = RunnerSpeed;
+        // The gain indicator over the head: a sprite in the scene.
+        var marker = new GameObject("Indicator");
+        marker.transform.SetParent(runner.transform, false);
+        marker.transform.localPosition = new Vector3(0, HumanoidRig.HeadTop + 0.9f, 0);
+        var sprite = marker.AddComponent<SpriteRenderer>();
+        sprite.sprite = Sprite.Create(ProceduralTextures.Disc("Marker", 64), 96);
+        sprite.color = new Color(1f, 1f, 1f, 0.9f);
         var crown = Solid("Crown", PrimitiveType.Cylinder, new Material("Crown", new Color(1f, 0.8f, 0.2f), new Color(0.8f, 0.55f, 0.1f)), Vector3.Zero, new Vector3(0.35f, 0.12f, 0.35f));
         crown.transform.SetParent(runner.transform, false);
         crown.transform.localPosition = new Vector3(0, HumanoidRig.HeadTop + 0.05f, 0);
@@ -199,6 +206,28 @@ public static class DemoScene
 
         var counter = UiBuilder.Panel(root, "CrowdPanel", UiBuilder.PanelColor, new Vector2(0, 1), new Vector2(40, -40), new Vector2(330, 100));
         UiBuilder.Label(counter.transform, "CrowdCount", "CROWD " + CrowdSize, 52, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330, 100));
+
+        // Diamonds at the top right: a round sprite and the count.
+        var disc = Sprite.Create(ProceduralTextures.Disc("Disc", 64));
+        var gems = UiBuilder.Panel(root, "DiamondPanel", UiBuilder.PanelColor, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(250, 100));
+        var gem = UiBuilder.Element(gems.transform, "DiamondIcon", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(64, 64)).gameObject.AddComponent<Image>();
+        gem.sprite = disc;
+        gem.color = new Color(0.30f, 0.90f, 1f);
+        UiBuilder.Label(gems.transform, "DiamondCount", "12", 52, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(140, 100), TextAnchor.MiddleRight);
+
+        // The power-up bar up the left edge, and a ring that sweeps round by the button.
+        var power = UiBuilder.Panel(root, "PowerUpBar", UiBuilder.PanelColor, new Vector2(0, 0.5f), new Vector2(40, -60), new Vector2(44, 460), 22);
+        var powerFill = UiBuilder.Panel(power.transform, "Fill", new Color(0.62f, 0.42f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 460), 16);
+        powerFill.rectTransform.Stretch(7);
+        powerFill.type = ImageType.Filled;
+        powerFill.fillMethod = FillMethod.Vertical;
+        powerFill.fillAmount = 0.6f;
+        var ring = UiBuilder.Element(root, "Ring", new Vector2(1, 0), new Vector2(-450, 80), new Vector2(110, 110)).gameObject.AddComponent<Image>();
+        ring.sprite = disc;
+        ring.color = new Color(1f, 1f, 1f, 0.85f);
+        ring.type = ImageType.Filled;
+        ring.fillMethod = FillMethod.Radial360;
+        ring.gameObject.AddComponent<DemoSweep>();
 
         var taps = UiBuilder.Label(root, TapCountName, "TAPS 0", 56, new Vector2(1, 0), new Vector2(-60, 250), new Vector2(420, 80), TextAnchor.MiddleRight);
         var button = UiBuilder.Button(root, ButtonName, "TAP!", new Vector2(1, 0), new Vector2(-60, 60), new Vector2(360, 150));

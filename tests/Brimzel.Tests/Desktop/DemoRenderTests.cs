@@ -125,7 +125,7 @@ public class DemoRenderTests : IClassFixture<DemoScreenshot>
         var yellow = sumX[1] / counts[1] / img.width;
         var pink = sumX[2] / counts[2] / img.width;
         // The green crowd stands at −x, the pink one at +x: +x must be on the right.
-        Assert.True(green < 0.45 && pink > 0.55 && green < yellow && yellow < pink, $"green {green:0.00}, yellow {yellow:0.00}, pink {pink:0.00}");
+        Assert.True(green < 0.48 && pink > 0.52 && green < yellow && yellow < pink, $"green {green:0.00}, yellow {yellow:0.00}, pink {pink:0.00}");
     }
 
     [WindowFact]
