@@ -1,5 +1,5 @@
 using System;
-using Brimzel;
+using System.Diagnostics;
 
 namespace Brimzel.Desktop;
 
@@ -7,10 +7,58 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        using var host = GameHost.Create(0, null, logToStandardError: true);
-        host.LoadScene(DemoScene.Name);
-        host.Step(60);
-        Console.WriteLine($"Ran 60 frames of '{host.ActiveSceneName}'.");
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("Try --help.");
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(CommandLine.HelpText);
+            return 0;
+        }
+        var seed = options.seed ?? (Environment.TickCount & 0x7fffffff);
+        using var host = GameHost.Create(seed, options.dataDir ?? GameHost.DefaultDataDirectory(), logToStandardError: true);
+        var build = host.Engine.Scenes.Build;
+        // The renderer's demo stays reachable by name whatever the build holds.
+        DemoScene.EnsureIn(build);
+        var scene = options.scene ?? (build.Count > 0 ? build.NameAt(0) : DemoScene.Name);
+        if (!build.TryGet(scene, out _, out _))
+        {
+            Console.Error.WriteLine($"There is no scene named '{scene}'.");
+            return 2;
+        }
+        host.Engine.Log.Line("Seed " + seed);
+        host.LoadScene(scene);
+        return options.headless ? RunHeadless(host, options) : RunWindow(host, options);
+    }
+
+    /// <summary>The platform loop alone: fixed frames, nothing native loaded.</summary>
+    private static int RunHeadless(GameHost host, CommandLine options)
+    {
+        var frames = options.frames ?? CommandLine.DefaultHeadlessFrames;
+        host.Step(frames);
+        Console.WriteLine($"Ran {frames} frames of '{host.ActiveSceneName}' headless.");
+        return 0;
+    }
+
+    private static int RunWindow(GameHost host, CommandLine options)
+    {
+        var frames = options.frames ?? (options.screenshot != null ? CommandLine.DefaultScreenshotFrames : 0);
+        using var app = DesktopApp.Open(host, options.width, options.height, options.vsync);
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        for (var n = 1; !app.ShouldClose; n++)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = n == 1 || options.fixedStep ? GameHost.FrameSeconds : now - last;
+            last = now;
+            if (frames > 0 && n == frames && options.screenshot != null) app.RequestScreenshot(options.screenshot);
+            app.Frame(dt);
+            if (frames > 0 && n >= frames) break;
+        }
         return 0;
     }
 }

@@ -14,10 +14,10 @@ namespace Brimzel.Platform;
 ///   2. Start of every component that became enabled since the last frame
 ///   3. physics steps at the fixed step of scaled time: FixedUpdate, simulation, triggers
 ///   4. delayed calls that fell due
-///   5. Update
+///   5. UI pointer events (press, release, click), then Update
 ///   6. timed sequences (frame, seconds and condition waits)
 ///   7. tweens
-///   8. LateUpdate
+///   8. LateUpdate, then the camera rig (virtual cameras place the camera)
 ///   9. draw (the backend, between frames)
 ///  10. end of frame: end-of-frame waits, destroys, pending scene load, preference flush
 /// </remarks>
@@ -52,6 +52,8 @@ public sealed class Engine
     public readonly ScreenState Screen = new();
     public readonly UiSystem Ui = new();
     public readonly RenderState Render = new();
+    public readonly CameraRig Cameras = new();
+    public readonly AudioState Audio = new();
     public readonly GameRandom Random;
     public readonly DebugLog Log;
     public readonly PreferencesStore Prefs;
@@ -98,10 +100,12 @@ public sealed class Engine
         RunPendingStarts();
         RunPhysics();
         Delayed.RunDue(this);
+        Ui.ProcessPointer(this);
         Components.RunUpdate();
         Sequences.ResumeFrameWaits(this);
         Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
         Components.RunLateUpdate();
+        Cameras.Update(Time.deltaTime);
     }
 
     /// <summary>The part of a frame after drawing.</summary>

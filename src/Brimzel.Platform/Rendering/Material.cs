@@ -13,6 +13,8 @@ public class Material
     public const string ColorProperty = "_Color";
     public const string ShadowColorProperty = "_SColor";
     public const string MainTexProperty = "_MainTex";
+    /// <summary>Light the surface gives off whatever the shading: lava, embers.</summary>
+    public const string EmissionColorProperty = "_EmissionColor";
 
     public string name;
     private readonly Dictionary<string, Color> colors = new();
@@ -20,6 +22,13 @@ public class Material
     private readonly Dictionary<string, Vector2> tilings = new();
 
     public Material(string name) => this.name = name;
+
+    /// <summary>A toon material: lit side <paramref name="color"/>, shadow band <paramref name="shadow"/>.</summary>
+    public Material(string name, Color color, Color shadow) : this(name)
+    {
+        SetColor(ColorProperty, color);
+        SetColor(ShadowColorProperty, shadow);
+    }
 
     /// <summary>A copy with the same name and properties.</summary>
     public Material(Material source)

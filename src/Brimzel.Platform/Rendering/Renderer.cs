@@ -37,6 +37,9 @@ public abstract class Renderer : Component
     }
 
     public bool HasOwnMaterial => ownsInstance;
+
+    protected override void OnEnable() => gameObject.engine.Render.renderers.Add(this);
+    protected override void OnDisable() => gameObject.engine.Render.renderers.Remove(this);
 }
 
 /// <summary>Draws a primitive mesh.</summary>
@@ -45,8 +48,21 @@ public class MeshRenderer : Renderer
     public Mesh? mesh;
 }
 
-/// <summary>Draws the jointed humanoid figure, posed by its animator.</summary>
+/// <summary>Draws the jointed humanoid figure, posed by the animator on its object or a parent.</summary>
 public class SkinnedMeshRenderer : Renderer
 {
     public Mesh? sharedMesh = new(PrimitiveType.Humanoid);
+    /// <summary>A soft round shadow on the ground under the figure.</summary>
+    public bool dropShadow = true;
+    private Animator? animator;
+
+    /// <summary>The animator whose pose this figure shows; null draws the rest pose.</summary>
+    public Animator? poseSource
+    {
+        get
+        {
+            if (animator == null || !animator.IsAlive) animator = GetComponentInParent<Animator>();
+            return animator;
+        }
+    }
 }

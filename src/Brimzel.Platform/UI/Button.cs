@@ -1,38 +1,14 @@
-using System;
-using System.Collections.Generic;
-
 namespace Brimzel.Platform;
 
-/// <summary>A list of handlers, fired in the order they were added.</summary>
-public sealed class UiEvent
+/// <summary>A control that reports press, release and click, and shrinks a little while pressed.</summary>
+public class Button : Selectable
 {
-    private readonly List<Action> handlers = new();
-    public void AddListener(Action handler) => handlers.Add(handler);
-    public void RemoveListener(Action handler) => handlers.Remove(handler);
-    public void RemoveAllListeners() => handlers.Clear();
-    public int Count => handlers.Count;
-
-    /// <summary>A separate list holding the same handlers.</summary>
-    public UiEvent Copy()
-    {
-        var copy = new UiEvent();
-        copy.handlers.AddRange(handlers);
-        return copy;
-    }
-
-    public void Invoke()
-    {
-        for (var i = 0; i < handlers.Count; i++) handlers[i]();
-    }
-}
-
-/// <summary>A control that reports click, press and release.</summary>
-public class Button : Component
-{
-    public bool interactable = true;
     public readonly UiEvent onClick = new();
     public readonly UiEvent onPress = new();
     public readonly UiEvent onRelease = new();
+    public float pressedScale = 0.94f;
+
+    public bool isPressed { get; private set; }
 
     /// <summary>Press, release and click, as a finger tap on the control.</summary>
     public void Tap()
@@ -41,4 +17,20 @@ public class Button : Component
         onRelease.Invoke();
         onClick.Invoke();
     }
+
+    internal override void OnPointerDown()
+    {
+        isPressed = true;
+        onPress.Invoke();
+    }
+
+    internal override void OnPointerUp()
+    {
+        isPressed = false;
+        onRelease.Invoke();
+    }
+
+    internal override void OnPointerClick() => onClick.Invoke();
+
+    protected override void OnDisable() => isPressed = false;
 }

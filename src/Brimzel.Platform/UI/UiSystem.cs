@@ -1,22 +1,186 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
 namespace Brimzel.Platform;
 
-/// <summary>The user interface of one engine: which control is selected and which can be reached.</summary>
+/// <summary>
+/// The user interface of one engine: the canvases, the graphics in drawing order (back to
+/// front), pointer events to controls, the selected control and typed text. A control is
+/// reachable at a point when the front-most raycast target there belongs to it.
+/// </summary>
 public sealed class UiSystem
 {
+    /// <summary>The control last pressed or clicked; cleared by a press on anything else.</summary>
     public Component? currentSelected;
 
-    /// <summary>Taps the shown, interactable button whose object has this name; false when there is none.</summary>
+    public readonly LiveList<Canvas> canvases = new();
+    private readonly List<UiDrawItem> items = new();
+    private readonly List<Canvas> sortedCanvases = new();
+    private Selectable? pressed;
+
+    public GameObject? currentSelectedGameObject => currentSelected != null && currentSelected.IsAlive ? currentSelected.gameObject : null;
+
+    /// <summary>The graphics of the last <see cref="Collect"/>, back to front.</summary>
+    public int ItemCount => items.Count;
+    public UiDrawItem Item(int index) => items[index];
+
+    /// <summary>Lays out every shown canvas for this screen and lists its graphics back to front.</summary>
+    public void Collect(ScreenState screen)
+    {
+        items.Clear();
+        sortedCanvases.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.isRootCanvas) continue;
+            // Stable insertion by sorting order.
+            var at = sortedCanvases.Count;
+            while (at > 0 && sortedCanvases[at - 1].sortingOrder > c.sortingOrder) at--;
+            sortedCanvases.Insert(at, c);
+        }
+        for (var i = 0; i < sortedCanvases.Count; i++)
+        {
+            var c = sortedCanvases[i];
+            Visit(c.transform, UiLayout.CanvasFrame(c, screen), 1f, true);
+        }
+    }
+
+    private void Visit(Transform t, UiFrame frame, float alpha, bool isCanvas)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        if (!isCanvas)
+        {
+            var rt = go.GetComponent<RectTransform>();
+            if (rt != null) frame = UiLayout.Child(frame, rt, UiLayout.OwnScale(go));
+        }
+        var reveal = 1f;
+        var effect = go.GetComponent<UiTransitionEffect>();
+        if (effect != null && effect.isActiveAndEnabled)
+        {
+            if (effect.effectMode == TransitionMode.Fade) alpha *= effect.effectFactor;
+            else reveal = effect.effectFactor;
+        }
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic != null && graphic.enabled)
+            items.Add(new UiDrawItem(graphic, frame.ScreenRect, MathF.Abs(frame.scale.Y), alpha, reveal));
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, false);
+    }
+
+    /// <summary>The front-most raycast target at a screen point, from the last <see cref="Collect"/>.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (item.graphic.raycastTarget && item.alpha > 0 && item.rect.Contains(screenPoint)) return item.graphic;
+        }
+        return null;
+    }
+
+    /// <summary>The enabled control that owns the front-most raycast target at a point, if any.</summary>
+    public Selectable? ControlAt(Vector2 screenPoint)
+    {
+        var hit = Raycast(screenPoint);
+        for (var t = hit?.transform; t != null; t = t.parent)
+        {
+            var list = t.gameObject.components;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is Selectable s && s.isActiveAndEnabled) return s;
+        }
+        return null;
+    }
+
+    /// <summary>True while the pointer is over a raycast target (so the game can ignore that touch).</summary>
+    public bool IsPointerOverGameObject()
+    {
+        var engine = Engine.Current;
+        Collect(engine.Screen);
+        return Raycast(engine.Pointer.position) != null;
+    }
+
+    /// <summary>Frame step: turns this frame's pointer press and release into control events.</summary>
+    internal void ProcessPointer(Engine engine)
+    {
+        var p = engine.Pointer;
+        if (!p.wentDown && !p.wentUp) return;
+        Collect(engine.Screen);
+        if (p.wentDown)
+        {
+            var target = ControlAt(p.position);
+            currentSelected = target;
+            pressed = target != null && target.interactable ? target : null;
+            pressed?.OnPointerDown();
+        }
+        if (p.wentUp && pressed != null)
+        {
+            var was = pressed;
+            pressed = null;
+            was.OnPointerUp();
+            if (was.isActiveAndEnabled && was.interactable && ControlAt(p.position) == was) was.OnPointerClick();
+        }
+    }
+
+    /// <summary>
+    /// Taps the shown, interactable button whose object has this name; false when there is none.
+    /// A button laid out on a canvas must also be reachable at its centre.
+    /// </summary>
     public bool Click(string controlName)
     {
+        var engine = Engine.Current;
         var buttons = GameObject.FindObjectsOfType<Button>();
+        var collected = false;
         for (var i = buttons.Length - 1; i >= 0; i--)
         {
             var b = buttons[i];
             if (b.name != controlName || !b.interactable || !b.isActiveAndEnabled) continue;
+            if (OnCanvas(b.transform))
+            {
+                if (!collected) { Collect(engine.Screen); collected = true; }
+                var rt = b.GetComponent<RectTransform>();
+                var centre = rt != null ? rt.GetScreenRect().center : Vector2.Zero;
+                if (rt == null || ControlAt(centre) != b) continue;
+            }
             currentSelected = b;
             b.Tap();
             return true;
         }
+        return false;
+    }
+
+    /// <summary>Types text into the selected input field.</summary>
+    public void TypeText(string typed)
+    {
+        if (currentSelected is not InputField field || !field.isActiveAndEnabled) return;
+        for (var i = 0; i < typed.Length; i++) field.Type(typed[i]);
+    }
+
+    public void TypeCharacter(char c)
+    {
+        if (currentSelected is InputField field && field.isActiveAndEnabled) field.Type(c);
+    }
+
+    public void DeleteBackward()
+    {
+        if (currentSelected is InputField field && field.isActiveAndEnabled) field.DeleteBackward();
+    }
+
+    /// <summary>Ends editing of the selected input field (the Enter key); false when none was selected.</summary>
+    public bool Submit()
+    {
+        if (currentSelected is not InputField field || !field.isActiveAndEnabled) return false;
+        field.EndEdit();
+        return true;
+    }
+
+    public bool HasFocusedInput => currentSelected is InputField f && f.isActiveAndEnabled;
+
+    private static bool OnCanvas(Transform t)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (p.gameObject.GetComponent<Canvas>() != null) return true;
         return false;
     }
 }

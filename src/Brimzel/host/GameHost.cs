@@ -92,6 +92,20 @@ public sealed class GameHost : IDisposable
     public void PointerMove(float x, float y) => Engine.Pointer.Move(ToScreen(x, y));
     public void PointerUp() => Engine.Pointer.Release();
 
+    /// <summary>Sets the size of the view in pixels; the window does this every frame.</summary>
+    public void Resize(int width, int height)
+    {
+        Engine.Screen.width = Math.Max(width, 1);
+        Engine.Screen.height = Math.Max(height, 1);
+    }
+
+    /// <summary>Types text into the selected input field.</summary>
+    public void TypeText(string text)
+    {
+        using var scope = Engine.Enter();
+        Engine.Ui.TypeText(text);
+    }
+
     private Vector2 ToScreen(float x, float y) => new(x * Engine.Screen.width, y * Engine.Screen.height);
 
     /// <summary>Clicks the shown, reachable control whose scene object has this name.</summary>

@@ -1,0 +1,123 @@
+using System;
+using System.Globalization;
+
+namespace Brimzel.Desktop;
+
+/// <summary>The program's options.</summary>
+public sealed class CommandLine
+{
+    public const string HelpText = """
+        Brimzel: a one-finger 3D runner.
+
+        Usage: Brimzel.Desktop [options]
+
+          --help             show this list and exit
+          --headless         run the game loop only: no window, no sound, frames of 1/60 s
+          --frames N         stop after N frames (headless default: 600)
+          --screenshot FILE  save the last frame as a PNG (with --frames, else after 120 frames)
+          --scene NAME       start in this scene (default: the first of the build; "Demo" shows the renderer)
+          --data-dir DIR     keep saves and logs in DIR (default: $XDG_DATA_HOME/brimzel or ~/.local/share/brimzel)
+          --seed N           seed of the game's random numbers (default: from the clock)
+          --size WxH         window size in pixels (default: 1280x720)
+          --no-vsync         draw as fast as possible
+          --fixed-step       advance the game exactly 1/60 s per frame, whatever the clock says
+
+        In the window: the left mouse button (or touch) is the finger; Space or Enter taps;
+        Left/Right or A/D steer; F11 toggles full screen.
+        """;
+
+    public const int DefaultHeadlessFrames = 600;
+    public const int DefaultScreenshotFrames = 120;
+
+    public bool help;
+    public bool headless;
+    public int? frames;
+    public string? screenshot;
+    public string? scene;
+    public string? dataDir;
+    public int? seed;
+    public int width = 1280;
+    public int height = 720;
+    public bool vsync = true;
+    public bool fixedStep;
+
+    /// <summary>Reads the options; on a mistake returns null and says what was wrong.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        var o = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h" or "-?": o.help = true; break;
+                case "--headless": o.headless = true; break;
+                case "--no-vsync": o.vsync = false; break;
+                case "--fixed-step": o.fixedStep = true; break;
+                case "--frames":
+                    if (!Number(args, ref i, a, 1, out var n, out error)) return null;
+                    o.frames = n;
+                    break;
+                case "--seed":
+                    if (!Number(args, ref i, a, int.MinValue, out var s, out error)) return null;
+                    o.seed = s;
+                    break;
+                case "--screenshot":
+                    if (!Value(args, ref i, a, out o.screenshot, out error)) return null;
+                    break;
+                case "--scene":
+                    if (!Value(args, ref i, a, out o.scene, out error)) return null;
+                    break;
+                case "--data-dir":
+                    if (!Value(args, ref i, a, out o.dataDir, out error)) return null;
+                    break;
+                case "--size":
+                    if (!Value(args, ref i, a, out var size, out error)) return null;
+                    if (!Size(size!, out o.width, out o.height)) { error = $"--size wants WIDTHxHEIGHT, such as 1280x720, not '{size}'."; return null; }
+                    break;
+                default:
+                    error = $"Unknown option '{a}'.";
+                    return null;
+            }
+        }
+        if (o.headless && o.screenshot != null)
+        {
+            error = "--screenshot needs the window: leave out --headless.";
+            return null;
+        }
+        return o;
+    }
+
+    private static bool Value(string[] args, ref int i, string name, out string? value, out string? error)
+    {
+        value = null;
+        error = null;
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{name} needs a value.";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    private static bool Number(string[] args, ref int i, string name, int min, out int value, out string? error)
+    {
+        value = 0;
+        if (!Value(args, ref i, name, out var text, out error)) return false;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min) return true;
+        error = min > 0 ? $"{name} wants a whole number of at least {min}, not '{text}'." : $"{name} wants a whole number, not '{text}'.";
+        return false;
+    }
+
+    private static bool Size(string text, out int w, out int h)
+    {
+        w = h = 0;
+        var x = text.IndexOf('x');
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w >= 160 && h >= 90;
+    }
+}

@@ -1,0 +1,269 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Brimzel.Platform;
+using Raylib_cs;
+
+namespace Brimzel.Desktop.Rendering;
+
+internal enum BatchMode
+{
+    Opaque,
+    /// <summary>Opaque figures, drawn with the figure shader.</summary>
+    Figure,
+    /// <summary>Opaque, both faces drawn: flat confetti.</summary>
+    TwoSided,
+    /// <summary>Blended without sorting or depth writes: soft ground shadows.</summary>
+    Blended,
+}
+
+/// <summary>
+/// Collects every instance of a frame by mesh, texture and mode, uploads them in one buffer and
+/// draws each group with one instanced call. See-through objects are drawn one by one, far to near.
+/// </summary>
+internal sealed unsafe class InstanceBatches
+{
+    public const int FloatsPerInstance = 32;
+    private const int BufferCount = 3;
+    private const int InitialCapacity = 1024;
+
+    private sealed class Bucket
+    {
+        public int mesh;
+        public uint texture;
+        public BatchMode mode;
+        public float[] data = new float[FloatsPerInstance * InitialBucketInstances];
+        public int count;
+        public int first;
+    }
+
+    private readonly List<Bucket> buckets = new();
+    private const int InitialBucketInstances = 256;
+    private Bucket? last;
+
+    // See-through instances, drawn after everything else in order of distance.
+    private float[] sorted = new float[FloatsPerInstance * 64];
+    private int[] sortedMesh = new int[64];
+    private uint[] sortedTexture = new uint[64];
+    private float[] sortedKeys = new float[64];
+    private int[] sortedOrder = new int[64];
+    private int sortedCount;
+
+    private float[] staging = new float[FloatsPerInstance * InitialCapacity];
+    private readonly uint[] buffers = new uint[BufferCount];
+    private readonly int[] capacities = new int[BufferCount];
+    private int bufferSlot, sortedFirst;
+    private uint vbo;
+
+    public int InstanceCount { get; private set; }
+    public int DrawCalls { get; private set; }
+    public int TriangleCount { get; private set; }
+
+    public void Clear()
+    {
+        for (var i = 0; i < buckets.Count; i++) buckets[i].count = 0;
+        sortedCount = 0;
+    }
+
+    public void Add(int mesh, uint texture, BatchMode mode, in Matrix4x4 world, in InstanceLook look)
+    {
+        var b = last;
+        if (b == null || b.mesh != mesh || b.texture != texture || b.mode != mode) b = last = Find(mesh, texture, mode);
+        if ((b.count + 1) * FloatsPerInstance > b.data.Length) Array.Resize(ref b.data, b.data.Length * 2);
+        Write(b.data, b.count * FloatsPerInstance, world, look);
+        b.count++;
+    }
+
+    public void AddSorted(int mesh, uint texture, float distance, in Matrix4x4 world, in InstanceLook look)
+    {
+        if (sortedCount == sortedKeys.Length)
+        {
+            var n = sortedKeys.Length * 2;
+            Array.Resize(ref sorted, n * FloatsPerInstance);
+            Array.Resize(ref sortedMesh, n);
+            Array.Resize(ref sortedTexture, n);
+            Array.Resize(ref sortedKeys, n);
+            Array.Resize(ref sortedOrder, n);
+        }
+        Write(sorted, sortedCount * FloatsPerInstance, world, look);
+        sortedMesh[sortedCount] = mesh;
+        sortedTexture[sortedCount] = texture;
+        // Far first: sort ascending on the negated distance.
+        sortedKeys[sortedCount] = -distance;
+        sortedOrder[sortedCount] = sortedCount;
+        sortedCount++;
+    }
+
+    private Bucket Find(int mesh, uint texture, BatchMode mode)
+    {
+        for (var i = 0; i < buckets.Count; i++)
+        {
+            var b = buckets[i];
+            if (b.mesh == mesh && b.texture == texture && b.mode == mode) return b;
+        }
+        var created = new Bucket { mesh = mesh, texture = texture, mode = mode };
+        // Opaque groups first, then the blended ones.
+        var at = buckets.Count;
+        while (at > 0 && buckets[at - 1].mode > mode) at--;
+        buckets.Insert(at, created);
+        return created;
+    }
+
+    /// <summary>A matrix as 16 floats, row by row: read as columns by GLSL, that is its transpose, as the shaders want.</summary>
+    public static void PutMatrix(float[] d, int at, in Matrix4x4 m)
+    {
+        d[at] = m.M11; d[at + 1] = m.M12; d[at + 2] = m.M13; d[at + 3] = m.M14;
+        d[at + 4] = m.M21; d[at + 5] = m.M22; d[at + 6] = m.M23; d[at + 7] = m.M24;
+        d[at + 8] = m.M31; d[at + 9] = m.M32; d[at + 10] = m.M33; d[at + 11] = m.M34;
+        d[at + 12] = m.M41; d[at + 13] = m.M42; d[at + 14] = m.M43; d[at + 15] = m.M44;
+    }
+
+    private static void Write(float[] d, int at, in Matrix4x4 m, in InstanceLook look)
+    {
+        PutMatrix(d, at, m);
+        Put(d, at + 16, look.color);
+        Put(d, at + 20, look.shadow);
+        d[at + 24] = look.tiling.X; d[at + 25] = look.tiling.Y; d[at + 26] = look.unlit; d[at + 27] = look.figureRow;
+        Put(d, at + 28, look.emission);
+    }
+
+    private static void Put(float[] d, int at, Platform.Color c)
+    {
+        d[at] = c.r; d[at + 1] = c.g; d[at + 2] = c.b; d[at + 3] = c.a;
+    }
+
+    /// <summary>Uploads this frame's instances and draws the solid ones, with the mesh or the figure shader.</summary>
+    public void DrawSolid(GpuMesh?[] meshes, ToonPass toon, ToonPass figures, in FrameUniforms frame, FigureParts parts)
+    {
+        var total = sortedCount;
+        for (var i = 0; i < buckets.Count; i++) total += buckets[i].count;
+        InstanceCount = total;
+        DrawCalls = 0;
+        TriangleCount = 0;
+        if (total == 0) return;
+        if (staging.Length < total * FloatsPerInstance) staging = new float[Math.Max(total, staging.Length / FloatsPerInstance * 2) * FloatsPerInstance];
+        var filled = 0;
+        for (var i = 0; i < buckets.Count; i++)
+        {
+            var b = buckets[i];
+            b.first = filled;
+            Array.Copy(b.data, 0, staging, filled * FloatsPerInstance, b.count * FloatsPerInstance);
+            filled += b.count;
+        }
+        sortedFirst = filled;
+        if (sortedCount > 1) Array.Sort(sortedKeys, sortedOrder, 0, sortedCount);
+        for (var i = 0; i < sortedCount; i++)
+            Array.Copy(sorted, sortedOrder[i] * FloatsPerInstance, staging, (filled + i) * FloatsPerInstance, FloatsPerInstance);
+        filled += sortedCount;
+
+        // A new buffer each frame of three, so the upload never waits for the frame before.
+        bufferSlot = (bufferSlot + 1) % BufferCount;
+        vbo = Upload(bufferSlot, filled);
+
+        parts.Bind();
+        Rlgl.ActiveTextureSlot(0);
+        var figureShader = false;
+        toon.Begin(frame);
+        for (var i = 0; i < buckets.Count; i++)
+        {
+            var b = buckets[i];
+            if (b.mode == BatchMode.Blended) break;
+            if ((b.mode == BatchMode.Figure) != figureShader)
+            {
+                figureShader = !figureShader;
+                (figureShader ? figures : toon).Begin(frame);
+            }
+            DrawBucket(meshes, b);
+        }
+        Finish();
+    }
+
+    /// <summary>The blended groups, then the see-through objects far to near; after <see cref="DrawSolid"/>.</summary>
+    public void DrawSeeThrough(GpuMesh?[] meshes, ToonPass toon, in FrameUniforms frame)
+    {
+        if (InstanceCount == 0) return;
+        toon.Begin(frame);
+        Rlgl.ActiveTextureSlot(0);
+        for (var i = 0; i < buckets.Count; i++)
+            if (buckets[i].mode == BatchMode.Blended) DrawBucket(meshes, buckets[i]);
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        for (var i = 0; i < sortedCount; i++)
+        {
+            var k = sortedOrder[i];
+            if (meshes[sortedMesh[k]] is not { } mesh) continue;
+            Rlgl.EnableTexture(sortedTexture[k]);
+            mesh.BindInstances(vbo, sortedFirst + i);
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.indexCount, null, 1);
+            DrawCalls++;
+        }
+        Finish();
+    }
+
+    private void DrawBucket(GpuMesh?[] meshes, Bucket b)
+    {
+        if (b.count == 0 || meshes[b.mesh] is not { } mesh) return;
+        SetMode(b.mode);
+        Rlgl.EnableTexture(b.texture);
+        mesh.BindInstances(vbo, b.first);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.indexCount, null, b.count);
+        DrawCalls++;
+        TriangleCount += mesh.indexCount / 3 * b.count;
+    }
+
+    private static void Finish()
+    {
+        SetMode(BatchMode.Opaque);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        ToonPass.End();
+    }
+
+    private static void SetMode(BatchMode mode)
+    {
+        if (mode == BatchMode.TwoSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+        if (mode == BatchMode.Blended) Rlgl.DisableDepthMask();
+        else Rlgl.EnableDepthMask();
+    }
+
+    private uint Upload(int slot, int instances)
+    {
+        var bytes = instances * FloatsPerInstance * sizeof(float);
+        if (buffers[slot] == 0 || capacities[slot] < instances)
+        {
+            if (buffers[slot] != 0) Rlgl.UnloadVertexBuffer(buffers[slot]);
+            var capacity = Math.Max(instances * 2, InitialCapacity);
+            buffers[slot] = Rlgl.LoadVertexBuffer(null, capacity * FloatsPerInstance * sizeof(float), true);
+            capacities[slot] = capacity;
+        }
+        fixed (float* p = staging) Rlgl.UpdateVertexBuffer(buffers[slot], p, bytes, 0);
+        return buffers[slot];
+    }
+
+    public void Unload()
+    {
+        for (var i = 0; i < BufferCount; i++)
+            if (buffers[i] != 0) Rlgl.UnloadVertexBuffer(buffers[i]);
+    }
+}
+
+/// <summary>How one instance is shaded.</summary>
+internal readonly struct InstanceLook
+{
+    public readonly Platform.Color color, shadow, emission;
+    public readonly Vector2 tiling;
+    public readonly float unlit;
+    /// <summary>For figures, the row of their part matrices.</summary>
+    public readonly float figureRow;
+
+    public InstanceLook(Platform.Color color, Platform.Color shadow, Vector2 tiling, float unlit, Platform.Color emission, int figureRow = 0)
+    {
+        this.figureRow = figureRow;
+        this.color = color;
+        this.shadow = shadow;
+        this.tiling = tiling;
+        this.unlit = unlit;
+        this.emission = emission;
+    }
+}

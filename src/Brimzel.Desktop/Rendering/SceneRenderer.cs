@@ -1,0 +1,247 @@
+using System;
+using System.Numerics;
+using Brimzel.Platform;
+using Raylib_cs;
+using Color = Brimzel.Platform.Color;
+using Material = Brimzel.Platform.Material;
+using RColor = Raylib_cs.Color;
+using Transform = Brimzel.Platform.Transform;
+
+namespace Brimzel.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene as the main camera sees it: the sky, every mesh and humanoid with the toon
+/// shader (instanced by mesh and texture), particles, sprites and 3D text. The scene's
+/// left-handed space goes to the screen without a mirror, so +x is on the right when the
+/// camera looks along +z; front faces then wind clockwise on screen, so the GL front face is culled.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    private const int CullFront = 0, CullBack = 1;
+    /// <summary>Figures nearer than these distances get the finer meshes.</summary>
+    private const float FullDetailDistance = 10f, LowDetailDistance = 30f;
+    /// <summary>A figure's bounding sphere, centred this high, in units of its scale.</summary>
+    private const float FigureCentre = 1f, FigureRadius = 1.4f;
+    private static readonly Color ShadowColor = new(0.1f, 0.12f, 0.25f, 0.22f);
+
+    private readonly GpuMesh?[] meshes;
+    private readonly ToonPass toon = new(Shaders.ToonVertex);
+    private readonly ToonPass figureShader = new(Shaders.FigureVertex);
+    private readonly FigureParts figures = new();
+    private readonly SkyPass sky = new();
+    private readonly InstanceBatches batches = new();
+    private readonly TextureCache textures = new();
+    private readonly WorldQuads quads;
+    private readonly HumanoidPose restPose = new();
+    private readonly Matrix4x4[] parts = new Matrix4x4[HumanoidRig.PartCount];
+    private readonly GpuMesh[] unique;
+    private Frustum frustum;
+    private Vector3 eye;
+    /// <summary>Beyond this distance fog hides everything, so nothing there is drawn.</summary>
+    private float fogHides;
+    private readonly System.Collections.Generic.List<SpriteRenderer> sprites = new();
+
+    public SceneRenderer(FontAtlas atlas)
+    {
+        meshes = new GpuMesh?[FigureMeshBase + MeshGeometry.DetailCount];
+        var uploaded = new System.Collections.Generic.Dictionary<MeshGeometry, GpuMesh>();
+        for (var p = 0; p < MeshGeometry.PrimitiveCount; p++)
+        {
+            for (var d = 0; d < MeshGeometry.DetailCount; d++)
+            {
+                var g = MeshGeometry.Of((PrimitiveType)p, (MeshDetail)d);
+                if (g == null) continue;
+                if (!uploaded.TryGetValue(g, out var gpu)) uploaded[g] = gpu = new GpuMesh(g);
+                meshes[MeshIndex((PrimitiveType)p, (MeshDetail)d)] = gpu;
+            }
+        }
+        for (var d = 0; d < MeshGeometry.DetailCount; d++) meshes[FigureMeshBase + d] = FigureParts.BuildMesh((MeshDetail)d);
+        unique = new GpuMesh[uploaded.Count];
+        uploaded.Values.CopyTo(unique, 0);
+        quads = new WorldQuads(atlas, textures);
+    }
+
+    public bool ShaderReady => toon.IsValid && figureShader.IsValid;
+    public int LastInstanceCount => batches.InstanceCount;
+    public int LastDrawCalls => batches.DrawCalls;
+    public int LastTriangleCount => batches.TriangleCount;
+    public TextureCache Textures => textures;
+
+    public void Draw(Engine engine, int width, int height)
+    {
+        var look = engine.Render;
+        var cam = Camera.main;
+        if (cam == null)
+        {
+            Raylib.ClearBackground(new RColor(90, 158, 255, 255));
+            return;
+        }
+        var camPos = cam.transform.position;
+        var camRot = cam.transform.rotation;
+        var aspect = height > 0 ? (float)width / height : 1f;
+        var view = CameraMath.View(camPos, camRot);
+        var proj = CameraMath.Perspective(cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
+        var viewProj = view * proj;
+
+        Raylib.ClearBackground(ColorBytes.ToRaylib(look.skybox != null ? look.fogColor : cam.backgroundColor));
+
+        frustum = Frustum.From(viewProj);
+        eye = camPos;
+        fogHides = look.fog ? look.fogEndDistance : float.MaxValue;
+        Collect(engine);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(proj));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullFront);
+
+        var frame = new FrameUniforms(viewProj, camPos, look);
+        batches.DrawSolid(meshes, toon, figureShader, frame, figures);
+        if (look.skybox != null) sky.Draw(look.skybox, look.fogColor, camRot, cam.fieldOfView, width, height);
+        batches.DrawSeeThrough(meshes, toon, frame);
+
+        // Quads of text and sprites face either way.
+        Rlgl.DisableBackfaceCulling();
+        var texts = look.textMeshes;
+        for (var i = 0; i < texts.Count; i++) quads.DrawText(texts[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < sprites.Count; i++) quads.DrawSprite(sprites[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private bool Visible(Vector3 centre, float radius) =>
+        frustum.Sees(centre, radius) && Vector3.DistanceSquared(centre, eye) < (fogHides + radius) * (fogHides + radius);
+
+    private static int MeshIndex(PrimitiveType p, MeshDetail d) => (int)p * MeshGeometry.DetailCount + (int)d;
+
+    /// <summary>Figure meshes follow the primitives in the mesh table, one per level of detail.</summary>
+    private static readonly int FigureMeshBase = MeshGeometry.PrimitiveCount * MeshGeometry.DetailCount;
+
+    private void Collect(Engine engine)
+    {
+        batches.Clear();
+        figures.Clear();
+        sprites.Clear();
+        var renderers = engine.Render.renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            switch (renderers[i])
+            {
+                case SkinnedMeshRenderer figure: AddFigure(figure); break;
+                case MeshRenderer mesh: AddMesh(mesh); break;
+                case SpriteRenderer sprite: sprites.Add(sprite); break;
+            }
+        }
+        var effects = engine.Render.particleSystems;
+        for (var i = 0; i < effects.Count; i++) AddParticles(effects[i]);
+    }
+
+    private void AddMesh(MeshRenderer r)
+    {
+        var mesh = r.mesh;
+        var m = r.sharedMaterial;
+        var g = mesh?.geometry;
+        if (mesh == null || m == null || g == null) return;
+        var world = ObjectMatrix(r.transform);
+        var centre = Vector3.Transform((g.boundsMin + g.boundsMax) * 0.5f, world);
+        var scale = r.transform.lossyScale;
+        var radius = ((g.boundsMax - g.boundsMin) * 0.5f * Vector3.Abs(scale)).Length();
+        if (!Visible(centre, radius)) return;
+        var index = MeshIndex(mesh.primitive, MeshDetail.Full);
+        var look = Look(m);
+        var texture = textures.Id(m.mainTexture);
+        if (look.color.a < 0.999f) batches.AddSorted(index, texture, Vector3.Distance(centre, eye), world, look);
+        else batches.Add(index, texture, BatchMode.Opaque, world, look);
+    }
+
+    private void AddFigure(SkinnedMeshRenderer r)
+    {
+        var m = r.sharedMaterial;
+        if (m == null) return;
+        var at = r.transform.position;
+        var size = r.transform.lossyScale.Y;
+        var centre = at + new Vector3(0, FigureCentre * size, 0);
+        if (!Visible(centre, FigureRadius * size)) return;
+        var distance = Vector3.Distance(centre, eye) / System.MathF.Max(size, 0.01f);
+        var detail = distance < FullDetailDistance ? MeshDetail.Full : distance < LowDetailDistance ? MeshDetail.Low : MeshDetail.Lowest;
+        var world = ObjectMatrix(r.transform);
+        HumanoidRig.ComputeParts(r.poseSource?.pose ?? restPose, world, parts);
+        var look = Look(m);
+        var texture = textures.Id(m.mainTexture);
+        var row = figures.Add(parts);
+        var figureLook = new InstanceLook(look.color, look.shadow, look.tiling, look.unlit, look.emission, row);
+        batches.Add(FigureMeshBase + (int)detail, texture, BatchMode.Figure, Matrix4x4.Identity, figureLook);
+        if (!r.dropShadow) return;
+        size = r.transform.lossyScale.X * 0.9f;
+        var shadow = Matrix4x4.CreateScale(size, 0.02f, size) * Matrix4x4.CreateTranslation(at.X, at.Y + 0.02f, at.Z);
+        batches.Add(MeshIndex(PrimitiveType.Sphere, MeshDetail.Lowest), Rlgl.GetTextureIdDefault(), BatchMode.Blended, shadow, new InstanceLook(ShadowColor, ShadowColor, Vector2.One, 1f, Color.clear));
+    }
+
+    private void AddParticles(ParticleSystem ps)
+    {
+        var list = ps.particles;
+        if (list.Length == 0) return;
+        var mesh = ps.look switch
+        {
+            ParticleLook.Flake => PrimitiveType.Quad,
+            ParticleLook.Octahedron => PrimitiveType.Octahedron,
+            _ => PrimitiveType.Box,
+        };
+        var index = MeshIndex(mesh, MeshDetail.Lowest);
+        var mode = ps.look == ParticleLook.Flake ? BatchMode.TwoSided : BatchMode.Opaque;
+        var white = Rlgl.GetTextureIdDefault();
+        var unlit = ps.emissive ? 1f : 0f;
+        for (var i = 0; i < list.Length; i++)
+        {
+            ref readonly var p = ref list[i];
+            var size = ps.SizeOf(p);
+            var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromAxisAngle(p.spinAxis, p.angle * Mathx.Deg2Rad) * Matrix4x4.CreateTranslation(p.position);
+            var glow = ps.emissive ? p.color * 0.25f : Color.clear;
+            var shade = new Color(p.color.r * 0.75f, p.color.g * 0.75f, p.color.b * 0.75f, p.color.a);
+            batches.Add(index, white, mode, world, new InstanceLook(p.color, shade, Vector2.One, unlit, glow));
+        }
+    }
+
+    private static InstanceLook Look(Material m)
+    {
+        var color = m.GetColor(Material.ColorProperty);
+        var shadow = m.HasProperty(Material.ShadowColorProperty) ? m.GetColor(Material.ShadowColorProperty) : color * 0.75f;
+        shadow.a = color.a;
+        var emission = m.HasProperty(Material.EmissionColorProperty) ? m.GetColor(Material.EmissionColorProperty) : Color.clear;
+        return new InstanceLook(color, shadow, m.mainTextureScale, 0f, emission);
+    }
+
+    /// <summary>Object to world, in the row-vector convention: scale, then rotate, then move.</summary>
+    public static Matrix4x4 ObjectMatrix(Transform t) =>
+        Matrix4x4.CreateScale(t.lossyScale) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+
+
+    public void Unload()
+    {
+        for (var i = 0; i < unique.Length; i++) unique[i].Unload();
+        for (var d = 0; d < MeshGeometry.DetailCount; d++) meshes[FigureMeshBase + d]?.Unload();
+        figures.Unload();
+        figureShader.Unload();
+        toon.Unload();
+        sky.Unload();
+        batches.Unload();
+        textures.Unload();
+    }
+}

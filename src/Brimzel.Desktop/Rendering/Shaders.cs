@@ -1,0 +1,132 @@
+namespace Brimzel.Desktop.Rendering;
+
+/// <summary>GLSL of the toon shading and the sky.</summary>
+internal static class Shaders
+{
+    // Per-instance attributes sit after position (0), texture coordinate (1) and normal (2).
+    public const int InstanceModelLocation = 3;
+    public const int InstanceColorLocation = 7;
+    public const int InstanceShadowLocation = 8;
+    public const int InstanceParamsLocation = 9;
+    public const int InstanceEmissionLocation = 10;
+    public const int FigurePartLocation = 11;
+
+    // The parts both vertex shaders share: inputs, outputs, and the shading of a world matrix.
+    private const string VertexHead = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 7) in vec4 instanceColor;
+        layout(location = 8) in vec4 instanceShadow;
+        layout(location = 9) in vec4 instanceParams;
+        layout(location = 10) in vec4 instanceEmission;
+        uniform mat4 viewProj;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        out vec4 fragShadow;
+        out vec4 fragParams;
+        out vec3 fragEmission;
+        void place(mat4 model)
+        {
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(model);
+            // Columns are the scaled axes: dividing by the squared scales gives the inverse transpose.
+            vec3 s2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-10));
+            fragNormal = m * (vertexNormal / s2);
+            fragWorld = world.xyz;
+            fragUV = vertexTexCoord * instanceParams.xy;
+            fragColor = instanceColor;
+            fragShadow = instanceShadow;
+            fragParams = instanceParams;
+            fragEmission = instanceEmission.rgb;
+            gl_Position = viewProj * world;
+        }
+
+        """;
+
+    public const string ToonVertex = VertexHead + """
+        layout(location = 3) in mat4 instanceModel;
+        void main()
+        {
+            place(instanceModel);
+        }
+        """;
+
+    /// <summary>
+    /// Figures: one mesh holds all ten parts, each vertex naming its part; the part matrices of
+    /// every figure sit in a float texture, one row per figure (the row is the instance's params.w).
+    /// </summary>
+    public const string FigureVertex = VertexHead + """
+        layout(location = 11) in float vertexPart;
+        uniform sampler2D partTex;
+        void main()
+        {
+            int row = int(instanceParams.w + 0.5);
+            int col = int(vertexPart + 0.5) * 4;
+            place(mat4(texelFetch(partTex, ivec2(col, row), 0), texelFetch(partTex, ivec2(col + 1, row), 0),
+                       texelFetch(partTex, ivec2(col + 2, row), 0), texelFetch(partTex, ivec2(col + 3, row), 0)));
+        }
+        """;
+
+    public const string ToonFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragUV;
+        in vec4 fragColor;
+        in vec4 fragShadow;
+        in vec4 fragParams;
+        in vec3 fragEmission;
+        uniform sampler2D texture0;
+        uniform vec3 sunDir;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 tex = texture(texture0, fragUV);
+            vec3 n = normalize(fragNormal);
+            // One hard band: lit side in the main colour, the rest in the shadow colour.
+            float band = smoothstep(0.08, 0.14, dot(n, sunDir));
+            vec3 shade = mix(fragShadow.rgb, fragColor.rgb, band);
+            shade = mix(shade, fragColor.rgb, fragParams.z);
+            vec3 c = shade * tex.rgb + fragEmission;
+            float d = distance(fragWorld, cameraPos);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(c, fogColor, fog), fragColor.a * tex.a);
+        }
+        """;
+
+    /// <summary>A screen-covering triangle at the far plane (depth 1), behind everything drawn.</summary>
+    public const string SkyVertex = """
+        #version 330
+        layout(location = 0) in vec2 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform vec3 camForward;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec2 viewScale;
+        uniform vec2 screenSize;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + ndc.x * viewScale.x * camRight + ndc.y * viewScale.y * camUp);
+            float t = pow(clamp(dir.y, 0.0, 1.0), 0.55);
+            finalColor = vec4(mix(horizonColor, topColor, t), 1.0);
+        }
+        """;
+}

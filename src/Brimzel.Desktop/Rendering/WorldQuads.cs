@@ -1,0 +1,135 @@
+using System.Numerics;
+using Brimzel.Platform;
+using Raylib_cs;
+using Color = Brimzel.Platform.Color;
+
+namespace Brimzel.Desktop.Rendering;
+
+/// <summary>Draws 3D text and sprite renderers as textured quads in the scene, through Raylib's batch.</summary>
+internal sealed class WorldQuads
+{
+    private readonly FontAtlas atlas;
+    private readonly TextureCache textures;
+
+    public WorldQuads(FontAtlas atlas, TextureCache textures)
+    {
+        this.atlas = atlas;
+        this.textures = textures;
+    }
+
+    public void DrawText(TextMesh t)
+    {
+        var text = t.text;
+        if (string.IsNullOrEmpty(text)) return;
+        var world = SceneRenderer.ObjectMatrix(t.transform);
+        // Lay out in font pixels; one line is the font's size, then scale to characterSize.
+        float size = FontAtlas.AtlasSize;
+        var k = t.characterSize / size;
+        var lines = FontAtlas.LineCount(text);
+        var (ax, ay) = Anchor(t.anchor);
+        var blockHeight = lines * size;
+        var outline = t.outlineWidth * size;
+        if (outline > 0)
+        {
+            for (var dir = 0; dir < 8; dir++)
+            {
+                var a = dir * System.MathF.PI / 4;
+                DrawBlock(text, world, k, size, ax, ay, blockHeight, new Vector2(System.MathF.Cos(a), System.MathF.Sin(a)) * outline, t.outlineColor, 0.002f);
+            }
+        }
+        DrawBlock(text, world, k, size, ax, ay, blockHeight, Vector2.Zero, t.color, 0);
+    }
+
+    private unsafe void DrawBlock(string text, in Matrix4x4 world, float k, float size, float ax, float ay, float blockHeight, Vector2 nudge, Color color, float behind)
+    {
+        var font = atlas.font;
+        var scale = size / font.BaseSize;
+        var pad = font.GlyphPadding;
+        var texW = (float)font.Texture.Width;
+        var texH = (float)font.Texture.Height;
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(ColorBytes.B(color.r), ColorBytes.B(color.g), ColorBytes.B(color.b), ColorBytes.B(color.a));
+        var start = 0;
+        var line = 0;
+        while (start <= text.Length)
+        {
+            var width = atlas.LineWidth(text, start, size, out var end);
+            // Pixels: x to the right, y down from the block's top.
+            var x = -ax * width + nudge.X;
+            var top = (1 - ay) * blockHeight - line * size + nudge.Y;
+            for (var i = start; i < end; i++)
+            {
+                var c = text[i];
+                var gi = atlas.GlyphIndex(c);
+                var g = font.Glyphs[gi];
+                var r = font.Recs[gi];
+                if (c != ' ')
+                {
+                    var x0 = x + (g.OffsetX - pad) * scale;
+                    var y0 = top - (g.OffsetY - pad) * scale;
+                    var w = (r.Width + 2 * pad) * scale;
+                    var h = (r.Height + 2 * pad) * scale;
+                    float u0 = (r.X - pad) / texW, v0 = (r.Y - pad) / texH, u1 = (r.X + r.Width + pad) / texW, v1 = (r.Y + r.Height + pad) / texH;
+                    Vertex(world, x0, y0, k, behind, u0, v0);
+                    Vertex(world, x0, y0 - h, k, behind, u0, v1);
+                    Vertex(world, x0 + w, y0 - h, k, behind, u1, v1);
+                    Vertex(world, x0 + w, y0, k, behind, u1, v0);
+                }
+                x += atlas.Advance(c, size);
+            }
+            line++;
+            start = end + 1;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(in Matrix4x4 world, float x, float y, float k, float behind, float u, float v)
+    {
+        var p = Vector3.Transform(new Vector3(x * k, y * k, behind), world);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    public void DrawSprite(SpriteRenderer r)
+    {
+        var sprite = r.sprite;
+        if (sprite == null) return;
+        var world = SceneRenderer.ObjectMatrix(r.transform);
+        var w = sprite.rect.width / sprite.pixelsPerUnit;
+        var h = sprite.rect.height / sprite.pixelsPerUnit;
+        var x0 = -sprite.pivot.X * w;
+        var y0 = -sprite.pivot.Y * h;
+        var tex = sprite.texture;
+        float tw = tex?.width ?? 1, th = tex?.height ?? 1;
+        float u0 = sprite.rect.xMin / tw, u1 = sprite.rect.xMax / tw, v0 = sprite.rect.yMin / th, v1 = sprite.rect.yMax / th;
+        if (r.flipX) (u0, u1) = (u1, u0);
+        if (r.flipY) (v0, v1) = (v1, v0);
+        var c = r.color;
+        Rlgl.SetTexture(textures.Id(tex));
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(ColorBytes.B(c.r), ColorBytes.B(c.g), ColorBytes.B(c.b), ColorBytes.B(c.a));
+        Vertex(world, x0, y0, 1, 0, u0, v0);
+        Vertex(world, x0 + w, y0, 1, 0, u1, v0);
+        Vertex(world, x0 + w, y0 + h, 1, 0, u1, v1);
+        Vertex(world, x0, y0 + h, 1, 0, u0, v1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Fractions of the block's width and height at which the anchor sits (x from the left, y from the bottom).</summary>
+    public static (float x, float y) Anchor(TextAnchor a) => a switch
+    {
+        TextAnchor.UpperLeft => (0f, 1f),
+        TextAnchor.UpperCenter => (0.5f, 1f),
+        TextAnchor.UpperRight => (1f, 1f),
+        TextAnchor.MiddleLeft => (0f, 0.5f),
+        TextAnchor.MiddleRight => (1f, 0.5f),
+        TextAnchor.LowerLeft => (0f, 0f),
+        TextAnchor.LowerCenter => (0.5f, 0f),
+        TextAnchor.LowerRight => (1f, 0f),
+        _ => (0.5f, 0.5f),
+    };
+
+}

@@ -1,0 +1,239 @@
+using System;
+using System.Numerics;
+using Brimzel.Desktop.Rendering;
+using Brimzel.Platform;
+using Raylib_cs;
+using Color = Brimzel.Platform.Color;
+using Image = Brimzel.Platform.Image;
+using RColor = Raylib_cs.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Brimzel.Desktop.UI;
+
+/// <summary>Draws the canvases over the scene, back to front, in screen pixels.</summary>
+internal sealed class UiRenderer
+{
+    private const int RadialSegments = 64;
+
+    private readonly FontAtlas atlas;
+    private readonly TextureCache textures;
+    private int screenHeight;
+
+    public UiRenderer(FontAtlas atlas, TextureCache textures)
+    {
+        this.atlas = atlas;
+        this.textures = textures;
+    }
+
+    public void Draw(Engine engine)
+    {
+        var ui = engine.Ui;
+        ui.Collect(engine.Screen);
+        screenHeight = engine.Screen.height;
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < ui.ItemCount; i++)
+        {
+            var item = ui.Item(i);
+            switch (item.graphic)
+            {
+                case Image image: DrawImage(image, item); break;
+                case Text text: DrawText(text, item); break;
+                case RawImage raw: DrawRaw(raw, item); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // Screen rectangles are bottom-up; Raylib draws top-down.
+    private Rectangle TopDown(Rect r) => new(r.x, screenHeight - r.yMax, r.width, r.height);
+
+    private void DrawImage(Image img, in UiDrawItem item)
+    {
+        var c = img.color;
+        c.a *= item.alpha;
+        if (c.a <= 0.002f) return;
+        var r = item.rect;
+        var visible = r;
+        visible.width *= item.reveal;
+        if (img.type == ImageType.Filled && img.fillMethod != FillMethod.Radial360) visible = FillPart(visible, img);
+        if (visible.width <= 0 || visible.height <= 0) return;
+        if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(img, r, c);
+            return;
+        }
+        if (img.sprite == null)
+        {
+            var clipped = visible != r;
+            if (clipped) BeginClip(visible);
+            var radius = MathF.Min(img.cornerRadius * item.scale, MathF.Min(r.width, r.height) * 0.5f);
+            var dest = TopDown(r);
+            if (radius >= 1f) Raylib.DrawRectangleRounded(dest, radius * 2f / MathF.Min(r.width, r.height), 12, ColorBytes.ToRaylib(c));
+            else Raylib.DrawRectangleRec(dest, ColorBytes.ToRaylib(c));
+            if (clipped) Raylib.EndScissorMode();
+            return;
+        }
+        // A sprite shows the part of its rectangle that the visible part covers.
+        var s = img.sprite;
+        var tex = s.texture;
+        float tw = tex?.width ?? 1, th = tex?.height ?? 1;
+        var fx0 = (visible.xMin - r.xMin) / r.width;
+        var fx1 = (visible.xMax - r.xMin) / r.width;
+        var fy0 = (visible.yMin - r.yMin) / r.height;
+        var fy1 = (visible.yMax - r.yMin) / r.height;
+        var uv = Rect.MinMax(
+            (s.rect.xMin + s.rect.width * fx0) / tw, (s.rect.yMin + s.rect.height * fy0) / th,
+            (s.rect.xMin + s.rect.width * fx1) / tw, (s.rect.yMin + s.rect.height * fy1) / th);
+        TexturedQuad(textures.Id(tex), visible, uv, c);
+    }
+
+    private static Rect FillPart(Rect r, Image img)
+    {
+        var f = img.fillAmount;
+        if (img.fillMethod == FillMethod.Horizontal)
+            return img.fillOrigin == 0 ? new Rect(r.x, r.y, r.width * f, r.height) : new Rect(r.xMax - r.width * f, r.y, r.width * f, r.height);
+        return img.fillOrigin == 0 ? new Rect(r.x, r.y, r.width, r.height * f) : new Rect(r.x, r.yMax - r.height * f, r.width, r.height * f);
+    }
+
+    private void BeginClip(Rect r)
+    {
+        var d = TopDown(r);
+        Raylib.BeginScissorMode((int)MathF.Floor(d.X), (int)MathF.Floor(d.Y), (int)MathF.Ceiling(d.Width), (int)MathF.Ceiling(d.Height));
+    }
+
+    /// <summary>A sweep from the top round the centre, clockwise unless told otherwise, reaching the rectangle's edge.</summary>
+    private void DrawRadial(Image img, Rect r, Color c)
+    {
+        var f = img.fillAmount;
+        if (f <= 0) return;
+        var s = img.sprite;
+        var tex = s?.texture;
+        Rect uv = s == null || tex == null ? new Rect(0, 0, 1, 1) : new Rect(s.rect.x / tex.width, s.rect.y / tex.height, s.rect.width / tex.width, s.rect.height / tex.height);
+        var centre = r.center;
+        var half = r.size * 0.5f;
+        var segments = Math.Max(2, (int)(RadialSegments * f));
+        var sweep = MathF.PI * 2f * f * (img.fillClockwise ? -1f : 1f);
+        // Textured triangles go in as quads with the last corner twice: Raylib's batch keeps a
+        // texture only across quads.
+        Rlgl.SetTexture(textures.Id(tex));
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(ColorBytes.B(c.r), ColorBytes.B(c.g), ColorBytes.B(c.b), ColorBytes.B(c.a));
+        var prev = Edge(MathF.PI * 0.5f, half);
+        for (var i = 1; i <= segments; i++)
+        {
+            var next = Edge(MathF.PI * 0.5f + sweep * i / segments, half);
+            FanVertex(centre, Vector2.Zero, half, uv);
+            FanVertex(centre, prev, half, uv);
+            FanVertex(centre, next, half, uv);
+            FanVertex(centre, next, half, uv);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 Edge(float angle, Vector2 half)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var k = MathF.Min(MathF.Abs(d.X) > 1e-5f ? half.X / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-5f ? half.Y / MathF.Abs(d.Y) : float.MaxValue);
+        return d * k;
+    }
+
+    private void FanVertex(Vector2 centre, Vector2 offset, Vector2 half, Rect uv)
+    {
+        var u = uv.x + uv.width * (0.5f + offset.X / (2 * half.X));
+        var v = uv.y + uv.height * (0.5f + offset.Y / (2 * half.Y));
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(centre.X + offset.X, screenHeight - (centre.Y + offset.Y));
+    }
+
+    /// <summary>A texture rectangle; <paramref name="uv"/> is bottom-up like the scene's textures.</summary>
+    private void TexturedQuad(uint texture, Rect r, Rect uv, Color c)
+    {
+        var d = TopDown(r);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(ColorBytes.B(c.r), ColorBytes.B(c.g), ColorBytes.B(c.b), ColorBytes.B(c.a));
+        Rlgl.TexCoord2f(uv.xMin, uv.yMax);
+        Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.TexCoord2f(uv.xMin, uv.yMin);
+        Rlgl.Vertex2f(d.X, d.Y + d.Height);
+        Rlgl.TexCoord2f(uv.xMax, uv.yMin);
+        Rlgl.Vertex2f(d.X + d.Width, d.Y + d.Height);
+        Rlgl.TexCoord2f(uv.xMax, uv.yMax);
+        Rlgl.Vertex2f(d.X + d.Width, d.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawRaw(RawImage raw, in UiDrawItem item)
+    {
+        var c = raw.color;
+        c.a *= item.alpha;
+        if (c.a <= 0.002f) return;
+        var r = item.rect;
+        r.width *= item.reveal;
+        var uv = raw.uvRect;
+        uv.width *= item.reveal;
+        TexturedQuad(textures.Id(raw.texture), r, uv, c);
+    }
+
+    private void DrawText(Text t, in UiDrawItem item)
+    {
+        var text = t.text;
+        if (string.IsNullOrEmpty(text)) return;
+        var c = t.color;
+        c.a *= item.alpha;
+        if (c.a <= 0.002f) return;
+        var size = t.fontSize * item.scale;
+        var clipped = item.reveal < 1f;
+        if (clipped)
+        {
+            var shown = item.rect;
+            shown.width *= item.reveal;
+            BeginClip(shown);
+        }
+        var outline = t.outlineWidth * item.scale;
+        if (outline > 0.5f)
+        {
+            var o = t.outlineColor;
+            o.a *= item.alpha;
+            var oc = ColorBytes.ToRaylib(o);
+            for (var dir = 0; dir < 8; dir++)
+            {
+                var a = dir * MathF.PI / 4;
+                DrawLines(text, t.alignment, item.rect, size, new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, oc);
+            }
+        }
+        DrawLines(text, t.alignment, item.rect, size, Vector2.Zero, ColorBytes.ToRaylib(c));
+        if (clipped) Raylib.EndScissorMode();
+    }
+
+    private void DrawLines(string text, TextAnchor alignment, Rect r, float size, Vector2 nudge, RColor color)
+    {
+        var (ax, ay) = WorldQuads.Anchor(alignment);
+        var lines = FontAtlas.LineCount(text);
+        var lineHeight = size;
+        var block = lines * lineHeight;
+        var box = TopDown(r);
+        var top = box.Y + (box.Height - block) * (1 - ay) + nudge.Y;
+        var start = 0;
+        var line = 0;
+        while (start <= text.Length)
+        {
+            var width = atlas.LineWidth(text, start, size, out var end);
+            var x = box.X + (box.Width - width) * ax + nudge.X;
+            var y = top + line * lineHeight;
+            for (var i = start; i < end; i++)
+            {
+                var ch = text[i];
+                if (ch != ' ') Raylib.DrawTextCodepoint(atlas.font, ch, new Vector2(x, y), size, color);
+                x += atlas.Advance(ch, size);
+            }
+            line++;
+            start = end + 1;
+        }
+    }
+
+}

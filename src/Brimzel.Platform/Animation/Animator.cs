@@ -1,0 +1,133 @@
+namespace Brimzel.Platform;
+
+/// <summary>
+/// Plays the clips of its controller on the humanoid figure. Named triggers switch clips:
+/// a trigger set during a frame is taken after that frame's updates, with a short cross-fade;
+/// a trigger the controller does not know changes nothing. Clips that do not loop go on to
+/// their next clip when they end. Advances with scaled game time.
+/// </summary>
+public class Animator : Component
+{
+    public const float CrossFadeSeconds = 0.15f;
+    private const int MaxPendingTriggers = 4;
+
+    public AnimatorController? runtimeAnimatorController = HumanoidClips.Controller;
+    public float speed = 1f;
+    /// <summary>Start offset of looping clips, as a fraction of their length, so a crowd does not move in step.</summary>
+    public float cycleOffset;
+
+    /// <summary>The pose of this frame, read by the renderer.</summary>
+    public readonly HumanoidPose pose = new();
+    private readonly HumanoidPose fromPose = new();
+    private readonly HumanoidPose sampled = new();
+    private readonly string[] pending = new string[MaxPendingTriggers];
+    private int pendingCount;
+    private AnimationClip? current;
+    private float clipSeconds;
+    private float fade = 1f;
+
+    public AnimationClip? currentClip
+    {
+        get
+        {
+            EnsureClip();
+            return current;
+        }
+    }
+
+    public string currentClipName => currentClip?.name ?? "";
+
+    /// <summary>Seconds since the current clip started.</summary>
+    public float clipTime => clipSeconds;
+
+    protected override void Awake() => EnsureClip();
+
+    /// <summary>Asks for the clip of a named trigger; ignored when the controller has no such trigger.</summary>
+    public void SetTrigger(string triggerName)
+    {
+        var controller = runtimeAnimatorController;
+        if (controller == null || !controller.HasTrigger(triggerName)) return;
+        for (var i = 0; i < pendingCount; i++)
+            if (pending[i] == triggerName) return;
+        if (pendingCount == MaxPendingTriggers) return;
+        pending[pendingCount++] = triggerName;
+    }
+
+    public void ResetTrigger(string triggerName)
+    {
+        for (var i = 0; i < pendingCount; i++)
+        {
+            if (pending[i] != triggerName) continue;
+            for (var j = i + 1; j < pendingCount; j++) pending[j - 1] = pending[j];
+            pending[--pendingCount] = null!;
+            return;
+        }
+    }
+
+    /// <summary>Starts a clip by name at once, without a cross-fade.</summary>
+    public void Play(string clipName)
+    {
+        var clip = runtimeAnimatorController?.GetClip(clipName);
+        if (clip == null) return;
+        current = clip;
+        clipSeconds = clip.loop ? cycleOffset * clip.length : 0;
+        fade = 1f;
+        Sample();
+    }
+
+    protected override void LateUpdate() => Advance(Time.deltaTime);
+
+    /// <summary>Takes one waiting trigger, moves the clip on by <paramref name="deltaTime"/> and writes the pose.</summary>
+    public void Advance(float deltaTime)
+    {
+        EnsureClip();
+        if (current == null) return;
+        if (pendingCount > 0)
+        {
+            var trigger = pending[0];
+            ResetTrigger(trigger);
+            var clip = runtimeAnimatorController?.ClipForTrigger(trigger);
+            if (clip != null) CrossFade(clip);
+        }
+        var step = deltaTime * speed;
+        clipSeconds += step;
+        if (fade < 1f) fade = System.MathF.Min(1f, fade + step / CrossFadeSeconds);
+        if (!current.loop && clipSeconds >= current.length && current.next != null)
+        {
+            var next = runtimeAnimatorController?.GetClip(current.next);
+            if (next != null) CrossFade(next);
+        }
+        Sample();
+    }
+
+    private void CrossFade(AnimationClip clip)
+    {
+        fromPose.CopyFrom(pose);
+        current = clip;
+        clipSeconds = clip.loop ? cycleOffset * clip.length : 0;
+        fade = 0f;
+    }
+
+    private void Sample()
+    {
+        if (current == null) return;
+        if (fade >= 1f)
+        {
+            current.Sample(pose, clipSeconds);
+            return;
+        }
+        current.Sample(sampled, clipSeconds);
+        pose.CopyFrom(fromPose);
+        pose.BlendTowards(sampled, fade);
+    }
+
+    private void EnsureClip()
+    {
+        if (current != null || runtimeAnimatorController == null) return;
+        var clip = runtimeAnimatorController.GetClip(runtimeAnimatorController.defaultClip);
+        if (clip == null) return;
+        current = clip;
+        clipSeconds = clip.loop ? cycleOffset * clip.length : 0;
+        clip.Sample(pose, clipSeconds);
+    }
+}

@@ -1,0 +1,58 @@
+namespace Brimzel.Platform;
+
+/// <summary>
+/// The audio of one engine: the enabled sources, the listener's volume and pause, and the
+/// one-shot plays asked for, kept in a ring that the backend drains each frame.
+/// </summary>
+public sealed class AudioState
+{
+    public const int OneShotRingSize = 64;
+
+    public readonly LiveList<AudioSource> sources = new();
+    public float listenerVolume = 1f;
+    public bool paused;
+
+    private readonly OneShot[] ring = new OneShot[OneShotRingSize];
+
+    /// <summary>One-shots asked for since the engine started; the ring holds the last <see cref="OneShotRingSize"/>.</summary>
+    public long oneShotTotal { get; private set; }
+
+    public readonly struct OneShot
+    {
+        public readonly AudioSource source;
+        public readonly AudioClip clip;
+        public readonly float volumeScale;
+
+        public OneShot(AudioSource source, AudioClip clip, float volumeScale)
+        {
+            this.source = source;
+            this.clip = clip;
+            this.volumeScale = volumeScale;
+        }
+    }
+
+    internal void EnqueueOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        ring[oneShotTotal % OneShotRingSize] = new OneShot(source, clip, volumeScale);
+        oneShotTotal++;
+    }
+
+    /// <summary>The one-shot with this running number, if the ring still holds it.</summary>
+    public bool TryGetOneShot(long serial, out OneShot shot)
+    {
+        if (serial < 0 || serial >= oneShotTotal || oneShotTotal - serial > OneShotRingSize)
+        {
+            shot = default;
+            return false;
+        }
+        shot = ring[serial % OneShotRingSize];
+        return true;
+    }
+}
+
+/// <summary>The current engine's listener, in the style game code expects.</summary>
+public static class AudioListener
+{
+    public static float volume { get => Engine.Current.Audio.listenerVolume; set => Engine.Current.Audio.listenerVolume = Mathx.Clamp01(value); }
+    public static bool pause { get => Engine.Current.Audio.paused; set => Engine.Current.Audio.paused = value; }
+}

@@ -1,0 +1,40 @@
+using System;
+using System.Numerics;
+
+namespace Brimzel.Platform;
+
+/// <summary>
+/// The root of a UI drawn over the screen. Laid out in reference pixels and scaled with the
+/// screen: the scale blends (in log space) between the width ratio and the height ratio by
+/// <see cref="matchWidthOrHeight"/> (0 width, 1 height). Higher <see cref="sortingOrder"/> draws in front.
+/// </summary>
+public class Canvas : Component
+{
+    public int sortingOrder;
+    public Vector2 referenceResolution = new(1920, 1080);
+    public float matchWidthOrHeight = 0.5f;
+
+    public float scaleFactor => ScaleFor(gameObject.engine.Screen);
+
+    public float ScaleFor(ScreenState screen)
+    {
+        if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || screen.width <= 0 || screen.height <= 0) return 1f;
+        var logW = MathF.Log2(screen.width / referenceResolution.X);
+        var logH = MathF.Log2(screen.height / referenceResolution.Y);
+        return MathF.Pow(2f, logW + (logH - logW) * Mathx.Clamp01(matchWidthOrHeight));
+    }
+
+    /// <summary>True for a canvas with no canvas above it, which lays out against the screen.</summary>
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (var t = transform.parent; t != null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() != null) return false;
+            return true;
+        }
+    }
+
+    protected override void OnEnable() => gameObject.engine.Ui.canvases.Add(this);
+    protected override void OnDisable() => gameObject.engine.Ui.canvases.Remove(this);
+}

@@ -1,0 +1,9 @@
+namespace Brimzel.Platform;
+
+/// <summary>A UI element that shows a texture as it is (a video frame, a downloaded picture).</summary>
+public class RawImage : Graphic
+{
+    public Texture? texture;
+    /// <summary>The part of the texture shown, in 0..1 texture coordinates.</summary>
+    public Rect uvRect = new(0, 0, 1, 1);
+}

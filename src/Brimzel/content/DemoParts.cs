@@ -1,0 +1,138 @@
+using System;
+using System.Numerics;
+using Brimzel.Platform;
+
+namespace Brimzel;
+
+// Small behaviours of the demo scene. The bobbing and fades are written by hand here and
+// move to the tween facility once it exists.
+
+/// <summary>Runs forward along the track and starts over near its end.</summary>
+public sealed class DemoRunner : Component
+{
+    public float speed;
+
+    protected override void Start() => GetComponent<Animator>()?.SetTrigger("Run");
+
+    protected override void Update()
+    {
+        var p = transform.position;
+        p.Z += speed * Time.deltaTime;
+        if (p.Z > 420) p.Z = 0;
+        transform.position = p;
+    }
+}
+
+/// <summary>Steps a crowd member through the clips, one trigger every <see cref="interval"/> seconds.</summary>
+public sealed class DemoDancer : Component
+{
+    private static readonly string[] triggers = { "Run", "Wave", "ToAttack", "LeftPunch", "RightPunch", "Kick", "Hurt", "Win", "Idle", "Fall" };
+    public static int TriggerCount => triggers.Length;
+
+    public int step;
+    public float interval = 2f;
+    private float wait;
+    private Animator? animator;
+
+    protected override void Start()
+    {
+        animator = GetComponent<Animator>();
+        animator?.SetTrigger(triggers[step % triggers.Length]);
+        wait = interval;
+    }
+
+    protected override void Update()
+    {
+        wait -= Time.deltaTime;
+        if (wait > 0) return;
+        wait += interval;
+        step = (step + 1) % triggers.Length;
+        animator?.SetTrigger(triggers[step]);
+    }
+}
+
+/// <summary>Spins and bobs a pickup.</summary>
+public sealed class DemoBob : Component
+{
+    public float phase;
+    private float baseY;
+
+    protected override void Start() => baseY = transform.position.Y;
+
+    protected override void Update()
+    {
+        var t = Time.time + phase;
+        var p = transform.position;
+        p.Y = baseY + 0.25f * MathF.Sin(t * 2.5f);
+        transform.position = p;
+        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t * 2f);
+    }
+}
+
+/// <summary>Fades its object's transition effect in over one second.</summary>
+public sealed class DemoFadeIn : Component
+{
+    private UiTransitionEffect? effect;
+
+    protected override void Start() => effect = GetComponent<UiTransitionEffect>();
+
+    protected override void Update()
+    {
+        if (effect != null) effect.effectFactor += Time.deltaTime;
+    }
+}
+
+/// <summary>Fills the bar between a third and two thirds, back and forth.</summary>
+public sealed class DemoBarFill : Component
+{
+    private Image? image;
+
+    protected override void Start() => image = GetComponent<Image>();
+
+    protected override void Update()
+    {
+        if (image != null) image.fillAmount = 0.5f - 0.15f * MathF.Cos(Time.time * 0.6f);
+    }
+}
+
+/// <summary>Sweeps a radial image round once every three seconds.</summary>
+public sealed class DemoSweep : Component
+{
+    private Image? image;
+
+    protected override void Start() => image = GetComponent<Image>();
+
+    protected override void Update()
+    {
+        if (image != null) image.fillAmount = Time.time / 3f % 1f;
+    }
+}
+
+/// <summary>Counts taps on the demo button and clicks.</summary>
+public sealed class DemoTapCounter : Component
+{
+    public Text? label;
+    public AudioSource? sound;
+    public int taps;
+
+    public void Count()
+    {
+        taps++;
+        if (label != null) label.text = "TAPS " + taps;
+        sound?.Play();
+    }
+}
+
+/// <summary>Holds the virtual camera over the middle of the track.</summary>
+public sealed class DemoLockX : CameraExtension
+{
+    public float x;
+
+    protected override void PostPipelineStageCallback(VirtualCamera vcam, CameraStage stage, ref CameraState state, float deltaTime)
+    {
+        if (stage != CameraStage.Body) return;
+        var p = state.rawPosition;
+        p.X = x;
+        state.rawPosition = p;
+    }
+}

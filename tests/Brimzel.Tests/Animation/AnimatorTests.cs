@@ -1,0 +1,122 @@
+using System.Numerics;
+using Brimzel.Platform;
+
+namespace Brimzel.Tests.Animation;
+
+public class AnimatorTests
+{
+    private static (GameHost host, Animator animator) Figure()
+    {
+        Animator animator = null!;
+        var host = SceneHost.With(_ =>
+        {
+            var go = new GameObject("runner");
+            animator = go.AddComponent<Animator>();
+            go.AddComponent<SkinnedMeshRenderer>();
+        });
+        host.Step();
+        return (host, animator);
+    }
+
+    [Theory]
+    // The runner's trigger names and the boss's reach the same moves.
+    [InlineData("Run", HumanoidClips.Run)]
+    [InlineData("ToAttack", HumanoidClips.ToAttack)]
+    [InlineData("Hurt", HumanoidClips.Hurt)]
+    [InlineData("LeftPunch", HumanoidClips.LeftPunch)]
+    [InlineData("Attack_Left", HumanoidClips.LeftPunch)]
+    [InlineData("RightPunch", HumanoidClips.RightPunch)]
+    [InlineData("Attack_Right", HumanoidClips.RightPunch)]
+    [InlineData("Kick", HumanoidClips.Kick)]
+    [InlineData("Attack_Kick", HumanoidClips.Kick)]
+    [InlineData("Fall", HumanoidClips.Fall)]
+    [InlineData("Dead", HumanoidClips.Fall)]
+    [InlineData("Win", HumanoidClips.Win)]
+    public void A_trigger_switches_the_playing_clip_after_the_frame_it_was_set_in(string trigger, string clip)
+    {
+        var (host, animator) = Figure();
+        using (host)
+        {
+            Assert.Equal(HumanoidClips.Idle, animator.currentClipName);
+            animator.SetTrigger(trigger);
+            Assert.Equal(HumanoidClips.Idle, animator.currentClipName);
+            host.Step();
+            Assert.Equal(clip, animator.currentClipName);
+        }
+    }
+
+    [Theory]
+    [InlineData("Jump")]
+    [InlineData("run")]
+    [InlineData("")]
+    public void An_unknown_trigger_changes_nothing(string trigger)
+    {
+        var (host, animator) = Figure();
+        using (host)
+        {
+            animator.SetTrigger("Run");
+            host.Step();
+            var time = animator.clipTime;
+            animator.SetTrigger(trigger);
+            host.Step();
+            Assert.Equal(HumanoidClips.Run, animator.currentClipName);
+            Assert.True(animator.clipTime > time);
+        }
+    }
+
+    [Fact]
+    public void A_punch_plays_once_and_goes_back_to_the_fighting_stance()
+    {
+        var (host, animator) = Figure();
+        using (host)
+        {
+            animator.SetTrigger("LeftPunch");
+            host.Step();
+            host.RunFor(0.3);
+            Assert.Equal(HumanoidClips.LeftPunch, animator.currentClipName);
+            host.RunFor(0.4);
+            Assert.Equal(HumanoidClips.ToAttack, animator.currentClipName);
+        }
+    }
+
+    [Fact]
+    public void Two_triggers_in_one_frame_are_taken_one_frame_after_the_other()
+    {
+        var (host, animator) = Figure();
+        using (host)
+        {
+            animator.SetTrigger("Hurt");
+            animator.SetTrigger("Fall");
+            host.Step();
+            Assert.Equal(HumanoidClips.Hurt, animator.currentClipName);
+            host.Step();
+            Assert.Equal(HumanoidClips.Fall, animator.currentClipName);
+        }
+    }
+
+    [Fact]
+    public void The_clips_move_the_figure_as_named_and_stand_still_while_time_is_paused()
+    {
+        var (host, animator) = Figure();
+        using (host)
+        {
+            var world = Matrix4x4.Identity;
+            var restHand = HumanoidRig.TipPosition(animator.pose, world, HumanoidJoint.RightLowerArm);
+            animator.SetTrigger("Win");
+            host.RunFor(0.6);
+            var winHand = HumanoidRig.TipPosition(animator.pose, world, HumanoidJoint.RightLowerArm);
+            Assert.True(winHand.Y > HumanoidRig.HeadTop, "win raises the arms above the head");
+
+            animator.SetTrigger("Fall");
+            host.RunFor(1.5);
+            var head = HumanoidRig.TipPosition(animator.pose, world, HumanoidJoint.Head);
+            Assert.True(head.Y < 0.6f && head.Z < -1f, $"a fallen figure lies on its back, head at {head}");
+            Assert.True(restHand.Y < 1.2f);
+
+            host.Engine.Time.timeScale = 0;
+            var t = animator.clipTime;
+            host.RunFor(0.5);
+            Assert.Equal(t, animator.clipTime);
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Brimzel.Desktop;
+
+namespace Brimzel.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLine.Parse(new[] { "--frames", "90", "--screenshot", "/tmp/x.png", "--scene", "Demo", "--data-dir", "/tmp/d", "--seed", "-4", "--size", "800x600", "--no-vsync", "--fixed-step" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(90, o.frames);
+        Assert.Equal("/tmp/x.png", o.screenshot);
+        Assert.Equal("Demo", o.scene);
+        Assert.Equal("/tmp/d", o.dataDir);
+        Assert.Equal(-4, o.seed);
+        Assert.Equal((800, 600), (o.width, o.height));
+        Assert.False(o.vsync);
+        Assert.True(o.fixedStep);
+        Assert.False(o.headless);
+        var plain = CommandLine.Parse(System.Array.Empty<string>(), out _)!;
+        Assert.Equal((1280, 720, true, false), (plain.width, plain.height, plain.vsync, plain.help));
+        Assert.True(CommandLine.Parse(new[] { "--help" }, out _)!.help);
+        Assert.True(CommandLine.Parse(new[] { "--headless" }, out _)!.headless);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames wants a whole number of at least 1")]
+    [InlineData("--frames", "many", "--frames wants a whole number")]
+    [InlineData("--seed", "", "--seed wants a whole number")]
+    [InlineData("--size", "big", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--scene", "--headless", "--scene needs a value")]
+    [InlineData("--colour", "red", "Unknown option '--colour'")]
+    [InlineData("--headless", "--screenshot", "--screenshot needs a value")]
+    public void Mistakes_are_refused_with_a_reason(string option, string value, string reason)
+    {
+        Assert.Null(CommandLine.Parse(new[] { option, value }, out var error));
+        Assert.StartsWith(reason, error);
+    }
+
+    [Fact]
+    public void A_screenshot_needs_the_window_and_help_lists_every_option()
+    {
+        Assert.Null(CommandLine.Parse(new[] { "--headless", "--screenshot", "a.png" }, out var error));
+        Assert.Contains("--headless", error);
+        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--scene", "--data-dir", "--seed", "--size", "--no-vsync", "--fixed-step" })
+            Assert.Contains(option, CommandLine.HelpText);
+    }
+}

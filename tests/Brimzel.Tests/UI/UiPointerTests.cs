@@ -1,0 +1,150 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Brimzel.Platform;
+
+namespace Brimzel.Tests.UI;
+
+public class UiPointerTests
+{
+    private sealed class Screen
+    {
+        public Button play = null!, hidden = null!, covered = null!;
+        public Image cover = null!;
+        public readonly List<string> events = new();
+    }
+
+    /// <summary>Three buttons: one free at the left, one hidden in the middle, one under a panel at the right.</summary>
+    private static (GameHost host, Screen s) Build()
+    {
+        var s = new Screen();
+        var host = SceneHost.With(_ =>
+        {
+            var root = UiBuilder.Canvas("ui").transform;
+            s.play = UiBuilder.Button(root, "Play", "PLAY", new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(300, 120));
+            s.hidden = UiBuilder.Button(root, "Hidden", "NO", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 120));
+            s.hidden.gameObject.SetActive(false);
+            s.covered = UiBuilder.Button(root, "Covered", "NO", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(300, 120));
+            s.cover = UiBuilder.Panel(root, "Pause panel", UiBuilder.PanelColor, new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(600, 400));
+            foreach (var b in new[] { s.play, s.hidden, s.covered })
+            {
+                var name = b.name;
+                b.onPress.AddListener(() => s.events.Add(name + " press"));
+                b.onRelease.AddListener(() => s.events.Add(name + " release"));
+                b.onClick.AddListener(() => s.events.Add(name + " click"));
+            }
+        });
+        return (host, s);
+    }
+
+    private static void Tap(GameHost host, float x, float y)
+    {
+        host.PointerDown(x, y);
+        host.Step();
+        host.PointerUp();
+        host.Step();
+    }
+
+    [Fact]
+    public void A_tap_on_a_shown_button_presses_releases_and_clicks_it_and_selects_it()
+    {
+        var (host, s) = Build();
+        using (host)
+        {
+            host.PointerDown(0.25f, 0.5f);
+            host.Step();
+            Assert.Equal(new[] { "Play press" }, s.events);
+            Assert.True(s.play.isPressed);
+            host.PointerUp();
+            host.Step();
+            Assert.Equal(new[] { "Play press", "Play release", "Play click" }, s.events);
+            Assert.Same(s.play, host.Engine.Ui.currentSelected);
+            Assert.Same(s.play.gameObject, host.Engine.Ui.currentSelectedGameObject);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]   // where the hidden button would be
+    [InlineData(0.75f, 0.5f)]  // the button under the panel
+    [InlineData(0.05f, 0.95f)] // nothing at all
+    public void A_tap_on_a_hidden_button_or_one_behind_a_panel_reaches_no_handler(float x, float y)
+    {
+        var (host, s) = Build();
+        using (host)
+        {
+            Tap(host, 0.25f, 0.5f);
+            s.events.Clear();
+            Tap(host, x, y);
+            Assert.Empty(s.events);
+            // A press on anything else clears the selection.
+            Assert.Null(host.Engine.Ui.currentSelected);
+        }
+    }
+
+    [Fact]
+    public void Releasing_away_from_the_button_releases_it_without_a_click_and_a_press_and_release_between_frames_still_clicks()
+    {
+        var (host, s) = Build();
+        using (host)
+        {
+            host.PointerDown(0.25f, 0.5f);
+            host.Step();
+            host.PointerMove(0.05f, 0.05f);
+            host.PointerUp();
+            host.Step();
+            Assert.Equal(new[] { "Play press", "Play release" }, s.events);
+            Assert.False(s.play.isPressed);
+
+            s.events.Clear();
+            host.PointerDown(0.25f, 0.5f);
+            host.PointerUp();
+            host.Step();
+            Assert.Equal(new[] { "Play press", "Play release", "Play click" }, s.events);
+        }
+    }
+
+    [Fact]
+    public void A_button_that_is_not_interactable_or_shrunk_away_from_the_pointer_gets_nothing()
+    {
+        var (host, s) = Build();
+        using (host)
+        {
+            s.play.interactable = false;
+            Tap(host, 0.25f, 0.5f);
+            Assert.Empty(s.events);
+            s.play.interactable = true;
+            s.play.transform.localScale = new Vector3(0.1f, 0.1f, 1);
+            Tap(host, 0.25f + 0.05f, 0.5f);
+            Assert.Empty(s.events);
+        }
+    }
+
+    [Fact]
+    public void Clicking_by_name_goes_through_the_same_hit_test()
+    {
+        var (host, s) = Build();
+        using (host)
+        {
+            host.Step();
+            Assert.True(host.Click("Play"));
+            Assert.False(host.Click("Hidden"));
+            Assert.False(host.Click("Covered"));
+            s.cover.gameObject.SetActive(false);
+            Assert.True(host.Click("Covered"));
+            s.cover.gameObject.SetActive(true);
+            // A panel that lets the pointer through does not block.
+            s.cover.raycastTarget = false;
+            Assert.True(host.Click("Covered"));
+            Assert.Equal(new[] { "Play press", "Play release", "Play click", "Covered press", "Covered release", "Covered click", "Covered press", "Covered release", "Covered click" }, s.events);
+        }
+    }
+
+    [Fact]
+    public void Buttons_that_are_not_laid_out_on_a_canvas_are_clicked_by_name_as_before()
+    {
+        var clicks = 0;
+        using var host = SceneHost.With(_ => new GameObject("Next").AddComponent<Button>().onClick.AddListener(() => clicks++));
+        host.Step();
+        Assert.True(host.Click("Next"));
+        Assert.Equal(1, clicks);
+    }
+}
