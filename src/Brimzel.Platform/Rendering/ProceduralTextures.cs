@@ -38,12 +38,19 @@ public static class ProceduralTextures
     public static Texture WaterRipples(string name, int size, Color deep, Color crest, float phase = 0f)
     {
         var t = new Texture(name, size, size);
-        for (var y = 0; y < size; y++)
+        FillWaterRipples(t, deep, crest, phase);
+        return t;
+    }
+
+    /// <summary>Paints ripples over the whole of <paramref name="t"/>.</summary>
+    public static void FillWaterRipples(Texture t, Color deep, Color crest, float phase = 0f)
+    {
+        for (var y = 0; y < t.height; y++)
         {
-            for (var x = 0; x < size; x++)
+            for (var x = 0; x < t.width; x++)
             {
-                var u = x / (float)size * MathF.PI * 2;
-                var v = y / (float)size * MathF.PI * 2;
+                var u = x / (float)t.width * MathF.PI * 2;
+                var v = y / (float)t.height * MathF.PI * 2;
                 // Sums of whole-period waves tile at the edges.
                 var w = MathF.Sin(2 * u + phase) * MathF.Cos(3 * v - phase)
                       + 0.6f * MathF.Sin(5 * u + 3 * v + 2 * phase)
@@ -53,18 +60,23 @@ public static class ProceduralTextures
             }
         }
         t.Apply();
-        return t;
     }
 
     /// <summary>Diagonal stripes in the hue wheel: the rainbow water.</summary>
     public static Texture RainbowStripes(string name, int size, int stripes, float saturation = 0.55f)
     {
         var t = new Texture(name, size, size);
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-                t.SetPixel(x, y, Color.HSVToRGB((x + y) * stripes / (2f * size), saturation, 1f));
-        t.Apply();
+        FillRainbowStripes(t, stripes, saturation);
         return t;
+    }
+
+    /// <summary>Paints rainbow stripes over the whole of <paramref name="t"/>.</summary>
+    public static void FillRainbowStripes(Texture t, int stripes, float saturation = 0.55f)
+    {
+        for (var y = 0; y < t.height; y++)
+            for (var x = 0; x < t.width; x++)
+                t.SetPixel(x, y, Color.HSVToRGB((x + y) * stripes / (2f * t.width), saturation, 1f));
+        t.Apply();
     }
 
     /// <summary>A gradient from <paramref name="from"/> to <paramref name="to"/>, bottom to top or left to right.</summary>

@@ -38,12 +38,12 @@ internal sealed class LevelMaterials
     public readonly Material[] skyboxs;
     public readonly Color[] fogColors;
     public readonly Texture[] waterTextures;
-    public readonly SkyMaterial rainbowSky;
+    public readonly ThemeSky rainbowSky;
     public readonly Color rainbowFog;
-    public readonly WaterTexture rainbowWater;
+    public readonly ThemeWater rainbowWater;
 
-    private readonly Dictionary<string, SkyMaterial> skies = new();
-    private readonly Dictionary<string, WaterTexture> waters = new();
+    private readonly Dictionary<string, ThemeSky> skies = new();
+    private readonly Dictionary<string, ThemeWater> waters = new();
 
     public LevelMaterials(LevelTheme theme, ThemeCatalogue catalogue)
     {
@@ -73,13 +73,13 @@ internal sealed class LevelMaterials
         _ => gatePink,
     };
 
-    private SkyMaterial Sky(ThemeCatalogue catalogue, string name)
+    private ThemeSky Sky(ThemeCatalogue catalogue, string name)
     {
         if (!skies.TryGetValue(name, out var sky)) skies[name] = sky = catalogue.Find(name)!.CreateSky();
         return sky;
     }
 
-    private WaterTexture Water(ThemeCatalogue catalogue, string name)
+    private ThemeWater Water(ThemeCatalogue catalogue, string name)
     {
         if (!waters.TryGetValue(name, out var w)) waters[name] = w = catalogue.Find(name)!.CreateWater();
         return w;

@@ -10,13 +10,7 @@ public sealed class Theme
     /// <summary>The rainbow mode's look: the sky cycles its hue and the water shows rainbow stripes.</summary>
     public bool rainbow;
 
-    public SkyMaterial CreateSky()
-    {
-        var sky = new SkyMaterial(name) { cyclesHue = rainbow };
-        sky.SetColor(Material.ColorProperty, skyTop);
-        sky.SetColor(Material.ShadowColorProperty, skyHorizon);
-        return sky;
-    }
+    public ThemeSky CreateSky() => new(name, skyTop, skyHorizon) { cyclesHue = rainbow };
 
-    public WaterTexture CreateWater() => new(name) { color = water, rainbowStripes = rainbow };
+    public ThemeWater CreateWater() => new(name, water, rainbow);
 }

@@ -3,23 +3,34 @@ using Brimzel.Platform;
 namespace Brimzel;
 
 /// <summary>
-/// A sky: "_Color" is the colour at the top, "_SColor" the colour at the horizon.
-/// A sky that cycles its hue (the rainbow mode's) turns both around the hue wheel.
+/// A theme's sky: a gradient from the colour at the top to the colour at the horizon.
+/// The rainbow mode's sky is marked to cycle its hue.
 /// </summary>
-public sealed class SkyMaterial : Material
+public sealed class ThemeSky : Material
 {
     public const string NamePrefix = "Sky_";
     public bool cyclesHue;
 
-    public SkyMaterial(string themeName) : base(NamePrefix + themeName) { }
+    public ThemeSky(string themeName, Color top, Color horizon) : base(NamePrefix + themeName)
+    {
+        SetColor(SkyMaterial.TopColorProperty, top);
+        SetColor(SkyMaterial.HorizonColorProperty, horizon);
+    }
 }
 
-/// <summary>A water surface's picture: a ripple pattern in one colour, or rainbow stripes.</summary>
-public sealed class WaterTexture : Texture
+/// <summary>A theme's water picture: ripples in one colour, or rainbow stripes.</summary>
+public sealed class ThemeWater : Texture
 {
     public const string NamePrefix = "Water_";
-    public Color color;
-    public bool rainbowStripes;
+    public const int Size = 64;
+    public readonly Color color;
+    public readonly bool rainbowStripes;
 
-    public WaterTexture(string themeName) : base(NamePrefix + themeName, 256, 256) { }
+    public ThemeWater(string themeName, Color color, bool rainbowStripes) : base(NamePrefix + themeName, Size, Size)
+    {
+        this.color = color;
+        this.rainbowStripes = rainbowStripes;
+        if (rainbowStripes) ProceduralTextures.FillRainbowStripes(this, 4);
+        else ProceduralTextures.FillWaterRipples(this, color, Color.Lerp(color, Color.white, 0.6f));
+    }
 }

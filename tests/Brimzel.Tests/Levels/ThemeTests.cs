@@ -90,8 +90,8 @@ public class ThemeTests
             var water = gm.waterHandler[0].water!.material!.mainTexture;
 
             gm.ShowLook(gm.skybox_MultColor, gm.fog_skboxColor, gm.waterTex);
-            Assert.True(((SkyMaterial)RenderSettings.skybox!).cyclesHue);
-            Assert.True(((WaterTexture)gm.waterHandler[0].water!.material!.mainTexture!).rainbowStripes);
+            Assert.True(((ThemeSky)RenderSettings.skybox!).cyclesHue);
+            Assert.True(((ThemeWater)gm.waterHandler[0].water!.material!.mainTexture!).rainbowStripes);
 
             gm.Setting_Default_Skyboxs();
             Assert.Same(sky, RenderSettings.skybox);
