@@ -41,6 +41,8 @@ public static class Program
         var frames = options.frames ?? CommandLine.DefaultHeadlessFrames;
         host.Step(frames);
         Console.WriteLine($"Ran {frames} frames of '{host.ActiveSceneName}' headless.");
+        var report = LevelReport.Describe(host);
+        for (var i = 0; i < report.Count; i++) Console.WriteLine(report[i]);
         return 0;
     }
 
