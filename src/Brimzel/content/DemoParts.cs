@@ -4,8 +4,7 @@ using Brimzel.Platform;
 
 namespace Brimzel;
 
-// Small behaviours of the demo scene. The bobbing and fades are written by hand here and
-// move to the tween facility once it exists.
+// Small behaviours of the demo scene; bobbing, fades and the bar run on tweens.
 
 /// <summary>Runs forward along the track and starts over near its end.</summary>
 public sealed class DemoRunner : Component
@@ -48,50 +47,6 @@ public sealed class DemoDancer : Component
         wait += interval;
         step = (step + 1) % triggers.Length;
         animator?.SetTrigger(triggers[step]);
-    }
-}
-
-/// <summary>Spins and bobs a pickup.</summary>
-public sealed class DemoBob : Component
-{
-    public float phase;
-    private float baseY;
-
-    protected override void Start() => baseY = transform.position.Y;
-
-    protected override void Update()
-    {
-        var t = Time.time + phase;
-        var p = transform.position;
-        p.Y = baseY + 0.25f * MathF.Sin(t * 2.5f);
-        transform.position = p;
-        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t * 2f);
-    }
-}
-
-/// <summary>Fades its object's transition effect in over one second.</summary>
-public sealed class DemoFadeIn : Component
-{
-    private UiTransitionEffect? effect;
-
-    protected override void Start() => effect = GetComponent<UiTransitionEffect>();
-
-    protected override void Update()
-    {
-        if (effect != null) effect.effectFactor += Time.deltaTime;
-    }
-}
-
-/// <summary>Fills the bar between a third and two thirds, back and forth.</summary>
-public sealed class DemoBarFill : Component
-{
-    private Image? image;
-
-    protected override void Start() => image = GetComponent<Image>();
-
-    protected override void Update()
-    {
-        if (image != null) image.fillAmount = 0.5f - 0.15f * MathF.Cos(Time.time * 0.6f);
     }
 }
 

@@ -88,7 +88,9 @@ public static class DemoScene
         for (var i = 0; i < 5; i++)
         {
             var d = Solid("Diamond " + i, PrimitiveType.Octahedron, diamond, new Vector3(-4 + i * 2, 1f, 30), new Vector3(0.9f, 1.2f, 0.9f));
-            d.AddComponent<DemoBob>().phase = i * 0.7f;
+            // Bob and spin on tweens; the phase offsets keep the row from moving in step.
+            d.transform.DOMoveY(1.25f, 0.6f + i * 0.07f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            d.transform.DORotate(new Vector3(0, 360, 0), 3f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
         }
 
         var title = new GameObject("Title");
@@ -198,11 +200,12 @@ public static class DemoScene
         var top = new Vector2(0.5f, 1f);
 
         var caption = UiBuilder.Label(root, CaptionName, CaptionText, 80, top, new Vector2(0, -40), new Vector2(700, 100));
-        caption.gameObject.AddComponent<UiTransitionEffect>().effectFactor = 0;
-        caption.gameObject.AddComponent<DemoFadeIn>();
+        var fade = caption.gameObject.AddComponent<UiTransitionEffect>();
+        fade.effectFactor = 0;
+        Tween.To(() => fade.effectFactor, v => fade.effectFactor = v, 1f, 1f).SetEase(Ease.Linear).SetTarget(fade);
 
         var fill = UiBuilder.Bar(root, BarName, BarFillColor, top, new Vector2(0, -160), new Vector2(720, 48), 0.35f);
-        fill.gameObject.AddComponent<DemoBarFill>();
+        fill.DOFillAmount(0.65f, 2.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var counter = UiBuilder.Panel(root, "CrowdPanel", UiBuilder.PanelColor, new Vector2(0, 1), new Vector2(40, -40), new Vector2(330, 100));
         UiBuilder.Label(counter.transform, "CrowdCount", "CROWD " + CrowdSize, 52, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(330, 100));
