@@ -31,31 +31,40 @@ internal sealed class ComponentSet
         holes = true;
     }
 
-    public void RunUpdate() => Run(update, 0);
-    public void RunLateUpdate() => Run(lateUpdate, 1);
-    public void RunFixedUpdate() => Run(fixedUpdate, 2);
+    public void RunUpdate() => Run(update, Step.Update);
+    public void RunLateUpdate() => Run(lateUpdate, Step.LateUpdate);
+    public void RunFixedUpdate() => Run(fixedUpdate, Step.FixedUpdate);
 
-    private static void Run(List<Component?> list, int step)
+    private enum Step { Update, LateUpdate, FixedUpdate }
+
+    private static void Run(List<Component?> list, Step step)
     {
         // Components added during the pass wait for the next one (their Start has not run).
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        while (i < count)
         {
-            var c = list[i];
-            // Enabled, active and not destroyed is exactly "OnEnable ran and OnDisable has not".
-            if (c == null || !c.enableCalled || !c.started) continue;
+            // The guard sits outside the loop so the common path stays a tight loop;
+            // a failing component is reported and the pass goes on with the next one.
             try
             {
                 switch (step)
                 {
-                    case 0: c.InvokeUpdate(); break;
-                    case 1: c.InvokeLateUpdate(); break;
-                    default: c.InvokeFixedUpdate(); break;
+                    case Step.Update: for (; i < count; i++) { var c = list[i]; if (Runs(c)) c!.InvokeUpdate(); } break;
+                    case Step.LateUpdate: for (; i < count; i++) { var c = list[i]; if (Runs(c)) c!.InvokeLateUpdate(); } break;
+                    default: for (; i < count; i++) { var c = list[i]; if (Runs(c)) c!.InvokeFixedUpdate(); } break;
                 }
             }
-            catch (Exception e) { Engine.Current.ReportException(e, c); }
+            catch (Exception e)
+            {
+                Engine.Current.ReportException(e, list[i]);
+                i++;
+            }
         }
     }
+
+    // Enabled, active and not destroyed is exactly "OnEnable ran and OnDisable has not".
+    private static bool Runs(Component? c) => c != null && c.enableCalled && c.started;
 
     public void Compact()
     {
