@@ -12,6 +12,8 @@ public static class LevelSceneBuilder
 {
     public static readonly Vector3 CameraOffset = new(0, 9, -12);
     public const float CameraPitch = 25f;
+    public const float CameraFieldOfView = 60f;
+    public const float CameraFarPlane = 250f;
     /// <summary>The fight viewpoint, from the middle of the fight: to the side, above and a little back.</summary>
     public static readonly Vector3 FightViewOffset = new(-11, 7, -4);
     public static readonly Vector3 EndViewOffset = new(0, 10, -14);
@@ -71,6 +73,9 @@ public static class LevelSceneBuilder
         var go = SceneParts.Create("Main Camera", null, runner.transform.position + CameraOffset);
         go.tag = Tags.MainCamera;
         go.transform.localRotation = Euler.ToQuaternion(CameraPitch, 0, 0);
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = CameraFieldOfView;
+        camera.farClipPlane = CameraFarPlane;
         var rig = go.AddComponent<CameraFollow>();
         rig.speed = values.cameraFollowSpeed;
         rig.target = runner.gameObject;
