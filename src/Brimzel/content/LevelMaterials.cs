@@ -14,7 +14,7 @@ internal sealed class LevelMaterials
     public readonly Material diamond = SceneParts.Toon("Diamond", Palette.Diamond);
     public readonly Material lava = SceneParts.Toon("Lava", Palette.Lava);
     public readonly Material brick = SceneParts.Toon("Brick", Palette.Brick);
-    public readonly Material obstacle = SceneParts.Toon("Obstacle", Palette.Obstacle);
+    public readonly Material obstacle = Striped(SceneParts.Toon("Obstacle", Palette.Frame));
     public readonly Material door = SceneParts.Toon("Door", Palette.Door);
     public readonly Material buttonBase = SceneParts.Toon("ButtonBase", Palette.ButtonBase);
     public readonly Material buttonCap = SceneParts.Toon("ButtonCap", Palette.ButtonCap);
@@ -64,6 +64,13 @@ internal sealed class LevelMaterials
     private static Material Tiled(Material m)
     {
         m.mainTexture = ProceduralTextures.Checker("TrackTiles", 64, 2, Color.white, TileShade);
+        return m;
+    }
+
+    /// <summary>Red and white hazard stripes; each bar repeats them to its own length.</summary>
+    private static Material Striped(Material m)
+    {
+        m.mainTexture = ProceduralTextures.Stripes("Hazard", 64, 2, Palette.Obstacle.main, Color.white);
         return m;
     }
 

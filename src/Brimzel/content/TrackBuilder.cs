@@ -19,9 +19,10 @@ internal sealed class TrackBuilder
     public const float SlopeThickness = 1f;
     /// <summary>The floor runs this far behind the start and beyond the track's end.</summary>
     public const float FloorMargin = 20f;
-    /// <summary>One ripple picture covers this many metres of water; one floor tile this many of track.</summary>
+    /// <summary>One ripple picture covers this many metres of water; one floor tile this many of track; one run of hazard stripes this many of bar.</summary>
     public const float WaterTile = 12f;
     public const float FloorTile = 4f;
+    public const float StripeTile = 2f;
 
     private static readonly Vector3 GemSize = new(0.9f, 1.2f, 0.9f);
 
@@ -194,7 +195,8 @@ internal sealed class TrackBuilder
         var bar = new Vector3(o.width, 1f, 0.6f);
         var centre = new Vector3(0, 0.9f, 0);
         SceneParts.Trigger(go, Tags.Obstacles, centre, bar);
-        SceneParts.Piece("Bar", go.transform, Shapes.Box, mats.obstacle, centre, bar);
+        var stripes = SceneParts.Piece("Bar", go.transform, Shapes.Box, mats.obstacle, centre, bar).GetComponent<MeshRenderer>()!;
+        stripes.material!.mainTextureScale = new Vector2(o.width / StripeTile, 1);
         if (o.move == ObstacleMove.Spin)
             SceneParts.Piece("Post", go.transform, Shapes.Cylinder, mats.frame, new Vector3(0, 0.7f, 0), Shapes.CylinderScale(0.5f, 1.4f));
         var mover = go.AddComponent<Obstacles>();
