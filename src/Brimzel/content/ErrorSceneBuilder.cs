@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brimzel.Platform;
 
 namespace Brimzel;
@@ -7,15 +8,32 @@ public static class ErrorSceneBuilder
 {
     public const string Title = "This level cannot be played";
 
+    private const int MessageWidth = 1380, LargestMessageFont = 40, SmallestMessageFont = 20;
+    /// <summary>Bold glyphs are about this wide, in units of the font size.</summary>
+    private const float GlyphWidth = 0.5f;
+    private static readonly Vector2 PanelSize = new(1500, 620);
+    private static readonly Vector2 ButtonSize = new(360, 140);
+    private static readonly Color BackdropTop = new(0.22f, 0.20f, 0.48f, 1f);
+    private static readonly Color BackdropBottom = new(0.70f, 0.52f, 0.80f, 1f);
+
     public static void Build(string message)
     {
         Debug.LogError(message);
         ServicesBuilder.Build();
         var canvas = UiParts.Canvas();
-        var panel = UiParts.Image("LevelError", canvas.transform, UiParts.PanelColour);
+        UiParts.Backdrop(canvas.transform, BackdropTop, BackdropBottom);
+        var panel = UiBuilder.Panel(canvas.transform, "LevelError", UiParts.PanelColour, UiParts.Centre, Vector2.Zero, PanelSize, 40);
         var screen = panel.gameObject.AddComponent<LevelErrorScreen>();
-        UiParts.Text("Title", panel.transform, Title, 64);
-        screen.message = UiParts.Text("Message", panel.transform, message, 32);
-        UiParts.Button(nameof(LevelErrorScreen.Menu), panel.transform, "Menu", screen.Menu);
+        var top = new Vector2(0.5f, 1);
+        UiBuilder.Label(panel.transform, "Title", Title, 72, top, new Vector2(0, -50), new Vector2(1400, 110));
+        screen.message = UiBuilder.Label(panel.transform, "Message", message, MessageFontSize(message.Length), UiParts.Centre, new Vector2(0, 30), new Vector2(MessageWidth, 240));
+        UiParts.Button(nameof(LevelErrorScreen.Menu), panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 50), ButtonSize, screen.Menu);
+    }
+
+    /// <summary>The largest font that keeps a message of <paramref name="length"/> characters on its one line.</summary>
+    internal static int MessageFontSize(int length)
+    {
+        var fits = (int)(MessageWidth / (GlyphWidth * System.Math.Max(length, 1)));
+        return System.Math.Clamp(fits, SmallestMessageFont, LargestMessageFont);
     }
 }

@@ -10,11 +10,11 @@ namespace Brimzel;
 /// </summary>
 internal sealed class LevelMaterials
 {
-    public readonly Material track = SceneParts.Toon("Track", Palette.Track);
+    public readonly Material track = Tiled(SceneParts.Toon("Track", Palette.Track));
     public readonly Material diamond = SceneParts.Toon("Diamond", Palette.Diamond);
     public readonly Material lava = SceneParts.Toon("Lava", Palette.Lava);
     public readonly Material brick = SceneParts.Toon("Brick", Palette.Brick);
-    public readonly Material obstacle = SceneParts.Toon("Obstacle", Palette.Obstacle);
+    public readonly Material obstacle = Striped(SceneParts.Toon("Obstacle", Palette.Frame));
     public readonly Material door = SceneParts.Toon("Door", Palette.Door);
     public readonly Material buttonBase = SceneParts.Toon("ButtonBase", Palette.ButtonBase);
     public readonly Material buttonCap = SceneParts.Toon("ButtonCap", Palette.ButtonCap);
@@ -24,6 +24,7 @@ internal sealed class LevelMaterials
     public readonly Material prop = SceneParts.Toon("Prop", Palette.Prop);
     public readonly Material scenery = SceneParts.Toon("Scenery", Palette.Scenery);
     public readonly Material water = new("Water");
+    private static readonly Color TileShade = new(0.95f, 0.95f, 0.98f);
 
     public readonly Material crowdPink = SceneParts.Toon("Crowd_" + ColorNames.Pink, Palette.Pink);
     public readonly Material crowdYellow = SceneParts.Toon("Crowd_" + ColorNames.Yellow, Palette.Yellow);
@@ -57,6 +58,20 @@ internal sealed class LevelMaterials
         rainbowFog = catalogue.Find(theme.rainbowFog)!.fog;
         rainbowWater = Water(catalogue, theme.rainbowWater);
         water.mainTexture = waterTextures[0];
+    }
+
+    /// <summary>The track's two-tone tiles; each piece repeats them to its own size.</summary>
+    private static Material Tiled(Material m)
+    {
+        m.mainTexture = ProceduralTextures.Checker("TrackTiles", 64, 2, Color.white, TileShade);
+        return m;
+    }
+
+    /// <summary>Red and white hazard stripes; each bar repeats them to its own length.</summary>
+    private static Material Striped(Material m)
+    {
+        m.mainTexture = ProceduralTextures.Stripes("Hazard", 64, 2, Palette.Obstacle.main, Color.white);
+        return m;
     }
 
     public Material Crowd(string colour) => colour switch

@@ -12,11 +12,21 @@ public static class LevelSceneBuilder
 {
     public static readonly Vector3 CameraOffset = new(0, 9, -12);
     public const float CameraPitch = 25f;
+    public const float CameraFieldOfView = 60f;
+    public const float CameraFarPlane = 250f;
     /// <summary>The fight viewpoint, from the middle of the fight: to the side, above and a little back.</summary>
     public static readonly Vector3 FightViewOffset = new(-11, 7, -4);
     public static readonly Vector3 EndViewOffset = new(0, 10, -14);
     public static readonly Vector3 EndViewDirection = new(0, -0.45f, 1);
     private static readonly Vector3 ConfettiOffset = new(6, 0, 3);
+
+    // HUD layout, in the canvas's reference pixels.
+    private static readonly Vector2 PowerUpBarAt = new(48, -60);
+    private static readonly Vector2 PowerUpBarSize = new(64, 560);
+    private static readonly Vector2 PowerUpIconSize = new(88, 88);
+    private const float PowerUpInset = 8;
+    private static readonly Vector2 HandAt = new(0, 220);
+    private static readonly Vector2 HandSize = new(180, 180);
 
     public static void Build(ContentFolder content, int level)
     {
@@ -71,6 +81,9 @@ public static class LevelSceneBuilder
         var go = SceneParts.Create("Main Camera", null, runner.transform.position + CameraOffset);
         go.tag = Tags.MainCamera;
         go.transform.localRotation = Euler.ToQuaternion(CameraPitch, 0, 0);
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = CameraFieldOfView;
+        camera.farClipPlane = CameraFarPlane;
         var rig = go.AddComponent<CameraFollow>();
         rig.speed = values.cameraFollowSpeed;
         rig.target = runner.gameObject;
@@ -89,23 +102,41 @@ public static class LevelSceneBuilder
     }
 
     /// <summary>
-    /// The HUD under the canvas. The power-up bar's fill is the bar's second image; the
-    /// third (its icon) turns white with the fill on the dark themes.
+    /// The HUD on the canvas. The power-up bar runs up the left edge; its fill is the bar's
+    /// second image and the third (its icon) turns white with the fill on the dark themes.
+    /// Nothing here catches the pointer, so touches reach the track.
     /// </summary>
     private static void BuildHud(LevelValues values)
     {
         var canvas = UiParts.Canvas();
-        var hudObject = UiParts.Panel("InGame", canvas.transform);
+        var hudObject = UiParts.Layer("InGame", canvas.transform).gameObject;
         var hud = hudObject.AddComponent<InGame>();
         hud.shouldHelp = values.shouldHelp;
-        var bar = UiParts.Image("PowerUpBar", hudObject.transform, UiParts.PanelColour);
-        UiParts.Image("PowerUpBack", bar.transform, new Color(0, 0, 0, 0.35f));
-        hud.powerUpFill = UiParts.Image("PowerUpFill", bar.transform, Palette.Yellow.main);
-        hud.powerUpFill.fillAmount = 0;
-        UiParts.Image("PowerUpIcon", bar.transform, Palette.Pink.main);
-        hud.handImg = UiParts.Image("HelpingHand", hudObject.transform, Color.white);
+        var disc = Sprite.Create(ProceduralTextures.Disc("HudDisc", 64));
+
+        var bar = HudImage(UiBuilder.Panel(hudObject.transform, "PowerUpBar", UiParts.PanelColour, new Vector2(0, 0.5f), PowerUpBarAt, PowerUpBarSize, PowerUpBarSize.X / 2));
+        var back = HudImage(UiBuilder.Panel(bar.transform, "PowerUpBack", new Color(0, 0, 0, 0.35f), UiParts.Centre, Vector2.Zero, PowerUpBarSize));
+        back.rectTransform.Stretch(PowerUpInset);
+        var fill = HudImage(UiBuilder.Panel(bar.transform, "PowerUpFill", Palette.Yellow.main, UiParts.Centre, Vector2.Zero, PowerUpBarSize));
+        fill.rectTransform.Stretch(PowerUpInset);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Vertical;
+        fill.fillAmount = 0;
+        hud.powerUpFill = fill;
+        var icon = HudImage(UiBuilder.Panel(bar.transform, "PowerUpIcon", Palette.Pink.main, new Vector2(0.5f, 1), new Vector2(0, PowerUpInset), PowerUpIconSize, 0));
+        icon.rectTransform.pivot = new Vector2(0.5f, 0);
+        icon.sprite = disc;
+
+        hud.handImg = HudImage(UiBuilder.Panel(hudObject.transform, "HelpingHand", Color.white, new Vector2(0.5f, 0), HandAt, HandSize, 0));
+        hud.handImg.sprite = disc;
         hud.handImg.gameObject.SetActive(false);
-        canvas.AddComponent<UIManager>().ingameObj = hudObject;
+        canvas.gameObject.AddComponent<UIManager>().ingameObj = hudObject;
+    }
+
+    private static Image HudImage(Image image)
+    {
+        image.raycastTarget = false;
+        return image;
     }
 
     private static void BuildGameMaster(LevelData level, LevelMaterials mats, TrackBuilder track)

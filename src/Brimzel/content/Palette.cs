@@ -16,7 +16,7 @@ public static class Palette
     public static readonly ToonColor Diamond = Plain(new(0.30f, 0.90f, 1f), new(0.15f, 0.55f, 0.90f));
     public static readonly ToonColor Lava = Plain(new(1f, 0.35f, 0.05f), new(0.80f, 0.10f, 0.02f));
     public static readonly ToonColor Brick = Plain(new(0.85f, 0.40f, 0.30f), new(0.62f, 0.26f, 0.20f));
-    public static readonly ToonColor Obstacle = Plain(new(0.95f, 0.18f, 0.18f), new(1f, 1f, 1f));
+    public static readonly ToonColor Obstacle = Plain(new(0.95f, 0.18f, 0.18f), new(0.72f, 0.10f, 0.10f));
     public static readonly ToonColor Door = Plain(new(0.55f, 0.35f, 0.22f), new(0.38f, 0.22f, 0.13f));
     public static readonly ToonColor ButtonBase = Plain(new(0.35f, 0.36f, 0.42f), new(0.22f, 0.23f, 0.28f));
     public static readonly ToonColor ButtonCap = Plain(new(0.25f, 0.85f, 0.40f), new(0.12f, 0.62f, 0.28f));

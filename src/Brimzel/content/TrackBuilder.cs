@@ -19,6 +19,12 @@ internal sealed class TrackBuilder
     public const float SlopeThickness = 1f;
     /// <summary>The floor runs this far behind the start and beyond the track's end.</summary>
     public const float FloorMargin = 20f;
+    /// <summary>One ripple picture covers this many metres of water; one floor tile this many of track; one run of hazard stripes this many of bar.</summary>
+    public const float WaterTile = 12f;
+    public const float FloorTile = 4f;
+    public const float StripeTile = 2f;
+
+    private static readonly Vector3 GemSize = new(0.9f, 1.2f, 0.9f);
 
     private static readonly Vector3 FigureCentre = new(0, 1, 0);
     private static readonly Vector3 FigureSize = new(1, 2, 1);
@@ -57,6 +63,7 @@ internal sealed class TrackBuilder
         var floor = SceneParts.Piece("Floor", root, Shapes.Box, mats.track,
             new Vector3(0, -0.5f, (start + end) / 2), new Vector3(2 * LevelFile.TrackHalfWidth, 1, end - start));
         SceneParts.Solid(floor, Vector3.Zero, Vector3.One);
+        Tile(floor, end - start);
     }
 
     private void Build(TrackObject o)
@@ -113,8 +120,7 @@ internal sealed class TrackBuilder
         var trigger = go.AddComponent<SphereCollider>();
         trigger.isTrigger = true;
         trigger.radius = 0.7f;
-        var gem = SceneParts.Piece("Gem", go.transform, Shapes.Box, mats.diamond, Vector3.Zero, new Vector3(0.6f));
-        gem.transform.localRotation = Euler.ToQuaternion(45, 0, 45);
+        SceneParts.Piece("Gem", go.transform, Shapes.Octahedron, mats.diamond, Vector3.Zero, GemSize);
         SceneParts.Create("Sparkle", go.transform, Vector3.Zero).AddComponent<ParticleSystem>();
         go.AddComponent<Diamond>();
     }
@@ -168,8 +174,8 @@ internal sealed class TrackBuilder
         SceneParts.Trigger(button, Tags.Button, new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
         button.AddComponent<D_Button>().obstacle_d = door;
         // The cap must be the second child: pressing sinks it and turns it red.
-        SceneParts.Piece("Base", button.transform, Shapes.Cylinder, mats.buttonBase, new Vector3(0, 0.05f, 0), new Vector3(1.8f, 0.1f, 1.8f));
-        SceneParts.Piece("Cap", button.transform, Shapes.Cylinder, mats.buttonCap, new Vector3(0, 0.2f, 0), new Vector3(1.3f, 0.2f, 1.3f));
+        SceneParts.Piece("Base", button.transform, Shapes.Cylinder, mats.buttonBase, new Vector3(0, 0.05f, 0), Shapes.CylinderScale(1.8f, 0.1f));
+        SceneParts.Piece("Cap", button.transform, Shapes.Cylinder, mats.buttonCap, new Vector3(0, 0.2f, 0), Shapes.CylinderScale(1.3f, 0.2f));
     }
 
     /// <summary>A hinge at local x <paramref name="hingeX"/> whose leaf reaches <paramref name="reach"/> along x.</summary>
@@ -189,9 +195,10 @@ internal sealed class TrackBuilder
         var bar = new Vector3(o.width, 1f, 0.6f);
         var centre = new Vector3(0, 0.9f, 0);
         SceneParts.Trigger(go, Tags.Obstacles, centre, bar);
-        SceneParts.Piece("Bar", go.transform, Shapes.Box, mats.obstacle, centre, bar);
+        var stripes = SceneParts.Piece("Bar", go.transform, Shapes.Box, mats.obstacle, centre, bar).GetComponent<MeshRenderer>()!;
+        stripes.material!.mainTextureScale = new Vector2(o.width / StripeTile, 1);
         if (o.move == ObstacleMove.Spin)
-            SceneParts.Piece("Post", go.transform, Shapes.Cylinder, mats.frame, new Vector3(0, 0.7f, 0), new Vector3(0.5f, 1.4f, 0.5f));
+            SceneParts.Piece("Post", go.transform, Shapes.Cylinder, mats.frame, new Vector3(0, 0.7f, 0), Shapes.CylinderScale(0.5f, 1.4f));
         var mover = go.AddComponent<Obstacles>();
         mover.rotateNow = o.move == ObstacleMove.Spin;
         mover.dir = mover.rotateNow ? Obstacles.Spin : Obstacles.Slide;
@@ -202,7 +209,7 @@ internal sealed class TrackBuilder
     {
         var go = SceneParts.Create("Rotator", root, o.at);
         go.AddComponent<Rotator>().speed = o.speed;
-        SceneParts.Piece("Post", go.transform, Shapes.Cylinder, mats.scenery, new Vector3(0, 2, 0), new Vector3(0.5f, 4, 0.5f));
+        SceneParts.Piece("Post", go.transform, Shapes.Cylinder, mats.scenery, new Vector3(0, 2, 0), Shapes.CylinderScale(0.5f, 4));
         SceneParts.Piece("Arm_A", go.transform, Shapes.Box, mats.prop, new Vector3(0, 4, 0), new Vector3(7, 0.4f, 0.4f));
         SceneParts.Piece("Arm_B", go.transform, Shapes.Box, mats.prop, new Vector3(0, 4, 0), new Vector3(0.4f, 0.4f, 7));
     }
@@ -218,9 +225,15 @@ internal sealed class TrackBuilder
     private void Water(TrackObject o)
     {
         var go = SceneParts.Create("Water", root, o.at);
-        go.transform.localScale = new Vector3(o.width, 1, o.length);
-        go.AddComponent<WaterHandler>().water = SceneParts.Show(go, Shapes.Plane, mats.water);
+        go.transform.localScale = Shapes.PlaneScale(o.width, o.length);
+        var surface = SceneParts.Show(go, Shapes.Plane, mats.water);
+        surface.material!.mainTextureScale = new Vector2(o.width, o.length) / WaterTile;
+        go.AddComponent<WaterHandler>().water = surface;
     }
+
+    /// <summary>Repeats the track's tiles over a piece as wide as the track and <paramref name="length"/> long.</summary>
+    private static void Tile(GameObject piece, float length) =>
+        piece.GetComponent<MeshRenderer>()!.material!.mainTextureScale = new Vector2(2 * LevelFile.TrackHalfWidth, length) / (2 * FloorTile);
 
     /// <summary>A camera zone is named after what it does: "Cube_1" shows the second view.</summary>
     private void CameraZone(TrackObject o) => Zone(o.name, Tags.Cam, o.at);
@@ -244,6 +257,7 @@ internal sealed class TrackBuilder
         go.transform.localScale = new Vector3(2 * LevelFile.TrackHalfWidth, SlopeThickness, along.Length());
         SceneParts.Show(go, Shapes.Box, mats.track);
         SceneParts.Solid(go, Vector3.Zero, Vector3.One);
+        Tile(go, along.Length());
     }
 
     private void Finish(TrackObject o)

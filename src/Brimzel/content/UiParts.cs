@@ -5,40 +5,39 @@ using Brimzel.Platform;
 namespace Brimzel;
 
 /// <summary>
-/// Plain UI objects: images, texts and buttons in a hierarchy. A button's object is named
-/// after the operation it calls, so "Menu" calls Menu() and "Level_12" calls Level_(12).
+/// UI pieces the game's screens share, on a canvas of 1920 × 1080 reference pixels. A
+/// button's object is named after the operation it calls, so "Menu" calls Menu() and
+/// "Level_12" calls Level_(12).
 /// </summary>
 internal static class UiParts
 {
     public const string CanvasName = "Canvas";
-    public static readonly Color PanelColour = new(0.08f, 0.08f, 0.12f, 0.6f);
+    public static readonly Color PanelColour = UiBuilder.PanelColor;
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static GameObject Canvas() => SceneParts.Create(CanvasName, null, Vector3.Zero);
+    public static Canvas Canvas() => UiBuilder.Canvas(CanvasName);
 
-    public static GameObject Panel(string name, Transform parent) => SceneParts.Create(name, parent, Vector3.Zero);
-
-    public static Image Image(string name, Transform parent, Color colour)
+    /// <summary>An empty element over the whole of its parent, grouping a screen's pieces.</summary>
+    public static RectTransform Layer(string name, Transform parent)
     {
-        var image = SceneParts.Create(name, parent, Vector3.Zero).AddComponent<Image>();
-        image.color = colour;
-        return image;
+        var layer = UiBuilder.Element(parent, name, Centre, Vector2.Zero, Vector2.Zero);
+        return layer.Stretch();
     }
 
-    public static Text Text(string name, Transform parent, string text, int fontSize = 48)
+    /// <summary>A large rounded button that calls <paramref name="onClick"/>.</summary>
+    public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
-        var t = SceneParts.Create(name, parent, Vector3.Zero).AddComponent<Text>();
-        t.text = text;
-        t.fontSize = fontSize;
-        return t;
-    }
-
-    /// <summary>A rounded-panel button with its caption as a child text.</summary>
-    public static Button Button(string name, Transform parent, string caption, Action onClick)
-    {
-        var image = Image(name, parent, PanelColour);
-        var button = image.gameObject.AddComponent<Button>();
+        var button = UiBuilder.Button(parent, name, caption, anchor, position, size);
         button.onClick.AddListener(onClick);
-        Text("Label", image.transform, caption);
         return button;
+    }
+
+    /// <summary>A full-screen vertical gradient behind a screen, <paramref name="top"/> at the top.</summary>
+    public static Image Backdrop(Transform parent, Color top, Color bottom)
+    {
+        var image = UiBuilder.Element(parent, "Backdrop", Centre, Vector2.Zero, Vector2.Zero).Stretch().gameObject.AddComponent<Image>();
+        image.sprite = Sprite.Create(ProceduralTextures.Gradient("Backdrop", 4, 64, bottom, top));
+        image.raycastTarget = false;
+        return image;
     }
 }

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using Brimzel.Platform;
@@ -54,32 +53,7 @@ public class DemoRenderTests : IClassFixture<DemoScreenshot>
 
     public DemoRenderTests(DemoScreenshot shot) => this.shot = shot;
 
-    private static (float r, float g, float b) Rgb(Color c) => (c.r, c.g, c.b);
-
-    private static float Distance((float r, float g, float b) a, (float r, float g, float b) b) =>
-        MathF.Sqrt((a.r - b.r) * (a.r - b.r) + (a.g - b.g) * (a.g - b.g) + (a.b - b.b) * (a.b - b.b));
-
-    /// <summary>The middle value of each channel over a region: robust to a stray flake of confetti.</summary>
-    private (float r, float g, float b) Median(int x0, int y0, int x1, int y1)
-    {
-        var rs = new List<float>();
-        var gs = new List<float>();
-        var bs = new List<float>();
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var (r, g, b) = shot.Image.Pixel(x, y);
-                rs.Add(r);
-                gs.Add(g);
-                bs.Add(b);
-            }
-        }
-        rs.Sort();
-        gs.Sort();
-        bs.Sort();
-        return (rs[rs.Count / 2], gs[gs.Count / 2], bs[bs.Count / 2]);
-    }
+    private (float r, float g, float b) Median(int x0, int y0, int x1, int y1) => Pixels.Median(shot.Image, x0, y0, x1, y1);
 
     [WindowFact]
     public void The_sky_is_at_the_top_in_its_gradient_and_the_track_below()
@@ -87,12 +61,9 @@ public class DemoRenderTests : IClassFixture<DemoScreenshot>
         Assert.Equal((DemoScreenshot.Width, DemoScreenshot.Height), (shot.Image.width, shot.Image.height));
         // Between the crowd panel and the caption, the top rows show sky between its horizon and top colours.
         var sky = Median(380, 2, 480, 14);
-        var top = Rgb(DemoScene.SkyTop);
-        var horizon = Rgb(DemoScene.SkyHorizon);
-        var along = (sky.r - horizon.r) / (top.r - horizon.r);
+        var (along, off) = Pixels.OnGradient(sky, DemoScene.SkyTop, DemoScene.SkyHorizon);
         Assert.InRange(along, 0.05f, 1f);
-        var expected = (horizon.r + (top.r - horizon.r) * along, horizon.g + (top.g - horizon.g) * along, horizon.b + (top.b - horizon.b) * along);
-        Assert.True(Distance(sky, expected) < 0.06f, $"sky {sky} is not on the gradient");
+        Assert.True(off < 0.06f, $"sky {sky} is not on the gradient");
 
         var track = Median(600, 640, 680, 700);
         Assert.True(track.r > 0.72f && track.g > 0.72f && track.b > 0.75f && MathF.Abs(track.r - track.b) < 0.1f, $"track {track}");
@@ -112,9 +83,9 @@ public class DemoRenderTests : IClassFixture<DemoScreenshot>
                 var p = img.Pixel(x, y);
                 for (var c = 0; c < 3; c++)
                 {
-                    var lit = Rgb(colours[c].color);
-                    var shade = Rgb(colours[c].GetColor(Material.ShadowColorProperty));
-                    if (Distance(p, lit) > 0.08f && Distance(p, shade) > 0.08f) continue;
+                    var lit = Pixels.Rgb(colours[c].color);
+                    var shade = Pixels.Rgb(colours[c].GetColor(Material.ShadowColorProperty));
+                    if (Pixels.Distance(p, lit) > 0.08f && Pixels.Distance(p, shade) > 0.08f) continue;
                     counts[c]++;
                     sumX[c] += x;
                 }
@@ -149,9 +120,9 @@ public class DemoRenderTests : IClassFixture<DemoScreenshot>
         var fill = DemoScreenshot.ScreenRectOf(DemoScene.BarName, "Fill");
         var midY = (int)fill.center.Y;
         var filled = Median((int)(fill.x + fill.width * 0.08f), midY - 3, (int)(fill.x + fill.width * 0.25f), midY + 3);
-        Assert.True(Distance(filled, Rgb(DemoScene.BarFillColor)) < 0.05f, $"filled part {filled}");
+        Assert.True(Pixels.Distance(filled, Pixels.Rgb(DemoScene.BarFillColor)) < 0.05f, $"filled part {filled}");
         var empty = Median((int)(fill.x + fill.width * 0.75f), midY - 3, (int)(fill.x + fill.width * 0.92f), midY + 3);
-        Assert.True(empty.r < 0.5f && empty.g < 0.55f && Distance(empty, Rgb(DemoScene.BarFillColor)) > 0.3f, $"empty part {empty}");
+        Assert.True(empty.r < 0.5f && empty.g < 0.55f && Pixels.Distance(empty, Pixels.Rgb(DemoScene.BarFillColor)) > 0.3f, $"empty part {empty}");
 
         // Nothing of the bar just above it: there the sky shows.
         var above = Median((int)fill.x + 20, (int)fill.y - 40, (int)fill.xMax - 20, (int)fill.y - 30);
