@@ -4,10 +4,10 @@ using Brimzel.Platform;
 
 namespace Brimzel.Tests.Core;
 
-/// <summary>An engine made current for one test, stepped in exact 1/60 s frames.</summary>
-public sealed class EngineFixture : IDisposable
+/// <summary>An engine made current for one test, stepped a fixed amount per frame.</summary>
+public class EngineFixture : IDisposable
 {
-    public const double Frame = 1.0 / 60.0;
+    public const double Frame60 = 1.0 / 60.0;
     public readonly Platform.Engine engine;
     private readonly Platform.Engine.EngineScope scope;
 
@@ -17,13 +17,16 @@ public sealed class EngineFixture : IDisposable
         scope = engine.Enter();
     }
 
+    /// <summary>One whole frame of <paramref name="seconds"/>: the steps, then the end of the frame.</summary>
+    public void Frame(double seconds)
+    {
+        engine.Frame(seconds);
+        engine.EndFrame();
+    }
+
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            engine.Frame(Frame);
-            engine.EndFrame();
-        }
+        for (var i = 0; i < frames; i++) Frame(Frame60);
     }
 
     public void Dispose() => scope.Dispose();

@@ -5,18 +5,11 @@ using Brimzel.Platform;
 namespace Brimzel.Tests.Physics;
 
 /// <summary>An engine made current for one test, with builders for collider objects.</summary>
-internal sealed class PhysicsScene : IDisposable
+internal sealed class PhysicsScene : Core.EngineFixture
 {
-    public const double Step = 0.02;
+    public const double PhysicsStepSeconds = 0.02;
 
-    public readonly Engine engine = new();
-    private readonly Engine.EngineScope scope;
-
-    public PhysicsScene(bool groundPlane = false)
-    {
-        scope = engine.Enter();
-        engine.Physics.groundPlane = groundPlane;
-    }
+    public PhysicsScene(bool groundPlane = false) => engine.Physics.groundPlane = groundPlane;
 
     public static GameObject Box(string name, Vector3 position, Vector3 size, bool trigger = false)
     {
@@ -54,18 +47,10 @@ internal sealed class PhysicsScene : IDisposable
     }
 
     /// <summary>One frame that runs exactly one physics step.</summary>
-    public void PhysicsStep() => Frame(Step);
+    public void PhysicsStep() => Frame(PhysicsStepSeconds);
 
-    public void Frame(double seconds)
-    {
-        engine.Frame(seconds);
-        engine.EndFrame();
-    }
-
-    public void Frames(int count, double seconds = 1 / 60.0)
+    public void Frames(int count, double seconds = Frame60)
     {
         for (var i = 0; i < count; i++) Frame(seconds);
     }
-
-    public void Dispose() => scope.Dispose();
 }

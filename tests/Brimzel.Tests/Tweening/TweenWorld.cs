@@ -5,14 +5,11 @@ using Brimzel.Platform;
 namespace Brimzel.Tests.Tweening;
 
 /// <summary>An engine made current for one test, stepped in frames that floats add up exactly.</summary>
-internal sealed class TweenWorld : IDisposable
+internal sealed class TweenWorld : Core.EngineFixture
 {
-    public const double Step = 0.125;
+    public const double TweenStep = 0.125;
 
-    public readonly Engine Engine = new();
-    private readonly Engine.EngineScope scope;
-
-    public TweenWorld() => scope = Engine.Enter();
+    public Platform.Engine Engine => engine;
 
     public Transform Make(Vector3 position = default, string name = "Thing")
     {
@@ -21,18 +18,12 @@ internal sealed class TweenWorld : IDisposable
         return go.transform;
     }
 
-    public void Frame(double seconds = Step)
-    {
-        Engine.Frame(seconds);
-        Engine.EndFrame();
-    }
+    public void Frame() => Frame(TweenStep);
 
-    /// <summary>Runs whole frames of <see cref="Step"/> for <paramref name="seconds"/>.</summary>
+    /// <summary>Runs whole frames of <see cref="TweenStep"/> for <paramref name="seconds"/>.</summary>
     public void Run(double seconds)
     {
-        var frames = (int)Math.Round(seconds / Step);
+        var frames = (int)Math.Round(seconds / TweenStep);
         for (var i = 0; i < frames; i++) Frame();
     }
-
-    public void Dispose() => scope.Dispose();
 }
