@@ -24,6 +24,11 @@ public static class FrameTimeRunner
         DemoScene.EnsureIn(host.Engine.Scenes.Build);
         host.LoadScene(DemoScene.Name);
         using var app = DesktopApp.Open(host, Width, Height, vsync: false);
+        if (app == null)
+        {
+            Console.Error.WriteLine("Cannot open a window on display " + Environment.GetEnvironmentVariable("DISPLAY") + ".");
+            return 1;
+        }
 
         for (var i = 0; i < WarmUpFrames; i++) app.Frame(GameHost.FrameSeconds);
         var times = new double[MeasuredFrames];

@@ -34,13 +34,20 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Opens the window; the host's frames draw into it from now on.</summary>
-    public static DesktopApp Open(GameHost host, int width, int height, bool vsync)
+    /// <summary>Opens the window, or returns null when there is no screen to open it on.</summary>
+    public static DesktopApp? Open(GameHost host, int width, int height, bool vsync)
     {
+        // The native library crashes instead of failing when there is no display server at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Brimzel");
+        // Drawing into a window that failed to open crashes the native library.
+        if (!Raylib.IsWindowReady()) return null;
         Raylib.SetWindowMinSize(320, 180);
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -50,6 +50,11 @@ public static class Program
     {
         var frames = options.frames ?? (options.screenshot != null ? CommandLine.DefaultScreenshotFrames : 0);
         using var app = DesktopApp.Open(host, options.width, options.height, options.vsync);
+        if (app == null)
+        {
+            Console.Error.WriteLine("Cannot open a window: no display was found. Run under a desktop session, under xvfb-run, or with --headless.");
+            return 1;
+        }
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         for (var n = 1; !app.ShouldClose; n++)

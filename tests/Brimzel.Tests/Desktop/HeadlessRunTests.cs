@@ -5,38 +5,63 @@ namespace Brimzel.Tests.Desktop;
 
 public class HeadlessRunTests
 {
+    private static (int code, string output, string dir) Run(params string[] args)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brimzel-headless-" + Guid.NewGuid().ToString("N"));
+        var all = new string[args.Length + 2];
+        args.CopyTo(all, 0);
+        all[^2] = "--data-dir";
+        all[^1] = dir;
+        var (code, output) = VirtualScreen.RunHeadless(all);
+        return (code, output, dir);
+    }
+
+    private static void Clean(string dir)
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
     [Fact]
     public void The_headless_program_runs_the_demo_without_loading_the_native_library()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "brimzel-headless-" + Guid.NewGuid().ToString("N"));
+        var (code, output, dir) = Run("--headless", "--frames", "30", "--scene", "Demo", "--seed", "3");
         try
         {
-            var (code, output) = VirtualScreen.RunHeadless("--headless", "--frames", "30", "--scene", "Demo", "--data-dir", dir, "--seed", "3");
             Assert.Equal(0, code);
             Assert.Contains("Ran 30 frames of 'Demo' headless.", output);
             Assert.DoesNotContain("raylib", output, StringComparison.OrdinalIgnoreCase);
             Assert.DoesNotContain("INFO:", output);
             Assert.True(File.Exists(Path.Combine(dir, "brimzel.log")));
         }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        }
+        finally { Clean(dir); }
     }
 
     [Fact]
-    public void An_unknown_scene_is_refused()
+    public void A_headless_level_prints_its_controller_values()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "brimzel-headless-" + Guid.NewGuid().ToString("N"));
+        var (code, output, dir) = Run("--headless", "--scene", "12", "--frames", "30", "--seed", "3");
         try
         {
-            var (code, output) = VirtualScreen.RunHeadless("--headless", "--scene", "Nowhere", "--data-dir", dir);
-            Assert.Equal(2, code);
-            Assert.Contains("There is no scene named 'Nowhere'.", output);
+            Assert.Equal(0, code);
+            Assert.Contains("scene 12 (build index 13)", output);
+            Assert.Contains("progress: lvlNumber 1, totalDiamonds 0, kickPower 2, MultXpower 2, unlockKickPower 10, unlockMultXPower 10", output);
+            Assert.Contains("thresholds: toObtainCrown ", output);
         }
-        finally
+        finally { Clean(dir); }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--scene", "Nowhere" }, 2, "There is no scene named 'Nowhere'.")]
+    // Without a display the window cannot open; the program says so instead of crashing.
+    [InlineData(new[] { "--frames", "5" }, 1, "Cannot open a window: no display was found.")]
+    public void The_program_refuses_what_it_cannot_do_with_a_clear_message(string[] args, int exitCode, string message)
+    {
+        var (code, output, dir) = Run(args);
+        try
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            Assert.Equal(exitCode, code);
+            Assert.Contains(message, output);
         }
+        finally { Clean(dir); }
     }
 }
