@@ -78,14 +78,23 @@ public sealed class Transform
     /// <summary>Turns by <paramref name="degrees"/> about an axis, in local space by default.</summary>
     public void Rotate(Vector3 axis, float degrees, bool worldSpace = false)
     {
+        var turn = AxisAngle(axis, degrees);
+        if (worldSpace) RotateInWorld(turn);
+        else localRotation = Renormalized(localRotation * turn);
+    }
+
+    // Kept out of line: the world path's parent walk made the common local turn measurably slower.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void RotateInWorld(Quaternion turn) => rotation = turn * rotation;
+
+    private static Quaternion AxisAngle(Vector3 axis, float degrees)
+    {
         var lengthSquared = axis.LengthSquared();
-        if (lengthSquared < 1e-12f) return;
+        if (lengthSquared < 1e-12f) return Quaternion.Identity;
         // Unit axes (the usual case) skip the square root.
         var unit = MathF.Abs(lengthSquared - 1f) < 1e-6f ? axis : axis / MathF.Sqrt(lengthSquared);
         var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 360f));
-        var q = new Quaternion(unit * sin, cos);
-        if (worldSpace) rotation = q * rotation;
-        else localRotation = Renormalized(localRotation * q);
+        return new Quaternion(unit * sin, cos);
     }
 
     /// <summary>Products of unit quaternions drift slowly; rescale only once the drift shows.</summary>
