@@ -156,6 +156,7 @@ public static class LevelSceneBuilder
         gm.skybox_MultColor = mats.rainbowSky;
         gm.fog_skboxColor = mats.rainbowFog;
         gm.waterTex = mats.rainbowWater;
+        go.AddComponent<RainbowSky>();
 
         var fight = track.fightSpot!.transform.position;
         gm.leftSparyConfetti = Effect("LeftConfetti", go.transform, fight + ConfettiOffset * new Vector3(-1, 1, 1));

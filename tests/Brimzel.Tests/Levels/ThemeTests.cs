@@ -100,3 +100,35 @@ public class ThemeTests
         }
     }
 }
+
+public class RainbowSkyTests
+{
+    [Theory]
+    [InlineData(0f, 1f, 0.25f)]
+    [InlineData(0.9f, 1f, 0.15f)]   // wraps round the wheel
+    [InlineData(0.5f, 0f, 0.5f)]    // a paused frame keeps the hue
+    public void Hue_turns_a_quarter_of_the_wheel_a_second_and_wraps(float hue, float seconds, float expected) =>
+        Assert.Equal(expected, RainbowSky.Hue(hue, seconds), 4);
+
+    [Fact]
+    public void Only_the_rainbow_sky_turns_while_it_is_shown()
+    {
+        using var host = GameHost.CreateHeadless(seed: 2);
+        host.LoadScene("12");
+        host.Step();
+        using (host.Enter())
+        {
+            var gm = GameMaster.instance!;
+            var theme = (ThemeSky)RenderSettings.skybox!;
+            var themeTop = theme.GetColor(SkyMaterial.TopColorProperty);
+            host.Step(30);
+            Assert.Equal(themeTop, theme.GetColor(SkyMaterial.TopColorProperty));
+
+            gm.ShowLook(gm.skybox_MultColor, gm.fog_skboxColor, gm.waterTex);
+            var rainbow = (ThemeSky)gm.skybox_MultColor!;
+            var before = rainbow.GetColor(SkyMaterial.TopColorProperty);
+            host.Step(30);
+            Assert.NotEqual(before, rainbow.GetColor(SkyMaterial.TopColorProperty));
+        }
+    }
+}
