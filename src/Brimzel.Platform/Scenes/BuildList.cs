@@ -38,7 +38,8 @@ public sealed class BuildList
         return -1;
     }
 
-    internal bool TryGet(string name, out int index, out Action<Scene> build)
+    /// <summary>The builder of a scene by name, numbered or not, and its build index (−1 when unnumbered).</summary>
+    public bool TryGet(string name, out int index, out Action<Scene> build)
     {
         index = IndexOf(name);
         if (index >= 0) { build = builders[index]; return true; }
