@@ -11,7 +11,8 @@ public class Animator : Component
     public const float CrossFadeSeconds = 0.15f;
     private const int MaxPendingTriggers = 4;
 
-    public AnimatorController? runtimeAnimatorController = HumanoidClips.Controller;
+    /// <summary>The clips and triggers to play, given by the game; without one the figure keeps its rest pose.</summary>
+    public AnimatorController? runtimeAnimatorController;
     public float speed = 1f;
     /// <summary>Start offset of looping clips, as a fraction of their length, so a crowd does not move in step.</summary>
     public float cycleOffset;

@@ -265,7 +265,7 @@ public static class DemoScene
         go.transform.position = position;
         go.transform.localScale = new Vector3(scale);
         if (facingCamera) go.transform.eulerAngles = new Vector3(0, 180, 0);
-        go.AddComponent<Animator>();
+        go.AddComponent<Animator>().runtimeAnimatorController = HumanoidClips.Controller;
         go.AddComponent<SkinnedMeshRenderer>().sharedMaterial = material;
         return go;
     }

@@ -12,6 +12,7 @@ public class AnimatorTests
         {
             var go = new GameObject("runner");
             animator = go.AddComponent<Animator>();
+            animator.runtimeAnimatorController = HumanoidClips.Controller;
             go.AddComponent<SkinnedMeshRenderer>();
         });
         host.Step();
@@ -117,6 +118,37 @@ public class AnimatorTests
             var t = animator.clipTime;
             host.RunFor(0.5);
             Assert.Equal(t, animator.clipTime);
+        }
+    }
+
+    [Fact]
+    public void Without_a_controller_the_figure_keeps_its_rest_pose()
+    {
+        Animator animator = null!;
+        using var host = SceneHost.With(_ => animator = new GameObject("statue").AddComponent<Animator>());
+        animator.SetTrigger("Run");
+        animator.Play(HumanoidClips.Run);
+        host.RunFor(0.5);
+        Assert.Null(animator.currentClip);
+        Assert.Equal("", animator.currentClipName);
+        Assert.Equal(0, animator.clipTime);
+        Assert.Equal(Vector3.Zero, animator.pose.rootOffset);
+        Assert.All(animator.pose.rotations, r => Assert.Equal(Quaternion.Identity, r));
+    }
+
+    [Fact]
+    public void The_demo_figures_play_the_game_clips()
+    {
+        using var host = GameHost.CreateHeadless(seed: 1);
+        host.LoadScene(DemoScene.Name);
+        host.Step(2);
+        using var scope = host.Enter();
+        Assert.Equal(HumanoidClips.Run, GameObject.Find("Runner")!.GetComponent<Animator>()!.currentClipName);
+        for (var i = 0; i < DemoDancer.TriggerCount; i++)
+        {
+            var member = GameObject.Find("Crowd " + i * 3)!.GetComponent<Animator>()!;
+            Assert.NotEqual("", member.currentClipName);
+            Assert.True(member.clipTime > 0);
         }
     }
 }

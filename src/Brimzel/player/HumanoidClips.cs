@@ -1,7 +1,8 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform;
 
-namespace Brimzel.Platform;
+namespace Brimzel;
 
 /// <summary>
 /// The procedural clips of the humanoid figure and the controller that offers them by the
