@@ -12,7 +12,8 @@ public class VirtualCamera : Component
     public int priority = 10;
     /// <summary>When set, the body stage places the camera at this target's position plus <see cref="followOffset"/>.</summary>
     public Transform? follow;
-    public Vector3 followOffset = new(0, 9, -12);
+    /// <summary>Where the camera sits from its follow target; the game sets its own view, so none is assumed here.</summary>
+    public Vector3 followOffset;
     /// <summary>When set, the aim stage turns the camera towards this target.</summary>
     public Transform? lookAt;
     public float fieldOfView = 60f;
