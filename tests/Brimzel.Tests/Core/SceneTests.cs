@@ -19,6 +19,25 @@ public class SceneTests
         protected override void Awake() => created++;
     }
 
+    /// <summary>Leaves an object behind in one of its last steps.</summary>
+    private sealed class Parting : Component
+    {
+        public string step = "";
+        protected override void OnDisable() => Leave("OnDisable");
+        protected override void OnDestroy() => Leave("OnDestroy");
+
+        private void Leave(string now)
+        {
+            if (now == step) new GameObject("keepsake").AddComponent<FrameCounter>();
+        }
+    }
+
+    private sealed class FrameCounter : Component
+    {
+        public int frames;
+        protected override void Update() => frames++;
+    }
+
     private static int serials;
 
     private static BuildList Build() => new BuildList()
@@ -105,6 +124,35 @@ public class SceneTests
         Assert.True(op.isDone);
         Assert.Equal("extra", SceneManager.GetActiveScene().name);
         Assert.Equal(-1, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Theory]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void Object_made_while_a_scene_unloads_belongs_to_the_next_scene_and_goes_with_it(string step)
+    {
+        using var f = Fixture();
+        f.engine.Scenes.Build = Build().AddUnnumbered("parting", _ => new GameObject("host").AddComponent<Parting>().step = step);
+        f.engine.Scenes.LoadNow("parting");
+        f.Step();
+        SceneManager.LoadScene("menu");
+        f.Step();
+
+        var keepsake = GameObject.Find("keepsake");
+        Assert.NotNull(keepsake);
+        Assert.Same(SceneManager.GetActiveScene(), keepsake.Scene);
+        Assert.Contains(keepsake, SceneManager.GetActiveScene().RootObjects);
+        Assert.NotNull(GameObject.Find("menu marker"));
+        var counter = keepsake.GetComponent<FrameCounter>()!;
+        f.Step();
+        Assert.True(counter.frames > 0);
+
+        SceneManager.LoadScene("level");
+        f.Step();
+        Assert.False(keepsake.IsAlive);
+        var frames = counter.frames;
+        f.Step(3);
+        Assert.Equal(frames, counter.frames);
     }
 
     [Fact]
