@@ -64,8 +64,8 @@ public sealed class SceneDirector
             return null;
         }
         var op = new AsyncOperation { framesLeft = async ? AsyncLoadFrames : 0 };
-        // A newer request wins; the older one reports done without loading.
-        if (pending != null) pending.operation.isDone = true;
+        // A newer request wins; the older one ends cancelled, which releases whoever waits on it.
+        pending?.operation.Cancel();
         pending = new PendingLoad { name = name, index = index, build = build, operation = op };
         return op;
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Generic;
 using Brimzel.Platform;
 
@@ -36,6 +37,17 @@ public class SceneTests
     {
         public int frames;
         protected override void Update() => frames++;
+    }
+
+    private sealed class LoadWaiter : Component
+    {
+        public bool released;
+
+        public IEnumerator WaitFor(AsyncOperation load)
+        {
+            yield return load;
+            released = true;
+        }
     }
 
     private static int serials;
@@ -124,6 +136,36 @@ public class SceneTests
         Assert.True(op.isDone);
         Assert.Equal("extra", SceneManager.GetActiveScene().name);
         Assert.Equal(-1, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Replaced_asynchronous_load_ends_unloaded_and_releases_its_waiters(bool newerIsAsync)
+    {
+        using var f = Fixture();
+        f.engine.Scenes.LoadNow("menu");
+        var waiter = new GameObject("waiter").AddComponent<LoadWaiter>();
+        Component.DontDestroyOnLoad(waiter.gameObject);
+        var replaced = SceneManager.LoadSceneAsync("extra")!;
+        waiter.StartCoroutine(waiter.WaitFor(replaced));
+        f.Step();
+        Assert.False(waiter.released);
+
+        var newer = newerIsAsync ? SceneManager.LoadSceneAsync("level")! : f.engine.Scenes.LoadScene("level")!;
+        f.Step();
+        Assert.True(waiter.released);
+        Assert.True(replaced.isDone);
+        Assert.True(replaced.cancelled);
+        Assert.Equal(0f, replaced.progress);
+
+        f.Step(SceneDirector.AsyncLoadFrames);
+        Assert.Equal("level", SceneManager.GetActiveScene().name);
+        Assert.True(newer.isDone);
+        Assert.False(newer.cancelled);
+        Assert.Equal(1f, newer.progress);
+        Assert.True(replaced.cancelled);
+        Assert.Null(GameObject.Find("extra marker"));
     }
 
     [Theory]
