@@ -18,10 +18,10 @@ public class Animator : Component
     public float cycleOffset;
 
     /// <summary>The pose of this frame, read by the renderer.</summary>
-    public readonly HumanoidPose pose = new();
-    private readonly HumanoidPose fromPose = new();
-    private readonly HumanoidPose sampled = new();
-    private readonly string[] pending = new string[MaxPendingTriggers];
+    public HumanoidPose pose { get; private set; } = new();
+    private HumanoidPose fromPose = new();
+    private HumanoidPose sampled = new();
+    private string[] pending = new string[MaxPendingTriggers];
     private int pendingCount;
     private AnimationClip? current;
     private float clipSeconds;
@@ -42,6 +42,19 @@ public class Animator : Component
     public float clipTime => clipSeconds;
 
     protected override void Awake() => EnsureClip();
+
+    // A copy plays from its default clip, on poses of its own.
+    internal override void ResetCopiedState()
+    {
+        pose = new HumanoidPose();
+        fromPose = new HumanoidPose();
+        sampled = new HumanoidPose();
+        pending = new string[MaxPendingTriggers];
+        pendingCount = 0;
+        current = null;
+        clipSeconds = 0;
+        fade = 1f;
+    }
 
     /// <summary>Asks for the clip of a named trigger; ignored when the controller has no such trigger.</summary>
     public void SetTrigger(string triggerName)

@@ -50,6 +50,15 @@ public class AudioSource : Component
         if (playOnAwake && clip != null) Play();
     }
 
+    // A copy is silent until played, or until it plays on creation.
+    internal override void ResetCopiedState()
+    {
+        playing = paused = false;
+        startedAt = pausedAt = 0;
+        playCount = oneShotCount = 0;
+        lastOneShotClip = null;
+    }
+
     public void Play()
     {
         playing = true;

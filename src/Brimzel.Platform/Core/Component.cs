@@ -111,8 +111,15 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy.gameObject = null!;
         copy.awoken = copy.started = copy.destroyed = copy.enableCalled = copy.queuedForStart = copy.destroyQueued = false;
+        copy.ResetCopiedState();
         return copy;
     }
+
+    /// <summary>
+    /// Runs on a fresh copy, before it joins its object: clears what belongs to the original's
+    /// life (registrations, caches, what is playing) so the copy starts its own.
+    /// </summary>
+    internal virtual void ResetCopiedState() { }
 
     // ---- Delayed calls by name ----
 

@@ -8,26 +8,28 @@ namespace Brimzel.Platform;
 internal sealed class ComponentHooks
 {
     private static readonly ConcurrentDictionary<Type, ComponentHooks> cache = new();
+    private static readonly Type[] TriggerArguments = { typeof(Collider) };
 
     public readonly bool Update, LateUpdate, FixedUpdate, TriggerEnter, TriggerStay, TriggerExit;
 
     private ComponentHooks(Type type)
     {
-        Update = Overrides(type, "Update");
-        LateUpdate = Overrides(type, "LateUpdate");
-        FixedUpdate = Overrides(type, "FixedUpdate");
-        TriggerEnter = Overrides(type, "OnTriggerEnter");
-        TriggerStay = Overrides(type, "OnTriggerStay");
-        TriggerExit = Overrides(type, "OnTriggerExit");
+        Update = Overrides(type, "Update", Type.EmptyTypes);
+        LateUpdate = Overrides(type, "LateUpdate", Type.EmptyTypes);
+        FixedUpdate = Overrides(type, "FixedUpdate", Type.EmptyTypes);
+        TriggerEnter = Overrides(type, "OnTriggerEnter", TriggerArguments);
+        TriggerStay = Overrides(type, "OnTriggerStay", TriggerArguments);
+        TriggerExit = Overrides(type, "OnTriggerExit", TriggerArguments);
     }
 
     public bool AnyTrigger => TriggerEnter || TriggerStay || TriggerExit;
 
     public static ComponentHooks For(Type type) => cache.GetOrAdd(type, static t => new ComponentHooks(t));
 
-    private static bool Overrides(Type type, string name)
+    // Looked up by the step's own parameters, so a method of the same name with others is left alone.
+    private static bool Overrides(Type type, string name, Type[] parameters)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null);
         return method != null && method.DeclaringType != typeof(Component);
     }
 }

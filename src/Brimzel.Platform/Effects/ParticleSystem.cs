@@ -62,6 +62,17 @@ public class ParticleSystem : Component
         if (playOnAwake) Play();
     }
 
+    // A copy starts with no particles and plays only if it plays on creation.
+    internal override void ResetCopiedState()
+    {
+        live = Array.Empty<Particle>();
+        count = 0;
+        emitting = false;
+        cycleTime = emitDebt = 0;
+        rng = 0;
+        playCount = 0;
+    }
+
     /// <summary>Starts a new emission cycle unless one is running; live particles stay.</summary>
     public void Play()
     {

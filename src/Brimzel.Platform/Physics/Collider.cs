@@ -80,6 +80,15 @@ public abstract class Collider : Component
         return true;
     }
 
+    internal override void ResetCopiedState()
+    {
+        slot = -1;
+        registration = 0;
+        body = null;
+        bodyVersion = -1;
+        ownTransform = null;
+    }
+
     protected override void OnEnable()
     {
         ownTransform = transform;

@@ -79,6 +79,17 @@ public sealed class Rigidbody : Component
         return v;
     }
 
+    // The velocity is the body's own value and is kept; moves and pushes were asked of the original.
+    internal override void ResetCopiedState()
+    {
+        index = -1;
+        firstCollider = -1;
+        hasMove = hasTurn = hasPush = false;
+        moveTarget = default;
+        turnTarget = default;
+        pendingAcceleration = pendingVelocityChange = default;
+    }
+
     protected override void OnEnable() => gameObject.engine.Physics.AddBody(this);
     protected override void OnDisable() => gameObject.engine.Physics.RemoveBody(this);
     protected override void OnDestroy() => gameObject.engine.Physics.RemoveBody(this);

@@ -38,6 +38,12 @@ public abstract class Renderer : Component
 
     public bool HasOwnMaterial => ownsInstance;
 
+    // The original keeps its own material; the copy gets its own copy of it.
+    internal override void ResetCopiedState()
+    {
+        if (ownsInstance && shared != null) shared = new Material(shared);
+    }
+
     protected override void OnEnable() => gameObject.engine.Render.renderers.Add(this);
     protected override void OnDisable() => gameObject.engine.Render.renderers.Remove(this);
 }
@@ -55,6 +61,13 @@ public class SkinnedMeshRenderer : Renderer
     /// <summary>A soft round shadow on the ground under the figure.</summary>
     public bool dropShadow = true;
     private Animator? animator;
+
+    // A copy may sit under another figure; its animator is looked up again.
+    internal override void ResetCopiedState()
+    {
+        base.ResetCopiedState();
+        animator = null;
+    }
 
     /// <summary>The animator whose pose this figure shows; null draws the rest pose.</summary>
     public Animator? poseSource

@@ -16,6 +16,8 @@ public sealed class SceneDirector
     private Scene active = new("Untitled", -1);
     private readonly List<Scene> loaded = new();
     private PendingLoad? pending;
+    /// <summary>The scene being loaded while the old ones are taken down.</summary>
+    private Scene? incoming;
 
     private sealed class PendingLoad
     {
@@ -37,7 +39,7 @@ public sealed class SceneDirector
     public bool IsLoadPending => pending != null;
 
     /// <summary>Scene that objects created right now belong to.</summary>
-    internal Scene SceneForNewObjects => active;
+    internal Scene SceneForNewObjects => incoming ?? active;
 
     public AsyncOperation? LoadScene(string name) => Request(name, async: false);
     public AsyncOperation? LoadSceneAsync(string name) => Request(name, async: true);
@@ -62,8 +64,8 @@ public sealed class SceneDirector
             return null;
         }
         var op = new AsyncOperation { framesLeft = async ? AsyncLoadFrames : 0 };
-        // A newer request wins; the older one reports done without loading.
-        if (pending != null) pending.operation.isDone = true;
+        // A newer request wins; the older one ends cancelled, which releases whoever waits on it.
+        pending?.operation.Cancel();
         pending = new PendingLoad { name = name, index = index, build = build, operation = op };
         return op;
     }
@@ -89,6 +91,9 @@ public sealed class SceneDirector
 
     private void Replace(string name, int index, Action<Scene> build)
     {
+        // What the leaving objects make as they go (in OnDisable or OnDestroy) belongs to the
+        // scene coming in, so it is neither left behind in a dropped scene nor destroyed unseen.
+        incoming = new Scene(name, index);
         for (var i = 0; i < loaded.Count; i++)
         {
             var scene = loaded[i];
@@ -101,7 +106,8 @@ public sealed class SceneDirector
         engine.FlushDestroys();
         engine.Components.Compact();
         loaded.Clear();
-        active = new Scene(name, index);
+        active = incoming;
+        incoming = null;
         loaded.Add(active);
         engine.BeginCreationBatch();
         try { build(active); }

@@ -156,4 +156,46 @@ public class LifecycleTests
     {
         protected override void Update() => throw new System.InvalidOperationException("boom");
     }
+
+    private abstract class StepCounter : Component
+    {
+        public int steps, enters;
+    }
+
+    private sealed class StepsBesideOverloads : StepCounter
+    {
+        protected override void Update() => steps++;
+        protected override void LateUpdate() => steps++;
+        protected override void FixedUpdate() => steps++;
+        protected internal override void OnTriggerEnter(Collider other) => enters++;
+        public void Update(int times) => steps += times;
+        public void LateUpdate(string why) => steps += why.Length;
+        public void FixedUpdate(float seconds) => steps += (int)seconds;
+        public void OnTriggerEnter(string gate) => enters += gate.Length;
+    }
+
+    private sealed class OnlyOverloads : StepCounter
+    {
+        public void Update(int times) => steps += times;
+        public void LateUpdate(string why) => steps += why.Length;
+        public void OnTriggerEnter(string gate) => enters += gate.Length;
+    }
+
+    [Theory]
+    // Two frames of 1/60 s: two updates, two late updates, one physics step.
+    [InlineData(typeof(StepsBesideOverloads), 5, 1)]
+    [InlineData(typeof(OnlyOverloads), 0, 0)]
+    public void Overloads_named_like_a_step_are_not_steps(System.Type type, int steps, int enters)
+    {
+        using var f = new EngineFixture();
+        f.engine.Physics.groundPlane = false;
+        new GameObject("gate").AddComponent<BoxCollider>().isTrigger = true;
+        var go = new GameObject("runner");
+        go.AddComponent<BoxCollider>().isTrigger = true;
+        go.AddComponent<Rigidbody>().isKinematic = true;
+        var counter = go.AddComponent((StepCounter)System.Activator.CreateInstance(type, nonPublic: true)!);
+        f.Step(2);
+        Assert.Equal(steps, counter.steps);
+        Assert.Equal(enters, counter.enters);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Generic;
 using Brimzel.Platform;
 
@@ -17,6 +18,36 @@ public class SceneTests
     {
         public static int created;
         protected override void Awake() => created++;
+    }
+
+    /// <summary>Leaves an object behind in one of its last steps.</summary>
+    private sealed class Parting : Component
+    {
+        public string step = "";
+        protected override void OnDisable() => Leave("OnDisable");
+        protected override void OnDestroy() => Leave("OnDestroy");
+
+        private void Leave(string now)
+        {
+            if (now == step) new GameObject("keepsake").AddComponent<FrameCounter>();
+        }
+    }
+
+    private sealed class FrameCounter : Component
+    {
+        public int frames;
+        protected override void Update() => frames++;
+    }
+
+    private sealed class LoadWaiter : Component
+    {
+        public bool released;
+
+        public IEnumerator WaitFor(AsyncOperation load)
+        {
+            yield return load;
+            released = true;
+        }
     }
 
     private static int serials;
@@ -105,6 +136,65 @@ public class SceneTests
         Assert.True(op.isDone);
         Assert.Equal("extra", SceneManager.GetActiveScene().name);
         Assert.Equal(-1, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Replaced_asynchronous_load_ends_unloaded_and_releases_its_waiters(bool newerIsAsync)
+    {
+        using var f = Fixture();
+        f.engine.Scenes.LoadNow("menu");
+        var waiter = new GameObject("waiter").AddComponent<LoadWaiter>();
+        Component.DontDestroyOnLoad(waiter.gameObject);
+        var replaced = SceneManager.LoadSceneAsync("extra")!;
+        waiter.StartCoroutine(waiter.WaitFor(replaced));
+        f.Step();
+        Assert.False(waiter.released);
+
+        var newer = newerIsAsync ? SceneManager.LoadSceneAsync("level")! : f.engine.Scenes.LoadScene("level")!;
+        f.Step();
+        Assert.True(waiter.released);
+        Assert.True(replaced.isDone);
+        Assert.True(replaced.cancelled);
+        Assert.Equal(0f, replaced.progress);
+
+        f.Step(SceneDirector.AsyncLoadFrames);
+        Assert.Equal("level", SceneManager.GetActiveScene().name);
+        Assert.True(newer.isDone);
+        Assert.False(newer.cancelled);
+        Assert.Equal(1f, newer.progress);
+        Assert.True(replaced.cancelled);
+        Assert.Null(GameObject.Find("extra marker"));
+    }
+
+    [Theory]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void Object_made_while_a_scene_unloads_belongs_to_the_next_scene_and_goes_with_it(string step)
+    {
+        using var f = Fixture();
+        f.engine.Scenes.Build = Build().AddUnnumbered("parting", _ => new GameObject("host").AddComponent<Parting>().step = step);
+        f.engine.Scenes.LoadNow("parting");
+        f.Step();
+        SceneManager.LoadScene("menu");
+        f.Step();
+
+        var keepsake = GameObject.Find("keepsake");
+        Assert.NotNull(keepsake);
+        Assert.Same(SceneManager.GetActiveScene(), keepsake.Scene);
+        Assert.Contains(keepsake, SceneManager.GetActiveScene().RootObjects);
+        Assert.NotNull(GameObject.Find("menu marker"));
+        var counter = keepsake.GetComponent<FrameCounter>()!;
+        f.Step();
+        Assert.True(counter.frames > 0);
+
+        SceneManager.LoadScene("level");
+        f.Step();
+        Assert.False(keepsake.IsAlive);
+        var frames = counter.frames;
+        f.Step(3);
+        Assert.Equal(frames, counter.frames);
     }
 
     [Fact]
