@@ -27,7 +27,7 @@ internal static class TweenValues
     public static bool IsQuaternion(TweenProperty p) => p is TweenProperty.Rotation or TweenProperty.LocalRotation;
     public static bool IsEuler(TweenProperty p) => p is TweenProperty.EulerAngles or TweenProperty.LocalEulerAngles;
 
-    public static Vector4 Read(Tween t)
+    public static Vector4 Read(TweenState t)
     {
         switch (t.property)
         {
@@ -49,7 +49,7 @@ internal static class TweenValues
     }
 
     /// <summary>Writes <paramref name="v"/>; a one-component tween first re-reads the rest from the subject.</summary>
-    public static void Write(Tween t, Vector4 v)
+    public static void Write(TweenState t, Vector4 v)
     {
         if (t.snapping) v = new Vector4(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z), v.W);
         if (t.component >= 0)
@@ -80,7 +80,7 @@ internal static class TweenValues
     /// The change from start to end. Fast Euler rotations reduce end angles above 360 and
     /// turn each axis the shorter way; a relative rotation turns by exactly what it was given.
     /// </summary>
-    public static Vector4 Change(Tween t, Vector4 start, Vector4 end)
+    public static Vector4 Change(TweenState t, Vector4 start, Vector4 end)
     {
         if (!IsEuler(t.property) || t.rotateMode != RotateMode.Fast || t.relative) return end - start;
         return new Vector4(ShortTurn(start.X, end.X), ShortTurn(start.Y, end.Y), ShortTurn(start.Z, end.Z), 0);

@@ -25,14 +25,14 @@ public static class UiShortcuts
 
     private static Tween On(Component c, TweenProperty property, Vector4 endValue, float duration)
     {
-        var t = Tween.Create(property, c, c.gameObject, endValue, duration);
+        var t = TweenState.Create(property, c, c.gameObject, endValue, duration);
         t.ownerComponent = c;
-        return t;
+        return t.Handle;
     }
 
     private static Tween Alpha(Tween t)
     {
-        t.component = 3;
+        t.Live!.component = 3;
         return t;
     }
 }

@@ -67,14 +67,14 @@ public class TweenKillTests
         using var w = new TweenWorld();
         var a = w.Make();
         var camera = w.Make();
-        Tween? restarted = null;
+        Tween restarted = default;
         camera.DORotateQuaternion(Quaternion.CreateFromYawPitchRoll(1, 0, 0), 1).OnComplete(() =>
             restarted = camera.DOMoveY(5, 0.25f).SetEase(Ease.Linear));
         a.DOMoveX(1, 0.25f).OnComplete(() => DOTween.Kill(camera, true));
         w.Run(0.25);
 
         Assert.True(Mathx.Angle(camera.rotation, Quaternion.CreateFromYawPitchRoll(1, 0, 0)) < 0.01f);
-        Assert.True(restarted!.IsActive());
+        Assert.True(restarted.IsActive());
         w.Run(0.125);
         Assert.Equal(2.5f, camera.position.Y);
         Assert.Equal(1, w.Engine.Tweens.Count);
