@@ -60,7 +60,11 @@ public sealed class TweenManager
         finally { EndPass(); }
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>
+    /// Kills every tween whose target is <paramref name="target"/>; returns how many. A component
+    /// also takes its transform's tweens with it, since the shortcuts on <c>transform</c> target
+    /// the transform, not the component that started them.
+    /// </summary>
     public int Kill(object target, bool complete = false) => target == null ? 0 : KillMatching(target, complete);
 
     /// <summary>Kills every tween; returns how many.</summary>
@@ -69,6 +73,7 @@ public sealed class TweenManager
     /// <summary>Kills the tweens on <paramref name="target"/>, or all of them when it is null.</summary>
     private int KillMatching(object? target, bool complete)
     {
+        var alsoTransform = target is Component c ? c.transform : null;
         // Only the tweens there now: callbacks run by the kills may start more.
         var activeCount = active.Count;
         var joiningCount = joining.Count;
@@ -76,20 +81,21 @@ public sealed class TweenManager
         BeginPass();
         try
         {
-            killed += KillIn(active, activeCount, target, complete);
-            killed += KillIn(joining, joiningCount, target, complete);
+            killed += KillIn(active, activeCount, target, alsoTransform, complete);
+            killed += KillIn(joining, joiningCount, target, alsoTransform, complete);
         }
         finally { EndPass(); }
         return killed;
     }
 
-    private static int KillIn(List<TweenState> list, int count, object? target, bool complete)
+    private static int KillIn(List<TweenState> list, int count, object? target, Transform? alsoTransform, bool complete)
     {
         var killed = 0;
         for (var i = 0; i < count; i++)
         {
             var t = list[i];
-            if (t.phase != TweenState.Phase.Playing || (target != null && !ReferenceEquals(t.target, target))) continue;
+            if (t.phase != TweenState.Phase.Playing) continue;
+            if (target != null && !ReferenceEquals(t.target, target) && (alsoTransform == null || !ReferenceEquals(t.target, alsoTransform))) continue;
             t.Kill(complete);
             killed++;
         }
