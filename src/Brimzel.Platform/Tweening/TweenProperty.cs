@@ -17,6 +17,8 @@ internal enum TweenProperty
     ImageColor,
     ImageFill,
     TextColor,
+    SpriteColor,
+    TextMeshColor,
     Float,
     Color,
 }
@@ -42,6 +44,8 @@ internal static class TweenValues
             case TweenProperty.ImageColor: return FromColor(((Image)t.subject!).color);
             case TweenProperty.ImageFill: return new Vector4(((Image)t.subject!).fillAmount, 0, 0, 0);
             case TweenProperty.TextColor: return FromColor(((Text)t.subject!).color);
+            case TweenProperty.SpriteColor: return FromColor(((SpriteRenderer)t.subject!).color);
+            case TweenProperty.TextMeshColor: return FromColor(((TextMesh)t.subject!).color);
             case TweenProperty.Float: return new Vector4(t.floatGetter!(), 0, 0, 0);
             case TweenProperty.Color: return FromColor(t.colorGetter!());
             default: throw new InvalidOperationException("Unknown tween property.");
@@ -71,6 +75,8 @@ internal static class TweenValues
             case TweenProperty.ImageColor: ((Image)t.subject!).color = AsColor(v); break;
             case TweenProperty.ImageFill: ((Image)t.subject!).fillAmount = v.X; break;
             case TweenProperty.TextColor: ((Text)t.subject!).color = AsColor(v); break;
+            case TweenProperty.SpriteColor: ((SpriteRenderer)t.subject!).color = AsColor(v); break;
+            case TweenProperty.TextMeshColor: ((TextMesh)t.subject!).color = AsColor(v); break;
             case TweenProperty.Float: t.floatSetter!(v.X); break;
             case TweenProperty.Color: t.colorSetter!(AsColor(v)); break;
         }
