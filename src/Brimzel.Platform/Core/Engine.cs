@@ -129,7 +129,7 @@ public sealed class Engine
     private void RunPhysics()
     {
         var step = Time.fixedDeltaTime;
-        Time.fixedAccumulator += Time.deltaTime;
+        Time.AddPhysicsTime();
         // Guard against float drift leaving a step a hair short.
         while (Time.fixedAccumulator >= step - 1e-6)
         {

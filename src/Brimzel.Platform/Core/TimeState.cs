@@ -1,3 +1,5 @@
+using System;
+
 namespace Brimzel.Platform;
 
 /// <summary>The clock of one engine. The caller of <see cref="Engine.Frame"/> supplies real time.</summary>
@@ -8,9 +10,11 @@ public sealed class TimeState
     public const float DefaultFixedStep = 0.02f;
     /// <summary>Longest frame the game clock accepts, so a stall does not fire a burst of physics steps.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
+    /// <summary>Most scaled time the physics steps catch up in one frame (at least one step); a longer frame drops the rest.</summary>
+    public const float MaximumPhysicsCatchUp = MaximumDeltaTime;
 
     public float timeScale = 1f;
-    public float fixedDeltaTime = DefaultFixedStep;
+    private float fixedStep = DefaultFixedStep;
     public float frameDeltaTime;
     public float unscaledDeltaTime;
     public float smoothDeltaTime;
@@ -21,8 +25,28 @@ public sealed class TimeState
     internal float fixedAccumulator;
     internal bool inFixedStep;
 
+    /// <summary>Seconds of scaled time per physics step; a step of 0 or less (or not finite) is refused, as it would never end a frame.</summary>
+    public float fixedDeltaTime
+    {
+        get => fixedStep;
+        set
+        {
+            if (!(value > 0) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be a positive number of seconds.");
+            fixedStep = value;
+        }
+    }
+
     /// <summary>Scaled frame time; inside a physics step, the fixed step.</summary>
     public float deltaTime => inFixedStep ? fixedDeltaTime : frameDeltaTime;
+
+    /// <summary>Adds this frame's scaled time to what the physics steps have to catch up, within the cap.</summary>
+    internal void AddPhysicsTime()
+    {
+        fixedAccumulator += deltaTime;
+        var cap = MaximumPhysicsCatchUp > fixedStep ? MaximumPhysicsCatchUp : fixedStep;
+        if (fixedAccumulator > cap) fixedAccumulator = cap;
+    }
 
     internal void Advance(double realSeconds)
     {

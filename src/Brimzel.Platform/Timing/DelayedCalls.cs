@@ -6,8 +6,9 @@ namespace Brimzel.Platform;
 /// <summary>
 /// Calls by operation name after a delay of scaled game time. A call that falls due
 /// runs at the start of a frame, before that frame's updates; a delay of 0 runs in
-/// the next frame. Calls keep counting while their object is inactive and stop when
-/// it is destroyed.
+/// the next frame. Calls due in the same frame run earliest due first, ties in the
+/// order they were scheduled. Calls keep counting while their object is inactive and
+/// stop when it is destroyed.
 /// </summary>
 public sealed class DelayedCalls
 {
@@ -24,6 +25,8 @@ public sealed class DelayedCalls
 
     private readonly List<Entry> entries = new();
     private readonly List<Entry> added = new();
+    /// <summary>Indices of the entries due this frame, in the order they run.</summary>
+    private readonly List<int> dueOrder = new();
     private bool running;
 
     internal void Schedule(Component target, string name, float seconds, float repeat)
@@ -77,16 +80,26 @@ public sealed class DelayedCalls
         var frame = engine.Time.frameCount;
         // Entries scheduled by the calls below wait for the next frame.
         var count = entries.Count;
+        dueOrder.Clear();
         for (var i = 0; i < count; i++)
         {
             var e = entries[i];
             if (e.cancelled || e.target.destroyed) { e.cancelled = true; entries[i] = e; continue; }
             if (e.scheduledFrame >= frame || now + 1e-6 < e.due) continue;
+            InsertByDue(i);
+        }
+        for (var k = 0; k < dueOrder.Count; k++)
+        {
+            var i = dueOrder[k];
+            var e = entries[i];
+            // An earlier call this frame may have cancelled it.
+            if (e.cancelled || e.target.destroyed) continue;
             if (e.repeat > 0) { e.due += e.repeat; entries[i] = e; }
             else { e.cancelled = true; entries[i] = e; }
             try { e.call(e.target); }
             catch (Exception ex) { engine.ReportException(ex, e.target); }
         }
+        dueOrder.Clear();
         var w = 0;
         for (var r = 0; r < entries.Count; r++)
             if (!entries[r].cancelled) entries[w++] = entries[r];
@@ -94,5 +107,17 @@ public sealed class DelayedCalls
         entries.AddRange(added);
         added.Clear();
         running = false;
+    }
+
+    /// <summary>
+    /// Adds entry <paramref name="index"/> to the calls of this frame, earliest due first; entries are
+    /// kept in scheduling order, so taking indices in rising order breaks ties by scheduling.
+    /// </summary>
+    private void InsertByDue(int index)
+    {
+        var due = entries[index].due;
+        var at = dueOrder.Count;
+        while (at > 0 && entries[dueOrder[at - 1]].due > due) at--;
+        dueOrder.Insert(at, index);
     }
 }

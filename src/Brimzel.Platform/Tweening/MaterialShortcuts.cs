@@ -9,16 +9,16 @@ public static class MaterialShortcuts
 
     public static Tween DOColor(this Material m, Color endValue, string property, float duration)
     {
-        var t = Tween.Create(TweenProperty.MaterialColor, m, null, TweenValues.FromColor(endValue), duration);
+        var t = TweenState.Create(TweenProperty.MaterialColor, m, null, TweenValues.FromColor(endValue), duration);
         t.colorProperty = property;
-        return t;
+        return t.Handle;
     }
 
     /// <summary>Tweens the alpha of "_Color" only.</summary>
     public static Tween DOFade(this Material m, float endValue, float duration)
     {
         var t = m.DOColor(new Color(0, 0, 0, endValue), duration);
-        t.component = 3;
+        t.Live!.component = 3;
         return t;
     }
 

@@ -38,14 +38,14 @@ public static class TransformShortcuts
 
     /// <summary>Turns the world orientation the shortest way, interpolating the quaternion.</summary>
     public static Tween DORotateQuaternion(this Transform t, Quaternion endValue, float duration) =>
-        Tween.Create(TweenProperty.Rotation, t, t.gameObject, TweenValues.FromQuaternion(endValue), duration);
+        TweenState.Create(TweenProperty.Rotation, t, t.gameObject, TweenValues.FromQuaternion(endValue), duration).Handle;
 
     public static Tween DOLocalRotateQuaternion(this Transform t, Quaternion endValue, float duration) =>
-        Tween.Create(TweenProperty.LocalRotation, t, t.gameObject, TweenValues.FromQuaternion(endValue), duration);
+        TweenState.Create(TweenProperty.LocalRotation, t, t.gameObject, TweenValues.FromQuaternion(endValue), duration).Handle;
 
     /// <summary>Tweens the local scale.</summary>
     public static Tween DOScale(this Transform t, Vector3 endValue, float duration) =>
-        Tween.Create(TweenProperty.LocalScale, t, t.gameObject, new Vector4(endValue, 0), duration);
+        TweenState.Create(TweenProperty.LocalScale, t, t.gameObject, new Vector4(endValue, 0), duration).Handle;
 
     public static Tween DOScale(this Transform t, float endValue, float duration) =>
         t.DOScale(new Vector3(endValue), duration);
@@ -55,17 +55,17 @@ public static class TransformShortcuts
 
     private static Tween Move(Transform t, TweenProperty property, Vector4 endValue, int axis, float duration, bool snapping)
     {
-        var tween = Tween.Create(property, t, t.gameObject, endValue, duration);
+        var tween = TweenState.Create(property, t, t.gameObject, endValue, duration);
         tween.component = axis;
         tween.snapping = snapping;
-        return tween;
+        return tween.Handle;
     }
 
     private static Tween Rotate(Transform t, TweenProperty property, Vector3 endValue, float duration, RotateMode mode)
     {
-        var tween = Tween.Create(property, t, t.gameObject, new Vector4(endValue, 0), duration);
+        var tween = TweenState.Create(property, t, t.gameObject, new Vector4(endValue, 0), duration);
         tween.rotateMode = mode;
-        return tween;
+        return tween.Handle;
     }
 
     private static Vector4 OnAxis(int axis, float value)

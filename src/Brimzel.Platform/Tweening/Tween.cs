@@ -4,161 +4,129 @@ using System.Numerics;
 namespace Brimzel.Platform;
 
 /// <summary>
-/// One value animated over time. Tweens are pooled: once a tween is killed or has completed
-/// its instance goes back to the engine's pool and will be handed out again, so drop the
-/// reference then (or check <see cref="IsActive"/> before touching it).
+/// A handle to one value animated over time. Tween bodies are pooled and handed out again
+/// once killed or completed; a handle kept from an earlier run is then stale: it reports
+/// <see cref="IsActive"/> false and every call on it does nothing. The default handle is stale.
 /// </summary>
-public sealed class Tween
+public readonly struct Tween
 {
     public const Ease DefaultEase = Ease.OutQuad;
-    /// <summary>Loops skipped in one update at most, so a near-zero duration cannot stall a frame.</summary>
-    private const int MaxLoopsPerUpdate = 1_000_000;
 
-    internal enum Phase { Pooled, Playing, Dead }
+    private readonly TweenState? state;
+    private readonly int version;
 
-    internal readonly TweenManager manager;
-    internal Phase phase;
+    internal Tween(TweenState state, int version)
+    {
+        this.state = state;
+        this.version = version;
+    }
 
-    // What is animated.
-    internal TweenProperty property;
-    internal object? subject;
-    internal GameObject? owner;
-    internal Component? ownerComponent;
-    internal object? target;
-    internal string? colorProperty;
-    internal Func<float>? floatGetter;
-    internal Action<float>? floatSetter;
-    internal Func<Color>? colorGetter;
-    internal Action<Color>? colorSetter;
-    internal int component = -1;
-    internal bool snapping;
-    internal RotateMode rotateMode;
-    internal bool relative;
-
-    // Settings.
-    private float duration;
-    private float delay;
-    private int loops = 1;
-    private LoopType loopType;
-    private Ease ease = DefaultEase;
-    private float overshoot = Easing.DefaultOvershoot;
-    private float period = Easing.DefaultPeriod;
-    private bool unscaled;
-    private Action? onComplete;
-
-    // Progress.
-    private bool started;
-    private float delayElapsed;
-    private float loopTime;
-    private int completedLoops;
-    private Vector4 startValue, endValue, changeValue;
-
-    internal Tween(TweenManager manager) => this.manager = manager;
+    /// <summary>The body while this handle's run still plays, else null.</summary>
+    internal TweenState? Live => state != null && state.version == version && state.phase == TweenState.Phase.Playing ? state : null;
 
     /// <summary>A float tween through a getter and a setter, on the current engine.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
     {
-        var t = Create(TweenProperty.Float, null, null, new Vector4(endValue, 0, 0, 0), duration);
+        var t = TweenState.Create(TweenProperty.Float, null, null, new Vector4(endValue, 0, 0, 0), duration);
         t.floatGetter = getter;
         t.floatSetter = setter;
-        return t;
+        return t.Handle;
     }
 
     /// <summary>A colour tween through a getter and a setter, on the current engine.</summary>
     public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
     {
-        var t = Create(TweenProperty.Color, null, null, TweenValues.FromColor(endValue), duration);
+        var t = TweenState.Create(TweenProperty.Color, null, null, TweenValues.FromColor(endValue), duration);
         t.colorGetter = getter;
         t.colorSetter = setter;
-        return t;
+        return t.Handle;
     }
 
-    /// <summary>A tween of <paramref name="subject"/>, targeted at it, run by its owner's engine (else the current one).</summary>
-    internal static Tween Create(TweenProperty property, object? subject, GameObject? owner, Vector4 endValue, float duration)
-    {
-        var t = (owner != null ? owner.engine : Engine.Current).Tweens.Spawn();
-        t.property = property;
-        t.subject = subject;
-        t.target = subject;
-        t.owner = owner;
-        t.endValue = endValue;
-        t.duration = duration < 0 ? 0 : duration;
-        return t;
-    }
-
-    public object? Target => target;
-    public float Duration => duration;
-    public int Loops => loops;
-    public int CompletedLoops => completedLoops;
+    public object? Target => Live?.target;
+    public float Duration => Live?.duration ?? 0;
+    public int Loops => Live?.loops ?? 0;
+    public int CompletedLoops => Live?.completedLoops ?? 0;
 
     /// <summary>True until the tween is killed or completes.</summary>
-    public bool IsActive() => phase == Phase.Playing;
+    public bool IsActive() => Live != null;
 
     public Tween SetEase(Ease value)
     {
-        ease = value;
+        var s = Live;
+        if (s != null) s.ease = value;
         return this;
     }
 
     public Tween SetEase(Ease value, float overshootOrAmplitude)
     {
-        ease = value;
-        overshoot = overshootOrAmplitude;
+        var s = Live;
+        if (s == null) return this;
+        s.ease = value;
+        s.overshoot = overshootOrAmplitude;
         return this;
     }
 
     public Tween SetEase(Ease value, float amplitude, float periodValue)
     {
-        ease = value;
-        overshoot = amplitude;
-        period = periodValue;
+        var s = Live;
+        if (s == null) return this;
+        s.ease = value;
+        s.overshoot = amplitude;
+        s.period = periodValue;
         return this;
     }
 
     /// <summary>-1 loops without end; 0 and 1 both play once.</summary>
     public Tween SetLoops(int count)
     {
-        loops = count < 0 ? -1 : Math.Max(count, 1);
+        var s = Live;
+        if (s != null) s.loops = count < 0 ? -1 : Math.Max(count, 1);
         return this;
     }
 
     public Tween SetLoops(int count, LoopType type)
     {
-        loopType = type;
+        var s = Live;
+        if (s != null) s.loopType = type;
         return SetLoops(count);
     }
 
     /// <summary>Seconds to wait before the first loop; the start value is read when it ends.</summary>
     public Tween SetDelay(float seconds)
     {
-        delay = seconds < 0 ? 0 : seconds;
+        var s = Live;
+        if (s != null) s.delay = seconds < 0 ? 0 : seconds;
         return this;
     }
 
     /// <summary>With true the tween counts real time and ignores the time scale.</summary>
     public Tween SetUpdate(bool isIndependentUpdate)
     {
-        unscaled = isIndependentUpdate;
+        var s = Live;
+        if (s != null) s.unscaled = isIndependentUpdate;
         return this;
     }
 
     /// <summary>The end value is taken as an offset from the start value.</summary>
     public Tween SetRelative(bool isRelative = true)
     {
-        relative = isRelative;
+        var s = Live;
+        if (s != null) s.relative = isRelative;
         return this;
     }
 
     /// <summary>What <see cref="DOTween.Kill"/> matches; the animated object unless set.</summary>
     public Tween SetTarget(object? value)
     {
-        target = value;
+        var s = Live;
+        if (s != null) s.target = value;
         return this;
     }
 
     public Tween OnComplete(Action? action)
     {
-        onComplete = action;
+        var s = Live;
+        if (s != null) s.onComplete = action;
         return this;
     }
 
@@ -166,153 +134,5 @@ public sealed class Tween
     /// Stops the tween. With <paramref name="complete"/> it first jumps to its end and runs its
     /// completion callback, unless it loops without end: such a tween stops where it stands.
     /// </summary>
-    public void Kill(bool complete = false)
-    {
-        if (phase != Phase.Playing) return;
-        manager.BeginPass();
-        try
-        {
-            if (complete && loops >= 0 && OwnerAlive)
-            {
-                if (!started) Startup();
-                Complete();
-            }
-            else manager.Retire(this);
-        }
-        finally { manager.EndPass(); }
-    }
-
-    /// <summary>False once the animated object (or component) is destroyed.</summary>
-    private bool OwnerAlive => (owner == null || owner.IsAlive) && (ownerComponent == null || ownerComponent.IsAlive);
-
-    internal void Advance(float scaledDelta, float unscaledDelta)
-    {
-        if (phase != Phase.Playing) return;
-        if (!OwnerAlive)
-        {
-            manager.Retire(this);
-            return;
-        }
-        var delta = unscaled ? unscaledDelta : scaledDelta;
-        if (delayElapsed < delay)
-        {
-            delayElapsed += delta;
-            if (delayElapsed < delay) return;
-            delta = delayElapsed - delay;
-        }
-        if (!started) Startup();
-        loopTime += delta;
-        if ((duration <= 0 || loopTime >= duration) && PassLoops())
-        {
-            Complete();
-            return;
-        }
-        Apply(Fraction(completedLoops, loopTime));
-    }
-
-    /// <summary>Moves past the loops that ended; true when the last one did.</summary>
-    private bool PassLoops()
-    {
-        if (duration <= 0) return true;
-        var ratio = loopTime / duration;
-        var passed = ratio >= MaxLoopsPerUpdate ? MaxLoopsPerUpdate : (int)ratio;
-        if (loops >= 0 && completedLoops + passed >= loops) return true;
-        completedLoops += passed;
-        loopTime -= passed * duration;
-        if (loopTime < 0) loopTime = 0;
-        return false;
-    }
-
-    private void Startup()
-    {
-        started = true;
-        startValue = TweenValues.Read(this);
-        if (TweenValues.IsQuaternion(property))
-        {
-            if (relative)
-                endValue = TweenValues.FromQuaternion(TweenValues.AsQuaternion(startValue) * TweenValues.AsQuaternion(endValue));
-            return;
-        }
-        if (component >= 0)
-        {
-            var given = endValue[component];
-            endValue = startValue;
-            endValue[component] = relative ? startValue[component] + given : given;
-        }
-        else if (relative) endValue = startValue + endValue;
-        changeValue = TweenValues.Change(this, startValue, endValue);
-    }
-
-    /// <summary>How far along start → end the value is in loop <paramref name="loop"/> at <paramref name="time"/>.</summary>
-    private float Fraction(int loop, float time)
-    {
-        var d = duration > 0 ? duration : 1f;
-        switch (loopType)
-        {
-            case LoopType.Yoyo:
-                // The way back plays the forward curve backwards in time.
-                return Easing.Evaluate(ease, (loop & 1) == 1 ? d - time : time, d, overshoot, period);
-            case LoopType.Incremental:
-                return loop + Easing.Evaluate(ease, time, d, overshoot, period);
-            default:
-                return Easing.Evaluate(ease, time, d, overshoot, period);
-        }
-    }
-
-    private void Apply(float fraction)
-    {
-        Vector4 v;
-        if (TweenValues.IsQuaternion(property))
-        {
-            var q = Quaternion.Slerp(TweenValues.AsQuaternion(startValue), TweenValues.AsQuaternion(endValue), fraction);
-            v = TweenValues.FromQuaternion(q);
-        }
-        else v = startValue + changeValue * fraction;
-        TweenValues.Write(this, v);
-    }
-
-    /// <summary>Writes the end of the last loop, retires the tween, then runs its callback.</summary>
-    private void Complete()
-    {
-        var lastLoop = loops < 0 ? 0 : loops - 1;
-        completedLoops = lastLoop;
-        loopTime = duration;
-        Apply(Fraction(lastLoop, duration > 0 ? duration : 1f));
-        var callback = onComplete;
-        manager.Retire(this);
-        if (callback != null) manager.RunCallback(callback);
-    }
-
-    /// <summary>Back to a fresh tween's defaults, holding no references.</summary>
-    internal void Reset()
-    {
-        property = default;
-        subject = null;
-        owner = null;
-        ownerComponent = null;
-        target = null;
-        colorProperty = null;
-        floatGetter = null;
-        floatSetter = null;
-        colorGetter = null;
-        colorSetter = null;
-        component = -1;
-        snapping = false;
-        rotateMode = RotateMode.Fast;
-        relative = false;
-        duration = 0;
-        delay = 0;
-        loops = 1;
-        loopType = LoopType.Restart;
-        ease = DefaultEase;
-        overshoot = Easing.DefaultOvershoot;
-        period = Easing.DefaultPeriod;
-        unscaled = false;
-        onComplete = null;
-        started = false;
-        delayElapsed = 0;
-        loopTime = 0;
-        completedLoops = 0;
-        startValue = endValue = changeValue = default;
-    }
+    public void Kill(bool complete = false) => Live?.Kill(complete);
 }

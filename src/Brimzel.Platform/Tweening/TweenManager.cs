@@ -11,9 +11,9 @@ namespace Brimzel.Platform;
 /// </summary>
 public sealed class TweenManager
 {
-    private readonly List<Tween> active = new();
-    private readonly List<Tween> joining = new();
-    private readonly List<Tween> pool = new();
+    private readonly List<TweenState> active = new();
+    private readonly List<TweenState> joining = new();
+    private readonly List<TweenState> pool = new();
     private int passDepth;
     private int liveCount;
     private bool anyRetired;
@@ -24,16 +24,16 @@ public sealed class TweenManager
     /// <summary>Tween instances waiting in the pool.</summary>
     public int PooledCount => pool.Count;
 
-    internal Tween Spawn()
+    internal TweenState Spawn()
     {
-        Tween t;
+        TweenState t;
         if (pool.Count > 0)
         {
             t = pool[pool.Count - 1];
             pool.RemoveAt(pool.Count - 1);
         }
-        else t = new Tween(this);
-        t.phase = Tween.Phase.Playing;
+        else t = new TweenState(this);
+        t.phase = TweenState.Phase.Playing;
         liveCount++;
         if (passDepth > 0) joining.Add(t);
         else active.Add(t);
@@ -52,7 +52,7 @@ public sealed class TweenManager
                 catch (Exception e)
                 {
                     // A tween whose getter or setter throws is dropped, so it cannot fail every frame.
-                    if (t.phase == Tween.Phase.Playing) Retire(t);
+                    if (t.phase == TweenState.Phase.Playing) Retire(t);
                     Report(e);
                 }
             }
@@ -60,7 +60,11 @@ public sealed class TweenManager
         finally { EndPass(); }
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>
+    /// Kills every tween whose target is <paramref name="target"/>; returns how many. A component
+    /// also takes its transform's tweens with it, since the shortcuts on <c>transform</c> target
+    /// the transform, not the component that started them.
+    /// </summary>
     public int Kill(object target, bool complete = false) => target == null ? 0 : KillMatching(target, complete);
 
     /// <summary>Kills every tween; returns how many.</summary>
@@ -69,6 +73,7 @@ public sealed class TweenManager
     /// <summary>Kills the tweens on <paramref name="target"/>, or all of them when it is null.</summary>
     private int KillMatching(object? target, bool complete)
     {
+        var alsoTransform = target is Component c ? c.transform : null;
         // Only the tweens there now: callbacks run by the kills may start more.
         var activeCount = active.Count;
         var joiningCount = joining.Count;
@@ -76,29 +81,32 @@ public sealed class TweenManager
         BeginPass();
         try
         {
-            killed += KillIn(active, activeCount, target, complete);
-            killed += KillIn(joining, joiningCount, target, complete);
+            killed += KillIn(active, activeCount, target, alsoTransform, complete);
+            killed += KillIn(joining, joiningCount, target, alsoTransform, complete);
         }
         finally { EndPass(); }
         return killed;
     }
 
-    private static int KillIn(List<Tween> list, int count, object? target, bool complete)
+    private static int KillIn(List<TweenState> list, int count, object? target, Transform? alsoTransform, bool complete)
     {
         var killed = 0;
         for (var i = 0; i < count; i++)
         {
             var t = list[i];
-            if (t.phase != Tween.Phase.Playing || (target != null && !ReferenceEquals(t.target, target))) continue;
+            if (t.phase != TweenState.Phase.Playing) continue;
+            if (target != null && !ReferenceEquals(t.target, target) && (alsoTransform == null || !ReferenceEquals(t.target, alsoTransform))) continue;
             t.Kill(complete);
             killed++;
         }
         return killed;
     }
 
-    internal void Retire(Tween t)
+    internal void Retire(TweenState t)
     {
-        t.phase = Tween.Phase.Dead;
+        t.phase = TweenState.Phase.Dead;
+        // Handles given out for this run go stale now, before the body is handed out again.
+        t.version++;
         liveCount--;
         anyRetired = true;
     }
@@ -128,7 +136,7 @@ public sealed class TweenManager
             for (var r = 0; r < active.Count; r++)
             {
                 var t = active[r];
-                if (t.phase == Tween.Phase.Dead) Recycle(t);
+                if (t.phase == TweenState.Phase.Dead) Recycle(t);
                 else active[w++] = t;
             }
             active.RemoveRange(w, active.Count - w);
@@ -136,16 +144,16 @@ public sealed class TweenManager
         for (var i = 0; i < joining.Count; i++)
         {
             var t = joining[i];
-            if (t.phase == Tween.Phase.Dead) Recycle(t);
+            if (t.phase == TweenState.Phase.Dead) Recycle(t);
             else active.Add(t);
         }
         joining.Clear();
     }
 
-    private void Recycle(Tween t)
+    private void Recycle(TweenState t)
     {
         t.Reset();
-        t.phase = Tween.Phase.Pooled;
+        t.phase = TweenState.Phase.Pooled;
         pool.Add(t);
     }
 }

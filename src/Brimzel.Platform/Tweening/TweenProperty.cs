@@ -17,6 +17,8 @@ internal enum TweenProperty
     ImageColor,
     ImageFill,
     TextColor,
+    SpriteColor,
+    TextMeshColor,
     Float,
     Color,
 }
@@ -27,7 +29,7 @@ internal static class TweenValues
     public static bool IsQuaternion(TweenProperty p) => p is TweenProperty.Rotation or TweenProperty.LocalRotation;
     public static bool IsEuler(TweenProperty p) => p is TweenProperty.EulerAngles or TweenProperty.LocalEulerAngles;
 
-    public static Vector4 Read(Tween t)
+    public static Vector4 Read(TweenState t)
     {
         switch (t.property)
         {
@@ -42,6 +44,8 @@ internal static class TweenValues
             case TweenProperty.ImageColor: return FromColor(((Image)t.subject!).color);
             case TweenProperty.ImageFill: return new Vector4(((Image)t.subject!).fillAmount, 0, 0, 0);
             case TweenProperty.TextColor: return FromColor(((Text)t.subject!).color);
+            case TweenProperty.SpriteColor: return FromColor(((SpriteRenderer)t.subject!).color);
+            case TweenProperty.TextMeshColor: return FromColor(((TextMesh)t.subject!).color);
             case TweenProperty.Float: return new Vector4(t.floatGetter!(), 0, 0, 0);
             case TweenProperty.Color: return FromColor(t.colorGetter!());
             default: throw new InvalidOperationException("Unknown tween property.");
@@ -49,7 +53,7 @@ internal static class TweenValues
     }
 
     /// <summary>Writes <paramref name="v"/>; a one-component tween first re-reads the rest from the subject.</summary>
-    public static void Write(Tween t, Vector4 v)
+    public static void Write(TweenState t, Vector4 v)
     {
         if (t.snapping) v = new Vector4(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z), v.W);
         if (t.component >= 0)
@@ -71,6 +75,8 @@ internal static class TweenValues
             case TweenProperty.ImageColor: ((Image)t.subject!).color = AsColor(v); break;
             case TweenProperty.ImageFill: ((Image)t.subject!).fillAmount = v.X; break;
             case TweenProperty.TextColor: ((Text)t.subject!).color = AsColor(v); break;
+            case TweenProperty.SpriteColor: ((SpriteRenderer)t.subject!).color = AsColor(v); break;
+            case TweenProperty.TextMeshColor: ((TextMesh)t.subject!).color = AsColor(v); break;
             case TweenProperty.Float: t.floatSetter!(v.X); break;
             case TweenProperty.Color: t.colorSetter!(AsColor(v)); break;
         }
@@ -80,7 +86,7 @@ internal static class TweenValues
     /// The change from start to end. Fast Euler rotations reduce end angles above 360 and
     /// turn each axis the shorter way; a relative rotation turns by exactly what it was given.
     /// </summary>
-    public static Vector4 Change(Tween t, Vector4 start, Vector4 end)
+    public static Vector4 Change(TweenState t, Vector4 start, Vector4 end)
     {
         if (!IsEuler(t.property) || t.rotateMode != RotateMode.Fast || t.relative) return end - start;
         return new Vector4(ShortTurn(start.X, end.X), ShortTurn(start.Y, end.Y), ShortTurn(start.Z, end.Z), 0);

@@ -23,16 +23,18 @@ public static class UiShortcuts
 
     public static int DOKill(this Component c, bool complete = false) => c.gameObject.engine.Tweens.Kill(c, complete);
 
-    private static Tween On(Component c, TweenProperty property, Vector4 endValue, float duration)
+    /// <summary>A tween of a component, dropped when the component or its object is destroyed.</summary>
+    internal static Tween On(Component c, TweenProperty property, Vector4 endValue, float duration)
     {
-        var t = Tween.Create(property, c, c.gameObject, endValue, duration);
+        var t = TweenState.Create(property, c, c.gameObject, endValue, duration);
         t.ownerComponent = c;
-        return t;
+        return t.Handle;
     }
 
-    private static Tween Alpha(Tween t)
+    /// <summary>Makes a colour tween change the alpha only.</summary>
+    internal static Tween Alpha(Tween t)
     {
-        t.component = 3;
+        t.Live!.component = 3;
         return t;
     }
 }

@@ -83,6 +83,35 @@ public class DelayedCallTests
         Assert.Empty(t.calls);
     }
 
+    private sealed class Ordered : Component
+    {
+        public List<string> calls = new();
+        public void A() => calls.Add("A");
+        public void B() => calls.Add("B");
+        public void C() => calls.Add("C");
+        public void Stop() { calls.Add("Stop"); CancelInvoke(nameof(A)); }
+    }
+
+    [Theory]
+    // calls as scheduled, name:delay; what one long frame runs
+    [InlineData("A:0.2 B:0.05 C:0.1", "B C A")]
+    [InlineData("A:0.1 B:0.1 C:0.1", "A B C")]
+    [InlineData("C:0.05 A:0 B:0.05", "A C B")]
+    // Stop falls due first, so A never runs.
+    [InlineData("A:0.2 Stop:0.1 B:0.15", "Stop B")]
+    public void Calls_due_in_the_same_frame_run_by_due_time_then_scheduling_order(string scheduled, string expected)
+    {
+        using var f = new EngineFixture();
+        var t = new GameObject("t").AddComponent<Ordered>();
+        foreach (var call in scheduled.Split(' '))
+        {
+            var parts = call.Split(':');
+            t.Invoke(parts[0], float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+        }
+        f.Frame(0.25);
+        Assert.Equal(expected.Split(' '), t.calls);
+    }
+
     [Fact]
     public void Call_scheduled_by_a_call_waits_for_the_next_frame()
     {

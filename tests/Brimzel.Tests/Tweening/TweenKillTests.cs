@@ -61,20 +61,61 @@ public class TweenKillTests
         Assert.Equal(1, w.Engine.Tweens.Count);
     }
 
+    private sealed class Runner : Component { }
+
+    [Theory]
+    // which component is killed, through DOTween.Kill or its own DOKill, with completing
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void Kill_by_a_component_takes_its_transform_tweens_and_spares_its_neighbours(bool byImage, bool viaDOKill, bool complete)
+    {
+        using var w = new TweenWorld();
+        var t = w.Make();
+        var runner = t.gameObject.AddComponent<Runner>();
+        var image = t.gameObject.AddComponent<Image>();
+        var other = w.Make();
+        var taggedValue = 0f;
+        runner.transform.DOMoveX(10, 1).SetEase(Ease.Linear);
+        runner.transform.DOScale(3, 1).SetEase(Ease.Linear);
+        var own = byImage
+            ? image.DOFade(0, 1).SetEase(Ease.Linear)
+            : Tween.To(() => taggedValue, v => taggedValue = v, 1, 1).SetEase(Ease.Linear).SetTarget(runner);
+        var neighbour = byImage
+            ? Tween.To(() => taggedValue, v => taggedValue = v, 1, 1).SetEase(Ease.Linear).SetTarget(runner)
+            : image.DOFade(0, 1).SetEase(Ease.Linear);
+        other.DOMoveX(10, 1).SetEase(Ease.Linear);
+        w.Run(0.25);
+
+        Component killed = byImage ? image : runner;
+        var count = viaDOKill ? killed.DOKill(complete) : DOTween.Kill(killed, complete);
+        Assert.Equal(3, count);
+        Assert.False(own.IsActive());
+        Assert.True(neighbour.IsActive());
+        var end = complete ? 1f : 0.25f;
+        Assert.Equal(new Vector3(10 * end, 0, 0), t.position);
+        Assert.Equal(new Vector3(1 + 2 * end), t.localScale);
+        w.Run(0.25);
+        Assert.Equal(10 * end, t.position.X);
+        Assert.Equal(5f, other.position.X);
+        Assert.Equal(2, w.Engine.Tweens.Count);
+    }
+
     [Fact]
     public void Kill_from_a_callback_completes_others_and_spares_tweens_their_callbacks_start()
     {
         using var w = new TweenWorld();
         var a = w.Make();
         var camera = w.Make();
-        Tween? restarted = null;
+        Tween restarted = default;
         camera.DORotateQuaternion(Quaternion.CreateFromYawPitchRoll(1, 0, 0), 1).OnComplete(() =>
             restarted = camera.DOMoveY(5, 0.25f).SetEase(Ease.Linear));
         a.DOMoveX(1, 0.25f).OnComplete(() => DOTween.Kill(camera, true));
         w.Run(0.25);
 
         Assert.True(Mathx.Angle(camera.rotation, Quaternion.CreateFromYawPitchRoll(1, 0, 0)) < 0.01f);
-        Assert.True(restarted!.IsActive());
+        Assert.True(restarted.IsActive());
         w.Run(0.125);
         Assert.Equal(2.5f, camera.position.Y);
         Assert.Equal(1, w.Engine.Tweens.Count);

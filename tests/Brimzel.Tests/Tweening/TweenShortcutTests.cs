@@ -109,6 +109,20 @@ public class TweenShortcutTests
             text.DOColor(To, 1).SetEase(Ease.Linear);
             return () => text.color;
         });
+        yield return Case("sprite", go =>
+        {
+            var sprite = go.AddComponent<SpriteRenderer>();
+            sprite.color = From;
+            sprite.DOColor(To, 1).SetEase(Ease.Linear);
+            return () => sprite.color;
+        });
+        yield return Case("text mesh", go =>
+        {
+            var text = go.AddComponent<TextMesh>();
+            text.color = From;
+            text.DOColor(To, 1).SetEase(Ease.Linear);
+            return () => text.color;
+        });
         yield return Case("material main colour", _ =>
         {
             var m = new Material("Body") { color = From };
@@ -144,17 +158,41 @@ public class TweenShortcutTests
         Assert.Equal(To, read());
     }
 
-    [Fact]
-    public void Fade_changes_only_alpha_and_keeps_colour_set_meanwhile()
+    [Theory]
+    [InlineData("image")]
+    [InlineData("sprite")]
+    [InlineData("text mesh")]
+    public void Fade_changes_only_alpha_and_keeps_colour_set_meanwhile(string target)
     {
         using var w = new TweenWorld();
-        var image = new GameObject("Indicator").AddComponent<Image>();
-        image.color = From;
-        image.DOFade(0, 1).SetEase(Ease.Linear);
+        var go = new GameObject("Indicator");
+        Func<Color> read;
+        Action<Color> write;
+        switch (target)
+        {
+            case "image":
+                var image = go.AddComponent<Image>();
+                (read, write) = (() => image.color, c => image.color = c);
+                write(From);
+                image.DOFade(0, 1).SetEase(Ease.Linear);
+                break;
+            case "sprite":
+                var sprite = go.AddComponent<SpriteRenderer>();
+                (read, write) = (() => sprite.color, c => sprite.color = c);
+                write(From);
+                sprite.DOFade(0, 1).SetEase(Ease.Linear);
+                break;
+            default:
+                var text = go.AddComponent<TextMesh>();
+                (read, write) = (() => text.color, c => text.color = c);
+                write(From);
+                text.DOFade(0, 1).SetEase(Ease.Linear);
+                break;
+        }
         w.Frame();
-        image.color = new Color(0, 1, 0, image.color.a);
+        write(new Color(0, 1, 0, read().a));
         w.Run(0.375);
-        Assert.Equal(new Color(0, 1, 0, 0.5f), image.color);
+        Assert.Equal(new Color(0, 1, 0, 0.5f), read());
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class TweenTimingTests
         using var w = new TweenWorld();
         var t = w.Make();
         var seenInCallback = float.NaN;
-        Tween? next = null;
+        Tween next = default;
         t.DOMoveX(10, 0.25f).SetEase(Ease.Linear).OnComplete(() =>
         {
             seenInCallback = t.position.X;
@@ -37,7 +37,7 @@ public class TweenTimingTests
         w.Run(0.25);
         Assert.Equal(10f, seenInCallback);
         Assert.Equal(10f, t.position.X);
-        Assert.True(next!.IsActive());
+        Assert.True(next.IsActive());
         w.Frame();
         Assert.Equal(15f, t.position.X);
     }
@@ -101,24 +101,60 @@ public class TweenTimingTests
         Assert.Equal(1, w.Engine.Tweens.Count);
     }
 
-    [Fact]
-    public void A_recycled_tween_starts_from_the_defaults()
+    [Theory]
+    // how the old run ended, what is then called through its kept handle
+    [InlineData(false, "kill")]
+    [InlineData(true, "kill")]
+    [InlineData(false, "kill and complete")]
+    [InlineData(true, "kill and complete")]
+    [InlineData(false, "ease")]
+    [InlineData(false, "loops")]
+    [InlineData(true, "delay")]
+    [InlineData(false, "relative")]
+    [InlineData(true, "target")]
+    [InlineData(false, "callback")]
+    public void A_kept_handle_goes_stale_and_leaves_the_recycled_tween_alone(bool completed, string call)
     {
         using var w = new TweenWorld();
         var a = w.Make();
+        var oldCallbacks = 0;
         var old = a.DOMoveX(10, 0.25f).SetEase(Ease.Linear).SetLoops(3, LoopType.Yoyo).SetDelay(1)
-            .SetRelative().SetUpdate(true).SetTarget("other").OnComplete(() => Assert.Fail("old callback"));
-        old.Kill();
+            .SetRelative().SetUpdate(true).SetTarget("other").OnComplete(() => oldCallbacks++);
+        if (completed) w.Run(1.75);
+        else old.Kill();
         w.Frame();
-        var b = w.Make();
-        var reused = b.DOMove(new Vector3(10, 0, 0), 1);
-        Assert.Same(old, reused);
+        Assert.Equal(completed ? 1 : 0, oldCallbacks);
+        Assert.False(old.IsActive());
+        Assert.Equal(1, w.Engine.Tweens.PooledCount);
+
+        var b = w.Make(new Vector3(2, 0, 0));
+        var reusedDone = false;
+        var reused = b.DOMove(new Vector3(10, 0, 0), 1).OnComplete(() => reusedDone = true);
+        Assert.Equal(0, w.Engine.Tweens.PooledCount);
+        switch (call)
+        {
+            case "kill": old.Kill(); break;
+            case "kill and complete": old.Kill(true); break;
+            case "ease": old.SetEase(Ease.Linear); break;
+            case "loops": old.SetLoops(-1, LoopType.Yoyo); break;
+            case "delay": old.SetDelay(1); break;
+            case "relative": old.SetRelative(); break;
+            case "target": old.SetTarget("other"); break;
+            case "callback": old.OnComplete(() => oldCallbacks += 10); break;
+        }
+        Assert.False(old.IsActive());
+        Assert.Null(old.Target);
+        Assert.True(reused.IsActive());
         Assert.Same(b, reused.Target);
+        Assert.False(reusedDone);
+
+        // The recycled tween starts from the defaults: OutQuad(0.5) = 0.75, no delay, absolute end, played once.
         w.Run(0.5);
-        // OutQuad(0.5) = 0.75, no delay, absolute end, played once.
-        Assert.Equal(7.5f, b.position.X);
-        w.Run(1);
+        Assert.Equal(8f, b.position.X);
+        w.Run(0.5);
         Assert.Equal(10f, b.position.X);
+        Assert.True(reusedDone);
         Assert.False(reused.IsActive());
+        Assert.Equal(completed ? 1 : 0, oldCallbacks);
     }
 }
