@@ -144,6 +144,7 @@ public class InstantiateTests
         using var f = new EngineFixture();
         var figure = new GameObject("runner");
         var animator = figure.AddComponent<Animator>();
+        animator.runtimeAnimatorController = HumanoidClips.Controller;
         var look = new GameObject("body");
         look.transform.SetParent(figure.transform);
         var skin = look.AddComponent<SkinnedMeshRenderer>();
