@@ -61,12 +61,13 @@ public sealed class FilePreferencesStore : PreferencesStore
         Load(log);
     }
 
-    // ---- Loading ----
-
+    /// <summary>This store's temporary file: prefs.json.PID.TAG.tmp.</summary>
     internal string TempPath => tempPath;
 
     internal static string TempPathFor(string path, int processId, int tag) =>
         path + "." + processId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "." + tag.ToString("x8", System.Globalization.CultureInfo.InvariantCulture) + TempSuffix;
+
+    // ---- Loading ----
 
     /// <summary>Removes saves left unfinished by a copy of the game that stopped; a running copy's are its own.</summary>
     private void RemoveLeftoverTemp(DebugLog log)
