@@ -116,7 +116,7 @@ public sealed class Engine
         FlushDestroys();
         Scenes.ApplyPendingLoad();
         Components.Compact();
-        Prefs.Flush(Log);
+        Prefs.Flush(Log, Time.unscaledTime);
         Time.frameCount++;
         inFrame = false;
     }

@@ -12,13 +12,16 @@ namespace Brimzel.Platform;
 /// <c>{"version":1,"ints":{"LevelNumber":3},"strings":{"SoundState":"On"}}</c>.
 /// A save writes a temporary file beside it and renames it over the old one, so a
 /// crash leaves either the old or the new file whole. A damaged file is moved aside
-/// and the game starts from defaults. Any text round-trips except broken UTF-16 (a lone
-/// surrogate), which is saved as U+FFFD.
+/// and the game starts from defaults. A file that cannot be read, or that is not a
+/// plain file, is left as it is and the values stay in memory. Any text round-trips
+/// except broken UTF-16 (a lone surrogate), which is saved as U+FFFD.
 /// </summary>
 public sealed class FilePreferencesStore : PreferencesStore
 {
     public const int FormatVersion = 1;
     public const string TempSuffix = ".tmp";
+    public const double FirstRetrySeconds = 1;
+    public const double LongestRetrySeconds = 60;
     public const string DamagedInfix = ".damaged-";
     private const string DamagedTimeFormat = "yyyyMMdd'T'HHmmss'Z'";
 
@@ -31,6 +34,16 @@ public sealed class FilePreferencesStore : PreferencesStore
     private readonly List<string> sortedKeys = new();
     private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
     private bool failing;
+    private double retryDelay;
+    private double retryAt;
+    private double clock;
+    private readonly string folder;
+
+    /// <summary>False when the file at <see cref="path"/> must be left alone; the values then stay in memory.</summary>
+    public bool SavesToDisk { get; private set; } = true;
+
+    /// <summary>How many saves have synced the folder after their rename.</summary>
+    internal int folderSyncs;
 
     /// <summary>Runs after the new file is written and synced, before it replaces the old one; a seam for crash tests.</summary>
     internal Action<string>? beforeReplace;
@@ -38,7 +51,9 @@ public sealed class FilePreferencesStore : PreferencesStore
     public FilePreferencesStore(string path, DebugLog log, Func<DateTime>? utcNow = null)
     {
         this.path = path;
-        tempPath = path + TempSuffix;
+        // Each copy of the game writes through a name of its own, so two never share a half-written file.
+        tempPath = TempPathFor(path, Environment.ProcessId, Random.Shared.Next());
+        folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         // Readable by hand; nothing here is ever embedded in a web page.
         writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
@@ -46,33 +61,86 @@ public sealed class FilePreferencesStore : PreferencesStore
         Load(log);
     }
 
+    /// <summary>This store's temporary file: prefs.json.PID.TAG.tmp.</summary>
+    internal string TempPath => tempPath;
+
+    internal static string TempPathFor(string path, int processId, int tag) =>
+        path + "." + processId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "." + tag.ToString("x8", System.Globalization.CultureInfo.InvariantCulture) + TempSuffix;
+
     // ---- Loading ----
 
+    /// <summary>Removes saves left unfinished by a copy of the game that stopped; a running copy's are its own.</summary>
     private void RemoveLeftoverTemp(DebugLog log)
     {
+        var names = new List<string> { path + TempSuffix };
         try
         {
-            if (!File.Exists(tempPath)) return;
-            File.Delete(tempPath);
-            log.Line($"Removed an unfinished preferences save {tempPath}");
+            var dir = Path.GetDirectoryName(path);
+            names.AddRange(Directory.GetFiles(string.IsNullOrEmpty(dir) ? "." : dir, Path.GetFileName(path) + ".*" + TempSuffix));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Harmless: the next save truncates it.
+            // No folder to look in: nothing was left there.
+        }
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (!File.Exists(names[i]) || !LeftByAStoppedCopy(Path.GetFileName(names[i]))) continue;
+            try
+            {
+                File.Delete(names[i]);
+                log.Line($"Removed an unfinished preferences save {names[i]}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Harmless: it is never read.
+            }
+        }
+    }
+
+    /// <summary>
+    /// The old single name, or a name whose process is no longer running. This process's own
+    /// leftovers count too: a store never opens while another store of the same process is saving.
+    /// </summary>
+    private bool LeftByAStoppedCopy(string name)
+    {
+        var stem = Path.GetFileName(path).Length;
+        if (name.Length == stem + TempSuffix.Length) return true;
+        var middle = name.AsSpan(stem + 1, name.Length - stem - 1 - TempSuffix.Length);
+        var dot = middle.IndexOf('.');
+        if (dot <= 0 || !int.TryParse(middle[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)) return false;
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            return true;
         }
     }
 
     private void Load(DebugLog log)
     {
+        switch (UnixFiles.KindOf(path))
+        {
+            case UnixFiles.Kind.Missing: return;
+            case UnixFiles.Kind.Folder:
+                LeaveAlone(log, $"Preferences file {path} is a folder");
+                return;
+            case UnixFiles.Kind.Other:
+                LeaveAlone(log, $"Preferences file {path} is not a plain file (a FIFO, a device or a socket)");
+                return;
+        }
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return;
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(log, "it cannot be read: " + e.Message);
+            // The content may be fine: a save now would replace values that were never read.
+            LeaveAlone(log, $"Cannot read the preferences file {path} ({OneLine(e.Message)})");
             return;
         }
 
@@ -132,6 +200,12 @@ public sealed class FilePreferencesStore : PreferencesStore
         }
     }
 
+    private void LeaveAlone(DebugLog log, string what)
+    {
+        SavesToDisk = false;
+        log.Warning(what + "; left it as it is, and this session's saves stay in memory.");
+    }
+
     private void SetAside(DebugLog log, string reason)
     {
         reason = OneLine(reason);
@@ -165,8 +239,15 @@ public sealed class FilePreferencesStore : PreferencesStore
 
     // ---- Saving ----
 
-    protected override void Persist(DebugLog log)
+    protected override void Persist(DebugLog log, double? now)
     {
+        if (!SavesToDisk) return;
+        if (now.HasValue) clock = now.Value;
+        if (failing && now.HasValue && clock < retryAt)
+        {
+            dirty = true;
+            return;
+        }
         try
         {
             WriteDocument();
@@ -176,13 +257,18 @@ public sealed class FilePreferencesStore : PreferencesStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the values in memory and try again at the next flush; say so once per outage.
+            // Keep the values in memory and try again after a pause that grows while the outage lasts;
+            // say so once per outage.
             dirty = true;
             TryDelete(tempPath);
             if (!failing) log.Error($"Cannot save preferences to {path} ({OneLine(e.Message)}); keeping them in memory and retrying.");
+            retryDelay = failing ? Math.Min(retryDelay * 2, LongestRetrySeconds) : FirstRetrySeconds;
+            retryAt = clock + retryDelay;
             failing = true;
             return;
         }
+        // Without this a power cut can bring back the old file, or none.
+        if (UnixFiles.SyncFolder(folder)) folderSyncs++;
         if (failing) log.Line($"Preferences saved to {path} again.");
         failing = false;
     }

@@ -49,21 +49,33 @@ public abstract class PreferencesStore
 
     public bool IsDirty => dirty;
 
-    /// <summary>Makes dirty values durable; called at the end of every frame and on exit.</summary>
+    /// <summary>Makes dirty values durable now; called on an explicit save and on exit.</summary>
     public void Flush(DebugLog log)
     {
         if (!dirty) return;
         dirty = false;
-        Persist(log);
+        Persist(log, null);
     }
 
-    protected abstract void Persist(DebugLog log);
+    /// <summary>
+    /// Makes dirty values durable at the end of a frame, <paramref name="now"/> seconds into
+    /// the store's clock; a store whose saves are failing waits for its next retry.
+    /// </summary>
+    public void Flush(DebugLog log, double now)
+    {
+        if (!dirty) return;
+        dirty = false;
+        Persist(log, now);
+    }
+
+    /// <summary>Writes the values out; <paramref name="now"/> is null for a save that must try at once.</summary>
+    protected abstract void Persist(DebugLog log, double? now);
 }
 
 /// <summary>A store that lives in memory only, for tests.</summary>
 public sealed class MemoryPreferencesStore : PreferencesStore
 {
-    protected override void Persist(DebugLog log) { }
+    protected override void Persist(DebugLog log, double? now) { }
 }
 
 /// <summary>The current engine's preferences, in the style game code expects.</summary>

@@ -15,15 +15,19 @@ public sealed class GameHost : IDisposable
     public const double FrameSeconds = 1.0 / 60.0;
 
     public readonly Engine Engine;
+    /// <summary>The data folder in use; null when the saves stay in memory.</summary>
     public readonly string? DataDirectory;
 
     /// <summary>Called between a frame's steps and its end, where a window would draw.</summary>
     public Action? Draw;
 
-    private GameHost(Engine engine, string? dataDirectory)
+    private readonly DataFolder? dataFolder;
+
+    private GameHost(Engine engine, string? dataDirectory, DataFolder? dataFolder)
     {
         Engine = engine;
         DataDirectory = dataDirectory;
+        this.dataFolder = dataFolder;
         Engine.Scenes.Build = GameBuild.Create();
     }
 
@@ -33,24 +37,14 @@ public sealed class GameHost : IDisposable
     public static GameHost Create(int seed, string? dataDirectory, bool logToStandardError)
     {
         var log = new DebugLog(logToStandardError);
-        PreferencesStore prefs;
-        if (dataDirectory != null)
-        {
-            Directory.CreateDirectory(dataDirectory);
-            log.OpenFile(Path.Combine(dataDirectory, "brimzel.log"));
-            prefs = new FilePreferencesStore(Path.Combine(dataDirectory, "prefs.json"), log);
-        }
-        else prefs = new MemoryPreferencesStore();
-        return new GameHost(new Engine(seed, prefs, log), dataDirectory);
+        // A folder that cannot be used leaves the saves in memory instead of stopping the game.
+        var data = dataDirectory != null ? DataFolder.Open(dataDirectory, log) : null;
+        var prefs = data?.Prefs ?? new MemoryPreferencesStore();
+        return new GameHost(new Engine(seed, prefs, log), data?.Path, data);
     }
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/brimzel, else ~/.local/share/brimzel.</summary>
-    public static string DefaultDataDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "brimzel");
-    }
+    public static string DefaultDataDirectory() => DataFolder.Default();
 
     public PreferencesStore Prefs => Engine.Prefs;
     public IReadOnlyList<string> LogLines => Engine.Log.Lines;
@@ -122,5 +116,6 @@ public sealed class GameHost : IDisposable
     {
         using (Engine.Enter()) Engine.Prefs.Flush(Engine.Log);
         Engine.Log.Dispose();
+        dataFolder?.Dispose();
     }
 }

@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text;
+using System.Threading.Tasks;
+using Brimzel.Platform;
 
 namespace Brimzel.Tests.Preferences;
 
@@ -94,6 +96,78 @@ public sealed class DamagedPreferencesTests : IDisposable
         Assert.Equal(3, dir.Open().GetInt("LevelNumber"));
         Assert.Empty(dir.DamagedFiles());
         Assert.Empty(dir.Log.Lines);
+    }
+
+    public enum NotAFile
+    {
+        Folder,
+        Fifo,
+        LinkToADevice,
+    }
+
+    [Theory]
+    [InlineData(NotAFile.Folder)]
+    [InlineData(NotAFile.Fifo)]
+    [InlineData(NotAFile.LinkToADevice)]
+    public void AnEntryThatIsNotAFileIsReportedAndLeftAlone(NotAFile what)
+    {
+        switch (what)
+        {
+            case NotAFile.Folder:
+                Directory.CreateDirectory(dir.PrefsPath);
+                File.WriteAllText(Path.Combine(dir.PrefsPath, "keep"), "x");
+                break;
+            case NotAFile.Fifo: PrefsFolder.MakeFifo(dir.PrefsPath); break;
+            case NotAFile.LinkToADevice: File.CreateSymbolicLink(dir.PrefsPath, "/dev/null"); break;
+        }
+        var kind = UnixFiles.KindOf(dir.PrefsPath);
+
+        var store = OpenWithoutBlocking();
+        store.SetInt("LevelNumber", 2);
+        store.Flush(dir.Log);
+        store.Flush(dir.Log, 100);
+
+        Assert.Equal(2, store.GetInt("LevelNumber"));
+        Assert.False(store.SavesToDisk);
+        Assert.Equal(kind, UnixFiles.KindOf(dir.PrefsPath));
+        if (what == NotAFile.Folder) Assert.Equal("x", File.ReadAllText(Path.Combine(dir.PrefsPath, "keep")));
+        if (what == NotAFile.LinkToADevice) Assert.Equal("/dev/null", new FileInfo(dir.PrefsPath).LinkTarget);
+        Assert.Empty(dir.DamagedFiles());
+        Assert.Empty(dir.TempFiles());
+        var warning = Assert.Single(dir.Log.Lines);
+        Assert.StartsWith("Warning: ", warning);
+        Assert.Contains(dir.PrefsPath + " ", warning);
+        Assert.Contains("memory", warning);
+    }
+
+    /// <summary>Opens the store on another thread, so that a store that reads a FIFO fails the test instead of hanging it.</summary>
+    private FilePreferencesStore OpenWithoutBlocking()
+    {
+        var opening = Task.Run(dir.Open);
+        if (opening.Wait(TimeSpan.FromSeconds(20))) return opening.Result;
+        // A writer that comes and goes lets the blocked read finish.
+        using (new FileStream(dir.PrefsPath, FileMode.Open, FileAccess.Write)) { }
+        opening.Wait();
+        Assert.Fail("Opening the store blocked on reading the preferences file.");
+        return null!;
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadIsNotCalledDamagedNorWrittenOver()
+    {
+        // Reading this file fails with an input/output error, whoever reads it.
+        const string unreadable = "/proc/self/mem";
+        if (!File.Exists(unreadable)) return;
+
+        var store = new FilePreferencesStore(unreadable, dir.Log, () => PrefsFolder.FixedNow);
+        store.SetInt("LevelNumber", 2);
+        store.Flush(dir.Log);
+
+        Assert.Equal(2, store.GetInt("LevelNumber"));
+        Assert.False(store.SavesToDisk);
+        var warning = Assert.Single(dir.Log.Lines);
+        Assert.StartsWith("Warning: Cannot read the preferences file " + unreadable + " ", warning);
+        Assert.DoesNotContain("damaged", warning);
     }
 
     [Fact]

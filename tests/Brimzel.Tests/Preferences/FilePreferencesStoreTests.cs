@@ -138,6 +138,19 @@ public sealed class FilePreferencesStoreTests : System.IDisposable
     }
 
     [Fact]
+    public void EachSaveSyncsTheFolderSoThatTheRenameOutlastsAPowerCut()
+    {
+        if (!System.OperatingSystem.IsLinux()) return;
+        var store = dir.Open();
+        store.SetInt("LevelNumber", 3);
+        store.Flush(dir.Log);
+        store.SetInt("LevelNumber", 4);
+        store.Flush(dir.Log);
+
+        Assert.Equal(2, store.folderSyncs);
+    }
+
+    [Fact]
     public void AHostWritesAtTheEndOfTheFrameAndOnExit()
     {
         using (var host = GameHost.CreateHeadless(0, dir.Folder.Path))

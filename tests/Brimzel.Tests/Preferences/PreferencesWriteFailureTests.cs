@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
+using Brimzel.Platform;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Preferences;
@@ -15,23 +17,23 @@ public sealed class PreferencesWriteFailureTests : IDisposable
     public void ABlockedSaveKeepsValuesLogsOnceAndRetries()
     {
         // A folder where the temporary file should go blocks the save, even for root.
-        CheckFailureAndRecovery(block: () => Directory.CreateDirectory(dir.TempPath), unblock: () => Directory.Delete(dir.TempPath));
+        CheckFailureAndRecovery(block: s => Directory.CreateDirectory(s.TempPath), unblock: s => Directory.Delete(s.TempPath));
     }
 
     [RequiresFact(Requirement.ReadOnlyFolders)]
     public void AReadOnlyFolderKeepsValuesLogsOnceAndRetries()
     {
         CheckFailureAndRecovery(
-            block: () => RequiresFactAttribute.MakeReadOnly(dir.Folder.Path),
-            unblock: () => RequiresFactAttribute.MakeWritable(dir.Folder.Path));
+            block: _ => RequiresFactAttribute.MakeReadOnly(dir.Folder.Path),
+            unblock: _ => RequiresFactAttribute.MakeWritable(dir.Folder.Path));
     }
 
-    private void CheckFailureAndRecovery(Action block, Action unblock)
+    private void CheckFailureAndRecovery(Action<FilePreferencesStore> block, Action<FilePreferencesStore> unblock)
     {
         var store = dir.Open();
         store.SetInt("LevelNumber", 1);
         store.Flush(dir.Log);
-        block();
+        block(store);
 
         store.SetInt("LevelNumber", 5);
         store.SetString("SoundState", "Off");
@@ -45,7 +47,7 @@ public sealed class PreferencesWriteFailureTests : IDisposable
         Assert.DoesNotContain("Off", error);
         Assert.Equal(1, dir.Open().GetInt("LevelNumber"));
 
-        unblock();
+        unblock(store);
         store.Flush(dir.Log);
 
         Assert.False(store.IsDirty);
@@ -56,11 +58,90 @@ public sealed class PreferencesWriteFailureTests : IDisposable
         Assert.Contains(dir.Log.Lines, l => l.Contains("saved", StringComparison.Ordinal) && l.Contains("again", StringComparison.Ordinal));
 
         // A new outage is reported again.
-        block();
+        block(store);
         store.SetInt("LevelNumber", 6);
         store.Flush(dir.Log);
         store.Flush(dir.Log);
         Assert.Equal(2, LogCount.Starting(dir.Log, "Error: "));
-        unblock();
+        unblock(store);
+    }
+
+    /// <summary>A folder in place of the file makes every save fail at the rename, once its new file is written.</summary>
+    private void BlockTheRename()
+    {
+        File.Delete(dir.PrefsPath);
+        Directory.CreateDirectory(dir.PrefsPath);
+    }
+
+    [Fact]
+    public void AFailingSaveRetriesAfterAPauseThatDoublesUpToAMinute()
+    {
+        var store = dir.Open();
+        var attempts = new List<double>();
+        var now = 0.0;
+        store.beforeReplace = _ => attempts.Add(now);
+        BlockTheRename();
+        store.SetInt("LevelNumber", 5);
+
+        // Four minutes of frames at 60 a second, counted on the store's clock.
+        for (var frame = 0; frame < 240 * 60; frame++)
+        {
+            now = frame / 60.0;
+            if (frame == 150 * 60) Directory.Delete(dir.PrefsPath);
+            store.Flush(dir.Log, now);
+        }
+
+        Assert.Equal(new[] { 0.0, 1, 3, 7, 15, 31, 63, 123, 183 }, attempts.ToArray());
+        Assert.False(store.IsDirty);
+        Assert.Equal(5, dir.Open().GetInt("LevelNumber"));
+        Assert.Equal(1, LogCount.Starting(dir.Log, "Error: "));
+
+        // A new outage starts again from the shortest pause.
+        attempts.Clear();
+        BlockTheRename();
+        store.SetInt("LevelNumber", 6);
+        for (var frame = 0; frame < 4 * 60; frame++)
+        {
+            now = 240 + frame / 60.0;
+            store.Flush(dir.Log, now);
+        }
+        Assert.Equal(new[] { 240.0, 241, 243 }, attempts.ToArray());
+    }
+
+    [Fact]
+    public void AnExplicitSaveTriesAtOnceDuringThePause()
+    {
+        var store = dir.Open();
+        var attempts = 0;
+        store.beforeReplace = _ => attempts++;
+        BlockTheRename();
+        store.SetInt("LevelNumber", 5);
+        store.Flush(dir.Log, 10);
+        store.Flush(dir.Log, 10.5);
+        Assert.Equal(1, attempts);
+
+        Directory.Delete(dir.PrefsPath);
+        store.Flush(dir.Log);
+
+        Assert.Equal(2, attempts);
+        Assert.Equal(5, dir.Open().GetInt("LevelNumber"));
+    }
+
+    [Fact]
+    public void TheHostRetriesOnTheGameClockNotEveryFrame()
+    {
+        using var host = GameHost.CreateHeadless(0, dir.Folder.Path);
+        var store = Assert.IsType<FilePreferencesStore>(host.Prefs);
+        var attempts = 0;
+        store.beforeReplace = _ => attempts++;
+        BlockTheRename();
+        host.Prefs.SetInt("LevelNumber", 5);
+
+        host.Step(600);
+
+        // Ten seconds: tries at the first frame and 1, 3 and 7 seconds later.
+        Assert.Equal(4, attempts);
+        Assert.True(host.Prefs.IsDirty);
+        Directory.Delete(dir.PrefsPath);
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.IO;
 using Brimzel.Platform;
 using Brimzel.Tests.TestSupport;
@@ -15,12 +16,23 @@ public sealed class PrefsFolder : IDisposable
     public readonly DebugLog Log = new();
 
     public string PrefsPath => Folder.File("prefs.json");
-    public string TempPath => Folder.File("prefs.json.tmp");
+    /// <summary>The one temporary name that older copies of the game wrote through.</summary>
+    public string LegacyTempPath => Folder.File("prefs.json.tmp");
 
     /// <summary>A store on this folder, as a fresh start of the game would open it.</summary>
     public FilePreferencesStore Open() => new(PrefsPath, Log, () => FixedNow);
 
     public string[] DamagedFiles() => Directory.GetFiles(Folder.Path, "prefs.json.damaged-*");
+
+    public string[] TempFiles() => Directory.GetFiles(Folder.Path, "prefs.json*.tmp");
+
+    /// <summary>Makes <paramref name="path"/> a FIFO, which blocks whoever opens it to read until a writer comes.</summary>
+    public static void MakeFifo(string path)
+    {
+        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", path) { UseShellExecute = false })!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
 
     public void Dispose() => Folder.Dispose();
 }
