@@ -65,7 +65,8 @@ public sealed class Engine
     /// <summary>The first exception reported, kept so a test can say what went wrong.</summary>
     public Exception? FirstReport { get; private set; }
 
-    private readonly EngineSyncContext syncContext;
+    /// <summary>Code resumed after an await, waiting for the next frame.</summary>
+    public readonly EngineSyncContext Continuations;
 
     internal object?[] slots = new object?[64];
     internal readonly ComponentSet Components = new();
@@ -82,7 +83,7 @@ public sealed class Engine
         Log = log ?? new DebugLog();
         Prefs = prefs ?? new MemoryPreferencesStore();
         Scenes = new SceneDirector(this);
-        syncContext = new EngineSyncContext(this);
+        Continuations = new EngineSyncContext(this);
     }
 
     /// <summary>
@@ -94,7 +95,7 @@ public sealed class Engine
         var previous = current;
         var previousContext = SynchronizationContext.Current;
         current = this;
-        SynchronizationContext.SetSynchronizationContext(syncContext);
+        SynchronizationContext.SetSynchronizationContext(Continuations);
         return new EngineScope(previous, previousContext);
     }
 
@@ -126,7 +127,7 @@ public sealed class Engine
         RunPendingStarts();
         RunPhysics();
         Delayed.RunDue(this);
-        syncContext.RunQueued();
+        Continuations.RunQueued();
         Ui.ProcessPointer(this);
         Components.RunUpdate();
         Sequences.ResumeFrameWaits(this);

@@ -6,9 +6,9 @@ namespace Brimzel.Platform;
 
 /// <summary>
 /// Where code resumes after an <c>await</c> begun inside an engine: continuations posted from
-/// any thread wait in a queue and run in the next frame, right after the delayed calls, on
-/// the thread framing the engine, with the engine current. A continuation that throws is
-/// reported like any other step.
+/// any thread wait in a queue and run at the next frame step after the delayed calls, on the
+/// thread framing the engine, with the engine current. One posted by a continuation waits for
+/// the next frame. A continuation that throws is reported like any other step.
 /// </summary>
 public sealed class EngineSyncContext : SynchronizationContext
 {
@@ -27,7 +27,7 @@ public sealed class EngineSyncContext : SynchronizationContext
 
     internal EngineSyncContext(Engine engine) => this.engine = engine;
 
-    /// <summary>Continuations waiting for the next frame.</summary>
+    /// <summary>Continuations waiting for their frame step.</summary>
     public int Count
     {
         get { lock (gate) return queued.Count; }
