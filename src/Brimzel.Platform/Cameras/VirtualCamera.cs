@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Brimzel.Platform;
@@ -54,8 +55,9 @@ public class VirtualCamera : Component
         var list = gameObject.components;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is CameraExtension ext && ext.isActiveAndEnabled)
-                ext.AfterStage(this, stage, ref state, deltaTime);
+            if (list[i] is not CameraExtension ext || !ext.isActiveAndEnabled) continue;
+            try { ext.AfterStage(this, stage, ref state, deltaTime); }
+            catch (Exception e) { gameObject.engine.ReportException(e, ext); }
         }
     }
 

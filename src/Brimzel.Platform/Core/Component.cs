@@ -34,6 +34,8 @@ public abstract class Component
 
     // Kept beside the component so per-frame code skips a hop through the object.
     public Transform transform => ownTransform;
+    /// <summary>The engine this component lives in; code resumed on another thread reaches it here.</summary>
+    public Engine engine => owner.engine;
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
 

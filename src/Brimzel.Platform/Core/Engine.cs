@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 
 namespace Brimzel.Platform;
 
@@ -13,7 +14,7 @@ namespace Brimzel.Platform;
 ///   1. clock advance (scaled and unscaled), pointer latch
 ///   2. Start of every component that became enabled since the last frame
 ///   3. physics steps at the fixed step of scaled time: FixedUpdate, simulation, triggers
-///   4. delayed calls that fell due
+///   4. delayed calls that fell due, then code resumed after an await (see EngineSyncContext)
 ///   5. UI pointer events (press, release, click), then Update
 ///   6. timed sequences (frame, seconds and condition waits)
 ///   7. tweens
@@ -58,6 +59,15 @@ public sealed class Engine
     public readonly DebugLog Log;
     public readonly PreferencesStore Prefs;
 
+    /// <summary>How many exceptions the engine caught from game code and reported to the log.</summary>
+    public int ReportCount { get; private set; }
+
+    /// <summary>The first exception reported, kept so a test can say what went wrong.</summary>
+    public Exception? FirstReport { get; private set; }
+
+    /// <summary>Code resumed after an await, waiting for the next frame.</summary>
+    public readonly EngineSyncContext Continuations;
+
     internal object?[] slots = new object?[64];
     internal readonly ComponentSet Components = new();
     internal readonly List<GameObject> pendingDestroy = new();
@@ -73,21 +83,38 @@ public sealed class Engine
         Log = log ?? new DebugLog();
         Prefs = prefs ?? new MemoryPreferencesStore();
         Scenes = new SceneDirector(this);
+        Continuations = new EngineSyncContext(this);
     }
 
-    /// <summary>Makes this engine current on the calling thread until the scope is disposed.</summary>
+    /// <summary>
+    /// Makes this engine current on the calling thread until the scope is disposed. Code that
+    /// awaits inside the scope resumes in a later frame of this engine, on the thread framing it.
+    /// </summary>
     public EngineScope Enter()
     {
         var previous = current;
+        var previousContext = SynchronizationContext.Current;
         current = this;
-        return new EngineScope(previous);
+        SynchronizationContext.SetSynchronizationContext(Continuations);
+        return new EngineScope(previous, previousContext);
     }
 
     public readonly struct EngineScope : IDisposable
     {
         private readonly Engine? previous;
-        internal EngineScope(Engine? previous) => this.previous = previous;
-        public void Dispose() => current = previous;
+        private readonly SynchronizationContext? previousContext;
+
+        internal EngineScope(Engine? previous, SynchronizationContext? previousContext)
+        {
+            this.previous = previous;
+            this.previousContext = previousContext;
+        }
+
+        public void Dispose()
+        {
+            current = previous;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of wall time.</summary>
@@ -100,6 +127,7 @@ public sealed class Engine
         RunPendingStarts();
         RunPhysics();
         Delayed.RunDue(this);
+        Continuations.RunQueued();
         Ui.ProcessPointer(this);
         Components.RunUpdate();
         Sequences.ResumeFrameWaits(this);
@@ -159,7 +187,7 @@ public sealed class Engine
                 c.queuedForStart = false;
                 c.started = true;
                 try { c.InvokeStart(); }
-                catch (Exception e) { Log.Exception(e, c); }
+                catch (Exception e) { ReportException(e, c); }
             }
         }
         startBuffer.Clear();
@@ -214,5 +242,10 @@ public sealed class Engine
         catch (Exception e) { ReportException(e, c); }
     }
 
-    internal void ReportException(Exception e, Component? where) => Log.Exception(e, where);
+    internal void ReportException(Exception e, Component? where)
+    {
+        ReportCount++;
+        FirstReport ??= e;
+        Log.Exception(e, where);
+    }
 }

@@ -10,7 +10,8 @@ public sealed class GameObject
     public string tag = "Untagged";
     public int layer;
     public readonly Transform transform;
-    internal readonly Engine engine;
+    /// <summary>The engine this object lives in, current or not.</summary>
+    public readonly Engine engine;
     internal readonly List<Component> components = new();
     /// <summary>How many components here have a trigger hook, so physics can pass over objects without any.</summary>
     internal int triggerListeners;

@@ -1,25 +1,31 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
 
 namespace Brimzel.Platform;
 
 /// <summary>
 /// The debug log: plain lines, warnings and errors, kept in memory for tests and
-/// written to standard error and, when a file is given, to that file.
+/// written to standard error and, when a file is given, to that file. Written lines start
+/// with the time (UTC); a reported exception is written whole, with its stack trace and
+/// inner exceptions, under its line. The lines in memory carry neither.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
     /// <summary>Lines kept in memory; older ones are dropped so a long session stays bounded.</summary>
     public const int MaxKeptLines = 20000;
+    public const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff'Z'";
 
     private readonly List<string> lines = new();
     private readonly TextWriter? console;
     private StreamWriter? file;
     private string? filePath;
+    private readonly TimeProvider clock;
 
-    public DebugLog(bool toStandardError = false, string? filePath = null)
+    public DebugLog(bool toStandardError = false, string? filePath = null, TimeProvider? clock = null)
     {
+        this.clock = clock ?? TimeProvider.System;
         if (toStandardError) console = Console.Error;
         if (filePath != null) OpenFile(filePath);
     }
@@ -49,7 +55,7 @@ public sealed class DebugLog : IDisposable
     public void Error(string message) => Write("Error: " + message);
 
     public void Exception(Exception e, Component? where) =>
-        Write(where == null ? $"Error: {e.GetType().Name}: {e.Message}" : $"Error: {e.GetType().Name} in {where}: {e.Message}");
+        Write(where == null ? $"Error: {e.GetType().Name}: {e.Message}" : $"Error: {e.GetType().Name} in {where}: {e.Message}", e);
 
     public bool Contains(string text)
     {
@@ -58,15 +64,19 @@ public sealed class DebugLog : IDisposable
         return false;
     }
 
-    private void Write(string line)
+    private void Write(string line, Exception? detail = null)
     {
         if (lines.Count >= MaxKeptLines) lines.RemoveRange(0, MaxKeptLines / 4);
         lines.Add(line);
-        console?.WriteLine(line);
+        if (console == null && file == null) return;
+        var written = clock.GetUtcNow().ToString(TimeFormat, CultureInfo.InvariantCulture) + " " + line;
+        // The whole exception: type, message, stack trace and inner exceptions.
+        if (detail != null) written += Environment.NewLine + Indent(detail.ToString());
+        console?.WriteLine(written);
         if (file == null) return;
         try
         {
-            file.WriteLine(line);
+            file.WriteLine(written);
         }
         catch (IOException e)
         {
@@ -76,6 +86,8 @@ public sealed class DebugLog : IDisposable
             Warning($"Cannot write the log file {failed} any more: {e.Message}");
         }
     }
+
+    private static string Indent(string text) => "    " + text.ReplaceLineEndings(Environment.NewLine + "    ");
 
     private void CloseFile()
     {

@@ -72,8 +72,16 @@ public sealed class Sequences
             var co = running[i];
             if (co.finished) continue;
             if ((co.waitKind == EndOfFrame) != endOfFrame) continue;
-            if (!Ready(engine, co, frame)) continue;
-            Advance(engine, co);
+            bool ready;
+            try { ready = Ready(engine, co, frame); }
+            catch (Exception e)
+            {
+                // A condition that throws would throw every frame; the sequence ends instead.
+                engine.ReportException(e, co.owner);
+                co.finished = true;
+                continue;
+            }
+            if (ready) Advance(engine, co);
         }
         var w = 0;
         for (var r = 0; r < running.Count; r++)

@@ -13,24 +13,24 @@ public class Button : Selectable
     /// <summary>Press, release and click, as a finger tap on the control.</summary>
     public void Tap()
     {
-        onPress.Invoke();
-        onRelease.Invoke();
-        onClick.Invoke();
+        onPress.Invoke(this);
+        onRelease.Invoke(this);
+        onClick.Invoke(this);
     }
 
     internal override void OnPointerDown()
     {
         isPressed = true;
-        onPress.Invoke();
+        onPress.Invoke(this);
     }
 
     internal override void OnPointerUp()
     {
         isPressed = false;
-        onRelease.Invoke();
+        onRelease.Invoke(this);
     }
 
-    internal override void OnPointerClick() => onClick.Invoke();
+    internal override void OnPointerClick() => onClick.Invoke(this);
 
     protected override void OnDisable() => isPressed = false;
 }

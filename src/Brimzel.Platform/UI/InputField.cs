@@ -24,7 +24,7 @@ public class InputField : Selectable
             if (v == this.value) { Show(); return; }
             this.value = v;
             Show();
-            onValueChanged.Invoke(v);
+            onValueChanged.Invoke(v, this);
         }
     }
 
@@ -45,7 +45,7 @@ public class InputField : Selectable
         text = value.Substring(0, value.Length - 1);
     }
 
-    internal void EndEdit() => onEndEdit.Invoke(value);
+    internal void EndEdit() => onEndEdit.Invoke(value, this);
 
     private void Show()
     {

@@ -20,9 +20,19 @@ public sealed class UiEvent
         return copy;
     }
 
-    public void Invoke()
+    public void Invoke() => Invoke(null);
+
+    /// <summary>
+    /// Fires every handler; one that throws is reported for <paramref name="where"/> and the
+    /// rest still run. With no engine current the exception goes to the caller.
+    /// </summary>
+    internal void Invoke(Component? where)
     {
-        for (var i = 0; i < handlers.Count; i++) handlers[i]();
+        for (var i = 0; i < handlers.Count; i++)
+        {
+            try { handlers[i](); }
+            catch (Exception e) when (UiEvents.Report(e, where)) { }
+        }
     }
 }
 
@@ -35,8 +45,27 @@ public sealed class UiEvent<T>
     public void RemoveAllListeners() => handlers.Clear();
     public int Count => handlers.Count;
 
-    public void Invoke(T value)
+    public void Invoke(T value) => Invoke(value, null);
+
+    /// <summary>As <see cref="UiEvent.Invoke(Component?)"/>, with a value.</summary>
+    internal void Invoke(T value, Component? where)
     {
-        for (var i = 0; i < handlers.Count; i++) handlers[i](value);
+        for (var i = 0; i < handlers.Count; i++)
+        {
+            try { handlers[i](value); }
+            catch (Exception e) when (UiEvents.Report(e, where)) { }
+        }
+    }
+}
+
+internal static class UiEvents
+{
+    /// <summary>Reports to the current engine; false (let it fly) when there is none.</summary>
+    public static bool Report(Exception e, Component? where)
+    {
+        var engine = where?.engine ?? Engine.CurrentOrNull;
+        if (engine == null) return false;
+        engine.ReportException(e, where);
+        return true;
     }
 }

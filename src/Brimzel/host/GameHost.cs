@@ -31,8 +31,22 @@ public sealed class GameHost : IDisposable
         Engine.Scenes.Build = GameBuild.Create();
     }
 
-    /// <summary>A host with no window; preferences stay in memory when no data folder is given.</summary>
-    public static GameHost CreateHeadless(int seed = 0, string? dataDirectory = null) => Create(seed, dataDirectory, logToStandardError: false);
+    /// <summary>
+    /// A host with no window; preferences stay in memory when no data folder is given. It is
+    /// for tests and tools, so closing it throws if the engine caught and reported any
+    /// exception, unless <see cref="ExpectReports"/> was called.
+    /// </summary>
+    public static GameHost CreateHeadless(int seed = 0, string? dataDirectory = null)
+    {
+        var host = Create(seed, dataDirectory, logToStandardError: false);
+        host.failOnReports = true;
+        return host;
+    }
+
+    private bool failOnReports;
+
+    /// <summary>Says that exceptions reported while this host runs are expected (a test of failing game code).</summary>
+    public void ExpectReports() => failOnReports = false;
 
     public static GameHost Create(int seed, string? dataDirectory, bool logToStandardError)
     {
@@ -117,5 +131,6 @@ public sealed class GameHost : IDisposable
         using (Engine.Enter()) Engine.Prefs.Flush(Engine.Log);
         Engine.Log.Dispose();
         dataFolder?.Dispose();
+        if (failOnReports) UnexpectedReportsException.ThrowIfAny(Engine);
     }
 }

@@ -4,12 +4,16 @@ using Brimzel.Platform;
 
 namespace Brimzel.Tests.Core;
 
-/// <summary>An engine made current for one test, stepped a fixed amount per frame.</summary>
+/// <summary>
+/// An engine made current for one test, stepped a fixed amount per frame. Disposing it fails
+/// the test if the engine reported an exception, unless the test called <see cref="ExpectReports"/>.
+/// </summary>
 public class EngineFixture : IDisposable
 {
     public const double Frame60 = 1.0 / 60.0;
     public readonly Platform.Engine engine;
     private readonly Platform.Engine.EngineScope scope;
+    private bool reportsExpected;
 
     public EngineFixture(int seed = 0)
     {
@@ -29,7 +33,14 @@ public class EngineFixture : IDisposable
         for (var i = 0; i < frames; i++) Frame(Frame60);
     }
 
-    public void Dispose() => scope.Dispose();
+    /// <summary>This test exercises failing game code: reported exceptions do not fail it.</summary>
+    public void ExpectReports() => reportsExpected = true;
+
+    public void Dispose()
+    {
+        scope.Dispose();
+        if (!reportsExpected) UnexpectedReportsException.ThrowIfAny(engine);
+    }
 }
 
 /// <summary>Writes each lifecycle step it receives into a shared journal.</summary>

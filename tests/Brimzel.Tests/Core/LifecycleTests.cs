@@ -144,6 +144,7 @@ public class LifecycleTests
     public void Exception_in_a_step_is_logged_and_the_frame_goes_on()
     {
         using var f = new EngineFixture();
+        f.ExpectReports();
         new GameObject("bad").AddComponent<Thrower>();
         var log = new List<string>();
         new GameObject("good").AddComponent(new Journal { log = log, label = "g" });

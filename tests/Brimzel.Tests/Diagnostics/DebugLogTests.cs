@@ -13,20 +13,74 @@ public sealed class DebugLogTests : IDisposable
 
     private string LogPath => dir.File("brimzel.log");
 
-    [Fact]
-    public void LinesGoToMemoryAndAreAppendedToTheFile()
+    /// <summary>A clock that stands still at a known moment.</summary>
+    private sealed class FixedClock : TimeProvider
     {
-        using (var first = new DebugLog(filePath: LogPath))
+        public DateTimeOffset now = new(2026, 12, 24, 9, 5, 3, 42, TimeSpan.Zero);
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    private readonly FixedClock clock = new();
+
+    [Fact]
+    public void LinesGoToMemoryAndAreAppendedToTheFileWithTheirTime()
+    {
+        using (var first = new DebugLog(filePath: LogPath, clock: clock))
         {
             first.Line("started");
             first.Warning("careful");
+            clock.now = clock.now.AddSeconds(61);
             first.Error("broken");
             Assert.Equal(new[] { "started", "Warning: careful", "Error: broken" }, first.Lines);
         }
-        using (var second = new DebugLog(filePath: LogPath)) second.Line("again");
+        using (var second = new DebugLog(filePath: LogPath, clock: clock)) second.Line("again");
 
-        Assert.Equal(new[] { "started", "Warning: careful", "Error: broken", "again" }, File.ReadAllLines(LogPath));
+        Assert.Equal(new[]
+        {
+            "2026-12-24 09:05:03.042Z started",
+            "2026-12-24 09:05:03.042Z Warning: careful",
+            "2026-12-24 09:06:04.042Z Error: broken",
+            "2026-12-24 09:06:04.042Z again",
+        }, File.ReadAllLines(LogPath));
     }
+
+    private sealed class Gate : Component { }
+
+    [Fact]
+    public void AnExceptionIsWrittenWholeButKeptAsOneLineInMemory()
+    {
+        var engine = new Engine();
+        using var log = new DebugLog(filePath: LogPath, clock: clock);
+        Component gate;
+        using (engine.Enter()) gate = new GameObject("gate").AddComponent<Gate>();
+
+        log.Exception(Thrown(), gate);
+
+        Assert.Equal(new[] { "Error: InvalidOperationException in gate (Gate): the gate broke" }, log.Lines);
+        var text = File.ReadAllText(LogPath);
+        Assert.StartsWith("2026-12-24 09:05:03.042Z Error: InvalidOperationException in gate (Gate): the gate broke", text);
+        Assert.Contains("System.InvalidOperationException: the gate broke", text);
+        Assert.Contains("---> System.FormatException: bad colour", text);
+        Assert.Contains(nameof(ReadColour), text);
+        Assert.Contains(nameof(Thrown), text);
+        // Every line after the first is indented under it.
+        var lines = File.ReadAllLines(LogPath);
+        Assert.True(lines.Length > 3);
+        for (var i = 1; i < lines.Length; i++) Assert.StartsWith("    ", lines[i]);
+    }
+
+    private static Exception Thrown()
+    {
+        try
+        {
+            try { ReadColour(); }
+            catch (FormatException e) { throw new InvalidOperationException("the gate broke", e); }
+        }
+        catch (InvalidOperationException e) { return e; }
+        throw new InvalidOperationException("unreachable");
+    }
+
+    private static void ReadColour() => throw new FormatException("bad colour");
 
     public enum Blocker
     {

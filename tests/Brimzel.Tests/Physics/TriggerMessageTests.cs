@@ -175,6 +175,7 @@ public class TriggerMessageTests
     public void A_failing_handler_is_logged_and_the_others_still_hear_the_message()
     {
         using var scene = new PhysicsScene();
+        scene.ExpectReports();
         var gate = PhysicsScene.Box("Gate", Vector3.Zero, Vector3.One, trigger: true);
         gate.AddComponent<Throws>();
         var after = gate.AddComponent<TriggerRecorder>();

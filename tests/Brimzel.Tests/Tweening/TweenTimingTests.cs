@@ -90,6 +90,7 @@ public class TweenTimingTests
     public void A_throwing_setter_or_callback_is_logged_and_the_other_tweens_go_on()
     {
         using var w = new TweenWorld();
+        w.ExpectReports();
         var t = w.Make();
         Tween.To(() => 0f, _ => throw new InvalidOperationException("bad setter"), 1, 1);
         t.DOMoveX(1, 0.125f).OnComplete(() => throw new InvalidOperationException("bad callback"));
