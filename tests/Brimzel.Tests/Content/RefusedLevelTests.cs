@@ -80,7 +80,7 @@ public class RefusedLevelTests
         using var host = content.Host();
         host.LoadScene("7");
         host.RunFor(0.2);
-        using (host.Enter()) Assert.StartsWith(messageStart, LevelErrorScreen.instance!.message!.text);
+        using (host.Enter()) Assert.StartsWith(messageStart, LevelErrorScreen.instance!.reason);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class RefusedLevelTests
         const string reason = "content/levels/07.json: the level's scene could not be built: NullReferenceException: Object reference not set to an instance of an object.";
         using (host.Enter())
         {
-            Assert.Equal(reason, LevelErrorScreen.instance!.message!.text);
+            Assert.Equal(reason, LevelErrorScreen.instance!.reason);
             Assert.Null(GameObject.Find("Track"));
             Assert.Null(GameObject.Find("Player"));
             Assert.Null(GameMaster.instance);
@@ -111,5 +111,28 @@ public class RefusedLevelTests
         Assert.True(host.Click("Menu"));
         host.Step();
         Assert.Equal(GameBuild.MenuScene, host.ActiveSceneName);
+    }
+
+    [Fact]
+    public void ALongRefusalIsShownOnSeveralLinesAndReportedAsOne()
+    {
+        using var content = new TempContent().WithLevel(TestLevels.Number, TestLevels.With("\"toObtainCrown\": 5", "\"toObtainCrown\": 5, \"speed\": 1"));
+        using var host = content.Host();
+        host.LoadScene("7");
+        host.RunFor(0.2);
+        const string line = "content/levels/07.json: values.speed: unknown field; expected \"toObtainCrown\", \"totalCollectablePartner\", \"toObtainPowerUp\", \"isSpecialLevel\", \"shouldHelp\", \"cameraFollowSpeed\", \"runner\", \"boss\" or \"counters\"";
+        using (host.Enter())
+        {
+            var screen = LevelErrorScreen.instance!;
+            Assert.Equal(line, screen.reason);
+            var shown = screen.message!;
+            var lines = shown.text.Split('\n');
+            Assert.True(lines.Length > 1);
+            Assert.Equal(line, string.Join(" ", lines));
+            // Each line fits the message box at about half a font size a character.
+            Assert.All(lines, l => Assert.True(l.Length * shown.fontSize / 2 <= shown.rectTransform.sizeDelta.X, l));
+            Assert.True(lines.Length * shown.fontSize <= shown.rectTransform.sizeDelta.Y);
+        }
+        Assert.Contains("level refused: " + line, LevelReport.Describe(host));
     }
 }
