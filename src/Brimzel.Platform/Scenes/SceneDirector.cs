@@ -110,10 +110,11 @@ public sealed class SceneDirector
         incoming = null;
         loaded.Add(active);
         engine.BeginCreationBatch();
-        try { build(active); }
+        var built = false;
+        try { build(active); built = true; }
         catch (Exception e) { engine.Log.Exception(e, null); }
         finally { engine.EndCreationBatch(); }
-        engine.Log.Line($"Scene '{name}' loaded");
+        engine.Log.Line(built ? $"Scene '{name}' loaded" : $"Scene '{name}' failed to build");
     }
 
     internal GameObject? FindObject(string name)

@@ -13,6 +13,9 @@ public sealed class ContentFolder
     public const string FolderName = "content";
     public const string LevelsFolder = "levels";
     public const string ThemesFile = "themes.json";
+    /// <summary>The largest data file read; the largest level is about 16 KB.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+    private const double BytesPerMegabyte = 1024 * 1024;
 
     /// <summary>Absolute path of the content folder; it may not exist when nothing was found.</summary>
     public readonly string root;
@@ -39,4 +42,26 @@ public sealed class ContentFolder
     /// <summary>How messages name a level file: "content/levels/07.json", wherever the folder is.</summary>
     public static string LevelLabel(int level) => FolderName + "/" + LevelsFolder + "/" + LevelFileName(level);
     public static string ThemesLabel => FolderName + "/" + ThemesFile;
+
+    /// <summary>
+    /// The text of a data file. Only a regular file of at most <see cref="MaxFileBytes"/> is
+    /// read: a folder, or a pipe or device (which have no length, and reading a pipe would
+    /// wait for a writer), or a huge file is refused with one line naming <paramref name="label"/>.
+    /// A missing or unreadable file throws the file system's exception.
+    /// </summary>
+    public static string ReadText(string path, string label, string what)
+    {
+        if (Directory.Exists(path)) throw new ContentLoadException($"{label}: expected {what}, got a folder at {path}");
+        FileSystemInfo file = new FileInfo(path);
+        // A link's own length is that of the name it holds; what counts is what it points to.
+        if (file.LinkTarget != null) file = file.ResolveLinkTarget(returnFinalTarget: true) ?? file;
+        if (file is not FileInfo { Exists: true } regular) return File.ReadAllText(path);
+        if (regular.Length == 0)
+            throw new ContentLoadException($"{label}: expected {what}, got nothing to read (an empty file, a pipe or a device) at {path}");
+        if (regular.Length > MaxFileBytes)
+            throw new ContentLoadException($"{label}: expected {what} of at most {Megabytes(MaxFileBytes)}, got {Megabytes(regular.Length)} at {path}");
+        return File.ReadAllText(path);
+    }
+
+    private static string Megabytes(long bytes) => (bytes / BytesPerMegabyte).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " MB";
 }

@@ -14,6 +14,8 @@ namespace Brimzel;
 internal static class JsonFields
 {
     private const int MaxShownLength = 40;
+    /// <summary>The largest float, as it is written in messages.</summary>
+    private const string FloatRange = "within -3.4e38 to 3.4e38";
 
     public static string Join(string path, string field) => path.Length == 0 ? field : path + "." + field;
     public static string At(string path, int index) => path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
@@ -57,9 +59,9 @@ internal static class JsonFields
         foreach (var property in obj.EnumerateObject())
         {
             if (!Contains(allowed, property.Name))
-                throw new ContentError(Join(path, property.Name), "unknown field; expected " + Choices(new List<string>(allowed)));
+                throw new ContentError(Join(path, Shown(property.Name)), "unknown field; expected " + Choices(new List<string>(allowed)));
             if (!seen.Add(property.Name))
-                throw new ContentError(Join(path, property.Name), "expected the field once, got it twice");
+                throw new ContentError(Join(path, Shown(property.Name)), "expected the field once, got it twice");
         }
     }
 
@@ -91,9 +93,19 @@ internal static class JsonFields
 
     public static float Number(JsonElement e, string path)
     {
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var d) || !double.IsFinite(d) || Math.Abs(d) > float.MaxValue)
-            throw Expected(path, "a number", e);
-        return (float)d;
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var d)) throw Expected(path, "a number", e);
+        if (!TryFloat(d, out var v)) throw Expected(path, "a number " + FloatRange + ", 0 or at least 1.4e-45 from 0", e);
+        return v;
+    }
+
+    /// <summary>
+    /// The float a JSON number becomes, unless it would become something else: an infinity
+    /// (beyond the float's range) or 0 (too close to 0 to be told from it).
+    /// </summary>
+    private static bool TryFloat(double d, out float v)
+    {
+        v = (float)d;
+        return double.IsFinite(d) && float.IsFinite(v) && (v != 0 || d == 0);
     }
 
     public static float PositiveNumber(JsonElement e, string path)
@@ -139,9 +151,9 @@ internal static class JsonFields
         for (var i = 0; i < 3; i++)
         {
             var item = e[i];
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out var d) || !double.IsFinite(d) || (positive && d <= 0))
-                throw Expected(path, what, e);
-            v[i] = (float)d;
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out var d)) throw Expected(path, what, e);
+            if (!TryFloat(d, out v[i])) throw Expected(path, "[x, y, z] with every value " + FloatRange + ", 0 or at least 1.4e-45 from 0", e);
+            if (positive && v[i] <= 0) throw Expected(path, what, e);
         }
         return new Vector3(v[0], v[1], v[2]);
     }
@@ -188,11 +200,34 @@ internal static class JsonFields
 
     public static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
-    private static string Shorten(string raw)
+    private static string Shorten(string raw) => Shown(raw.Replace('\n', ' ').Replace('\r', ' ').Replace('\t', ' '));
+
+    /// <summary>
+    /// Text from a file as a message shows it: on one short line, control characters
+    /// escaped as JSON writes them, cut with "..." when long.
+    /// </summary>
+    public static string Shown(string text, int maxLength = MaxShownLength)
     {
-        raw = raw.Replace('\n', ' ').Replace('\r', ' ');
-        return raw.Length <= MaxShownLength ? raw : raw.Substring(0, MaxShownLength) + "...";
+        var s = new System.Text.StringBuilder();
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            var pair = char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+            var piece = pair ? text.Substring(i++, 2) : Escaped(c);
+            if (s.Length + piece.Length > maxLength) return s.Append("...").ToString();
+            s.Append(piece);
+        }
+        return s.ToString();
     }
+
+    private static string Escaped(char c) => c switch
+    {
+        '\n' => "\\n",
+        '\r' => "\\r",
+        '\t' => "\\t",
+        _ when char.IsControl(c) || char.IsSurrogate(c) || c == '\u2028' || c == '\u2029' => "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture),
+        _ => c.ToString(),
+    };
 
     private static string FirstSentence(string message)
     {

@@ -19,6 +19,11 @@ public static class LevelFile
     /// <summary>Scenery may stand this far to the side of the track and beyond its ends.</summary>
     public const float SceneryReach = 100f;
     private const float FitTolerance = 1e-3f;
+    // Bounds far beyond any level (the largest has 231 objects, 3 m walls and 208 bricks);
+    // they keep a broken file from building a scene without end.
+    public const int MaxTrackObjects = 2000;
+    public const float MaxWallHeight = 20f;
+    public const int MaxBricks = 4000;
 
     private static readonly string[] TopFields = { "level", "length", "handEdited", "values", "theme", "track" };
     private static readonly string[] ValueFields = { "toObtainCrown", "totalCollectablePartner", "toObtainPowerUp", "isSpecialLevel", "shouldHelp", "cameraFollowSpeed", "runner", "boss", "counters" };
@@ -37,7 +42,8 @@ public static class LevelFile
         try { themes = ThemeCatalogue.Load(content); }
         catch (ContentLoadException e) { return new LevelLoad(null, null, e.Message); }
         string text;
-        try { text = File.ReadAllText(content.LevelPath(level)); }
+        try { text = ContentFolder.ReadText(content.LevelPath(level), label, "a level file"); }
+        catch (ContentLoadException e) { return new LevelLoad(null, themes, e.Message); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return new LevelLoad(null, themes, label + ": expected a level file, got none readable at " + content.LevelPath(level));
@@ -68,9 +74,11 @@ public static class LevelFile
         ReadValues(JsonFields.Object(JsonFields.Required(root, "", "values"), "values"), data.values);
         ReadTheme(JsonFields.Object(JsonFields.Required(root, "", "theme"), "theme"), data.theme, themes);
         var track = JsonFields.Array(JsonFields.Required(root, "", "track"), "track");
+        if (track.GetArrayLength() > MaxTrackObjects) throw JsonFields.Expected("track", $"at most {MaxTrackObjects} objects", track);
         var i = 0;
         foreach (var item in track.EnumerateArray())
             data.track.Add(ReadObject(item, JsonFields.At("track", i++), data));
+        CheckBricks(data);
         CheckTrackOrder(data, track);
         return data;
     }
@@ -223,9 +231,31 @@ public static class LevelFile
         }
         switch (form.kind)
         {
+            case TrackKind.Wall: CheckWall(o, e, path); break;
             case TrackKind.Door: CheckDoor(o, e, path, level); break;
             case TrackKind.Slope: CheckSlope(o, e, path, level); break;
         }
+    }
+
+    private static void CheckWall(TrackObject o, JsonElement e, string path)
+    {
+        if (o.height > MaxWallHeight)
+            throw JsonFields.Expected(JsonFields.Join(path, TrackKinds.Height), $"a wall at most {JsonFields.Format(MaxWallHeight)} high", e.GetProperty(TrackKinds.Height));
+    }
+
+    /// <summary>Every brick is a body of its own, so the walls of a level have a budget.</summary>
+    private static void CheckBricks(LevelData level)
+    {
+        var bricks = 0;
+        for (var i = 0; i < level.track.Count; i++)
+        {
+            var o = level.track[i];
+            if (o.kind != TrackKind.Wall) continue;
+            var (columns, rows) = TrackBuilder.BrickGrid(o.width, o.height);
+            bricks += columns * rows;
+        }
+        if (bricks > MaxBricks)
+            throw new ContentError("track", $"expected at most {MaxBricks} bricks in all walls, got {bricks}");
     }
 
     private static void CheckDoor(TrackObject o, JsonElement e, string path, LevelData level)

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Brimzel.Platform;
 
@@ -27,6 +28,8 @@ public static class LevelSceneBuilder
     private const float PowerUpInset = 8;
     private static readonly Vector2 HandAt = new(0, 220);
     private static readonly Vector2 HandSize = new(180, 180);
+    /// <summary>An exception's message is cut to this many characters on the error screen.</summary>
+    private const int MaxReasonLength = 100;
 
     public static void Build(ContentFolder content, int level)
     {
@@ -39,7 +42,29 @@ public static class LevelSceneBuilder
         Build(load.level!, load.themes!);
     }
 
+    /// <summary>
+    /// Builds the level's scene. Should that throw, the error screen replaces what was built
+    /// and the exception goes on to the scene loader, so the level is not reported loaded.
+    /// </summary>
     public static void Build(LevelData level, ThemeCatalogue themes)
+    {
+        try { BuildScene(level, themes); }
+        catch (Exception e)
+        {
+            ClearActiveScene();
+            ErrorSceneBuilder.Build(ContentFolder.LevelLabel(level.level) + ": the level's scene could not be built: "
+                + e.GetType().Name + ": " + JsonFields.Shown(e.Message, MaxReasonLength));
+            throw;
+        }
+    }
+
+    private static void ClearActiveScene()
+    {
+        var roots = SceneManager.GetActiveScene().RootObjects;
+        for (var i = roots.Count - 1; i >= 0; i--) Component.DestroyImmediate(roots[i]);
+    }
+
+    private static void BuildScene(LevelData level, ThemeCatalogue themes)
     {
         ServicesBuilder.Build();
         var mats = new LevelMaterials(level.theme, themes);

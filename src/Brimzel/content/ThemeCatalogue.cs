@@ -33,7 +33,7 @@ public sealed class ThemeCatalogue
     public static ThemeCatalogue Load(ContentFolder content)
     {
         string text;
-        try { text = File.ReadAllText(content.ThemesPath); }
+        try { text = ContentFolder.ReadText(content.ThemesPath, ContentFolder.ThemesLabel, "a theme catalogue"); }
         catch (IOException) { throw new ContentLoadException(ContentFolder.ThemesLabel + ": expected a theme catalogue, got no readable file at " + content.ThemesPath); }
         catch (System.UnauthorizedAccessException) { throw new ContentLoadException(ContentFolder.ThemesLabel + ": expected a theme catalogue, got a file that cannot be read at " + content.ThemesPath); }
         try { return Parse(text); }

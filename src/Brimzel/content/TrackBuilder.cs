@@ -129,8 +129,7 @@ internal sealed class TrackBuilder
     {
         var go = SceneParts.Create("Wall", root, o.at);
         SceneParts.Trigger(go, Tags.brick, new Vector3(0, o.height / 2, 0), new Vector3(o.width, o.height, 1f));
-        var columns = Math.Max(1, (int)MathF.Round(o.width / BrickWidth));
-        var rows = Math.Max(1, (int)MathF.Round(o.height / BrickHeight));
+        var (columns, rows) = BrickGrid(o.width, o.height);
         var size = new Vector3(o.width / columns, o.height / rows, 0.6f);
         var bricks = new Rigidbody[columns * rows];
         for (var r = 0; r < rows; r++)
@@ -147,6 +146,10 @@ internal sealed class TrackBuilder
         }
         go.AddComponent<Bricks>().brickss = bricks;
     }
+
+    /// <summary>How many bricks a wall of this size has across and up.</summary>
+    internal static (int columns, int rows) BrickGrid(float width, float height) =>
+        (Math.Max(1, (int)MathF.Round(width / BrickWidth)), Math.Max(1, (int)MathF.Round(height / BrickHeight)));
 
     private void Lava(TrackObject o)
     {

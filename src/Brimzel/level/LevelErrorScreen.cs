@@ -7,6 +7,9 @@ public sealed class LevelErrorScreen : Component
 {
     public static LevelErrorScreen? instance { get => Slot<LevelErrorScreen>.Value; set => Slot<LevelErrorScreen>.Value = value; }
 
+    /// <summary>Why the level cannot be played, as one line (the log's line).</summary>
+    public string reason = "";
+    /// <summary>The reason as shown: broken into lines when one line would need too small a font.</summary>
     public Text? message;
 
     protected override void Awake() => SlotStyle.Replacing(this);

@@ -17,7 +17,7 @@ public static class LevelReport
         if (gm == null)
         {
             var refused = LevelErrorScreen.instance;
-            lines.Add(refused != null ? "level refused: " + refused.message!.text : "no level controller in this scene");
+            lines.Add(refused != null ? "level refused: " + refused.reason : "no level controller in this scene");
             return lines;
         }
         lines.Add($"progress: lvlNumber {gm.lvlNumber}, totalDiamonds {gm.totalDiamonds}, kickPower {gm.kickPower}, MultXpower {gm.MultXpower}, unlockKickPower {gm.unlockKickPower}, unlockMultXPower {gm.unlockMultXPower}");

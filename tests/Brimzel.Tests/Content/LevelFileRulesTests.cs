@@ -42,11 +42,33 @@ public class LevelFileRulesTests
     [InlineData("\"increaseRate\": [0.05, 0.05, 0.05]", "\"increaseRate\": [0.05, 0.05]", "values.runner.increaseRate: expected [x, y, z] with every value above 0, got [0.05, 0.05]")]
     [InlineData("\"isSpecialLevel\": false", "\"isSpecialLevel\": \"no\"", "values.isSpecialLevel: expected true or false, got \"no\"")]
     [InlineData("\"scale\": [2, 2, 2]", "\"scale\": [2, 0, 2]", "values.boss.scale: expected [x, y, z] with every value above 0, got [2, 0, 2]")]
+    [InlineData("\"width\": 8, \"height\": 2", "\"width\": 8, \"height\": 25", "track[5].height: expected a wall at most 20 high, got 25")]
+    [InlineData("[1, 0, 130]", "[1, 1e300, 130]", "track[12].at: expected [x, y, z] with every value within -3.4e38 to 3.4e38, 0 or at least 1.4e-45 from 0, got [1, 1e300, 130]")]
+    [InlineData("\"scale\": [2, 2, 2]", "\"scale\": [2, 1e-50, 2]", "values.boss.scale: expected [x, y, z] with every value within -3.4e38 to 3.4e38, 0 or at least 1.4e-45 from 0, got [2, 1e-50, 2]")]
+    [InlineData("\"button\": [2, 0, 80]", "\"button\": [2, 0, -1e39]", "track[7].button: expected [x, y, z] with every value within -3.4e38 to 3.4e38, 0 or at least 1.4e-45 from 0, got [2, 0, -1e39]")]
+    [InlineData("\"speed\": 45", "\"speed\": 1e-60", "track[9].speed: expected a number within -3.4e38 to 3.4e38, 0 or at least 1.4e-45 from 0, got 1e-60")]
+    [InlineData("\"at\": [0, 0, 20], \"colour\": \"Pink\"", "\"at\": [0, 0, 20], \"col\\nour\": \"Pink\"", "track[0].col\\nour: unknown field; expected \"kind\", \"at\" or \"colour\"")]
+    [InlineData("\"at\": [0, 0, 20], \"colour\": \"Pink\"", "\"at\": [0, 0, 20], \"\\u001b[2J\\r\\t\\u0000\": \"Pink\"", "track[0].\\u001b[2J\\r\\t\\u0000: unknown field; expected \"kind\", \"at\" or \"colour\"")]
+    [InlineData("\"toObtainCrown\": 5", "\"toObtainCrown\": 5, \"aVeryLongFieldNameThatGoesOnAndOnForSeventyCharactersOrSoXXXXXXXXX\": 1", "values.aVeryLongFieldNameThatGoesOnAndOnForSeve...: unknown field; expected \"toObtainCrown\", \"totalCollectablePartner\", \"toObtainPowerUp\", \"isSpecialLevel\", \"shouldHelp\", \"cameraFollowSpeed\", \"runner\", \"boss\" or \"counters\"")]
     public void ABrokenFileIsRefusedWithOneLine(string find, string replace, string message)
     {
         var load = LevelFile.Read(TestLevels.Label, TestLevels.With(find, replace), TestLevels.Number, TestLevels.Themes);
         Assert.Null(load.level);
         Assert.Equal(TestLevels.Label + ": " + message, load.error);
+    }
+
+    /// <summary>Copies of one object put before the finish, past what any level needs.</summary>
+    [Theory]
+    [InlineData("{ \"kind\": \"diamond\", \"at\": [0, 1, 50] },", 1981, null)]
+    [InlineData("{ \"kind\": \"diamond\", \"at\": [0, 1, 50] },", 1982, "track: expected at most 2000 objects, got an array of 2001")]
+    [InlineData("{ \"kind\": \"wall\", \"at\": [0, 0, 60], \"width\": 16, \"height\": 20 },", 6, null)]
+    [InlineData("{ \"kind\": \"wall\", \"at\": [0, 0, 60], \"width\": 16, \"height\": 20 },", 7, "track: expected at most 4000 bricks in all walls, got 4512")]
+    public void ATrackTooBigForAnyLevelIsRefused(string item, int copies, string? message)
+    {
+        const string finish = "{ \"kind\": \"finish\"";
+        var json = TestLevels.With(finish, string.Concat(System.Linq.Enumerable.Repeat(item + "\n", copies)) + finish);
+        var load = LevelFile.Read(TestLevels.Label, json, TestLevels.Number, TestLevels.Themes);
+        Assert.Equal(message == null ? null : TestLevels.Label + ": " + message, load.error);
     }
 
     [Fact]

@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using System.IO;
+using Brimzel.Platform;
+
 namespace Brimzel.Tests.Content;
 
 public class RefusedLevelTests
@@ -50,5 +54,85 @@ public class RefusedLevelTests
         var load = LevelFile.Load(content.folder, TestLevels.Number);
         Assert.Null(load.level);
         Assert.StartsWith(messageStart, load.error);
+    }
+
+    /// <summary>Only a small regular file is read: a pipe would wait for a writer and a device or a huge file would fill the memory.</summary>
+    [Theory]
+    [InlineData("folder", "content/levels/07.json: expected a level file, got a folder at ")]
+    [InlineData("pipe", "content/levels/07.json: expected a level file, got nothing to read (an empty file, a pipe or a device) at ")]
+    [InlineData("device", "content/levels/07.json: expected a level file, got nothing to read (an empty file, a pipe or a device) at ")]
+    [InlineData("empty", "content/levels/07.json: expected a level file, got nothing to read (an empty file, a pipe or a device) at ")]
+    [InlineData("huge", "content/levels/07.json: expected a level file of at most 4 MB, got 50 MB at ")]
+    public void ALevelPathThatIsNoSmallRegularFileIsRefused(string kind, string messageStart)
+    {
+        using var content = new TempContent();
+        var path = content.folder.LevelPath(TestLevels.Number);
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(path); break;
+            case "pipe": Process.Start("mkfifo", path).WaitForExit(); break;
+            case "device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "empty": File.WriteAllText(path, ""); break;
+            case "huge":
+                using (var file = File.Create(path)) file.SetLength(50L * 1024 * 1024);
+                break;
+        }
+        using var host = content.Host();
+        host.LoadScene("7");
+        host.RunFor(0.2);
+        using (host.Enter()) Assert.StartsWith(messageStart, LevelErrorScreen.instance!.reason);
+    }
+
+    [Fact]
+    public void ALevelWhoseSceneCannotBeBuiltShowsTheErrorScreenInstead()
+    {
+        // A level without a boss passes no check; the build then finds no boss for the fight view.
+        var level = LevelFile.Parse(TestLevels.Json, TestLevels.Number, TestLevels.Themes);
+        level.track.RemoveAll(o => o.kind == TrackKind.Boss);
+        using var host = GameHost.CreateHeadless(3);
+        var build = GameBuild.Create(TestLevels.Content);
+        build.AddUnnumbered(TestLevels.FixtureScene, _ => LevelSceneBuilder.Build(level, TestLevels.Themes));
+        host.Engine.Scenes.Build = build;
+        host.LoadScene(TestLevels.FixtureScene);
+        host.RunFor(0.5);
+
+        const string reason = "content/levels/07.json: the level's scene could not be built: NullReferenceException: Object reference not set to an instance of an object.";
+        using (host.Enter())
+        {
+            Assert.Equal(reason, LevelErrorScreen.instance!.reason);
+            Assert.Null(GameObject.Find("Track"));
+            Assert.Null(GameObject.Find("Player"));
+            Assert.Null(GameMaster.instance);
+        }
+        Assert.Contains("Error: " + reason, host.LogLines);
+        Assert.DoesNotContain("Scene 'Fixture' loaded", host.LogLines);
+        Assert.Contains("Scene 'Fixture' failed to build", host.LogLines);
+
+        Assert.True(host.Click("Menu"));
+        host.Step();
+        Assert.Equal(GameBuild.MenuScene, host.ActiveSceneName);
+    }
+
+    [Fact]
+    public void ALongRefusalIsShownOnSeveralLinesAndReportedAsOne()
+    {
+        using var content = new TempContent().WithLevel(TestLevels.Number, TestLevels.With("\"toObtainCrown\": 5", "\"toObtainCrown\": 5, \"speed\": 1"));
+        using var host = content.Host();
+        host.LoadScene("7");
+        host.RunFor(0.2);
+        const string line = "content/levels/07.json: values.speed: unknown field; expected \"toObtainCrown\", \"totalCollectablePartner\", \"toObtainPowerUp\", \"isSpecialLevel\", \"shouldHelp\", \"cameraFollowSpeed\", \"runner\", \"boss\" or \"counters\"";
+        using (host.Enter())
+        {
+            var screen = LevelErrorScreen.instance!;
+            Assert.Equal(line, screen.reason);
+            var shown = screen.message!;
+            var lines = shown.text.Split('\n');
+            Assert.True(lines.Length > 1);
+            Assert.Equal(line, string.Join(" ", lines));
+            // Each line fits the message box at about half a font size a character.
+            Assert.All(lines, l => Assert.True(l.Length * shown.fontSize / 2 <= shown.rectTransform.sizeDelta.X, l));
+            Assert.True(lines.Length * shown.fontSize <= shown.rectTransform.sizeDelta.Y);
+        }
+        Assert.Contains("level refused: " + line, LevelReport.Describe(host));
     }
 }
