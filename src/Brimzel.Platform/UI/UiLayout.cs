@@ -53,6 +53,8 @@ public readonly struct UiFrame
     {
         get
         {
+            // Square to the screen, the bounds are exact (no rounding through the centre).
+            if (axisX.Y == 0 && axisY.X == 0) return ScreenRect;
             var c = center;
             var s = pixelSize;
             return new Rect(c.X - s.X * 0.5f, c.Y - s.Y * 0.5f, s.X, s.Y);
