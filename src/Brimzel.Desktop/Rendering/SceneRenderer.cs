@@ -104,7 +104,7 @@ internal sealed class SceneRenderer
 
         var frame = new FrameUniforms(viewProj, camPos, look);
         batches.DrawSolid(meshes, toon, figureShader, frame, figures);
-        if (look.skybox != null) sky.Draw(look.skybox, look.fogColor, camRot, cam.fieldOfView, width, height);
+        if (look.skybox != null) sky.Draw(look.skybox, look.fogColor, camRot, cam.fieldOfView, camPos.Y, cam.farClipPlane, width, height);
         batches.DrawSeeThrough(meshes, toon, frame);
 
         // Quads of text and sprites face either way.

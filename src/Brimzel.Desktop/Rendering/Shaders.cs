@@ -118,6 +118,8 @@ internal static class Shaders
         uniform vec3 camUp;
         uniform vec2 viewScale;
         uniform vec2 screenSize;
+        uniform float skyLow;
+        uniform float skySpan;
         uniform vec3 topColor;
         uniform vec3 horizonColor;
         out vec4 finalColor;
@@ -125,7 +127,8 @@ internal static class Shaders
         {
             vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
             vec3 dir = normalize(camForward + ndc.x * viewScale.x * camRight + ndc.y * viewScale.y * camUp);
-            float t = pow(clamp(dir.y, 0.0, 1.0), 0.55);
+            // The ground's far edge to the top of the view; the curve leaves the horizon quickly, as a sky does.
+            float t = pow(clamp((dir.y - skyLow) / (skySpan - skyLow), 0.0, 1.0), 0.7);
             finalColor = vec4(mix(horizonColor, topColor, t), 1.0);
         }
         """;

@@ -14,10 +14,13 @@ namespace Brimzel.Desktop.UI;
 internal sealed class UiRenderer
 {
     private const int RadialSegments = 64;
+    /// <summary>Turns smaller than this, in degrees, draw straight.</summary>
+    private const float MinTurn = 0.01f;
 
     private readonly FontAtlas atlas;
     private readonly TextureCache textures;
     private int screenHeight;
+    private bool turned;
 
     public UiRenderer(FontAtlas atlas, TextureCache textures)
     {
@@ -34,15 +37,32 @@ internal sealed class UiRenderer
         for (var i = 0; i < ui.ItemCount; i++)
         {
             var item = ui.Item(i);
+            turned = MathF.Abs(item.rotation) > MinTurn;
+            if (turned) BeginTurn(item);
             switch (item.graphic)
             {
                 case Image image: DrawImage(image, item); break;
                 case Text text: DrawText(text, item); break;
                 case RawImage raw: DrawRaw(raw, item); break;
             }
+            if (turned) Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Turns what follows about the item's centre, so it draws in its straight rectangle. The
+    /// batch applies the turn to each vertex; Raylib turns clockwise on its top-down screen.
+    /// </summary>
+    private void BeginTurn(in UiDrawItem item)
+    {
+        var c = item.rect.center;
+        var y = screenHeight - c.Y;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.X, y, 0);
+        Rlgl.Rotatef(-item.rotation, 0, 0, 1);
+        Rlgl.Translatef(-c.X, -y, 0);
     }
 
     // Screen rectangles are bottom-up; Raylib draws top-down.
@@ -66,6 +86,12 @@ internal sealed class UiRenderer
         if (img.sprite == null)
         {
             var clipped = visible != r;
+            // Clipping is square to the screen: a turned element draws only its visible part instead.
+            if (clipped && turned)
+            {
+                r = visible;
+                clipped = false;
+            }
             if (clipped) BeginClip(visible);
             var radius = MathF.Min(img.cornerRadius * item.scale, MathF.Min(r.width, r.height) * 0.5f);
             var dest = TopDown(r);
@@ -187,7 +213,7 @@ internal sealed class UiRenderer
         c.a *= item.alpha;
         if (c.a <= 0.002f) return;
         var size = t.fontSize * item.scale;
-        var clipped = item.reveal < 1f;
+        var clipped = item.reveal < 1f && !turned;
         if (clipped)
         {
             var shown = item.rect;

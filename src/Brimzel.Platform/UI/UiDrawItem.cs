@@ -1,11 +1,15 @@
 namespace Brimzel.Platform;
 
-/// <summary>One UI graphic as the screen shows it: where, how opaque, and how much a wipe reveals.</summary>
+/// <summary>One UI graphic as the screen shows it: where, how turned, how opaque, and how much a wipe reveals.</summary>
 public readonly struct UiDrawItem
 {
     public readonly Graphic graphic;
-    /// <summary>Screen pixels, origin at the bottom left.</summary>
+    /// <summary>The element's frame on the screen, also used to hit-test it.</summary>
+    public readonly UiFrame frame;
+    /// <summary>Screen pixels, origin at the bottom left: the box before it is turned by <see cref="rotation"/> about its centre.</summary>
     public readonly Rect rect;
+    /// <summary>Degrees anticlockwise on the screen, about the centre of <see cref="rect"/>.</summary>
+    public readonly float rotation;
     /// <summary>Pixels per reference pixel, for font sizes and corner radii.</summary>
     public readonly float scale;
     /// <summary>Product of the fade transitions above and on the element.</summary>
@@ -13,11 +17,13 @@ public readonly struct UiDrawItem
     /// <summary>Fraction of the width shown from the left by a wipe transition; 1 shows all.</summary>
     public readonly float reveal;
 
-    public UiDrawItem(Graphic graphic, Rect rect, float scale, float alpha, float reveal)
+    public UiDrawItem(Graphic graphic, in UiFrame frame, float alpha, float reveal)
     {
         this.graphic = graphic;
-        this.rect = rect;
-        this.scale = scale;
+        this.frame = frame;
+        rect = frame.UnturnedRect;
+        rotation = frame.angle;
+        scale = frame.pixelScale;
         this.alpha = alpha;
         this.reveal = reveal;
     }

@@ -53,7 +53,7 @@ public sealed class UiSystem
         if (!isCanvas)
         {
             var rt = go.GetComponent<RectTransform>();
-            if (rt != null) frame = UiLayout.Child(frame, rt, UiLayout.OwnScale(go));
+            if (rt != null) frame = UiLayout.Child(frame, rt);
         }
         var reveal = 1f;
         var effect = go.GetComponent<UiTransitionEffect>();
@@ -64,7 +64,7 @@ public sealed class UiSystem
         }
         var graphic = go.GetComponent<Graphic>();
         if (graphic != null && graphic.enabled)
-            items.Add(new UiDrawItem(graphic, frame.ScreenRect, MathF.Abs(frame.scale.Y), alpha, reveal));
+            items.Add(new UiDrawItem(graphic, frame, alpha, reveal));
         var children = t.children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, false);
     }
@@ -75,7 +75,7 @@ public sealed class UiSystem
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
-            if (item.graphic.raycastTarget && item.alpha > 0 && item.rect.Contains(screenPoint)) return item.graphic;
+            if (item.graphic.raycastTarget && item.alpha > 0 && item.frame.Contains(screenPoint)) return item.graphic;
         }
         return null;
     }
@@ -140,7 +140,7 @@ public sealed class UiSystem
             {
                 if (!collected) { Collect(engine.Screen); collected = true; }
                 var rt = b.GetComponent<RectTransform>();
-                var centre = rt != null ? rt.GetScreenRect().center : Vector2.Zero;
+                var centre = rt != null ? UiLayout.FrameOf(rt.transform, engine.Screen).center : Vector2.Zero;
                 if (rt == null || ControlAt(centre) != b) continue;
             }
             currentSelected = b;

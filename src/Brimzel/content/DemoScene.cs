@@ -196,6 +196,7 @@ public static class DemoScene
     private static void BuildHud()
     {
         var canvas = UiBuilder.Canvas("HUD");
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
         var root = canvas.transform;
         var top = new Vector2(0.5f, 1f);
 

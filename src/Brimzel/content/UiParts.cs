@@ -15,7 +15,13 @@ internal static class UiParts
     public static readonly Color PanelColour = UiBuilder.PanelColor;
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static Canvas Canvas() => UiBuilder.Canvas(CanvasName);
+    /// <summary>A canvas that keeps the whole reference area on screen, whatever the window's shape.</summary>
+    public static Canvas Canvas()
+    {
+        var canvas = UiBuilder.Canvas(CanvasName);
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
+        return canvas;
+    }
 
     /// <summary>An empty element over the whole of its parent, grouping a screen's pieces.</summary>
     public static RectTransform Layer(string name, Transform parent)

@@ -37,6 +37,10 @@ public class LevelRenderTests
         var sky = Pixels.Median(image, 560, 2, 720, 14);
         var (along, off) = Pixels.OnGradient(sky, top, horizon);
         Assert.True(along is > 0.05f and < 1.05f && off < 0.06f, $"sky {sky} is not on the gradient of {name} ({along:0.00} along, {off:0.00} off)");
+        // The gradient spans the sky in view: the very top shows the theme's top colour.
+        var highest = Pixels.Median(image, 480, 0, 800, 6);
+        var (atTop, offTop) = Pixels.OnGradient(highest, top, horizon);
+        Assert.True(atTop > 0.9f && offTop < 0.06f, $"the top rows {highest} are not {name}'s top colour {Pixels.Rgb(top)} ({atTop:0.00} along)");
 
         // Below the runner the track fills the middle of the screen: light and almost grey.
         var track = Pixels.Median(image, 500, 640, 780, 710);
