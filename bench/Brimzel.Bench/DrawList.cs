@@ -50,6 +50,9 @@ public sealed class DrawList
     public Matrix4x4 view, projection;
     public Vector3 sun;
     public Color clear;
+    /// <summary>With a sky, the screen is filled first with a gradient from its top colour to its horizon.</summary>
+    public bool sky;
+    public Color skyTop, skyHorizon;
     /// <summary>Instances the game's renderer counts: a figure is one, not its ten parts.</summary>
     public int gameInstances;
     /// <summary>Drawn by the game but not by the floor: 3D texts and sprites.</summary>
@@ -89,6 +92,9 @@ public sealed class DrawList
         Put(w, projection);
         w.Write(sun.X); w.Write(sun.Y); w.Write(sun.Z);
         Put(w, clear);
+        w.Write(sky);
+        Put(w, skyTop);
+        Put(w, skyHorizon);
         w.Write(gameInstances);
         w.Write(skipped);
         w.Write(meshes.Count);
@@ -130,6 +136,9 @@ public sealed class DrawList
         d.projection = ReadMatrix(r);
         d.sun = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
         d.clear = ReadColor(r);
+        d.sky = r.ReadBoolean();
+        d.skyTop = ReadColor(r);
+        d.skyHorizon = ReadColor(r);
         d.gameInstances = r.ReadInt32();
         d.skipped = r.ReadInt32();
         for (int i = 0, n = r.ReadInt32(); i < n; i++)

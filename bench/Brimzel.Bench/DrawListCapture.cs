@@ -61,6 +61,12 @@ public sealed class DrawListCapture
         list.view = CameraMath.View(eye, cam.transform.rotation);
         list.projection = CameraMath.Perspective(cam.fieldOfView, (float)width / height, cam.nearClipPlane, cam.farClipPlane);
         list.clear = ColorBytes.ToRaylib(look.skybox != null ? look.fogColor : cam.backgroundColor);
+        if (look.skybox != null)
+        {
+            list.sky = true;
+            list.skyTop = ColorBytes.ToRaylib(SkyMaterial.Top(look.skybox));
+            list.skyHorizon = ColorBytes.ToRaylib(SkyMaterial.Horizon(look.skybox, look.fogColor));
+        }
         frustum = Frustum.From(list.view * list.projection);
         fogHides = look.fog ? look.fogEndDistance : float.MaxValue;
         var renderers = look.renderers;

@@ -77,6 +77,8 @@ public static unsafe class FloorRunner
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(list.clear);
+            // The game's sky pass fills the screen with its gradient; one gradient rectangle costs the same fill.
+            if (list.sky) Raylib.DrawRectangleGradientV(0, 0, list.width, list.height, list.skyTop, list.skyHorizon);
             Rlgl.DrawRenderBatchActive();
             Rlgl.MatrixMode(MatrixMode.Projection);
             Rlgl.PushMatrix();
