@@ -1,72 +1,206 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
+using System.Globalization;
 using System.IO;
 using Brimzel.Desktop;
 
 namespace Brimzel.Bench;
 
 /// <summary>
-/// Draws the demo scene in a 1280x720 window without vsync and reports the frame times and the
-/// managed bytes allocated per frame. Without a display it runs itself again under xvfb-run.
+/// Draws a scene (the demo unless told) in a 1280x720 window without vsync and reports the
+/// frame times, the managed bytes allocated per frame and the peak working set. With
+/// --paired it runs the game and the floor (<see cref="FloorRunner"/>) by turns, each in a
+/// fresh process, and gives the game's figures as ratios to the floor's: the machine's speed
+/// drifts, the ratio much less. Without a display it runs itself again under xvfb-run.
 /// </summary>
 public static class FrameTimeRunner
 {
-    public const int WarmUpFrames = 120;
-    public const int MeasuredFrames = 600;
     public const int Width = 1280, Height = 720;
+    public const int DefaultRounds = 3;
+
+    private const string Usage = "frametime [--scene NAME] [--crowd] [--floor [--screenshot FILE] | --paired [--rounds N]]";
+
+    private sealed class Options
+    {
+        public string scene = DemoScene.Name;
+        public bool crowd, floor, paired;
+        public int rounds = DefaultRounds;
+        /// <summary>Set in a floor child: the draw list to draw.</summary>
+        public string? drawList;
+        /// <summary>A PNG of the last frame, to see that the game and the floor draw the same.</summary>
+        public string? screenshot;
+    }
 
     public static int Run(string[] args)
     {
+        var o = Parse(args);
+        if (o == null)
+        {
+            Console.Error.WriteLine("Usage: " + Usage);
+            return 2;
+        }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return RunUnderVirtualScreen(args);
+        if (o.drawList != null) return FloorRunner.Run(o.drawList, o.screenshot);
+        if (o.paired) return RunPaired(o);
+        if (o.floor)
+        {
+            var path = CaptureFloor(o);
+            try { return FloorRunner.Run(path, o.screenshot); }
+            finally { File.Delete(path); }
+        }
+        return RunGame(o);
+    }
 
+    private static Options? Parse(string[] args)
+    {
+        var o = new Options();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var more = i + 1 < args.Length;
+            switch (args[i])
+            {
+                case "--scene" when more: o.scene = args[++i]; break;
+                case "--crowd": o.crowd = true; break;
+                case "--floor": o.floor = true; break;
+                case "--paired": o.paired = true; break;
+                case "--rounds" when more && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out o.rounds) && o.rounds > 0: i++; break;
+                case "--draw-list" when more: o.drawList = args[++i]; break;
+                case "--screenshot" when more: o.screenshot = Path.GetFullPath(args[++i]); break;
+                default: return null;
+            }
+        }
+        return o.floor && o.paired ? null : o;
+    }
+
+    private static string Describe(Options o) => o.crowd ? o.scene + " with the crowd run" : o.scene;
+
+    private static int RunGame(Options o)
+    {
         var dataDir = Path.Combine(Path.GetTempPath(), "brimzel-bench-" + Environment.ProcessId);
-        using var host = GameHost.Create(1, dataDir, logToStandardError: false);
-        DemoScene.EnsureIn(host.Engine.Scenes.Build);
-        host.LoadScene(DemoScene.Name);
-        using var app = DesktopApp.Open(host, Width, Height, vsync: false);
-        if (app == null)
+        try
         {
-            Console.Error.WriteLine("Cannot open a window on display " + Environment.GetEnvironmentVariable("DISPLAY") + ".");
-            return 1;
+            using var host = GameHost.Create(1, dataDir, logToStandardError: false);
+            BenchScene.Load(host, o.scene, o.crowd);
+            using var app = DesktopApp.Open(host, Width, Height, vsync: false);
+            if (app == null)
+            {
+                Console.Error.WriteLine("Cannot open a window on display " + Environment.GetEnvironmentVariable("DISPLAY") + ".");
+                return 1;
+            }
+            var figures = FrameClock.Measure(() => app.Frame(GameHost.FrameSeconds));
+            if (o.screenshot != null)
+            {
+                app.RequestScreenshot(o.screenshot);
+                app.Frame(GameHost.FrameSeconds);
+            }
+            var renderer = Environment.GetEnvironmentVariable("GALLIUM_DRIVER") ?? "default GL driver";
+            Console.WriteLine($"{Describe(o)}, {Width}x{Height}, {FrameClock.MeasuredFrames} frames after {FrameClock.WarmUpFrames} warm-up ({renderer}); {app.LastInstanceCount} instances, {app.LastTriangleCount} triangles in {app.LastDrawCalls} instanced draws");
+            figures.Print();
+            Console.WriteLine(figures.ToLine());
+            return 0;
         }
+        finally
+        {
+            try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        }
+    }
 
-        for (var i = 0; i < WarmUpFrames; i++) app.Frame(GameHost.FrameSeconds);
-        var times = new double[MeasuredFrames];
-        long allocated = 0, worstFrameBytes = 0;
-        var collections = GC.CollectionCount(0);
-        for (var i = 0; i < MeasuredFrames; i++)
+    /// <summary>The scene's draw list after the same warm-up the game's run has, headless, in a temporary file.</summary>
+    private static string CaptureFloor(Options o)
+    {
+        using var host = GameHost.CreateHeadless(seed: 1);
+        host.Resize(Width, Height);
+        BenchScene.Load(host, o.scene, o.crowd);
+        host.Step(FrameClock.WarmUpFrames);
+        var list = DrawListCapture.Take(host, Describe(o), Width, Height);
+        var path = Path.Combine(Path.GetTempPath(), "brimzel-floor-" + Environment.ProcessId + ".bin");
+        list.Write(path);
+        return path;
+    }
+
+    private static int RunPaired(Options o)
+    {
+        var path = CaptureFloor(o);
+        var game = new List<FrameFigures>();
+        var floor = new List<FrameFigures>();
+        try
         {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            app.Frame(GameHost.FrameSeconds);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            allocated += frameBytes;
-            worstFrameBytes = Math.Max(worstFrameBytes, frameBytes);
+            var gameArgs = new List<string> { "--scene", o.scene };
+            if (o.crowd) gameArgs.Add("--crowd");
+            for (var r = 1; r <= o.rounds; r++)
+            {
+                Console.WriteLine($"-- round {r} of {o.rounds}: game");
+                if (RunChild(gameArgs) is not { } g) return 1;
+                game.Add(g);
+                Console.WriteLine($"-- round {r} of {o.rounds}: floor");
+                if (RunChild(["--draw-list", path]) is not { } f) return 1;
+                floor.Add(f);
+            }
         }
-        collections = GC.CollectionCount(0) - collections;
-        Array.Sort(times);
-        var renderer = Environment.GetEnvironmentVariable("GALLIUM_DRIVER") ?? "default GL driver";
-        Console.WriteLine($"Demo scene, {Width}x{Height}, {MeasuredFrames} frames after {WarmUpFrames} warm-up ({renderer}); {app.LastInstanceCount} instances, {app.LastTriangleCount} triangles in {app.LastDrawCalls} instanced draws");
-        Console.WriteLine($"frame time median {Percentile(times, 0.5):0.00} ms, p99 {Percentile(times, 0.99):0.00} ms, max {times[^1]:0.00} ms");
-        Console.WriteLine($"allocated {allocated / (double)MeasuredFrames:0.#} bytes per frame (worst frame {worstFrameBytes}), {collections} gen-0 collections");
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        finally { File.Delete(path); }
+
+        Console.WriteLine();
+        Console.WriteLine($"{Describe(o)}, {o.rounds} rounds, game / floor:");
+        Console.WriteLine("round  median ms (game floor ratio)  p99 ms (game floor ratio)  bytes/frame  peak MiB (game floor ratio)");
+        for (var r = 0; r < o.rounds; r++) Row((r + 1).ToString(CultureInfo.InvariantCulture), game[r], floor[r]);
+        Row("median", MedianOf(game), MedianOf(floor));
         return 0;
     }
 
-    private static double Percentile(double[] sorted, double p)
+    private static void Row(string label, FrameFigures g, FrameFigures f)
     {
-        var i = (int)Math.Ceiling(p * sorted.Length) - 1;
-        return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
+        const double MiB = 1024.0 * 1024.0;
+        Console.WriteLine($"{label,-6} {g.median,7:0.00} {f.median,6:0.00} {g.median / f.median,5:0.00}x    {g.p99,7:0.00} {f.p99,6:0.00} {g.p99 / f.p99,5:0.00}x    {g.bytesPerFrame,6:0.#}      {g.peakWorkingSet / MiB,6:0} {f.peakWorkingSet / MiB,5:0} {(double)g.peakWorkingSet / f.peakWorkingSet,5:0.00}x");
+    }
+
+    /// <summary>Each figure's median over the rounds.</summary>
+    private static FrameFigures MedianOf(List<FrameFigures> runs)
+    {
+        double M(Func<FrameFigures, double> pick)
+        {
+            var v = new double[runs.Count];
+            for (var i = 0; i < v.Length; i++) v[i] = pick(runs[i]);
+            Array.Sort(v);
+            return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+        }
+        return new FrameFigures(M(r => r.median), M(r => r.p99), M(r => r.max), M(r => r.bytesPerFrame),
+            (long)M(r => r.worstFrameBytes), (int)M(r => r.collections), (long)M(r => r.peakWorkingSet));
+    }
+
+    /// <summary>Runs this program's frame-time mode in a fresh process, passing its report through, and reads its figures.</summary>
+    private static FrameFigures? RunChild(IReadOnlyList<string> args)
+    {
+        var start = SelfStart();
+        start.RedirectStandardOutput = true;
+        start.ArgumentList.Add("frametime");
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var child = Process.Start(start)!;
+        FrameFigures? figures = null;
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            if (FrameFigures.Parse(line) is { } f) figures = f;
+            else Console.WriteLine("   " + line);
+        }
+        child.WaitForExit();
+        if (child.ExitCode != 0 || figures == null) Console.Error.WriteLine($"The run {string.Join(' ', args)} failed (exit code {child.ExitCode}).");
+        return child.ExitCode == 0 ? figures : null;
+    }
+
+    /// <summary>This program again: its app host, or dotnet with its assembly.</summary>
+    private static ProcessStartInfo SelfStart(string? wrapper = null, params string[] wrapperArgs)
+    {
+        var self = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(wrapper ?? self) { UseShellExecute = false };
+        foreach (var a in wrapperArgs) start.ArgumentList.Add(a);
+        if (wrapper != null) start.ArgumentList.Add(self);
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(FrameTimeRunner).Assembly.Location);
+        return start;
     }
 
     private static int RunUnderVirtualScreen(string[] args)
     {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", $"-screen 0 {Width}x{Height}x24" }) start.ArgumentList.Add(a);
-        start.ArgumentList.Add(self);
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(FrameTimeRunner).Assembly.Location);
+        var start = SelfStart("xvfb-run", "-a", "-s", $"-screen 0 {Width}x{Height}x24");
         start.ArgumentList.Add("frametime");
         foreach (var a in args) start.ArgumentList.Add(a);
         try

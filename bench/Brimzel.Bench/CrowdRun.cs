@@ -1,0 +1,70 @@
+using System;
+using System.Numerics;
+using Brimzel.Platform;
+
+namespace Brimzel.Bench;
+
+/// <summary>
+/// Sets a loaded level running for measurement before the gameplay moves anything: 200 of its
+/// crowd members (copies of them where the level has fewer) play the run clip and run towards
+/// the runner in five lanes over a stretch of track in view, coming round again at its far end,
+/// so the figures on screen stay the same from frame to frame. The runner goes forward with
+/// its ground probe (<see cref="RunnerProbe"/>).
+/// </summary>
+public sealed class CrowdRun : Component
+{
+    public const int MemberCount = 200;
+    public const int Lanes = 5;
+    public const float LaneSpacing = 2f;
+    public const float StretchStart = 8f;
+    public const float StretchLength = 100f;
+    public const float CrowdSpeed = 5f;
+
+    private Transform[] members = Array.Empty<Transform>();
+
+    /// <summary>Adds the crowd run and the runner's probe to the level loaded in <paramref name="host"/>.</summary>
+    public static void AddTo(GameHost host)
+    {
+        using var scope = host.Enter();
+        new GameObject("CrowdRun").AddComponent<CrowdRun>();
+        var runner = FindObjectOfType<PlayerManager>() ?? throw new InvalidOperationException("The scene has no runner.");
+        runner.gameObject.AddComponent<RunnerProbe>();
+    }
+
+    public int Count => members.Length;
+
+    protected override void Awake()
+    {
+        var crowd = FindObjectsOfType<Enemy>();
+        if (crowd.Length == 0) throw new InvalidOperationException("The scene has no crowd members.");
+        members = new Transform[MemberCount];
+        var rows = MemberCount / Lanes;
+        for (var i = 0; i < MemberCount; i++)
+        {
+            var go = i < crowd.Length ? crowd[i].gameObject : Instantiate(crowd[i % crowd.Length].gameObject);
+            var t = go.transform;
+            var lane = i % Lanes;
+            var row = i / Lanes;
+            t.position = new Vector3((lane - (Lanes - 1) / 2f) * LaneSpacing, 0, StretchStart + row * StretchLength / rows);
+            var animator = go.GetComponent<Animator>() ?? go.AddComponent<Animator>();
+            animator.runtimeAnimatorController = HumanoidClips.Controller;
+            // Out of step, as a real crowd would be.
+            animator.cycleOffset = (i * 0.37f) % 1f;
+            animator.Play(HumanoidClips.Run);
+            members[i] = t;
+        }
+    }
+
+    protected override void Update()
+    {
+        var step = CrowdSpeed * Time.deltaTime;
+        for (var i = 0; i < members.Length; i++)
+        {
+            var t = members[i];
+            var p = t.position;
+            p.Z -= step;
+            if (p.Z < StretchStart) p.Z += StretchLength;
+            t.position = p;
+        }
+    }
+}

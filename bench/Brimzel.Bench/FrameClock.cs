@@ -1,0 +1,66 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Brimzel.Bench;
+
+/// <summary>What one measured run gives: frame times in milliseconds, managed bytes and the process's peak memory.</summary>
+public readonly record struct FrameFigures(double median, double p99, double max, double bytesPerFrame, long worstFrameBytes, int collections, long peakWorkingSet)
+{
+    private const string Tag = "FIGURES";
+
+    /// <summary>One line a parent process reads back from a child run.</summary>
+    public string ToLine() => string.Create(CultureInfo.InvariantCulture, $"{Tag} {median} {p99} {max} {bytesPerFrame} {worstFrameBytes} {collections} {peakWorkingSet}");
+
+    public static FrameFigures? Parse(string line)
+    {
+        var f = line.Split(' ');
+        if (f.Length != 8 || f[0] != Tag) return null;
+        var c = CultureInfo.InvariantCulture;
+        return new FrameFigures(double.Parse(f[1], c), double.Parse(f[2], c), double.Parse(f[3], c), double.Parse(f[4], c),
+            long.Parse(f[5], c), int.Parse(f[6], c), long.Parse(f[7], c));
+    }
+
+    public void Print()
+    {
+        Console.WriteLine($"frame time median {median:0.00} ms, p99 {p99:0.00} ms, max {max:0.00} ms");
+        Console.WriteLine($"allocated {bytesPerFrame:0.#} bytes per frame (worst frame {worstFrameBytes}), {collections} gen-0 collections, peak working set {peakWorkingSet / (1024.0 * 1024.0):0.0} MiB");
+    }
+}
+
+/// <summary>Times frames of a window's loop, after a warm-up, the same way for the game and the floor.</summary>
+public static class FrameClock
+{
+    /// <summary>Two seconds of game time: a level's delayed set-up steps are over by then.</summary>
+    public const int WarmUpFrames = 120;
+    public const int MeasuredFrames = 600;
+
+    public static FrameFigures Measure(Action frame)
+    {
+        for (var i = 0; i < WarmUpFrames; i++) frame();
+        var times = new double[MeasuredFrames];
+        long allocated = 0, worstFrameBytes = 0;
+        var collections = GC.CollectionCount(0);
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated += frameBytes;
+            worstFrameBytes = Math.Max(worstFrameBytes, frameBytes);
+        }
+        collections = GC.CollectionCount(0) - collections;
+        Array.Sort(times);
+        using var self = Process.GetCurrentProcess();
+        return new FrameFigures(Percentile(times, 0.5), Percentile(times, 0.99), times[^1], allocated / (double)MeasuredFrames,
+            worstFrameBytes, collections, self.PeakWorkingSet64);
+    }
+
+    public static double Percentile(double[] sorted, double p)
+    {
+        var i = (int)Math.Ceiling(p * sorted.Length) - 1;
+        return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
+    }
+}

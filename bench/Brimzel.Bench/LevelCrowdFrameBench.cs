@@ -1,0 +1,27 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Brimzel.Bench;
+
+/// <summary>
+/// One steady frame of the busiest level with the crowd run: 200 animated crowd members on the
+/// move and the runner going forward with its ground probe, headless. Must not allocate.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelCrowdFrameBench
+{
+    private GameHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = GameHost.CreateHeadless(seed: 1);
+        BenchScene.Load(host, BenchScene.BusiestLevel, crowd: true);
+        host.RunFor(BenchScene.SettleSeconds);
+    }
+
+    [Benchmark]
+    public void OneFrame() => host.Step();
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+}
