@@ -18,8 +18,10 @@ public sealed class DesktopApp : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly AudioBackend audio;
-    private readonly DesktopInput input = new();
+    private readonly DesktopInput input = new(X11Buttons.TryOpen());
+    private readonly FrameFaults faults;
     private string? screenshotPath;
+    private bool drawing;
 
     private DesktopApp(GameHost host)
     {
@@ -28,6 +30,7 @@ public sealed class DesktopApp : IDisposable
         scene = new SceneRenderer(atlas);
         ui = new UiRenderer(atlas, scene.Textures);
         audio = AudioBackend.Start(host.Engine.Log);
+        faults = new FrameFaults(host.Engine.Log);
         if (!scene.ShaderReady) host.Engine.Log.Error("The toon shader did not compile; see the lines above.");
         host.Engine.Log.Line("Font: " + atlas.source);
         host.Draw = DrawFrame;
@@ -60,17 +63,33 @@ public sealed class DesktopApp : IDisposable
     public int LastDrawCalls => scene.LastDrawCalls;
     public int LastTriangleCount => scene.LastTriangleCount;
 
-    /// <summary>One frame of <paramref name="realSeconds"/> of wall time.</summary>
+    /// <summary>One frame of <paramref name="realSeconds"/> of wall time; a fault in it is logged and the game goes on.</summary>
     public void Frame(double realSeconds)
     {
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
-        host.Resize(w, h);
-        input.Poll(host, (float)realSeconds, w, h);
-        host.Frame(realSeconds);
-        using var scope = host.Enter();
-        audio.Update(host.Engine);
+        try
+        {
+            input.ApplyWindowKeys();
+            var w = Raylib.GetScreenWidth();
+            var h = Raylib.GetScreenHeight();
+            host.Resize(w, h);
+            // What the last frame's closing poll saw.
+            input.Sample(host, w, h);
+            host.Frame(realSeconds);
+            using var scope = host.Enter();
+            audio.Update(host.Engine);
+        }
+        catch (Exception e)
+        {
+            faults.Report(e);
+            // Close the frame so the window keeps showing, polling its events and pacing the loop.
+            if (!drawing) Raylib.BeginDrawing();
+            drawing = false;
+            Raylib.EndDrawing();
+        }
     }
+
+    /// <summary>Faults that escaped a frame so far.</summary>
+    public int FaultCount => faults.Count;
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
@@ -79,7 +98,9 @@ public sealed class DesktopApp : IDisposable
     {
         var engine = host.Engine;
         Raylib.BeginDrawing();
+        drawing = true;
         scene.Draw(engine, engine.Screen.width, engine.Screen.height);
+        PollInput();
         ui.Draw(engine);
         if (screenshotPath != null)
         {
@@ -87,12 +108,25 @@ public sealed class DesktopApp : IDisposable
             Screenshot.Save(screenshotPath, engine.Log);
             screenshotPath = null;
         }
+        PollInput();
         Raylib.EndDrawing();
+        drawing = false;
+    }
+
+    /// <summary>
+    /// An extra event poll inside the frame: a click shorter than a frame may fall between two
+    /// polls, where Raylib's latest-state input would lose it.
+    /// </summary>
+    private void PollInput()
+    {
+        Raylib.PollInputEvents();
+        input.Sample(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void Dispose()
     {
         host.Draw = null;
+        input.Dispose();
         audio.Dispose();
         scene.Unload();
         atlas.Unload();
