@@ -21,7 +21,11 @@ public sealed class DesktopApp : IDisposable
     private readonly DesktopInput input = new(X11Buttons.TryOpen());
     private readonly FrameFaults faults;
     private string? screenshotPath;
+    private bool? screenshotSaved;
     private bool drawing;
+
+    /// <summary>The least grave of Raylib's own lines that reach the console.</summary>
+    public const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
 
     private DesktopApp(GameHost host)
     {
@@ -44,7 +48,7 @@ public sealed class DesktopApp : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(NativeLogLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -52,9 +56,22 @@ public sealed class DesktopApp : IDisposable
         // Drawing into a window that failed to open crashes the native library.
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetWindowMinSize(320, 180);
+        FitToMonitor(width, height);
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         return new DesktopApp(host);
+    }
+
+    /// <summary>A window asked larger than the screen is shrunk to fit it and centred.</summary>
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var sw = Raylib.GetMonitorWidth(monitor);
+        var sh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = CommandLine.FitToScreen(width, height, sw, sh);
+        if (w == width && h == height) return;
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((sw - w) / 2, (sh - h) / 2);
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
@@ -94,6 +111,9 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Saves the next drawn frame as a PNG.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
 
+    /// <summary>Whether the requested screenshot was written (the log says why not); null until it is taken.</summary>
+    public bool? ScreenshotSaved => screenshotSaved;
+
     private void DrawFrame()
     {
         var engine = host.Engine;
@@ -105,7 +125,7 @@ public sealed class DesktopApp : IDisposable
         if (screenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();
-            Screenshot.Save(screenshotPath, engine.Log);
+            screenshotSaved = Screenshot.Save(screenshotPath, engine.Log);
             screenshotPath = null;
         }
         PollInput();
