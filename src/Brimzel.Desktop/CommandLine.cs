@@ -23,7 +23,7 @@ public sealed class CommandLine
           --fixed-step       advance the game exactly 1/60 s per frame, whatever the clock says
 
         In the window: the left mouse button (or touch) is the finger; Space or Enter taps;
-        Left/Right or A/D steer; F11 toggles full screen.
+        Left/Right or A/D steer the runner; F11 toggles full screen. Close the window to quit.
         """;
 
     public const int DefaultHeadlessFrames = 600;
