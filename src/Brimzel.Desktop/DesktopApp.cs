@@ -22,7 +22,7 @@ public sealed class DesktopApp : IDisposable
     private readonly FrameFaults faults;
     private string? screenshotPath;
     private bool? screenshotSaved;
-    private bool drawing;
+    private bool drawing, drawn;
 
     /// <summary>The least grave of Raylib's own lines that reach the console.</summary>
     public const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
@@ -83,6 +83,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>One frame of <paramref name="realSeconds"/> of wall time; a fault in it is logged and the game goes on.</summary>
     public void Frame(double realSeconds)
     {
+        drawn = false;
         try
         {
             input.ApplyWindowKeys();
@@ -99,14 +100,12 @@ public sealed class DesktopApp : IDisposable
         {
             faults.Report(e);
             // Close the frame so the window keeps showing, polling its events and pacing the loop.
+            if (drawn) return;
             if (!drawing) Raylib.BeginDrawing();
             drawing = false;
             Raylib.EndDrawing();
         }
     }
-
-    /// <summary>Faults that escaped a frame so far.</summary>
-    public int FaultCount => faults.Count;
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
@@ -131,6 +130,7 @@ public sealed class DesktopApp : IDisposable
         PollInput();
         Raylib.EndDrawing();
         drawing = false;
+        drawn = true;
     }
 
     /// <summary>

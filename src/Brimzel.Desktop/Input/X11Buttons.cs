@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Brimzel.Desktop.Input;
 
 /// <summary>
-/// Left-button (and first-touch) presses and releases straight from the X server, through
+/// Primary-button (and first-touch) presses and releases straight from the X server, through
 /// XInput 2 raw events on a connection of our own, in the order they happened. Raylib keeps only
 /// the latest button state at each event poll, so a click whose press and release arrive in one
 /// poll (a touchpad tap, a fast click) never shows there; here each one is seen.
@@ -16,7 +16,7 @@ internal sealed unsafe class X11Buttons : IDisposable
     private const int GenericEvent = 35;
     private const int XiAllMasterDevices = 1;
     private const int RawButtonPress = 15, RawButtonRelease = 16, RawTouchBegin = 22, RawTouchEnd = 24;
-    private const int LeftButton = 1;
+    private const int PrimaryButton = 1;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XEvent
@@ -65,17 +65,20 @@ internal sealed unsafe class X11Buttons : IDisposable
     [DllImport(X11)] private static extern int XGetEventData(IntPtr display, XEvent* cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, XEvent* cookie);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11)] private static extern int XGetPointerMapping(IntPtr display, byte* map, int count);
     [DllImport(Xi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport(Xi)] private static extern int XISelectEvents(IntPtr display, nuint window, EventMask* masks, int count);
 
     private IntPtr display;
     private readonly int opcode;
+    private readonly int left;
     private int touch = -1;
 
-    private X11Buttons(IntPtr display, int opcode)
+    private X11Buttons(IntPtr display, int opcode, int left)
     {
         this.display = display;
         this.opcode = opcode;
+        this.left = left;
     }
 
     /// <summary>True once the server has sent an event: until then raw events may not reach us (Wayland).</summary>
@@ -101,12 +104,22 @@ internal sealed unsafe class X11Buttons : IDisposable
             var mask = new EventMask { deviceid = XiAllMasterDevices, maskLength = 4, mask = bits };
             XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
             XFlush(display);
-            return new X11Buttons(display, opcode);
+            return new X11Buttons(display, opcode, PhysicalPrimary(display));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
+    }
+
+    /// <summary>Raw events name the physical button; a left-handed mapping puts the primary one elsewhere.</summary>
+    private static int PhysicalPrimary(IntPtr display)
+    {
+        var map = stackalloc byte[32];
+        var n = XGetPointerMapping(display, map, 32);
+        for (var i = 0; i < n; i++)
+            if (map[i] == PrimaryButton) return i + 1;
+        return PrimaryButton;
     }
 
     /// <summary>
@@ -136,8 +149,8 @@ internal sealed unsafe class X11Buttons : IDisposable
     {
         switch (type)
         {
-            case RawButtonPress when detail == LeftButton: return 1;
-            case RawButtonRelease when detail == LeftButton: return -1;
+            case RawButtonPress when detail == left: return 1;
+            case RawButtonRelease when detail == left: return -1;
             case RawTouchBegin when touch < 0: touch = detail; return 1;
             case RawTouchEnd when detail == touch: touch = -1; return -1;
             default: return 0;
