@@ -14,16 +14,16 @@ public sealed class CommandLine
           --help             show this list and exit
           --headless         run the game loop only: no window, no sound, frames of 1/60 s
           --frames N         stop after N frames (headless default: 600)
-          --screenshot FILE  save the last frame as a PNG (with --frames, else after 120 frames)
+          --screenshot FILE  save the last frame as a PNG into an existing folder (with --frames, else after 120 frames)
           --scene NAME       start in this scene (default: the first of the build; "Demo" shows the renderer)
           --data-dir DIR     keep saves and logs in DIR (default: $XDG_DATA_HOME/brimzel or ~/.local/share/brimzel)
           --seed N           seed of the game's random numbers (default: from the clock)
-          --size WxH         window size in pixels (default: 1280x720)
+          --size WxH         window size in pixels, at most the screen's (default: 1280x720)
           --no-vsync         draw as fast as possible
           --fixed-step       advance the game exactly 1/60 s per frame, whatever the clock says
 
         In the window: the left mouse button (or touch) is the finger; Space or Enter taps;
-        Left/Right or A/D steer; F11 toggles full screen.
+        Left/Right or A/D steer the runner; F11 toggles full screen. Close the window to quit.
         """;
 
     public const int DefaultHeadlessFrames = 600;
@@ -86,7 +86,24 @@ public sealed class CommandLine
             error = "--screenshot needs the window: leave out --headless.";
             return null;
         }
+        if (o.screenshot != null && !o.screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            error = $"--screenshot saves a PNG: give a file name ending in .png, not '{o.screenshot}'.";
+            return null;
+        }
         return o;
+    }
+
+    /// <summary>
+    /// A window size that fits on a screen of <paramref name="screenWidth"/> by
+    /// <paramref name="screenHeight"/>, shrunk evenly so the picture keeps its shape; an unknown
+    /// screen size (0) leaves it as asked.
+    /// </summary>
+    public static (int width, int height) FitToScreen(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight)) return (width, height);
+        var scale = Math.Min((double)screenWidth / width, (double)screenHeight / height);
+        return (Math.Min(screenWidth, (int)Math.Round(width * scale)), Math.Min(screenHeight, (int)Math.Round(height * scale)));
     }
 
     private static bool Value(string[] args, ref int i, string name, out string? value, out string? error)

@@ -18,8 +18,14 @@ public sealed class DesktopApp : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly AudioBackend audio;
-    private readonly DesktopInput input = new();
+    private readonly DesktopInput input = new(X11Buttons.TryOpen());
+    private readonly FrameFaults faults;
     private string? screenshotPath;
+    private bool? screenshotSaved;
+    private bool drawing, drawn;
+
+    /// <summary>The least grave of Raylib's own lines that reach the console.</summary>
+    public const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
 
     private DesktopApp(GameHost host)
     {
@@ -28,6 +34,7 @@ public sealed class DesktopApp : IDisposable
         scene = new SceneRenderer(atlas);
         ui = new UiRenderer(atlas, scene.Textures);
         audio = AudioBackend.Start(host.Engine.Log);
+        faults = new FrameFaults(host.Engine.Log);
         if (!scene.ShaderReady) host.Engine.Log.Error("The toon shader did not compile; see the lines above.");
         host.Engine.Log.Line("Font: " + atlas.source);
         host.Draw = DrawFrame;
@@ -41,7 +48,7 @@ public sealed class DesktopApp : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(NativeLogLevel);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -49,9 +56,22 @@ public sealed class DesktopApp : IDisposable
         // Drawing into a window that failed to open crashes the native library.
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetWindowMinSize(320, 180);
+        FitToMonitor(width, height);
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         return new DesktopApp(host);
+    }
+
+    /// <summary>A window asked larger than the screen is shrunk to fit it and centred.</summary>
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var sw = Raylib.GetMonitorWidth(monitor);
+        var sh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = CommandLine.FitToScreen(width, height, sw, sh);
+        if (w == width && h == height) return;
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((sw - w) / 2, (sh - h) / 2);
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
@@ -60,39 +80,73 @@ public sealed class DesktopApp : IDisposable
     public int LastDrawCalls => scene.LastDrawCalls;
     public int LastTriangleCount => scene.LastTriangleCount;
 
-    /// <summary>One frame of <paramref name="realSeconds"/> of wall time.</summary>
+    /// <summary>One frame of <paramref name="realSeconds"/> of wall time; a fault in it is logged and the game goes on.</summary>
     public void Frame(double realSeconds)
     {
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
-        host.Resize(w, h);
-        input.Poll(host, (float)realSeconds, w, h);
-        host.Frame(realSeconds);
-        using var scope = host.Enter();
-        audio.Update(host.Engine);
+        drawn = false;
+        try
+        {
+            input.ApplyWindowKeys();
+            var w = Raylib.GetScreenWidth();
+            var h = Raylib.GetScreenHeight();
+            host.Resize(w, h);
+            // What the last frame's closing poll saw.
+            input.Sample(host, w, h);
+            host.Frame(realSeconds);
+            using var scope = host.Enter();
+            audio.Update(host.Engine);
+        }
+        catch (Exception e)
+        {
+            faults.Report(e);
+            // Close the frame so the window keeps showing, polling its events and pacing the loop.
+            if (drawn) return;
+            if (!drawing) Raylib.BeginDrawing();
+            drawing = false;
+            Raylib.EndDrawing();
+        }
     }
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
 
+    /// <summary>Whether the requested screenshot was written (the log says why not); null until it is taken.</summary>
+    public bool? ScreenshotSaved => screenshotSaved;
+
     private void DrawFrame()
     {
         var engine = host.Engine;
         Raylib.BeginDrawing();
+        drawing = true;
         scene.Draw(engine, engine.Screen.width, engine.Screen.height);
+        PollInput();
         ui.Draw(engine);
         if (screenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();
-            Screenshot.Save(screenshotPath, engine.Log);
+            screenshotSaved = Screenshot.Save(screenshotPath, engine.Log);
             screenshotPath = null;
         }
+        PollInput();
         Raylib.EndDrawing();
+        drawing = false;
+        drawn = true;
+    }
+
+    /// <summary>
+    /// An extra event poll inside the frame: a click shorter than a frame may fall between two
+    /// polls, where Raylib's latest-state input would lose it.
+    /// </summary>
+    private void PollInput()
+    {
+        Raylib.PollInputEvents();
+        input.Sample(host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void Dispose()
     {
         host.Draw = null;
+        input.Dispose();
         audio.Dispose();
         scene.Unload();
         atlas.Unload();

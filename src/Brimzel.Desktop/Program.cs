@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.Reflection;
 
 namespace Brimzel.Desktop;
 
@@ -21,19 +22,23 @@ public static class Program
         }
         var seed = options.seed ?? (Environment.TickCount & 0x7fffffff);
         using var host = GameHost.Create(seed, options.dataDir ?? GameHost.DefaultDataDirectory(), logToStandardError: true);
+        host.Engine.Log.Line($"Brimzel {Version}, seed {seed}, data folder {host.DataDirectory}");
         var build = host.Engine.Scenes.Build;
         // The renderer's demo stays reachable by name whatever the build holds.
         DemoScene.EnsureIn(build);
         var scene = options.scene ?? (build.Count > 0 ? build.NameAt(0) : DemoScene.Name);
         if (!build.TryGet(scene, out _, out _))
         {
-            Console.Error.WriteLine($"There is no scene named '{scene}'.");
+            host.Engine.Log.Error($"There is no scene named '{scene}'. The scenes are: {string.Join(", ", build.AllNames())}.");
             return 2;
         }
-        host.Engine.Log.Line("Seed " + seed);
         host.LoadScene(scene);
         return options.headless ? RunHeadless(host, options) : RunWindow(host, options);
     }
+
+    /// <summary>The program's version as the build stamped it.</summary>
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>The platform loop alone: fixed frames, nothing native loaded.</summary>
     private static int RunHeadless(GameHost host, CommandLine options)
@@ -49,10 +54,17 @@ public static class Program
     private static int RunWindow(GameHost host, CommandLine options)
     {
         var frames = options.frames ?? (options.screenshot != null ? CommandLine.DefaultScreenshotFrames : 0);
+        // Found out before the window opens, not after the frames have run.
+        var problem = options.screenshot == null ? null : Screenshot.Problem(options.screenshot);
+        if (problem != null)
+        {
+            host.Engine.Log.Error(problem);
+            return 2;
+        }
         using var app = DesktopApp.Open(host, options.width, options.height, options.vsync);
         if (app == null)
         {
-            Console.Error.WriteLine("Cannot open a window: no display was found. Run under a desktop session, under xvfb-run, or with --headless.");
+            host.Engine.Log.Error("Cannot open a window: no display was found. Run under a desktop session, under xvfb-run, or with --headless.");
             return 1;
         }
         var clock = Stopwatch.StartNew();
@@ -66,6 +78,9 @@ public static class Program
             app.Frame(dt);
             if (frames > 0 && n >= frames) break;
         }
+        if (options.screenshot == null) return 0;
+        if (app.ScreenshotSaved == null) host.Engine.Log.Error("The screenshot was not taken: the window closed or its frame failed first.");
+        if (app.ScreenshotSaved != true) return 1;
         return 0;
     }
 }

@@ -45,8 +45,15 @@ internal sealed unsafe class AudioBackend : IDisposable
 
     public static AudioBackend Start(DebugLog log)
     {
-        Raylib.InitAudioDevice();
-        var ok = Raylib.IsAudioDeviceReady();
+        // Without a sound device the native libraries print pages of errors; one line of ours says it instead.
+        bool ok;
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        using (QuietStandardError.Begin())
+        {
+            Raylib.InitAudioDevice();
+            ok = Raylib.IsAudioDeviceReady();
+        }
+        Raylib.SetTraceLogLevel(DesktopApp.NativeLogLevel);
         if (!ok) log.Line(NoDeviceMessage);
         return new AudioBackend(ok);
     }

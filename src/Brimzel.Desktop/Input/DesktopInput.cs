@@ -1,87 +1,111 @@
 using System;
+using System.Numerics;
 using Raylib_cs;
 
 namespace Brimzel.Desktop.Input;
 
 /// <summary>
 /// Feeds the window's input into the host: the left mouse button (and touch, which Raylib
-/// reports the same way) is the finger; Space or Enter taps; Left/Right or A/D steer by dragging
-/// a virtual finger; F11 toggles full screen; typing goes to a selected input field.
+/// reports the same way) is the finger; Space or Enter taps; Left/Right or A/D steer the
+/// runner through the host's steering input, never through the pointer; F11 toggles full
+/// screen; typing goes to a selected input field.
 /// </summary>
-internal sealed class DesktopInput
+/// <remarks>
+/// Raylib keeps only the latest state of the mouse button, so a press and release inside one
+/// event poll are lost. On X11 the button changes come from the X server itself, each one; else
+/// the window polls several times a frame and samples after each poll. Every change goes into the
+/// engine's pointer queue, which hands them to the frames in order.
+/// </remarks>
+internal sealed class DesktopInput : IDisposable
 {
-    /// <summary>How fast the keys drag the virtual finger, in screen widths per second.</summary>
-    public const float KeySteerSpeed = 0.9f;
-    /// <summary>Height of the virtual finger on the screen (0 bottom, 1 top).</summary>
-    public const float VirtualFingerY = 0.3f;
+    /// <summary>Where a key tap touches the screen (viewport, 0 bottom, 1 top).</summary>
+    public static readonly Vector2 KeyTapPoint = new(0.5f, 0.3f);
 
-    private bool mouseHeld, keysHeld, tapHeld;
-    private float virtualX = 0.5f;
+    private readonly X11Buttons? x11;
+    private readonly bool[] changes = new bool[32];
+    private bool mouseHeld;
+    private bool fullScreenAsked;
 
-    public void Poll(GameHost host, float deltaTime, int width, int height)
+    /// <param name="x11">The X server's own button events, where there is one.</param>
+    public DesktopInput(X11Buttons? x11) => this.x11 = x11;
+
+    /// <summary>Reads what the last event poll saw; call after every poll.</summary>
+    public void Sample(GameHost host, int width, int height)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Typing(host)) return;
-        if (width <= 0 || height <= 0) return;
-
+        var typing = host.Engine.Ui.HasFocusedInput;
+        // The key queue keeps presses that were released again before this poll.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            Key(host, (KeyboardKey)key, typing);
+        if (typing)
+        {
+            using var scope = host.Enter();
+            for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+                if (c < char.MaxValue) host.Engine.Ui.TypeCharacter((char)c);
+            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) host.Engine.Ui.DeleteBackward();
+        }
+        Steer(host, !typing && (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)),
+                    !typing && (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)));
         var mouse = Raylib.GetMousePosition();
-        var vx = mouse.X / width;
-        var vy = 1f - mouse.Y / height;
-        if (!mouseHeld && !keysHeld && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (x11 != null)
         {
-            host.PointerDown(vx, vy);
-            mouseHeld = true;
-        }
-        else if (mouseHeld) host.PointerMove(vx, vy);
-        if (mouseHeld && !Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            host.PointerUp();
-            mouseHeld = false;
-        }
-        if (mouseHeld) return;
-
-        if (tapHeld)
-        {
-            host.PointerUp();
-            tapHeld = false;
-        }
-        var steer = (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D) ? 1 : 0)
-                  - (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A) ? 1 : 0);
-        var steering = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A);
-        if (steering)
-        {
-            if (!keysHeld)
+            var n = x11.Read(changes);
+            for (var i = 0; i < n; i++)
+                if (!changes[i] || Raylib.IsCursorOnScreen()) Pointer(host, changes[i], mouse, width, height);
+            // Until the server has spoken its events may not reach us (a Wayland window): keep Raylib's state.
+            if (x11.HasSpoken)
             {
-                virtualX = 0.5f;
-                host.PointerDown(virtualX, VirtualFingerY);
-                keysHeld = true;
+                Pointer(host, mouseHeld, mouse, width, height);
+                return;
             }
-            virtualX = Math.Clamp(virtualX + steer * KeySteerSpeed * deltaTime, 0f, 1f);
-            host.PointerMove(virtualX, VirtualFingerY);
+        }
+        Pointer(host, Raylib.IsMouseButtonDown(MouseButton.Left), mouse, width, height);
+    }
+
+    public void Dispose() => x11?.Dispose();
+
+    /// <summary>Toggles full screen if F11 was pressed; done between frames, never while drawing.</summary>
+    public void ApplyWindowKeys()
+    {
+        if (!fullScreenAsked) return;
+        fullScreenAsked = false;
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void Key(GameHost host, KeyboardKey key, bool typing)
+    {
+        if (key == KeyboardKey.F11) { fullScreenAsked = true; return; }
+        var enter = key is KeyboardKey.Enter or KeyboardKey.KpEnter;
+        if (typing)
+        {
+            using var scope = host.Enter();
+            if (key == KeyboardKey.Backspace) host.Engine.Ui.DeleteBackward();
+            else if (enter) host.Engine.Ui.Submit();
             return;
         }
-        if (keysHeld)
-        {
-            host.PointerUp();
-            keysHeld = false;
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-        {
-            host.PointerDown(0.5f, VirtualFingerY);
-            tapHeld = true;
-        }
+        if (enter || key == KeyboardKey.Space) Tap(host);
     }
 
-    /// <summary>Sends typed characters to a selected input field; true while one has the keyboard.</summary>
-    private static bool Typing(GameHost host)
+    /// <summary>A key tap: a quick press and release of the finger, unless the mouse holds it.</summary>
+    internal void Tap(GameHost host)
     {
-        var ui = host.Engine.Ui;
-        if (!ui.HasFocusedInput) return false;
-        using var scope = host.Enter();
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c < char.MaxValue) ui.TypeCharacter((char)c);
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) ui.DeleteBackward();
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) ui.Submit();
-        return true;
+        if (mouseHeld) return;
+        host.PointerDown(KeyTapPoint.X, KeyTapPoint.Y);
+        host.PointerUp();
     }
+
+    /// <summary>Turns one sample of the mouse (window pixels, y down) into pointer changes.</summary>
+    internal void Pointer(GameHost host, bool down, Vector2 mouse, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        var x = mouse.X / width;
+        var y = 1f - mouse.Y / height;
+        if (down && !mouseHeld) host.PointerDown(x, y);
+        else host.PointerMove(x, y);
+        if (!down && mouseHeld) host.PointerUp();
+        mouseHeld = down;
+    }
+
+    /// <summary>Held steering keys: both or neither hold the runner straight.</summary>
+    internal static void Steer(GameHost host, bool left, bool right) =>
+        host.Engine.Steer.Set((right ? 1f : 0f) - (left ? 1f : 0f));
 }

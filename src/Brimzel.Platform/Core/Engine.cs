@@ -50,6 +50,7 @@ public sealed class Engine
     public readonly TweenManager Tweens = new();
     public readonly PhysicsWorld Physics = new();
     public readonly PointerInput Pointer = new();
+    public readonly SteerInput Steer = new();
     public readonly ScreenState Screen = new();
     public readonly UiSystem Ui = new();
     public readonly RenderState Render = new();

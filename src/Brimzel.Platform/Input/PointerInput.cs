@@ -3,13 +3,25 @@ using System.Numerics;
 namespace Brimzel.Platform;
 
 /// <summary>
-/// The primary pointer (mouse button or first touch). Events fed between frames are
-/// latched at the start of the next frame, so a press and release in one gap still
-/// count as a press in that frame.
+/// The primary pointer (mouse button or first touch). Presses and releases fed between frames
+/// wait in a queue, in order; each frame takes a press and the release after it, or a lone
+/// release, so a quick click still reaches the frame as a press then a release and several
+/// quick clicks reach as many frames.
 /// </summary>
 public sealed class PointerInput
 {
-    private bool feedHeld, feedWentDown, feedWentUp;
+    /// <summary>Presses and releases that can wait; beyond that whole clicks are dropped.</summary>
+    public const int QueueCapacity = 64;
+
+    private struct Change
+    {
+        public bool press;
+        public Vector2 at;
+    }
+
+    private readonly Change[] queue = new Change[QueueCapacity];
+    private int head, count;
+    private bool feedHeld, dropping, latchedHeld;
     private Vector2 feedPosition;
 
     public bool wentDown { get; private set; }
@@ -17,30 +29,64 @@ public sealed class PointerInput
     public bool held { get; private set; }
     /// <summary>Screen position in pixels, origin at the bottom left.</summary>
     public Vector2 position { get; private set; }
+    /// <summary>Where this frame's press landed (the pointer may have moved on before the release).</summary>
+    public Vector2 pressPosition { get; private set; }
 
     public void Press(Vector2 screen)
     {
         feedPosition = screen;
-        if (!feedHeld) feedWentDown = true;
+        if (feedHeld) return;
         feedHeld = true;
+        // Keep room for the matching release so the pointer never stays held by mistake.
+        if (count >= QueueCapacity - 1) { dropping = true; return; }
+        Enqueue(true, screen);
     }
 
     public void Move(Vector2 screen) => feedPosition = screen;
 
     public void Release()
     {
-        if (feedHeld) feedWentUp = true;
+        if (!feedHeld) return;
         feedHeld = false;
+        if (dropping) { dropping = false; return; }
+        Enqueue(false, feedPosition);
+    }
+
+    private void Enqueue(bool press, Vector2 at)
+    {
+        queue[(head + count) % QueueCapacity] = new Change { press = press, at = at };
+        count++;
     }
 
     internal void Latch()
     {
-        wentDown = feedWentDown;
-        wentUp = feedWentUp;
-        held = feedHeld || feedWentDown;
-        position = feedPosition;
-        feedWentDown = false;
-        feedWentUp = false;
+        wentDown = false;
+        wentUp = false;
+        var consumed = false;
+        var at = Vector2.Zero;
+        while (count > 0)
+        {
+            var c = queue[head];
+            // A second press waits for the next frame, so the UI sees every press then its release.
+            if (c.press && (wentDown || wentUp)) break;
+            head = (head + 1) % QueueCapacity;
+            count--;
+            consumed = true;
+            at = c.at;
+            if (c.press)
+            {
+                wentDown = true;
+                latchedHeld = true;
+                pressPosition = c.at;
+                continue;
+            }
+            wentUp = true;
+            latchedHeld = false;
+            break;
+        }
+        // A frame without a press or release follows the latest move.
+        position = consumed ? at : feedPosition;
+        held = wentDown || latchedHeld;
     }
 }
 
@@ -52,4 +98,6 @@ public static class Input
     public static bool GetMouseButton(int button) => button == 0 && P.held;
     public static bool GetMouseButtonUp(int button) => button == 0 && P.wentUp;
     public static Vector3 mousePosition => new(P.position.X, P.position.Y, 0);
+    /// <summary>Key steering: "Horizontal" runs from -1 (left) to 1 (right); other axes read 0.</summary>
+    public static float GetAxisRaw(string axisName) => axisName == "Horizontal" ? Engine.Current.Steer.axis : 0f;
 }

@@ -31,6 +31,14 @@ public sealed class BuildList
 
     public string NameAt(int index) => names[index];
 
+    /// <summary>Every scene's name: the numbered ones in build order, then those loaded by name only.</summary>
+    public List<string> AllNames()
+    {
+        var all = new List<string>(names);
+        all.AddRange(extras.Keys);
+        return all;
+    }
+
     public int IndexOf(string name)
     {
         for (var i = 0; i < names.Count; i++)

@@ -109,7 +109,7 @@ public sealed class UiSystem
         Collect(engine.Screen);
         if (p.wentDown)
         {
-            var target = ControlAt(p.position);
+            var target = ControlAt(p.pressPosition);
             currentSelected = target;
             pressed = target != null && target.interactable ? target : null;
             pressed?.OnPointerDown();

@@ -32,6 +32,8 @@ public class CommandLineTests
     [InlineData("--scene", "--headless", "--scene needs a value")]
     [InlineData("--colour", "red", "Unknown option '--colour'")]
     [InlineData("--headless", "--screenshot", "--screenshot needs a value")]
+    [InlineData("--screenshot", "shot.bmp", "--screenshot saves a PNG")]
+    [InlineData("--screenshot", "/tmp/", "--screenshot saves a PNG")]
     public void Mistakes_are_refused_with_a_reason(string option, string value, string reason)
     {
         Assert.Null(CommandLine.Parse(new[] { option, value }, out var error));
@@ -45,5 +47,31 @@ public class CommandLineTests
         Assert.Contains("--headless", error);
         foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--scene", "--data-dir", "--seed", "--size", "--no-vsync", "--fixed-step" })
             Assert.Contains(option, CommandLine.HelpText);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720)]   // fits as asked
+    [InlineData(4000, 3000, 1280, 720, 960, 720)]    // shrunk evenly to the screen's height
+    [InlineData(3840, 1080, 1920, 1080, 1920, 540)]  // shrunk evenly to the screen's width
+    [InlineData(1920, 1080, 1920, 1080, 1920, 1080)] // exactly the screen
+    [InlineData(5000, 5000, 0, 0, 5000, 5000)]       // screen size unknown
+    public void A_window_larger_than_the_screen_is_shrunk_to_fit_it_keeping_its_shape(int w, int h, int sw, int sh, int fw, int fh)
+    {
+        Assert.Equal((fw, fh), CommandLine.FitToScreen(w, h, sw, sh));
+    }
+
+    [Fact]
+    public void A_screenshot_path_must_name_a_file_in_a_folder_that_exists()
+    {
+        var dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brimzel-shot-" + System.Guid.NewGuid().ToString("N"));
+        var folder = System.IO.Path.Combine(dir, "a.png");
+        System.IO.Directory.CreateDirectory(folder);
+        try
+        {
+            Assert.Null(Screenshot.Problem(System.IO.Path.Combine(dir, "b.png")));
+            Assert.Contains("that is a folder", Screenshot.Problem(folder));
+            Assert.Contains("does not exist", Screenshot.Problem(System.IO.Path.Combine(dir, "missing", "b.png")));
+        }
+        finally { System.IO.Directory.Delete(dir, true); }
     }
 }

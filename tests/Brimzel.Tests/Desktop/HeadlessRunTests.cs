@@ -29,6 +29,8 @@ public class HeadlessRunTests
         {
             Assert.Equal(0, code);
             Assert.Contains("Ran 30 frames of 'Demo' headless.", output);
+            // Every run's log starts by naming the version, the seed and the data folder.
+            Assert.Contains("Brimzel " + Brimzel.Desktop.Program.Version + ", seed 3, data folder " + dir, File.ReadAllLines(Path.Combine(dir, "brimzel.log"))[0]);
             Assert.DoesNotContain("raylib", output, StringComparison.OrdinalIgnoreCase);
             Assert.DoesNotContain("INFO:", output);
             Assert.True(File.Exists(Path.Combine(dir, "brimzel.log")));
@@ -51,9 +53,11 @@ public class HeadlessRunTests
     }
 
     [Theory]
-    [InlineData(new[] { "--headless", "--scene", "Nowhere" }, 2, "There is no scene named 'Nowhere'.")]
+    [InlineData(new[] { "--headless", "--scene", "Nowhere" }, 2, "There is no scene named 'Nowhere'. The scenes are: MenuManger, 0, 1, 2,")]
     // Without a display the window cannot open; the program says so instead of crashing.
     [InlineData(new[] { "--frames", "5" }, 1, "Cannot open a window: no display was found.")]
+    // A screenshot that cannot be written is refused before any window opens.
+    [InlineData(new[] { "--frames", "5", "--screenshot", "/nonexistent/dir/x.png" }, 2, "the folder /nonexistent/dir does not exist.")]
     public void The_program_refuses_what_it_cannot_do_with_a_clear_message(string[] args, int exitCode, string message)
     {
         var (code, output, dir) = Run(args);
@@ -61,6 +65,7 @@ public class HeadlessRunTests
         {
             Assert.Equal(exitCode, code);
             Assert.Contains(message, output);
+            Assert.Contains(message, File.ReadAllText(Path.Combine(dir, "brimzel.log")));
         }
         finally { Clean(dir); }
     }

@@ -11,7 +11,7 @@ namespace Brimzel.Tests.Desktop;
 /// </summary>
 internal static class VirtualScreen
 {
-    public const string InstallHint = "No display and no Xvfb: install the Debian packages xvfb xauth libgl1-mesa-dri fonts-dejavu-core (apt-get install -y xvfb xauth libgl1-mesa-dri fonts-dejavu-core), or run with a display.";
+    public const string InstallHint = "No display and no Xvfb: install the Debian packages xvfb xauth libgl1 libgl1-mesa-dri fonts-dejavu-core (apt-get install -y xvfb xauth libgl1 libgl1-mesa-dri fonts-dejavu-core), or run with a display.";
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 

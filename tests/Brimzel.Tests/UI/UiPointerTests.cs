@@ -102,6 +102,65 @@ public class UiPointerTests
         }
     }
 
+    /// <summary>
+    /// Plays a script of pointer changes at mid height: "d25" presses at x 0.25, "m90" moves,
+    /// "u" releases, "s" runs a frame; the changes between two "s" come in one gap between frames.
+    /// </summary>
+    private static void Play(GameHost host, string script)
+    {
+        foreach (var step in script.Split(' '))
+        {
+            var x = step.Length > 1 ? int.Parse(step.Substring(1)) / 100f : 0f;
+            switch (step[0])
+            {
+                case 'd': host.PointerDown(x, 0.5f); break;
+                case 'm': host.PointerMove(x, 0.5f); break;
+                case 'u': host.PointerUp(); break;
+                default: host.Step(); break;
+            }
+        }
+    }
+
+    private const string Click = "Play press, Play release, Play click";
+
+    [Theory]
+    // Quick clicks within one frame each get their own press, release and click.
+    [InlineData("d25 u d25 u d25 u d25 u d25 u s s s s s s", Click + ", " + Click + ", " + Click + ", " + Click + ", " + Click)]
+    // Lifting and pressing again in one gap: the release comes first.
+    [InlineData("d25 s u d25 u s s s", Click + ", " + Click)]
+    // The press counts where it landed: a drag off the button in one gap is no click.
+    [InlineData("d25 m90 u s s", "Play press, Play release")]
+    // A press beside the button dragged onto it presses nothing.
+    [InlineData("d90 m25 u s s", "")]
+    public void Every_press_and_release_between_frames_reaches_the_buttons_in_order(string script, string events)
+    {
+        var (host, s) = Build();
+        using (host)
+        {
+            Play(host, script);
+            Assert.Equal(events, string.Join(", ", s.events));
+            Assert.False(host.Engine.Pointer.held);
+        }
+    }
+
+    [Fact]
+    public void A_flood_of_clicks_in_one_gap_keeps_whole_clicks_and_leaves_the_pointer_free()
+    {
+        const int capacity = PointerInput.QueueCapacity;
+        var (host, s) = Build();
+        using (host)
+        {
+            Play(host, string.Join(" ", System.Linq.Enumerable.Repeat("d25 u", 500)));
+            host.Step(capacity);
+            var clicks = s.events.FindAll(e => e == "Play click").Count;
+            Assert.InRange(clicks, capacity / 4, capacity / 2);
+            Assert.False(host.Engine.Pointer.held);
+            s.events.Clear();
+            Tap(host, 0.25f, 0.5f);
+            Assert.Equal(new[] { "Play press", "Play release", "Play click" }, s.events);
+        }
+    }
+
     [Fact]
     public void A_button_that_is_not_interactable_or_shrunk_away_from_the_pointer_gets_nothing()
     {
