@@ -132,6 +132,7 @@ public class Animator : Component
         else if (interval == AnimationRate.EveryFrame || (gameObject.engine.Time.frameCount + phase) % interval == 0) Sample();
     }
 
+    // Judged by the animator's own place: the figure's body hangs on it.
     private int PoseInterval()
     {
         var view = gameObject.engine.Render.animationView;
