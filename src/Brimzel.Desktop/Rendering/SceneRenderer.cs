@@ -20,8 +20,6 @@ internal sealed class SceneRenderer
     private const int CullFront = 0, CullBack = 1;
     /// <summary>Figures nearer than these distances get the finer meshes.</summary>
     private const float FullDetailDistance = 10f, LowDetailDistance = 30f;
-    /// <summary>A figure's bounding sphere, centred this high, in units of its scale.</summary>
-    private const float FigureCentre = 1f, FigureRadius = 1.4f;
     private static readonly Color ShadowColor = new(0.1f, 0.12f, 0.25f, 0.22f);
 
     private readonly GpuMesh?[] meshes;
@@ -177,8 +175,8 @@ internal sealed class SceneRenderer
         if (m == null) return;
         var at = r.transform.position;
         var size = r.transform.lossyScale.Y;
-        var centre = at + new Vector3(0, FigureCentre * size, 0);
-        if (!Visible(centre, FigureRadius * size)) return;
+        var centre = at + new Vector3(0, HumanoidRig.BoundsCentreHeight * size, 0);
+        if (!Visible(centre, HumanoidRig.BoundsRadius * size)) return;
         var distance = Vector3.Distance(centre, eye) / System.MathF.Max(size, 0.01f);
         var detail = distance < FullDetailDistance ? MeshDetail.Full : distance < LowDetailDistance ? MeshDetail.Low : MeshDetail.Lowest;
         var world = ObjectMatrix(r.transform);

@@ -4,7 +4,9 @@ namespace Brimzel.Platform;
 /// Plays the clips of its controller on the humanoid figure. Named triggers switch clips:
 /// a trigger set during a frame is taken after that frame's updates, with a short cross-fade;
 /// a trigger the controller does not know changes nothing. Clips that do not loop go on to
-/// their next clip when they end. Advances with scaled game time.
+/// their next clip when they end. Advances with scaled game time. Clip time, triggers and
+/// clip changes run every frame; the pose itself is worked out at the rate of
+/// <see cref="AnimationRate"/>, and brought up to date when read after being skipped.
 /// </summary>
 public class Animator : Component
 {
@@ -18,7 +20,19 @@ public class Animator : Component
     public float cycleOffset;
 
     /// <summary>The pose of this frame, read by the renderer.</summary>
-    public HumanoidPose pose { get; private set; } = new();
+    public HumanoidPose pose
+    {
+        get
+        {
+            if (stale) Sample();
+            return posed;
+        }
+    }
+
+    private HumanoidPose posed = new();
+    // Set while nobody can see the figure and its pose was left behind the clip time.
+    private bool stale;
+    private int phase = -1;
     private HumanoidPose fromPose = new();
     private HumanoidPose sampled = new();
     private string[] pending = new string[MaxPendingTriggers];
@@ -46,7 +60,9 @@ public class Animator : Component
     // A copy plays from its default clip, on poses of its own.
     internal override void ResetCopiedState()
     {
-        pose = new HumanoidPose();
+        posed = new HumanoidPose();
+        stale = false;
+        phase = -1;
         fromPose = new HumanoidPose();
         sampled = new HumanoidPose();
         pending = new string[MaxPendingTriggers];
@@ -111,11 +127,24 @@ public class Animator : Component
             var next = runtimeAnimatorController?.GetClip(current.next);
             if (next != null) CrossFade(next);
         }
-        Sample();
+        var interval = PoseInterval();
+        if (interval == AnimationRate.Never) stale = true;
+        else if (interval == AnimationRate.EveryFrame || (gameObject.engine.Time.frameCount + phase) % interval == 0) Sample();
+    }
+
+    // Judged by the animator's own place: the figure's body hangs on it.
+    private int PoseInterval()
+    {
+        var view = gameObject.engine.Render.animationView;
+        if (phase < 0) phase = view.NextPhase();
+        var size = transform.lossyScale.Y;
+        var centre = transform.position + new System.Numerics.Vector3(0, HumanoidRig.BoundsCentreHeight * size, 0);
+        return view.RateFor(gameObject.engine, centre, HumanoidRig.BoundsRadius * System.MathF.Abs(size));
     }
 
     private void CrossFade(AnimationClip clip)
     {
+        // Read through the property, so a skipped pose is brought up to date before the fade starts from it.
         fromPose.CopyFrom(pose);
         current = clip;
         clipSeconds = clip.loop ? cycleOffset * clip.length : 0;
@@ -124,15 +153,16 @@ public class Animator : Component
 
     private void Sample()
     {
+        stale = false;
         if (current == null) return;
         if (fade >= 1f)
         {
-            current.Sample(pose, clipSeconds);
+            current.Sample(posed, clipSeconds);
             return;
         }
         current.Sample(sampled, clipSeconds);
-        pose.CopyFrom(fromPose);
-        pose.BlendTowards(sampled, fade);
+        posed.CopyFrom(fromPose);
+        posed.BlendTowards(sampled, fade);
     }
 
     private void EnsureClip()
@@ -142,6 +172,7 @@ public class Animator : Component
         if (clip == null) return;
         current = clip;
         clipSeconds = clip.loop ? cycleOffset * clip.length : 0;
-        clip.Sample(pose, clipSeconds);
+        clip.Sample(posed, clipSeconds);
+        stale = false;
     }
 }

@@ -49,6 +49,7 @@ public sealed class GameObject
         component.gameObject = this;
         components.Add(component);
         if (component.hooks.AnyTrigger) triggerListeners++;
+        if (component is Animator) engine.Render.PoseSourcesChanged();
         engine.Components.Add(component);
         if (engine.deferCreation > 0) engine.pendingAwake.Add(component);
         else if (activeInHierarchy) RunCreation(component);

@@ -149,6 +149,7 @@ public sealed class Transform
             localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         go.engine.Physics.HierarchyChanged();
+        go.engine.Render.PoseSourcesChanged();
         go.RefreshHierarchy(newParent == null || newParent.gameObject.activeInHierarchy);
     }
 

@@ -18,15 +18,14 @@ public class Camera : Component
     public Color backgroundColor = new(0.35f, 0.62f, 1f, 1f);
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
-    public static Camera? main
+    public static Camera? main => MainOf(Engine.Current);
+
+    internal static Camera? MainOf(Engine engine)
     {
-        get
-        {
-            var cameras = Engine.Current.Render.cameras;
-            for (var i = 0; i < cameras.Count; i++)
-                if (cameras[i].gameObject.CompareTag(MainCameraTag)) return cameras[i];
-            return cameras.Count > 0 ? cameras[0] : null;
-        }
+        var cameras = engine.Render.cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].gameObject.CompareTag(MainCameraTag)) return cameras[i];
+        return cameras.Count > 0 ? cameras[0] : null;
     }
 
     public float aspect

@@ -31,6 +31,8 @@ public static class HumanoidRig
     public const float HeadTop = 2.04f;
     /// <summary>Height of the hips joint at rest.</summary>
     public const float HipHeight = 0.95f;
+    /// <summary>A sphere about the figure in any pose: its centre this high and its radius, at scale 1.</summary>
+    public const float BoundsCentreHeight = 1f, BoundsRadius = 1.4f;
 
     private static readonly int[] parents = { -1, 0, 1, 1, 3, 1, 5, 0, 7, 0, 9 };
 

@@ -19,6 +19,11 @@ public sealed class RenderState
     public readonly LiveList<Camera> cameras = new();
 
     internal uint particleSeeds;
+    internal readonly AnimationView animationView = new();
+    /// <summary>Moves on whenever a figure's animator may have changed: a re-parent, an animator added.</summary>
+    internal int poseSourceVersion;
+
+    internal void PoseSourcesChanged() => poseSourceVersion++;
 }
 
 /// <summary>The current engine's sky and fog, in the style game code expects.</summary>

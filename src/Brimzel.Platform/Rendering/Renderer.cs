@@ -61,20 +61,31 @@ public class SkinnedMeshRenderer : Renderer
     /// <summary>A soft round shadow on the ground under the figure.</summary>
     public bool dropShadow = true;
     private Animator? animator;
+    private int animatorVersion = -1;
 
     // A copy may sit under another figure; its animator is looked up again.
     internal override void ResetCopiedState()
     {
         base.ResetCopiedState();
         animator = null;
+        animatorVersion = -1;
     }
 
-    /// <summary>The animator whose pose this figure shows; null draws the rest pose.</summary>
+    /// <summary>
+    /// The animator whose pose this figure shows, the nearest on its object or a parent; null
+    /// draws the rest pose. Looked up again only after a re-parent, an animator added or the
+    /// one found destroyed.
+    /// </summary>
     public Animator? poseSource
     {
         get
         {
-            if (animator == null || !animator.IsAlive) animator = GetComponentInParent<Animator>();
+            var version = gameObject.engine.Render.poseSourceVersion;
+            if (animatorVersion != version || animator != null && !animator.IsAlive)
+            {
+                animator = GetComponentInParent<Animator>();
+                animatorVersion = version;
+            }
             return animator;
         }
     }

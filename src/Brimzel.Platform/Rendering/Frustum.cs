@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brimzel.Desktop.Rendering;
+namespace Brimzel.Platform;
 
 /// <summary>The six planes of a view, for skipping objects that cannot be seen.</summary>
 internal struct Frustum
