@@ -9,7 +9,7 @@ namespace Brimzel.Tests.Core;
 /// <summary>Game code that awaits resumes inside a later frame, on the engine's thread, with its engine current.</summary>
 public class AwaitTests
 {
-    public enum Source { OtherThread, PoolTimer }
+    public enum Source { OtherThread, PoolThread }
 
     private sealed class Fetcher : Component
     {
@@ -46,11 +46,13 @@ public class AwaitTests
 
     [Theory]
     [InlineData(Source.OtherThread)]
-    [InlineData(Source.PoolTimer)]
+    [InlineData(Source.PoolThread)]
     public void Code_after_an_await_runs_in_the_next_frame_before_the_updates_on_the_engines_thread(Source source)
     {
         var done = new TaskCompletionSource();
-        var (host, f) = Build(source == Source.OtherThread ? () => done.Task : () => Task.Delay(1));
+        // The pool work is held until the first frame is over, so it cannot finish inside it.
+        using var release = new ManualResetEventSlim();
+        var (host, f) = Build(source == Source.OtherThread ? () => done.Task : () => Task.Run(() => release.Wait()));
         using (host)
         {
             host.Step();
@@ -61,7 +63,11 @@ public class AwaitTests
                 other.Start();
                 other.Join();
             }
-            else Assert.True(SpinWait.SpinUntil(() => host.Engine.Continuations.Count > 0, TimeSpan.FromSeconds(30)));
+            else
+            {
+                release.Set();
+                Assert.True(SpinWait.SpinUntil(() => host.Engine.Continuations.Count > 0, TimeSpan.FromSeconds(30)));
+            }
             // Nothing of the game ran on the other thread.
             Assert.Null(f.resumedIn);
             Assert.Equal(1, host.Engine.Continuations.Count);
