@@ -98,6 +98,11 @@ public static class LevelSceneBuilder
         player.darkPink = Palette.Pink.dark;
         player.darkYellow = Palette.Yellow.dark;
         player.darkGreen = Palette.Green.dark;
+        go.AddComponent<PlayerController>();
+        if (values.isSpecialLevel) go.AddComponent<SimpleMovement>();
+        go.AddComponent<PlayerCollision>();
+        go.AddComponent<Animator>().runtimeAnimatorController = HumanoidClips.Controller;
+        go.AddComponent<PlayerAnimationController>();
         return player;
     }
 

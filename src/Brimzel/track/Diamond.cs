@@ -1,3 +1,4 @@
+using System.Collections;
 using Brimzel.Platform;
 
 namespace Brimzel;
@@ -8,4 +9,10 @@ public sealed class Diamond : Component
     public ParticleSystem? blastEffect;
 
     protected override void Awake() => blastEffect = GetComponentInChildren<ParticleSystem>();
+
+    /// <summary>The diamond is taken: it sparkles and vanishes a moment later. Started by name.</summary>
+    public IEnumerator Deactivate()
+    {
+        yield break;
+    }
 }

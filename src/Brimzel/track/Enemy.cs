@@ -28,6 +28,7 @@ public sealed class Enemy : Component
         Invoke(nameof(SettingMyColor), NamingDelay);
     }
 
+    /// <summary>Names the member's colour from its material's name. Called by name after a delay.</summary>
     public void SettingMyColor()
     {
         var materialName = skmr!.sharedMaterial!.name;
@@ -36,5 +37,6 @@ public sealed class Enemy : Component
         else if (materialName.Contains(ColorNames.Green, System.StringComparison.Ordinal)) myColorName = ColorNames.Green;
     }
 
+    /// <summary>The member vanishes once the runner has touched it.</summary>
     public void Deactivate() => gameObject.SetActive(false);
 }
