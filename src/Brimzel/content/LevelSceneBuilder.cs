@@ -98,7 +98,7 @@ public static class LevelSceneBuilder
         player.darkPink = Palette.Pink.dark;
         player.darkYellow = Palette.Yellow.dark;
         player.darkGreen = Palette.Green.dark;
-        go.AddComponent<PlayerController>();
+        go.AddComponent<PlayerController>().speed = PlayerController.DesktopSteeringSpeed;
         if (values.isSpecialLevel) go.AddComponent<SimpleMovement>();
         go.AddComponent<PlayerCollision>();
         go.AddComponent<Animator>().runtimeAnimatorController = HumanoidClips.Controller;
