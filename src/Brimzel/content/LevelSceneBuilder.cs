@@ -98,6 +98,7 @@ public static class LevelSceneBuilder
         player.darkPink = Palette.Pink.dark;
         player.darkYellow = Palette.Yellow.dark;
         player.darkGreen = Palette.Green.dark;
+        RunnerLooks.Dress(player);
         go.AddComponent<PlayerController>().speed = PlayerController.DesktopSteeringSpeed;
         if (values.isSpecialLevel) go.AddComponent<SimpleMovement>();
         go.AddComponent<PlayerCollision>();

@@ -115,7 +115,19 @@ public static class HumanoidClips
         p.rootOffset = new Vector3(0, -0.05f + 0.025f * bounce, 0);
     }
 
-    private static void SampleStance(HumanoidPose p, float s, float f) => Stance(p, MathF.Sin(f * Tau));
+    // Fists up with a boxer's shuffle, foot to foot: it reads as walking in to the fight and as
+    // bouncing on the spot between blows.
+    private static void SampleStance(HumanoidPose p, float s, float f)
+    {
+        var a = f * Tau;
+        Stance(p, MathF.Sin(a * 2));
+        var step = MathF.Sin(a);
+        p.Set(HumanoidJoint.LeftUpperLeg, 12 + 16 * step, 8);
+        p.Set(HumanoidJoint.RightUpperLeg, -12 - 16 * step, 8);
+        p.Set(HumanoidJoint.LeftLowerLeg, -15 - 25 * MathF.Max(0, step));
+        p.Set(HumanoidJoint.RightLowerLeg, -10 - 25 * MathF.Max(0, -step));
+        p.Set(HumanoidJoint.Chest, 6, 0, 6 * step);
+    }
 
     private static void SamplePunch(HumanoidPose p, float f, bool left)
     {

@@ -13,8 +13,33 @@ public sealed class PlayerAnimationController : Component
     /// <summary>The animation last acted on.</summary>
     public PlayerManager.PlayerAnimationState previousAnimationState = PlayerManager.PlayerAnimationState.Idle;
 
-    protected override void Awake() => SlotStyle.Replacing(this);
+    protected override void Awake()
+    {
+        SlotStyle.Replacing(this);
+        myAnimator = GetComponent<Animator>();
+    }
 
     /// <summary>Fires the trigger of a changed animation.</summary>
-    protected override void Update() { }
+    protected override void Update()
+    {
+        if (currentAnimationState == previousAnimationState) return;
+        var trigger = TriggerFor(currentAnimationState);
+        if (trigger != null) myAnimator!.SetTrigger(trigger);
+        previousAnimationState = currentAnimationState;
+    }
+
+    /// <summary>The animator trigger of a state; none for a value outside the enumeration.</summary>
+    public static string? TriggerFor(PlayerManager.PlayerAnimationState state) => state switch
+    {
+        PlayerManager.PlayerAnimationState.Idle => HumanoidClips.Idle,
+        PlayerManager.PlayerAnimationState.Running => HumanoidClips.Run,
+        PlayerManager.PlayerAnimationState.ToAttack => HumanoidClips.ToAttack,
+        PlayerManager.PlayerAnimationState.Hurt => HumanoidClips.Hurt,
+        PlayerManager.PlayerAnimationState.Attack_Left => HumanoidClips.LeftPunch,
+        PlayerManager.PlayerAnimationState.Attack_right => HumanoidClips.RightPunch,
+        PlayerManager.PlayerAnimationState.Attack_Kick => HumanoidClips.Kick,
+        PlayerManager.PlayerAnimationState.Dead => HumanoidClips.Fall,
+        PlayerManager.PlayerAnimationState.Win => HumanoidClips.Win,
+        _ => null,
+    };
 }

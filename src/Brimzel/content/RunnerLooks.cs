@@ -1,0 +1,184 @@
+using System;
+using System.Numerics;
+using Brimzel.Platform;
+
+namespace Brimzel;
+
+/// <summary>
+/// What the runner wears and shows besides its body: the gain and loss indicator over the
+/// head, the gold crown, the rainbow body material and its particle effects.
+/// </summary>
+internal static class RunnerLooks
+{
+    public static readonly Color CrownGold = new(1f, 0.8f, 0.2f);
+    public static readonly Color CrownShade = new(0.8f, 0.55f, 0.1f);
+    public static readonly Color GainColour = new(0.2f, 0.78f, 0.3f);
+    public static readonly Color LossColour = new(0.92f, 0.22f, 0.2f);
+    private const int BadgePixels = 128;
+    private const float IndicatorHolderScale = 0.45f;
+    /// <summary>The badges are about 1 unit across on a runner of scale 1.</summary>
+    private const float BadgePixelsPerUnit = 128f * IndicatorHolderScale;
+    private const int RainbowStripes = 6;
+    private static readonly Color HitWhite = new(1f, 0.97f, 0.85f);
+    private static readonly Color HitOrange = new(1f, 0.62f, 0.15f);
+
+    public static void Dress(PlayerManager player)
+    {
+        var runner = player.transform;
+        // The first sprite renderer under the runner: the runner finds its indicator by it. The
+        // indicator's rise is given in units of a figure about five times the height of ours,
+        // so it hangs in a holder of that scale and rises just over the head (and crown).
+        var holder = SceneParts.Create("PointsHolder", runner, Vector3.Zero);
+        holder.transform.localScale = new Vector3(IndicatorHolderScale, IndicatorHolderScale, IndicatorHolderScale);
+        var indicator = SceneParts.Create("Points", holder.transform, PlayerManager.IndicatorStart).AddComponent<SpriteRenderer>();
+        indicator.color = new Color(1, 1, 1, 0);
+        player.pointsSpr = indicator;
+        player.positivePoint = Sprite.Create(Badge("GainBadge", GainColour, plus: true), BadgePixelsPerUnit);
+        player.negativePoint = Sprite.Create(Badge("LossBadge", LossColour, plus: false), BadgePixelsPerUnit);
+
+        player.pinkEffect = ColourBurst("PinkEffect", runner, Palette.Pink);
+        player.yellowEffec = ColourBurst("YellowEffect", runner, Palette.Yellow);
+        player.greenEffect = ColourBurst("GreenEffect", runner, Palette.Green);
+        player.rightPunchEffect = HitBurst("RightPunchEffect", runner, new Vector3(0.35f, 1.5f, 0.35f), 18);
+        player.leftPunchEffect = HitBurst("LeftPunchEffect", runner, new Vector3(-0.35f, 1.5f, 0.35f), 18);
+        player.kickPunchEffect = HitBurst("KickPunchEffect", runner, new Vector3(0, 1.05f, 0.35f), 30);
+        player.speedEffect = SpeedTrail(runner);
+        player.lavaEffect = LavaSteam(runner);
+
+        var rainbow = new Material("Runner_Rainbow", Color.white, new Color(0.82f, 0.82f, 0.9f));
+        rainbow.mainTexture = ProceduralTextures.RainbowStripes("RunnerRainbow", 64, RainbowStripes, 0.7f);
+        player.raindowMat = rainbow;
+        player.crown = BuildCrown(runner);
+    }
+
+    /// <summary>A small gold crown on the head: a band with five points, kinematic while worn.</summary>
+    private static Crown BuildCrown(Transform runner)
+    {
+        var go = SceneParts.Create("Crown", runner, new Vector3(0, HumanoidRig.HeadTop - 0.04f, 0));
+        var gold = new Material("Crown", CrownGold, CrownShade);
+        var jewel = SceneParts.Toon("CrownJewel", Palette.Diamond);
+        SceneParts.Piece("Band", go.transform, Shapes.Cylinder, gold, Vector3.Zero, Shapes.CylinderScale(0.42f, 0.14f));
+        const int Points = 5;
+        for (var i = 0; i < Points; i++)
+        {
+            var a = i * MathF.PI * 2 / Points;
+            var at = new Vector3(MathF.Sin(a) * 0.18f, 0.12f, MathF.Cos(a) * 0.18f);
+            SceneParts.Piece("Point", go.transform, Shapes.Octahedron, gold, at, new Vector3(0.1f, 0.22f, 0.1f));
+        }
+        SceneParts.Piece("Jewel", go.transform, Shapes.Sphere, jewel, new Vector3(0, 0.02f, 0.2f), new Vector3(0.08f, 0.08f, 0.05f));
+        SceneParts.Solid(go, new Vector3(0, 0.06f, 0), new Vector3(0.42f, 0.26f, 0.42f));
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        go.AddComponent<HeadMount>();
+        return go.AddComponent<Crown>();
+    }
+
+    /// <summary>A round badge with a white plus or minus, for the indicator.</summary>
+    private static Texture Badge(string name, Color colour, bool plus)
+    {
+        var t = new Texture(name, BadgePixels, BadgePixels) { wrapMode = TextureWrapMode.Clamp };
+        var c = (BadgePixels - 1) * 0.5f;
+        var radius = c - 1;
+        const float Ring = 7f, Arm = 34f, Half = 9f;
+        var rim = new Color(1, 1, 1);
+        for (var y = 0; y < BadgePixels; y++)
+        {
+            for (var x = 0; x < BadgePixels; x++)
+            {
+                float dx = x - c, dy = y - c;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var alpha = Mathx.Clamp01(radius - d + 0.5f);
+                var sign = MathF.Abs(dy) <= Half && MathF.Abs(dx) <= Arm || plus && MathF.Abs(dx) <= Half && MathF.Abs(dy) <= Arm;
+                var pixel = sign || d > radius - Ring ? rim : colour;
+                pixel.a = alpha;
+                t.SetPixel(x, y, pixel);
+            }
+        }
+        t.Apply();
+        return t;
+    }
+
+    private static ParticleSystem Effect(string name, Transform runner, Vector3 at)
+    {
+        var e = SceneParts.Create(name, runner, at).AddComponent<ParticleSystem>();
+        e.playOnAwake = false;
+        return e;
+    }
+
+    /// <summary>A puff of the new colour around the body.</summary>
+    private static ParticleSystem ColourBurst(string name, Transform runner, ToonColor colour)
+    {
+        var e = Effect(name, runner, new Vector3(0, 1, 0));
+        e.looping = false;
+        e.duration = 0.6f;
+        e.rateOverTime = 0;
+        e.bursts = new[] { new ParticleBurst(0, 36) };
+        e.shape = ParticleShape.Sphere;
+        e.shapeRadius = 0.7f;
+        e.startSpeed = 4.5f;
+        e.startLifetime = 0.55f;
+        e.startSize = 0.28f;
+        e.endSize = 0;
+        e.startColors = new[] { colour.main, colour.shadow, Color.white };
+        e.look = ParticleLook.Octahedron;
+        e.maxParticles = 60;
+        return e;
+    }
+
+    /// <summary>Sparks where a boss blow lands.</summary>
+    private static ParticleSystem HitBurst(string name, Transform runner, Vector3 at, int count)
+    {
+        var e = Effect(name, runner, at);
+        e.looping = false;
+        e.duration = 0.4f;
+        e.rateOverTime = 0;
+        e.bursts = new[] { new ParticleBurst(0, count) };
+        e.shapeRadius = 0.15f;
+        e.startSpeed = 6f;
+        e.startLifetime = 0.35f;
+        e.startSize = 0.22f;
+        e.endSize = 0;
+        e.startColors = new[] { HitWhite, HitOrange, Palette.Yellow.main };
+        e.look = ParticleLook.Flake;
+        e.maxParticles = 40;
+        return e;
+    }
+
+    /// <summary>Rainbow flakes shed by the running body; they stay where they are shed, so they trail behind.</summary>
+    private static ParticleSystem SpeedTrail(Transform runner)
+    {
+        var e = Effect("SpeedEffect", runner, new Vector3(0, 1, -0.2f));
+        e.shape = ParticleShape.Box;
+        e.boxSize = new Vector3(1.1f, 1.8f, 0.4f);
+        e.rateOverTime = 90;
+        e.startSpeed = 0.6f;
+        e.startLifetime = 0.45f;
+        e.startSize = 0.22f;
+        e.endSize = 0;
+        var colours = new Color[RainbowStripes];
+        for (var i = 0; i < colours.Length; i++) colours[i] = Color.HSVToRGB((float)i / colours.Length, 0.7f, 1f);
+        e.startColors = colours;
+        e.look = ParticleLook.Flake;
+        e.maxParticles = 80;
+        return e;
+    }
+
+    /// <summary>Embers rising around the feet while on lava.</summary>
+    private static ParticleSystem LavaSteam(Transform runner)
+    {
+        var e = Effect("LavaEffect", runner, new Vector3(0, 0.1f, 0));
+        e.shape = ParticleShape.Cone;
+        e.coneAngle = 35;
+        e.shapeRadius = 0.5f;
+        e.rateOverTime = 45;
+        e.startSpeed = 3f;
+        e.startLifetime = 0.6f;
+        e.startSize = 0.2f;
+        e.endSize = 0;
+        e.startColors = new[] { Palette.Lava.main, Palette.Lava.shadow, Palette.Yellow.main };
+        e.look = ParticleLook.Cube;
+        e.maxParticles = 60;
+        return e;
+    }
+}

@@ -1,0 +1,34 @@
+using System;
+using System.Numerics;
+using Brimzel.Platform;
+
+namespace Brimzel;
+
+/// <summary>
+/// Keeps a prop (a crown) on the head of the figure it is a child of, so it runs, leans and
+/// jumps with the head. A prop whose rigid body has been let go is left to physics.
+/// </summary>
+public sealed class HeadMount : Component
+{
+    /// <summary>Where the prop sits above the head joint, in the head's own frame.</summary>
+    public Vector3 offset = new(0, 0.32f, 0);
+    private Animator? figure;
+    private Rigidbody? body;
+
+    protected override void Awake()
+    {
+        figure = transform.parent?.gameObject.GetComponent<Animator>();
+        body = GetComponent<Rigidbody>();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (figure == null || body != null && !body.isKinematic) return;
+        Span<Matrix4x4> joints = stackalloc Matrix4x4[HumanoidRig.JointCount];
+        // The figure is drawn in its object's own space, which is this prop's parent space.
+        HumanoidRig.ComputeJoints(figure.pose, Matrix4x4.Identity, joints);
+        var head = joints[(int)HumanoidJoint.Head];
+        transform.localPosition = Vector3.Transform(offset, head);
+        transform.localRotation = Quaternion.CreateFromRotationMatrix(head);
+    }
+}
