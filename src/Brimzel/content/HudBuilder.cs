@@ -26,7 +26,7 @@ internal static class HudBuilder
     private static readonly Vector2 HealthBarSize = new(560, 40);
     private static readonly Vector2 HealthBarAt = new(330, -230);
     private static readonly Vector2 UpgradeSize = new(400, 230);
-    private static readonly Vector2 UpgradeAt = new(240, 44);
+    private static readonly Vector2 UpgradeAt = new(560, 44);
     private static readonly Vector2 HintAt = new(0, 180);
     private static readonly Vector2 HintHandAt = new(330, 170);
     private static readonly Vector2 HintHandSize = new(110, 110);
@@ -48,13 +48,16 @@ internal static class HudBuilder
         var partner = Sprite.Create(HudIcons.Partner());
         var diamond = Sprite.Create(HudIcons.Diamond());
         var hand = Sprite.Create(HudIcons.Hand());
+        hud.handDown = hand;
 
         hud.lvlTxt = UiBuilder.Label(root, "LevelCaption", "", 64, TopCentre, CaptionAt, CaptionSize);
         hud.levelFillImg = UiBuilder.Bar(root, "LevelProgress", Palette.Green.main, TopCentre, ProgressAt, ProgressSize);
         Quiet(hud.levelFillImg.transform.parent!.gameObject.GetComponent<Image>()!);
 
         var playing = UiParts.Layer("PlayingPanel", root).gameObject;
-        var crowd = Pill(playing.transform, "CrowdCount", new Vector2(0, 1), new Vector2(Margin + 80, -Margin), partner, out var partnerIcon);
+        var crowd = Pill(playing.transform, "CrowdCount", new Vector2(0, 1), new Vector2(Margin, -Margin), partner, out var partnerIcon);
+        // The runner starts pink; the HUD recolours the icon from the runner once the level has set up.
+        partnerIcon.color = Palette.Pink.main;
         hud.partnerImg = partnerIcon;
         hud.partnersTxt = PillText(crowd, "0");
         hud.diamondsTxt = PillText(Pill(playing.transform, "LevelDiamonds", new Vector2(1, 1), new Vector2(-Margin, -Margin), diamond, out _), "0");

@@ -16,7 +16,7 @@ internal static class HudIcons
 
     /// <summary>A crowd member: a head over round shoulders, white so the image colour tints it.</summary>
     public static Texture Partner() => Draw("HudPartner", (x, y) =>
-        MathF.Min(Circle(x, y, 0, 0.42f, 0.22f), RoundBox(x, y, 0, -0.3f, 0.36f, 0.28f, 0.2f)), (_, _) => Color.white);
+        MathF.Min(Circle(x, y, 0, 0.42f, 0.34f), RoundBox(x, y, 0, -0.5f, 0.62f, 0.42f, 0.36f)), (_, _) => Color.white);
 
     /// <summary>A cut gem: bright on the upper left facets, deeper on the lower right.</summary>
     public static Texture Diamond() => Draw("HudDiamond", (x, y) =>
