@@ -26,8 +26,6 @@ public static class LevelSceneBuilder
     private static readonly Vector2 PowerUpBarSize = new(64, 560);
     private static readonly Vector2 PowerUpIconSize = new(88, 88);
     private const float PowerUpInset = 8;
-    private static readonly Vector2 HandAt = new(0, 220);
-    private static readonly Vector2 HandSize = new(180, 180);
     /// <summary>An exception's message is cut to this many characters on the error screen.</summary>
     private const int MaxReasonLength = 100;
 
@@ -135,7 +133,7 @@ public static class LevelSceneBuilder
     /// <summary>
     /// The HUD on the canvas. The power-up bar runs up the left edge; its fill is the bar's
     /// second image and the third (its icon) turns white with the fill on the dark themes.
-    /// Nothing here catches the pointer, so touches reach the track.
+    /// Only the play control and its upgrade buttons catch the pointer, until the tap hides them.
     /// </summary>
     private static void BuildHud(LevelValues values)
     {
@@ -158,9 +156,7 @@ public static class LevelSceneBuilder
         icon.rectTransform.pivot = new Vector2(0.5f, 0);
         icon.sprite = disc;
 
-        hud.handImg = HudImage(UiBuilder.Panel(hudObject.transform, "HelpingHand", Color.white, new Vector2(0.5f, 0), HandAt, HandSize, 0));
-        hud.handImg.sprite = disc;
-        hud.handImg.gameObject.SetActive(false);
+        HudBuilder.Build(hud);
         canvas.gameObject.AddComponent<UIManager>().ingameObj = hudObject;
     }
 
