@@ -15,6 +15,8 @@ public class FightSpotTests
     private static GameHost Stopped(Vector3 at, float bossHealth = 10)
     {
         var host = MovementLevels.Host(MovementLevels.Flat);
+        // The run was started, so the fight's taps do not land on the play control.
+        Assert.True(host.Click("Tap_Play_QAV_STUDIO"));
         using (host.Enter())
         {
             var runner = PlayerManager.instance!;
