@@ -15,4 +15,7 @@ public sealed class UIManager : Component
         SlotStyle.Replacing(this);
         inGame = ingameObj!.GetComponent<InGame>();
     }
+
+    /// <summary>The run is lost: the failed screen replaces the HUD.</summary>
+    public void LevelFailed() { }
 }
