@@ -9,11 +9,11 @@ namespace Brimzel;
 /// </summary>
 internal sealed class TrackLooks
 {
-    public const int PuffCount = 14;
+    public const int PuffCount = 20;
     public const int GateSparkCount = 40;
     public const int DiamondSparkCount = 18;
     /// <summary>Embers a second per square metre of lava.</summary>
-    public const float EmbersPerArea = 0.35f;
+    public const float EmbersPerArea = 0.6f;
 
     private static readonly Color EmberHot = new(1f, 0.85f, 0.25f);
     private static readonly Color EmberDeep = new(1f, 0.35f, 0.05f);
@@ -47,7 +47,7 @@ internal sealed class TrackLooks
         puff.rateOverTime = 0;
         puff.startLifetime = 0.45f;
         puff.startSpeed = 4f;
-        puff.startSize = 0.3f;
+        puff.startSize = 0.38f;
         puff.endSize = 0.1f;
         puff.shapeRadius = 0.4f;
         puff.gravityModifier = 0.6f;
@@ -88,7 +88,7 @@ internal sealed class TrackLooks
         blast.startSpeed = 6f;
         blast.startLifetime = Brimzel.Diamond.VanishDelay;
         blast.lifetimeVariation = 0;
-        blast.startSize = 0.25f;
+        blast.startSize = 0.32f;
         blast.endSize = 0.3f;
         blast.shapeRadius = 0.3f;
         blast.startColors = new[] { colour, DiamondWhite };
@@ -106,7 +106,7 @@ internal sealed class TrackLooks
         embers.speedVariation = 0.5f;
         embers.startLifetime = 1.4f;
         embers.lifetimeVariation = 0.4f;
-        embers.startSize = 0.16f;
+        embers.startSize = 0.26f;
         embers.endSize = 0;
         embers.maxSpin = 180f;
         embers.startColors = new[] { EmberHot, EmberDeep };
