@@ -20,7 +20,6 @@ public sealed class PlayerCollision : Component
 
     public static PlayerCollision? instance { get => Slot<PlayerCollision>.Value; set => Slot<PlayerCollision>.Value = value; }
 
-#pragma warning disable CS0169, CS0414, CS0649
     /// <summary>Seconds left until the next lava shrink.</summary>
     private float timeLimit = LavaInterval;
     private bool onLava;
@@ -30,7 +29,6 @@ public sealed class PlayerCollision : Component
     private UIManager? UIManager;
     private PlayerManager? playerManager;
     private CameraFollow? cameraFollow;
-#pragma warning restore CS0169, CS0414, CS0649
     /// <summary>Lava volumes the runner is inside, so leaving one of two overlapping ones keeps it on lava.</summary>
     private int lavaVolumes;
 
