@@ -33,6 +33,7 @@ internal sealed class TrackBuilder
     private readonly LevelData level;
     private readonly LevelMaterials mats;
     private readonly Transform root;
+    private readonly TrackLooks looks;
 
     public Finish? finish;
     public GameObject? stopPoint;
@@ -45,6 +46,7 @@ internal sealed class TrackBuilder
         this.level = level;
         this.mats = mats;
         root = SceneParts.Create("Track", null, Vector3.Zero).transform;
+        looks = new TrackLooks(root);
     }
 
     public void BuildAll()
@@ -100,6 +102,7 @@ internal sealed class TrackBuilder
         body.sharedMaterial = mats.Crowd(o.colour);
         SceneParts.Trigger(go, Tags.Enemy, FigureCentre, FigureSize);
         go.AddComponent<Enemy>();
+        looks.Crowd(go);
     }
 
     private void Gate(TrackObject o)
@@ -111,6 +114,7 @@ internal sealed class TrackBuilder
         var post = new Vector3(0.25f, GateHeight + 0.3f, 0.25f);
         SceneParts.Piece("Post_L", go.transform, Shapes.Box, mats.frame, new Vector3(-o.width / 2, post.Y / 2, 0), post);
         SceneParts.Piece("Post_R", go.transform, Shapes.Box, mats.frame, new Vector3(o.width / 2, post.Y / 2, 0), post);
+        TrackLooks.Gate(go, o.width, GateHeight, Palette.ForName(o.colour).main);
     }
 
     private void Diamond(TrackObject o)
@@ -123,6 +127,7 @@ internal sealed class TrackBuilder
         SceneParts.Piece("Gem", go.transform, Shapes.Octahedron, mats.diamond, Vector3.Zero, GemSize);
         SceneParts.Create("Sparkle", go.transform, Vector3.Zero).AddComponent<ParticleSystem>();
         go.AddComponent<Diamond>();
+        TrackLooks.Diamond(go, Palette.Diamond.main);
     }
 
     private void Wall(TrackObject o)
@@ -157,6 +162,7 @@ internal sealed class TrackBuilder
         SceneParts.Trigger(go, Tags.Lava, new Vector3(0, 0.5f, 0), new Vector3(o.width, 1f, o.length));
         SceneParts.Piece("Strip", go.transform, Shapes.Box, mats.lava, new Vector3(0, 0.03f, 0), new Vector3(o.width, 0.06f, o.length));
         SceneParts.Create("Embers", go.transform, new Vector3(0, 0.1f, 0)).AddComponent<ParticleSystem>().playOnAwake = true;
+        TrackLooks.Lava(go, o.width, o.length);
     }
 
     /// <summary>Two leaves hinged at the sides that swing up, or one barrier arm that swings by itself.</summary>

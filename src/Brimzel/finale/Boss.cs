@@ -5,6 +5,14 @@ namespace Brimzel;
 /// <summary>The boss waiting at the end of the track; its size is its local scale.</summary>
 public sealed class Boss : Component
 {
+    /// <summary>What the boss is doing.</summary>
+    public enum ActionState
+    {
+        None = 0,
+        Fighting = 1,
+        RagDoll = 2,
+    }
+
     /// <summary>The animation the boss should show.</summary>
     public enum AnimationState
     {
@@ -20,6 +28,7 @@ public sealed class Boss : Component
 
     public static Boss? instance { get => Slot<Boss>.Value; set => Slot<Boss>.Value = value; }
 
+    public ActionState myActionState = ActionState.None;
     public AnimationState currentAnimationState = AnimationState.Idle;
     /// <summary>Health left.</summary>
     public float myHealth;
@@ -34,4 +43,7 @@ public sealed class Boss : Component
 
     /// <summary>A blow of the runner lands. Called by name after a delay.</summary>
     public void TakingDamage() { }
+
+    /// <summary>At the finish line: a small runner meets the boss a step closer.</summary>
+    public void SettingBossPositionByPlayerPosition() { }
 }

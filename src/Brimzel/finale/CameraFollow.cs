@@ -16,4 +16,7 @@ public sealed class CameraFollow : Component
     public GameObject? cam2;
 
     protected override void Awake() => SlotStyle.Replacing(this);
+
+    /// <summary>At the stop point: the camera moves to the fight viewpoint.</summary>
+    public void ToStationaryPoint() { }
 }

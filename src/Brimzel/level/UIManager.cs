@@ -16,6 +16,6 @@ public sealed class UIManager : Component
         inGame = ingameObj!.GetComponent<InGame>();
     }
 
-    /// <summary>The run is lost: the failed screen.</summary>
+    /// <summary>The run is lost: the failed screen replaces the HUD.</summary>
     public void LevelFailed() { }
 }

@@ -6,4 +6,9 @@ namespace Brimzel;
 public sealed class ColorPoint : Component
 {
     public string myColor = "";
+    /// <summary>The sparkle across the panel when the runner passes.</summary>
+    public ParticleSystem? passEffect;
+
+    /// <summary>The runner went through.</summary>
+    public void Passed() => passEffect?.Play();
 }

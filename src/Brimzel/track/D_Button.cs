@@ -6,4 +6,7 @@ namespace Brimzel;
 public sealed class D_Button : Component
 {
     public Obstacle_D? obstacle_d;
+
+    /// <summary>The runner steps on the button: the cap sinks and turns red.</summary>
+    public void MoveDown() { }
 }

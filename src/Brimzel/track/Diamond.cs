@@ -6,13 +6,24 @@ namespace Brimzel;
 /// <summary>A diamond on the track, with the sparkle it shows when taken.</summary>
 public sealed class Diamond : Component
 {
+    /// <summary>How long the sparkle shows before the diamond goes.</summary>
+    public const float VanishDelay = 0.15f;
+    /// <summary>Degrees a second the gem turns about the vertical.</summary>
+    public const float SpinSpeed = 120f;
+
     public ParticleSystem? blastEffect;
+    /// <summary>The visible gem, turned every frame.</summary>
+    public Transform? gem;
 
     protected override void Awake() => blastEffect = GetComponentInChildren<ParticleSystem>();
+
+    protected override void Update() => gem?.Rotate(System.Numerics.Vector3.UnitY, SpinSpeed * Time.deltaTime);
 
     /// <summary>The diamond is taken: it sparkles and vanishes a moment later. Started by name.</summary>
     public IEnumerator Deactivate()
     {
-        yield break;
+        blastEffect!.Play();
+        yield return new WaitForSeconds(VanishDelay);
+        gameObject.SetActive(false);
     }
 }

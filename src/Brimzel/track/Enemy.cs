@@ -12,6 +12,8 @@ public sealed class Enemy : Component
     public SkinnedMeshRenderer? skmr;
     public string myColorName = "";
     public GameMaster? gm;
+    /// <summary>The puff shown where a member vanishes; shared by the level's members and not a child, so it outlives them.</summary>
+    public ParticleSystem? joinBurst;
 
     protected override void Awake()
     {
@@ -38,5 +40,9 @@ public sealed class Enemy : Component
     }
 
     /// <summary>The member vanishes once the runner has touched it.</summary>
-    public void Deactivate() => gameObject.SetActive(false);
+    public void Deactivate()
+    {
+        if (joinBurst != null) TrackLooks.Puff(joinBurst, transform.position, myColor);
+        gameObject.SetActive(false);
+    }
 }

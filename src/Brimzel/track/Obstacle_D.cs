@@ -11,4 +11,7 @@ public sealed class Obstacle_D : Component
     public bool otherCollider;
 
     protected override void Awake() => SlotStyle.Replacing(this);
+
+    /// <summary>Opens the door; its leaves stop blocking at once.</summary>
+    public void D_Rotate() { }
 }
