@@ -47,7 +47,11 @@ public sealed class GameObject
         if (component.gameObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.gameObject = this;
         components.Add(component);
-        if (component.hooks.AnyTrigger) triggerListeners++;
+        if (component.hooks.AnyTrigger)
+        {
+            triggerListeners++;
+            engine.Physics.ListenersChanged();
+        }
         engine.Components.Add(component);
         if (engine.deferCreation > 0) engine.pendingAwake.Add(component);
         else if (activeInHierarchy) RunCreation(component);
@@ -220,7 +224,9 @@ public sealed class GameObject
 
     internal void RemoveComponentEntry(Component c)
     {
-        if (components.Remove(c) && c.hooks.AnyTrigger) triggerListeners--;
+        if (!components.Remove(c) || !c.hooks.AnyTrigger) return;
+        triggerListeners--;
+        engine.Physics.ListenersChanged();
     }
 
     public override string ToString() => name;

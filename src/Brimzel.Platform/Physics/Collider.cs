@@ -49,35 +49,24 @@ public abstract class Collider : Component
     }
 
     /// <summary>
-    /// Brings the entry's shape up to date. Most track objects are roots that do not move; when a
-    /// root's transform and the collider's values are as last time, the shape is kept. Returns
-    /// whether the shape was rebuilt.
+    /// The latest change count of the collider's own values and of every transform from its object
+    /// up to the root. It differs from the one the shape was built at exactly when the shape may be out of date.
     /// </summary>
-    internal bool Refresh(ref ColliderEntry e)
+    internal long ChainVersion()
     {
-        var t = Own;
-        var kind = ShapeInputs(out var localCenter, out var extent);
-        if (t.parent != null)
-        {
-            e.inputsKnown = false;
-            WorldPose(t, localCenter, out var worldPoint, out var worldRotation, out var worldScale);
-            WorldShape.Build(out e.shape, kind, worldPoint, worldRotation, worldScale, extent);
-            return true;
-        }
-        var position = t.localPosition;
-        var rotation = t.localRotation;
-        var scale = t.localScale;
-        if (e.inputsKnown && position == e.lastPosition && rotation == e.lastRotation && scale == e.lastScale
-            && localCenter == e.lastCenter && extent == e.lastExtent)
-            return false;
-        e.inputsKnown = true;
-        e.lastPosition = position;
-        e.lastRotation = rotation;
-        e.lastScale = scale;
-        e.lastCenter = localCenter;
-        e.lastExtent = extent;
-        WorldShape.Build(out e.shape, kind, RootPoint(position, rotation, scale, localCenter), rotation, scale, extent);
-        return true;
+        var v = valuesVersion;
+        for (var t = Own; t != null; t = t.parent)
+            if (t.version > v) v = t.version;
+        return v;
+    }
+
+    /// <summary>Engine-wide change count at the last change of the collider's size or centre.</summary>
+    internal long valuesVersion;
+
+    private protected void ValuesChanged()
+    {
+        var go = gameObject;
+        if (go != null) valuesVersion = ++go.engine.Physics.changes;
     }
 
     internal override void ResetCopiedState()
@@ -87,6 +76,7 @@ public abstract class Collider : Component
         body = null;
         bodyVersion = -1;
         ownTransform = null;
+        valuesVersion = 0;
     }
 
     protected override void OnEnable()

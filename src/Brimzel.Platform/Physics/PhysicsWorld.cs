@@ -8,6 +8,8 @@ namespace Brimzel.Platform;
 /// Trigger and rigid-body physics of one engine, stepped at the fixed step. Each step: pending
 /// moves and body integration, collider shapes from their transforms, sort-and-sweep along z,
 /// solid bodies pushed out of what they sank into, then trigger enter, stay and exit messages.
+/// Only colliders whose transforms or values changed are rebuilt, the pairs are found again only
+/// when some collider changed, and a pair that kept still is looked at only if someone hears it.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -31,6 +33,14 @@ public sealed class PhysicsWorld
     private int bodyVersion;
     private int stamp;
     private int registrations;
+    /// <summary>Engine-wide count of changes to transforms and collider values; see <see cref="Transform.version"/>.</summary>
+    internal long changes;
+    /// <summary><see cref="changes"/> when every shape was last brought up to date.</summary>
+    private long syncedAt = -1;
+    /// <summary>A collider left, so the pairs must be found again.</summary>
+    private bool pairsStale;
+    private int listenerVersion;
+    private int heardListenerVersion = -1, heardBodyVersion = -1;
 
     public int ColliderCount => broad.Count;
     public int BodyCount => bodies.Count;
@@ -56,8 +66,11 @@ public sealed class PhysicsWorld
         e.collider = c;
         e.registration = c.registration;
         e.nextOfBody = -1;
+        e.builtAt = c.ChainVersion();
         c.BuildShape(out e.shape);
+        e.pendingChange = true;
         ResolveBody(c);
+        e.heard = Heard(c);
         broad.Add(slot, e.shape);
     }
 
@@ -70,6 +83,7 @@ public sealed class PhysicsWorld
         entries[slot] = default;
         freeSlots.Push(slot);
         c.slot = -1;
+        pairsStale = true;
     }
 
     internal void AddBody(Rigidbody b)
@@ -98,6 +112,17 @@ public sealed class PhysicsWorld
 
     /// <summary>A re-parenting may put a collider under another body; bodies are looked up again at the next need.</summary>
     internal void HierarchyChanged() => bodyVersion++;
+
+    /// <summary>A component with a trigger hook came or went, so who hears which pair is worked out again.</summary>
+    internal void ListenersChanged() => listenerVersion++;
+
+    /// <summary>Whether a message to this collider reaches any component: one on its object or its body's object.</summary>
+    private static bool Heard(Collider c)
+    {
+        if (c.gameObject.triggerListeners > 0) return true;
+        var body = c.body;
+        return body != null && body.gameObject.triggerListeners > 0;
+    }
 
     internal Rigidbody? BodyOf(Collider c)
     {
@@ -128,11 +153,15 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         stamp++;
-        MoveBodies(dt);
-        RefreshShapes();
-        broad.FindPairs();
-        SolveSolids();
         contacts.BeginStep(stamp);
+        MoveBodies(dt);
+        var changed = RefreshShapes(out var dynamicCount);
+        if (changed || pairsStale)
+        {
+            pairsStale = false;
+            broad.FindPairs();
+        }
+        if (dynamicCount > 0) SolveSolids();
         FindTouches();
         contacts.EndStep();
         Deliver(contacts.Exits, TriggerPhase.Exit);
@@ -171,22 +200,38 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void RefreshShapes()
+    /// <summary>
+    /// Brings shapes, flags and body links up to date and marks the colliders that changed since
+    /// the last step. Returns whether any did; counts the colliders of falling bodies.
+    /// </summary>
+    private bool RefreshShapes(out int dynamicCount)
     {
         for (var i = 0; i < bodies.Count; i++) bodies[i].firstCollider = -1;
+        var moved = changes != syncedAt;
+        syncedAt = changes;
+        var rehear = heardListenerVersion != listenerVersion || heardBodyVersion != bodyVersion;
+        heardListenerVersion = listenerVersion;
+        heardBodyVersion = bodyVersion;
+        var any = false;
+        dynamicCount = 0;
         for (var n = 0; n < broad.Count; n++)
         {
-            ref var p = ref RefreshShape(n);
+            ref var p = ref broad.ProxyAt(n);
             var slot = p.slot;
             ref var e = ref entries[slot];
             var c = e.collider!;
+            if (moved) Rebuild(n, ref e);
             if (c.bodyVersion != bodyVersion) ResolveBody(c);
             var body = c.body;
             var flags = c.isTrigger ? ColliderEntry.Trigger : 0;
             if (body != null)
             {
                 flags |= ColliderEntry.HasBody;
-                if (!body.isKinematic) flags |= ColliderEntry.Dynamic;
+                if (!body.isKinematic)
+                {
+                    flags |= ColliderEntry.Dynamic;
+                    dynamicCount++;
+                }
                 e.bodyId = body.index + 1;
                 e.nextOfBody = body.firstCollider;
                 body.firstCollider = slot;
@@ -196,19 +241,29 @@ public sealed class PhysicsWorld
                 e.bodyId = 0;
                 e.nextOfBody = -1;
             }
+            if (rehear) e.heard = Heard(c);
+            if (flags != p.flags || e.bodyId != p.bodyId) e.pendingChange = true;
             e.flags = flags;
             p.flags = flags;
             p.bodyId = e.bodyId;
+            if (!e.pendingChange) continue;
+            e.pendingChange = false;
+            contacts.MarkChanged(slot);
+            any = true;
         }
+        return any;
     }
 
-    /// <summary>Brings the shape of the collider at place <paramref name="n"/> of the sweep, and its proxy's bounds, up to date.</summary>
-    private ref BroadPhase.Proxy RefreshShape(int n)
+    /// <summary>Rebuilds the shape of the collider at place <paramref name="n"/> of the sweep if its transforms or values changed.</summary>
+    private void Rebuild(int n, ref ColliderEntry e)
     {
-        ref var p = ref broad.ProxyAt(n);
-        ref var e = ref entries[p.slot];
-        if (e.collider!.Refresh(ref e)) p.SetBounds(e.shape);
-        return ref p;
+        var c = e.collider!;
+        var version = c.ChainVersion();
+        if (version == e.builtAt) return;
+        e.builtAt = version;
+        c.BuildShape(out e.shape);
+        broad.SetBoundsAt(n, e.shape);
+        e.pendingChange = true;
     }
 
     private void SolveSolids()
@@ -269,8 +324,7 @@ public sealed class PhysicsWorld
         {
             ref var e = ref entries[s];
             e.shape.Translate(delta);
-            // The shape no longer matches the inputs it was built from.
-            e.inputsKnown = false;
+            contacts.MarkChanged(s);
         }
         var n = delta / length;
         var into = Vector3.Dot(b.velocity, n);
@@ -285,6 +339,8 @@ public sealed class PhysicsWorld
             if (pair.kind != PairKind.Trigger) continue;
             ref var ea = ref entries[pair.a];
             ref var eb = ref entries[pair.b];
+            // Kept still and heard by no one: whether it touches is as it was, and no message is due.
+            if (!ea.heard && !eb.heard && contacts.IsSteady(pair.a) && contacts.IsSteady(pair.b)) continue;
             if (ShapeMath.Overlaps(ea.shape, eb.shape)) contacts.Touch(pair.a, pair.b, ea.registration, eb.registration);
         }
     }
@@ -348,10 +404,13 @@ public sealed class PhysicsWorld
 
     // ---- Queries ----
 
-    /// <summary>Brings every collider's shape up to its current transform.</summary>
+    /// <summary>Brings every collider's shape up to its current transform; does nothing when no transform or collider changed since.</summary>
     public void SyncTransforms()
     {
-        for (var n = 0; n < broad.Count; n++) RefreshShape(n);
+        if (changes == syncedAt) return;
+        // The step after sees the rebuilt colliders as changed, so their pairs are looked at again.
+        for (var n = 0; n < broad.Count; n++) Rebuild(n, ref entries[broad.ProxyAt(n).slot]);
+        syncedAt = changes;
     }
 
     /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>; see <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>.</summary>
@@ -369,7 +428,8 @@ public sealed class PhysicsWorld
         rayMax = FixAxis(rayMax, origin, dir);
         var best = maxDistance;
         var found = false;
-        for (var n = 0; n < broad.Count; n++)
+        var end = broad.SpanZ(rayMin.Z, rayMax.Z, out var first);
+        for (var n = first; n < end; n++)
         {
             ref var e = ref entries[broad.ProxyAt(n).slot];
             ref readonly var s = ref e.shape;
