@@ -1,0 +1,133 @@
+using System.Numerics;
+using Brimzel.Platform;
+
+namespace Brimzel.Tests.Physics;
+
+/// <summary>
+/// Physics passes over colliders that kept still and pairs nobody hears; these are the changes
+/// it must still notice.
+/// </summary>
+public class StillColliderTests
+{
+    /// <summary>Where the runner waits; the gate starts one unit from the origin, out of reach.</summary>
+    private static readonly Vector3 RunnerAt = new(0, 0, 10);
+
+    public enum Change { MoveGrandparent, MoveParent, ScaleParent, Reparent, Resize, ShiftCentre }
+
+    public static TheoryData<Change, bool> Changes()
+    {
+        var data = new TheoryData<Change, bool>();
+        foreach (var change in System.Enum.GetValues<Change>())
+        {
+            data.Add(change, false);
+            data.Add(change, true);
+        }
+        return data;
+    }
+
+    /// <summary>A gate two levels down a hierarchy is brought onto the runner by a change that never touches the gate's own transform.</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_gate_brought_onto_the_runner_is_met_by_rays_and_triggers(Change change, bool castBeforeStep)
+    {
+        using var scene = new PhysicsScene();
+        var runner = PhysicsScene.Runner(RunnerAt);
+        // Rays look for the gate alone.
+        runner.gameObject.layer = Platform.Physics.IgnoreRaycastLayer;
+        var holder = new GameObject("Holder");
+        var middle = new GameObject("Middle");
+        middle.transform.SetParent(holder.transform, false);
+        var gate = PhysicsScene.Box("Gate", Vector3.Zero, Vector3.One, trigger: true);
+        gate.transform.SetParent(middle.transform, false);
+        gate.transform.localPosition = new Vector3(0, 0, 1);
+        var other = new GameObject("Other");
+        other.transform.position = new Vector3(0, 0, 9);
+        scene.PhysicsStep();
+        scene.PhysicsStep();
+        Assert.False(GateUnderRay());
+
+        var box = gate.GetComponent<BoxCollider>()!;
+        switch (change)
+        {
+            case Change.MoveGrandparent: holder.transform.position = new Vector3(0, 0, 9); break;
+            case Change.MoveParent: middle.transform.localPosition = new Vector3(0, 0, 9); break;
+            case Change.ScaleParent: middle.transform.localScale = new Vector3(1, 1, 10); break;
+            case Change.Reparent: gate.transform.SetParent(other.transform, false); break;
+            case Change.Resize: box.size = new Vector3(1, 1, 20); break;
+            default: box.center = new Vector3(0, 0, 9); break;
+        }
+        if (castBeforeStep) Assert.True(GateUnderRay());
+        scene.PhysicsStep();
+
+        Assert.Equal("enter Gate, stay Gate", runner.Text);
+        Assert.True(GateUnderRay());
+    }
+
+    private static bool GateUnderRay() =>
+        Platform.Physics.Raycast(RunnerAt + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10, Platform.Physics.DefaultRaycastLayers)
+        && hit.collider?.name == "Gate";
+
+    [Fact]
+    public void A_trigger_under_a_moving_parent_enters_and_exits()
+    {
+        using var scene = new PhysicsScene();
+        var runner = PhysicsScene.Runner(RunnerAt);
+        var carrier = new GameObject("Carrier");
+        var gate = PhysicsScene.Box("Gate", Vector3.Zero, Vector3.One, trigger: true);
+        gate.transform.SetParent(carrier.transform, false);
+        scene.PhysicsStep();
+
+        for (var z = 1; z <= 14; z++)
+        {
+            carrier.transform.position = new Vector3(0, 0, z);
+            scene.PhysicsStep();
+        }
+
+        // The gate spans the runner from z 9 to 11.
+        Assert.Equal("enter Gate, stay Gate, stay Gate, stay Gate, exit Gate", runner.Text);
+    }
+
+    public enum Listener { OnTrigger, OnBrick, OnBricksBody }
+
+    /// <summary>A wall trigger and a brick touch for a while with nobody listening; then a listener arrives.</summary>
+    [Theory]
+    [InlineData(Listener.OnTrigger)]
+    [InlineData(Listener.OnBrick)]
+    [InlineData(Listener.OnBricksBody)]
+    public void A_still_pair_that_gains_a_listener_hears_stays_and_the_exit(Listener where)
+    {
+        using var scene = new PhysicsScene();
+        var wall = PhysicsScene.Box("Wall", Vector3.Zero, new Vector3(4, 2, 1), trigger: true);
+        var body = new GameObject("Body");
+        PhysicsScene.Body(body, kinematic: true);
+        var brick = PhysicsScene.Box("Brick", Vector3.Zero, new Vector3(1, 1, 0.6f));
+        brick.transform.SetParent(body.transform, false);
+        scene.Frames(10);
+        Assert.Equal(1, scene.engine.Physics.TriggerContactCount);
+
+        var listener = where == Listener.OnTrigger ? wall : where == Listener.OnBrick ? brick : body;
+        var recorder = listener.AddComponent<TriggerRecorder>();
+        scene.PhysicsStep();
+        scene.PhysicsStep();
+        body.transform.position = new Vector3(0, 0, 5);
+        scene.PhysicsStep();
+
+        var other = where == Listener.OnTrigger ? "Brick" : "Wall";
+        Assert.Equal($"stay {other}, stay {other}, exit {other}", recorder.Text);
+    }
+
+    [Fact]
+    public void A_pair_nobody_hears_still_counts_while_it_touches_and_parts_when_one_side_moves()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Box("Wall", Vector3.Zero, new Vector3(4, 2, 1), trigger: true);
+        var brick = PhysicsScene.Box("Brick", Vector3.Zero, Vector3.One);
+        PhysicsScene.Body(brick, kinematic: true);
+
+        scene.Frames(5);
+        Assert.Equal(1, scene.engine.Physics.TriggerContactCount);
+        brick.transform.position = new Vector3(0, 0, 3);
+        scene.PhysicsStep();
+        Assert.Equal(0, scene.engine.Physics.TriggerContactCount);
+    }
+}
