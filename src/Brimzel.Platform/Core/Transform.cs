@@ -20,13 +20,20 @@ public sealed class Transform
     internal readonly List<Transform> children = new();
     private Transform? parentValue;
 
-    internal Transform(GameObject owner) => gameObject = owner;
+    /// <summary>Kept at hand so a change costs one hop.</summary>
+    private readonly PhysicsWorld physics;
+
+    internal Transform(GameObject owner)
+    {
+        gameObject = owner;
+        physics = owner.engine.Physics;
+    }
 
     public Vector3 localPosition { get => localPositionValue; set { localPositionValue = value; Changed(); } }
     public Quaternion localRotation { get => localRotationValue; set { localRotationValue = value; Changed(); } }
     public Vector3 localScale { get => localScaleValue; set { localScaleValue = value; Changed(); } }
 
-    private void Changed() => version = ++gameObject.engine.Physics.changes;
+    private void Changed() => version = ++physics.changes;
 
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public Transform? parent { get => parentValue; set => SetParent(value, true); }
