@@ -352,6 +352,9 @@ public sealed class PhysicsWorld
         for (var i = 0; i < events.Count; i++)
         {
             var ev = events[i];
+            // Nobody hears either side, unless a listener or body came along during this delivery.
+            if (!entries[ev.a].heard && !entries[ev.b].heard && heardListenerVersion == listenerVersion && heardBodyVersion == bodyVersion)
+                continue;
             // An earlier message of this step may have switched either side off; a pair once
             // started still reaches both sides.
             var a = LiveCollider(ev.a, ev.registrationA);

@@ -130,4 +130,32 @@ public class StillColliderTests
         scene.PhysicsStep();
         Assert.Equal(0, scene.engine.Physics.TriggerContactCount);
     }
+
+    [Fact]
+    public void A_listener_added_by_a_trigger_message_hears_the_rest_of_that_step()
+    {
+        using var scene = new PhysicsScene();
+        var runner = PhysicsScene.Runner(Vector3.Zero);
+        var hearer = runner.gameObject.AddComponent<AddsRecorderOnEnter>();
+        PhysicsScene.Box("Near", Vector3.Zero, Vector3.One, trigger: true);
+        var far = PhysicsScene.Box("Far", new Vector3(0, 0, 10), Vector3.One, trigger: true);
+        PhysicsScene.Body(far, kinematic: true);
+        PhysicsScene.Box("FarGate", new Vector3(0, 0, 10), Vector3.One, trigger: true);
+        hearer.target = far;
+
+        scene.PhysicsStep();
+
+        Assert.Equal("enter FarGate, stay FarGate", far.GetComponent<TriggerRecorder>()!.Text);
+    }
+
+    /// <summary>On its first enter, gives another object a recorder.</summary>
+    private sealed class AddsRecorderOnEnter : Component
+    {
+        public GameObject? target;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (target != null && target.GetComponent<TriggerRecorder>() == null) target.AddComponent<TriggerRecorder>();
+        }
+    }
 }
