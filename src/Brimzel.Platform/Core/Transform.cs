@@ -15,7 +15,7 @@ public sealed class Transform
     private Vector3 localPositionValue;
     private Quaternion localRotationValue = Quaternion.Identity;
     private Vector3 localScaleValue = Vector3.One;
-    /// <summary>Engine-wide change count at this transform's last change of values or parent, so physics can tell which colliders moved.</summary>
+    /// <summary>The physics change stamp at this transform's last change of values or parent, so physics can tell which colliders moved.</summary>
     internal long version;
     internal readonly List<Transform> children = new();
     private Transform? parentValue;
@@ -33,7 +33,12 @@ public sealed class Transform
     public Quaternion localRotation { get => localRotationValue; set { localRotationValue = value; Changed(); } }
     public Vector3 localScale { get => localScaleValue; set { localScaleValue = value; Changed(); } }
 
-    private void Changed() => version = ++physics.changes;
+    private void Changed()
+    {
+        var world = physics;
+        version = world.epoch;
+        world.moved = true;
+    }
 
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public Transform? parent { get => parentValue; set => SetParent(value, true); }

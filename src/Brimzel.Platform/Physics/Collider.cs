@@ -49,8 +49,8 @@ public abstract class Collider : Component
     }
 
     /// <summary>
-    /// The latest change count of the collider's own values and of every transform from its object
-    /// up to the root. It differs from the one the shape was built at exactly when the shape may be out of date.
+    /// The latest change stamp of the collider's own values and of every transform from its object
+    /// up to the root. Above the stamp of the refresh the shape was built in, the shape may be out of date.
     /// </summary>
     internal long ChainVersion()
     {
@@ -60,13 +60,16 @@ public abstract class Collider : Component
         return v;
     }
 
-    /// <summary>Engine-wide change count at the last change of the collider's size or centre.</summary>
+    /// <summary>The world's change stamp at the last change of the collider's size or centre.</summary>
     internal long valuesVersion;
 
     private protected void ValuesChanged()
     {
         var go = gameObject;
-        if (go != null) valuesVersion = ++go.engine.Physics.changes;
+        if (go == null) return;
+        var world = go.engine.Physics;
+        valuesVersion = world.epoch;
+        world.moved = true;
     }
 
     internal override void ResetCopiedState()

@@ -18,7 +18,7 @@ internal struct ColliderEntry
     /// <summary>Next collider of the same body, or -1.</summary>
     public int nextOfBody;
 
-    /// <summary>The collider's <see cref="Collider.ChainVersion"/> the shape was built at.</summary>
+    /// <summary>The change stamp of the refresh the shape was built in; see <see cref="Collider.ChainVersion"/>.</summary>
     public long builtAt;
     /// <summary>The shape or proxy changed since the last step looked, so its pairs need a fresh look.</summary>
     public bool pendingChange;

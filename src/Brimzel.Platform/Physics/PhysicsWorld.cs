@@ -33,10 +33,13 @@ public sealed class PhysicsWorld
     private int bodyVersion;
     private int stamp;
     private int registrations;
-    /// <summary>Engine-wide count of changes to transforms and collider values; see <see cref="Transform.version"/>.</summary>
-    internal long changes;
-    /// <summary><see cref="changes"/> when every shape was last brought up to date.</summary>
-    private long syncedAt = -1;
+    /// <summary>
+    /// Transforms and collider values note this number when they change; it goes up each time the
+    /// shapes are brought up to date, so a change stamped with it came after the last refresh.
+    /// </summary>
+    internal long epoch = 1;
+    /// <summary>Something was stamped since the last refresh.</summary>
+    internal bool moved = true;
     /// <summary>A collider left, so the pairs must be found again.</summary>
     private bool pairsStale;
     private int listenerVersion;
@@ -66,7 +69,8 @@ public sealed class PhysicsWorld
         e.collider = c;
         e.registration = c.registration;
         e.nextOfBody = -1;
-        e.builtAt = c.ChainVersion();
+        // Changes stamped with the current number may come after this build: look again at the next refresh.
+        e.builtAt = epoch - 1;
         c.BuildShape(out e.shape);
         e.pendingChange = true;
         ResolveBody(c);
@@ -207,8 +211,9 @@ public sealed class PhysicsWorld
     private bool RefreshShapes(out int dynamicCount)
     {
         for (var i = 0; i < bodies.Count; i++) bodies[i].firstCollider = -1;
-        var moved = changes != syncedAt;
-        syncedAt = changes;
+        var refreshed = epoch;
+        var look = moved;
+        if (look) Refreshing();
         var rehear = heardListenerVersion != listenerVersion || heardBodyVersion != bodyVersion;
         heardListenerVersion = listenerVersion;
         heardBodyVersion = bodyVersion;
@@ -220,7 +225,7 @@ public sealed class PhysicsWorld
             var slot = p.slot;
             ref var e = ref entries[slot];
             var c = e.collider!;
-            if (moved) Rebuild(n, ref e);
+            if (look) Rebuild(n, ref e, refreshed);
             if (c.bodyVersion != bodyVersion) ResolveBody(c);
             var body = c.body;
             var flags = c.isTrigger ? ColliderEntry.Trigger : 0;
@@ -255,12 +260,11 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Rebuilds the shape of the collider at place <paramref name="n"/> of the sweep if its transforms or values changed.</summary>
-    private void Rebuild(int n, ref ColliderEntry e)
+    private void Rebuild(int n, ref ColliderEntry e, long refreshed)
     {
         var c = e.collider!;
-        var version = c.ChainVersion();
-        if (version == e.builtAt) return;
-        e.builtAt = version;
+        if (c.ChainVersion() <= e.builtAt) return;
+        e.builtAt = refreshed;
         c.BuildShape(out e.shape);
         broad.SetBoundsAt(n, e.shape);
         e.pendingChange = true;
@@ -410,10 +414,18 @@ public sealed class PhysicsWorld
     /// <summary>Brings every collider's shape up to its current transform; does nothing when no transform or collider changed since.</summary>
     public void SyncTransforms()
     {
-        if (changes == syncedAt) return;
+        if (!moved) return;
+        var refreshed = epoch;
+        Refreshing();
         // The step after sees the rebuilt colliders as changed, so their pairs are looked at again.
-        for (var n = 0; n < broad.Count; n++) Rebuild(n, ref entries[broad.ProxyAt(n).slot]);
-        syncedAt = changes;
+        for (var n = 0; n < broad.Count; n++) Rebuild(n, ref entries[broad.ProxyAt(n).slot], refreshed);
+    }
+
+    /// <summary>Changes from here on are stamped with a higher number than the refresh about to run.</summary>
+    private void Refreshing()
+    {
+        moved = false;
+        epoch++;
     }
 
     /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>; see <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>.</summary>
