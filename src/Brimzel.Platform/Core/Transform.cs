@@ -33,7 +33,7 @@ public sealed class Transform
     public Quaternion localRotation { get => localRotationValue; set { localRotationValue = value; Changed(); } }
     public Vector3 localScale { get => localScaleValue; set { localScaleValue = value; Changed(); } }
 
-    private void Changed()
+    internal void Changed()
     {
         var world = physics;
         version = world.epoch;

@@ -41,6 +41,9 @@ internal sealed class BroadPhase
     /// <summary>Places in the sorted order of the proxies that can pair with a solid one, ascending.</summary>
     private int[] activePlaces = new int[InitialCapacity];
     private bool unsorted;
+    /// <summary>Place in the sorted order by slot, valid while <see cref="placesStale"/> is false.</summary>
+    private int[] placeOfSlot = new int[InitialCapacity];
+    private bool placesStale;
     /// <summary>At least the longest z-extent of any proxy, so a query along z knows how far back to look.</summary>
     private float longestZ;
 
@@ -59,13 +62,41 @@ internal sealed class BroadPhase
         p.slot = slot;
         p.SetBounds(shape);
         unsorted = true;
+        placesStale = true;
+        Reach(p);
     }
 
-    /// <summary>Gives the proxy at place <paramref name="i"/> new bounds; the order is put right at the next need.</summary>
-    public void SetBoundsAt(int i, in WorldShape shape)
+    /// <summary>Gives the slot's proxy new bounds; the order is put right at the next need.</summary>
+    public void SetBoundsOf(int slot, in WorldShape shape)
     {
-        proxies[i].SetBounds(shape);
-        unsorted = true;
+        var i = PlaceOf(slot);
+        ref var p = ref proxies[i];
+        p.SetBounds(shape);
+        Reach(p);
+        // Each change checks both its neighbours, so the order is known good while none was out of place.
+        if ((i > 0 && proxies[i - 1].minZ > p.minZ) || (i + 1 < count && proxies[i + 1].minZ < p.minZ)) unsorted = true;
+    }
+
+    private int PlaceOf(int slot)
+    {
+        if (placesStale)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var s = proxies[i].slot;
+                if (s >= placeOfSlot.Length) Array.Resize(ref placeOfSlot, Math.Max(s + 1, placeOfSlot.Length * 2));
+                placeOfSlot[s] = i;
+            }
+            placesStale = false;
+        }
+        return placeOfSlot[slot];
+    }
+
+    /// <summary>Grows the longest z-extent to cover the proxy, a little over so rounding never leaves one out of a query.</summary>
+    private void Reach(in Proxy p)
+    {
+        var length = (p.maxZ - p.minZ) * 1.001f + 0.01f;
+        if (length > longestZ) longestZ = length;
     }
 
     public void Remove(int slot)
@@ -75,6 +106,7 @@ internal sealed class BroadPhase
             if (proxies[i].slot != slot) continue;
             Array.Copy(proxies, i + 1, proxies, i, count - i - 1);
             count--;
+            placesStale = true;
             return;
         }
     }
@@ -105,15 +137,10 @@ internal sealed class BroadPhase
                 j--;
             }
             proxies[j + 1] = moving;
+            placesStale = true;
         }
-        var longest = 0f;
-        for (var i = 0; i < count; i++)
-        {
-            var length = proxies[i].maxZ - proxies[i].minZ;
-            if (length > longest) longest = length;
-        }
-        // A little over, so rounding never leaves a proxy out of a query.
-        longestZ = longest * 1.001f + 0.01f;
+        longestZ = 0;
+        for (var i = 0; i < count; i++) Reach(proxies[i]);
     }
 
     /// <summary>

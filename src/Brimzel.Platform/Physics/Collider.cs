@@ -48,28 +48,11 @@ public abstract class Collider : Component
         WorldShape.Build(out shape, kind, point, rotation, scale, extent);
     }
 
-    /// <summary>
-    /// The latest change stamp of the collider's own values and of every transform from its object
-    /// up to the root. Above the stamp of the refresh the shape was built in, the shape may be out of date.
-    /// </summary>
-    internal long ChainVersion()
-    {
-        var v = valuesVersion;
-        for (var t = Own; t != null; t = t.parent)
-            if (t.version > v) v = t.version;
-        return v;
-    }
-
-    /// <summary>The world's change stamp at the last change of the collider's size or centre.</summary>
-    internal long valuesVersion;
-
     private protected void ValuesChanged()
     {
         var go = gameObject;
-        if (go == null) return;
-        var world = go.engine.Physics;
-        valuesVersion = world.epoch;
-        world.moved = true;
+        // Stamped on the object's transform, so the shape is rebuilt like after a move.
+        go?.transform.Changed();
     }
 
     internal override void ResetCopiedState()
@@ -79,7 +62,6 @@ public abstract class Collider : Component
         body = null;
         bodyVersion = -1;
         ownTransform = null;
-        valuesVersion = 0;
     }
 
     protected override void OnEnable()

@@ -18,8 +18,6 @@ internal struct ColliderEntry
     /// <summary>Next collider of the same body, or -1.</summary>
     public int nextOfBody;
 
-    /// <summary>The change stamp of the refresh the shape was built in; see <see cref="Collider.ChainVersion"/>.</summary>
-    public long builtAt;
     /// <summary>The shape or proxy changed since the last step looked, so its pairs need a fresh look.</summary>
     public bool pendingChange;
     /// <summary>Some component on the collider's object or its body's object has a trigger hook.</summary>

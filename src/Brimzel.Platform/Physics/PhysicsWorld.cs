@@ -25,6 +25,10 @@ public sealed class PhysicsWorld
     public bool queriesHitTriggers = true;
 
     private ColliderEntry[] entries = new ColliderEntry[InitialCapacity];
+    /// <summary>By slot, beside the table so the check for moved colliders reads little: the collider's transform, or null.</summary>
+    private Transform?[] owners = new Transform?[InitialCapacity];
+    /// <summary>By slot: the change stamp of the refresh the shape was built in.</summary>
+    private long[] builtAt = new long[InitialCapacity];
     private int slotCount;
     private readonly Stack<int> freeSlots = new();
     private readonly BroadPhase broad = new();
@@ -59,7 +63,12 @@ public sealed class PhysicsWorld
         if (freeSlots.Count > 0) slot = freeSlots.Pop();
         else
         {
-            if (slotCount == entries.Length) Array.Resize(ref entries, slotCount * 2);
+            if (slotCount == entries.Length)
+            {
+                Array.Resize(ref entries, slotCount * 2);
+                Array.Resize(ref owners, slotCount * 2);
+                Array.Resize(ref builtAt, slotCount * 2);
+            }
             slot = slotCount++;
         }
         c.slot = slot;
@@ -69,8 +78,9 @@ public sealed class PhysicsWorld
         e.collider = c;
         e.registration = c.registration;
         e.nextOfBody = -1;
+        owners[slot] = c.transform;
         // Changes stamped with the current number may come after this build: look again at the next refresh.
-        e.builtAt = epoch - 1;
+        builtAt[slot] = epoch - 1;
         c.BuildShape(out e.shape);
         e.pendingChange = true;
         ResolveBody(c);
@@ -85,6 +95,7 @@ public sealed class PhysicsWorld
         contacts.Forget(slot);
         broad.Remove(slot);
         entries[slot] = default;
+        owners[slot] = null;
         freeSlots.Push(slot);
         c.slot = -1;
         pairsStale = true;
@@ -211,9 +222,7 @@ public sealed class PhysicsWorld
     private bool RefreshShapes(out int dynamicCount)
     {
         for (var i = 0; i < bodies.Count; i++) bodies[i].firstCollider = -1;
-        var refreshed = epoch;
-        var look = moved;
-        if (look) Refreshing();
+        RebuildMoved();
         var rehear = heardListenerVersion != listenerVersion || heardBodyVersion != bodyVersion;
         heardListenerVersion = listenerVersion;
         heardBodyVersion = bodyVersion;
@@ -225,7 +234,6 @@ public sealed class PhysicsWorld
             var slot = p.slot;
             ref var e = ref entries[slot];
             var c = e.collider!;
-            if (look) Rebuild(n, ref e, refreshed);
             if (c.bodyVersion != bodyVersion) ResolveBody(c);
             var body = c.body;
             var flags = c.isTrigger ? ColliderEntry.Trigger : 0;
@@ -259,15 +267,30 @@ public sealed class PhysicsWorld
         return any;
     }
 
-    /// <summary>Rebuilds the shape of the collider at place <paramref name="n"/> of the sweep if its transforms or values changed.</summary>
-    private void Rebuild(int n, ref ColliderEntry e, long refreshed)
+    /// <summary>
+    /// Rebuilds the shapes of the colliders whose transform, or one above it, changed since their
+    /// last build. Changes from here on are stamped with a higher number than this refresh.
+    /// </summary>
+    private void RebuildMoved()
     {
-        var c = e.collider!;
-        if (c.ChainVersion() <= e.builtAt) return;
-        e.builtAt = refreshed;
-        c.BuildShape(out e.shape);
-        broad.SetBoundsAt(n, e.shape);
-        e.pendingChange = true;
+        if (!moved) return;
+        moved = false;
+        var refreshed = epoch++;
+        for (var s = 0; s < slotCount; s++)
+        {
+            var t = owners[s];
+            if (t == null) continue;
+            var built = builtAt[s];
+            var stale = t.version > built;
+            for (var up = t.parent; !stale && up != null; up = up.parent) stale = up.version > built;
+            if (!stale) continue;
+            builtAt[s] = refreshed;
+            ref var e = ref entries[s];
+            e.collider!.BuildShape(out e.shape);
+            broad.SetBoundsOf(s, e.shape);
+            // The step after sees the collider as changed, so its pairs are looked at again.
+            e.pendingChange = true;
+        }
     }
 
     private void SolveSolids()
@@ -412,21 +435,7 @@ public sealed class PhysicsWorld
     // ---- Queries ----
 
     /// <summary>Brings every collider's shape up to its current transform; does nothing when no transform or collider changed since.</summary>
-    public void SyncTransforms()
-    {
-        if (!moved) return;
-        var refreshed = epoch;
-        Refreshing();
-        // The step after sees the rebuilt colliders as changed, so their pairs are looked at again.
-        for (var n = 0; n < broad.Count; n++) Rebuild(n, ref entries[broad.ProxyAt(n).slot], refreshed);
-    }
-
-    /// <summary>Changes from here on are stamped with a higher number than the refresh about to run.</summary>
-    private void Refreshing()
-    {
-        moved = false;
-        epoch++;
-    }
+    public void SyncTransforms() => RebuildMoved();
 
     /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>; see <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers)

@@ -67,6 +67,24 @@ public class StillColliderTests
         Platform.Physics.Raycast(RunnerAt + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10, Platform.Physics.DefaultRaycastLayers)
         && hit.collider?.name == "Gate";
 
+    /// <summary>Rays look only at colliders near them along the track; a long floor starts far behind the ray.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_ray_far_from_where_a_long_floor_starts_still_hits_it(bool stretchedLater, bool stepBetween)
+    {
+        using var scene = new PhysicsScene();
+        for (var z = 0; z < 100; z += 10) PhysicsScene.Box("Post" + z, new Vector3(5, 0, z), Vector3.One);
+        var floor = PhysicsScene.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, stretchedLater ? 1 : 200));
+        scene.PhysicsStep();
+        if (stretchedLater) floor.GetComponent<BoxCollider>()!.size = new Vector3(4, 1, 200);
+        if (stepBetween) scene.PhysicsStep();
+
+        Assert.True(Platform.Physics.Raycast(new Vector3(0, 5, 95), -Vector3.UnitY, out var hit));
+        Assert.Equal("Floor", hit.collider?.name);
+    }
+
     [Fact]
     public void A_trigger_under_a_moving_parent_enters_and_exits()
     {
