@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brimzel.Platform;
 
 /// <summary>One row of the world's collider table, refreshed every physics step.</summary>
