@@ -48,7 +48,11 @@ public sealed class GameObject
         if (component.gameObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.gameObject = this;
         components.Add(component);
-        if (component.hooks.AnyTrigger) triggerListeners++;
+        if (component.hooks.AnyTrigger)
+        {
+            triggerListeners++;
+            engine.Physics.ListenersChanged();
+        }
         if (component is Animator) engine.Render.PoseSourcesChanged();
         engine.Components.Add(component);
         if (engine.deferCreation > 0) engine.pendingAwake.Add(component);
@@ -222,7 +226,9 @@ public sealed class GameObject
 
     internal void RemoveComponentEntry(Component c)
     {
-        if (components.Remove(c) && c.hooks.AnyTrigger) triggerListeners--;
+        if (!components.Remove(c) || !c.hooks.AnyTrigger) return;
+        triggerListeners--;
+        engine.Physics.ListenersChanged();
     }
 
     public override string ToString() => name;

@@ -12,13 +12,33 @@ namespace Brimzel.Platform;
 public sealed class Transform
 {
     public readonly GameObject gameObject;
-    public Vector3 localPosition;
-    public Quaternion localRotation = Quaternion.Identity;
-    public Vector3 localScale = Vector3.One;
+    private Vector3 localPositionValue;
+    private Quaternion localRotationValue = Quaternion.Identity;
+    private Vector3 localScaleValue = Vector3.One;
+    /// <summary>The physics change stamp at this transform's last change of values or parent, so physics can tell which colliders moved.</summary>
+    internal long version;
     internal readonly List<Transform> children = new();
     private Transform? parentValue;
 
-    internal Transform(GameObject owner) => gameObject = owner;
+    /// <summary>Kept at hand so a change costs one hop.</summary>
+    private readonly PhysicsWorld physics;
+
+    internal Transform(GameObject owner)
+    {
+        gameObject = owner;
+        physics = owner.engine.Physics;
+    }
+
+    public Vector3 localPosition { get => localPositionValue; set { localPositionValue = value; Changed(); } }
+    public Quaternion localRotation { get => localRotationValue; set { localRotationValue = value; Changed(); } }
+    public Vector3 localScale { get => localScaleValue; set { localScaleValue = value; Changed(); } }
+
+    internal void Changed()
+    {
+        var world = physics;
+        version = world.epoch;
+        world.moved = true;
+    }
 
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public Transform? parent { get => parentValue; set => SetParent(value, true); }
@@ -135,6 +155,7 @@ public sealed class Transform
         if (parentValue != null) parentValue.children.Remove(this);
         else go.scene.RemoveRoot(go);
         parentValue = newParent;
+        Changed();
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -157,6 +178,7 @@ public sealed class Transform
     {
         children.Remove(child);
         child.parentValue = null;
+        child.Changed();
     }
 
     public Transform? Find(string childName)

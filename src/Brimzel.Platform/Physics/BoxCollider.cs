@@ -5,13 +5,16 @@ namespace Brimzel.Platform;
 /// <summary>A box in the object's local space, turned and scaled with the object (an oriented box).</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
+    private Vector3 centerValue;
+    private Vector3 sizeValue = Vector3.One;
+
+    public Vector3 center { get => centerValue; set { centerValue = value; ValuesChanged(); } }
+    public Vector3 size { get => sizeValue; set { sizeValue = value; ValuesChanged(); } }
 
     internal override ShapeKind ShapeInputs(out Vector3 localCenter, out Vector3 extent)
     {
-        localCenter = center;
-        extent = size;
+        localCenter = centerValue;
+        extent = sizeValue;
         return ShapeKind.Box;
     }
 }

@@ -14,6 +14,8 @@ internal struct ColliderPair
 /// <summary>
 /// Sort and sweep along z, the track's long axis. The proxies stay in their sorted order from
 /// step to step, so the insertion sort only does work for colliders that passed each other.
+/// Solid colliders that do not fall (walls of bricks, floors) never pair with each other, so the
+/// sweep tests them only against triggers and falling bodies.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -36,6 +38,14 @@ internal sealed class BroadPhase
     private int count;
     private ColliderPair[] pairs = new ColliderPair[InitialCapacity];
     private int pairCount;
+    /// <summary>Places in the sorted order of the proxies that can pair with a solid one, ascending.</summary>
+    private int[] activePlaces = new int[InitialCapacity];
+    private bool unsorted;
+    /// <summary>Place in the sorted order by slot, valid while <see cref="placesStale"/> is false.</summary>
+    private int[] placeOfSlot = new int[InitialCapacity];
+    private bool placesStale;
+    /// <summary>At least the longest z-extent of any proxy, so a query along z knows how far back to look.</summary>
+    private float longestZ;
 
     public int Count => count;
     public int PairCount => pairCount;
@@ -51,6 +61,42 @@ internal sealed class BroadPhase
         p = default;
         p.slot = slot;
         p.SetBounds(shape);
+        unsorted = true;
+        placesStale = true;
+        Reach(p);
+    }
+
+    /// <summary>Gives the slot's proxy new bounds; the order is put right at the next need.</summary>
+    public void SetBoundsOf(int slot, in WorldShape shape)
+    {
+        var i = PlaceOf(slot);
+        ref var p = ref proxies[i];
+        p.SetBounds(shape);
+        Reach(p);
+        // Each change checks both its neighbours, so the order is known good while none was out of place.
+        if ((i > 0 && proxies[i - 1].minZ > p.minZ) || (i + 1 < count && proxies[i + 1].minZ < p.minZ)) unsorted = true;
+    }
+
+    private int PlaceOf(int slot)
+    {
+        if (placesStale)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var s = proxies[i].slot;
+                if (s >= placeOfSlot.Length) Array.Resize(ref placeOfSlot, Math.Max(s + 1, placeOfSlot.Length * 2));
+                placeOfSlot[s] = i;
+            }
+            placesStale = false;
+        }
+        return placeOfSlot[slot];
+    }
+
+    /// <summary>Grows the longest z-extent to cover the proxy, a little over so rounding never leaves one out of a query.</summary>
+    private void Reach(in Proxy p)
+    {
+        var length = (p.maxZ - p.minZ) * 1.001f + 0.01f;
+        if (length > longestZ) longestZ = length;
     }
 
     public void Remove(int slot)
@@ -60,6 +106,7 @@ internal sealed class BroadPhase
             if (proxies[i].slot != slot) continue;
             Array.Copy(proxies, i + 1, proxies, i, count - i - 1);
             count--;
+            placesStale = true;
             return;
         }
     }
@@ -74,10 +121,11 @@ internal sealed class BroadPhase
         return (either & ColliderEntry.Dynamic) != 0 ? PairKind.Solid : PairKind.None;
     }
 
-    /// <summary>Sorts the proxies and finds every pair whose world bounds overlap and that can interact.</summary>
-    public void FindPairs()
+    /// <summary>Puts the proxies back in order of their lower z after bounds changed.</summary>
+    public void EnsureSorted()
     {
-        pairCount = 0;
+        if (!unsorted) return;
+        unsorted = false;
         for (var i = 1; i < count; i++)
         {
             if (proxies[i - 1].minZ <= proxies[i].minZ) continue;
@@ -89,24 +137,82 @@ internal sealed class BroadPhase
                 j--;
             }
             proxies[j + 1] = moving;
+            placesStale = true;
         }
+        longestZ = 0;
+        for (var i = 0; i < count; i++) Reach(proxies[i]);
+    }
 
+    /// <summary>
+    /// The places, in sorted order, of the proxies whose z-range may meet [<paramref name="minZ"/>,
+    /// <paramref name="maxZ"/>]: from <paramref name="first"/> up to but not including the returned end.
+    /// </summary>
+    public int SpanZ(float minZ, float maxZ, out int first)
+    {
+        EnsureSorted();
+        first = FirstWithMinZAtLeast(minZ - longestZ);
+        var end = FirstWithMinZAtLeast(maxZ, strictlyAbove: true);
+        return end;
+    }
+
+    private int FirstWithMinZAtLeast(float z, bool strictlyAbove = false)
+    {
+        int lo = 0, hi = count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            var m = proxies[mid].minZ;
+            if (strictlyAbove ? m <= z : m < z) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private static bool CanMeetSolid(int flags) => (flags & (ColliderEntry.Trigger | ColliderEntry.Dynamic)) != 0;
+
+    /// <summary>Sorts the proxies and finds every pair whose world bounds overlap and that can interact.</summary>
+    public void FindPairs()
+    {
+        EnsureSorted();
+        pairCount = 0;
+        if (activePlaces.Length < count) Array.Resize(ref activePlaces, Math.Max(count, activePlaces.Length * 2));
+        var activeCount = 0;
+        for (var i = 0; i < count; i++)
+            if (CanMeetSolid(proxies[i].flags)) activePlaces[activeCount++] = i;
+
+        // Pairs come out in the order of the plain sweep: by first place, then by second.
+        var next = 0;
         for (var i = 0; i < count; i++)
         {
+            while (next < activeCount && activePlaces[next] <= i) next++;
             ref var a = ref proxies[i];
-            for (var j = i + 1; j < count; j++)
+            if (CanMeetSolid(a.flags))
             {
-                ref var b = ref proxies[j];
+                for (var j = i + 1; j < count; j++)
+                {
+                    if (proxies[j].minZ > a.maxZ) break;
+                    Test(ref a, ref proxies[j]);
+                }
+                continue;
+            }
+            for (var k = next; k < activeCount; k++)
+            {
+                ref var b = ref proxies[activePlaces[k]];
                 if (b.minZ > a.maxZ) break;
-                if (a.minX > b.maxX || a.maxX < b.minX || a.minY > b.maxY || a.maxY < b.minY) continue;
-                var kind = Classify(a.flags, a.bodyId, b.flags, b.bodyId);
-                if (kind == PairKind.None) continue;
-                if (pairCount == pairs.Length) Array.Resize(ref pairs, pairCount * 2);
-                ref var pair = ref pairs[pairCount++];
-                pair.a = a.slot < b.slot ? a.slot : b.slot;
-                pair.b = a.slot < b.slot ? b.slot : a.slot;
-                pair.kind = kind;
+                Test(ref a, ref b);
             }
         }
+    }
+
+    private void Test(ref Proxy a, ref Proxy b)
+    {
+        if (a.minX > b.maxX || a.maxX < b.minX || a.minY > b.maxY || a.maxY < b.minY) return;
+        var kind = Classify(a.flags, a.bodyId, b.flags, b.bodyId);
+        if (kind == PairKind.None) return;
+        if (pairCount == pairs.Length) Array.Resize(ref pairs, pairCount * 2);
+        ref var pair = ref pairs[pairCount++];
+        pair.a = a.slot < b.slot ? a.slot : b.slot;
+        pair.b = a.slot < b.slot ? b.slot : a.slot;
+        pair.kind = kind;
     }
 }

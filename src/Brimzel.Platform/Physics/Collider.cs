@@ -48,36 +48,11 @@ public abstract class Collider : Component
         WorldShape.Build(out shape, kind, point, rotation, scale, extent);
     }
 
-    /// <summary>
-    /// Brings the entry's shape up to date. Most track objects are roots that do not move; when a
-    /// root's transform and the collider's values are as last time, the shape is kept. Returns
-    /// whether the shape was rebuilt.
-    /// </summary>
-    internal bool Refresh(ref ColliderEntry e)
+    private protected void ValuesChanged()
     {
-        var t = Own;
-        var kind = ShapeInputs(out var localCenter, out var extent);
-        if (t.parent != null)
-        {
-            e.inputsKnown = false;
-            WorldPose(t, localCenter, out var worldPoint, out var worldRotation, out var worldScale);
-            WorldShape.Build(out e.shape, kind, worldPoint, worldRotation, worldScale, extent);
-            return true;
-        }
-        var position = t.localPosition;
-        var rotation = t.localRotation;
-        var scale = t.localScale;
-        if (e.inputsKnown && position == e.lastPosition && rotation == e.lastRotation && scale == e.lastScale
-            && localCenter == e.lastCenter && extent == e.lastExtent)
-            return false;
-        e.inputsKnown = true;
-        e.lastPosition = position;
-        e.lastRotation = rotation;
-        e.lastScale = scale;
-        e.lastCenter = localCenter;
-        e.lastExtent = extent;
-        WorldShape.Build(out e.shape, kind, RootPoint(position, rotation, scale, localCenter), rotation, scale, extent);
-        return true;
+        var go = gameObject;
+        // Stamped on the object's transform, so the shape is rebuilt like after a move.
+        go?.transform.Changed();
     }
 
     internal override void ResetCopiedState()

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brimzel.Platform;
 
 /// <summary>One row of the world's collider table, refreshed every physics step.</summary>
@@ -18,8 +16,8 @@ internal struct ColliderEntry
     /// <summary>Next collider of the same body, or -1.</summary>
     public int nextOfBody;
 
-    /// <summary>What a root object's shape was built from, to skip rebuilding it when nothing changed.</summary>
-    public bool inputsKnown;
-    public Vector3 lastPosition, lastScale, lastCenter, lastExtent;
-    public Quaternion lastRotation;
+    /// <summary>The shape or proxy changed since the last step looked, so its pairs need a fresh look.</summary>
+    public bool pendingChange;
+    /// <summary>Some component on the collider's object or its body's object has a trigger hook.</summary>
+    public bool heard;
 }

@@ -8,6 +8,8 @@ namespace Brimzel.Platform;
 /// Trigger and rigid-body physics of one engine, stepped at the fixed step. Each step: pending
 /// moves and body integration, collider shapes from their transforms, sort-and-sweep along z,
 /// solid bodies pushed out of what they sank into, then trigger enter, stay and exit messages.
+/// Only colliders whose transforms or values changed are rebuilt, the pairs are found again only
+/// when some collider changed, and a pair that kept still is looked at only if someone hears it.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -23,6 +25,10 @@ public sealed class PhysicsWorld
     public bool queriesHitTriggers = true;
 
     private ColliderEntry[] entries = new ColliderEntry[InitialCapacity];
+    /// <summary>By slot, beside the table so the check for moved colliders reads little: the collider's transform, or null.</summary>
+    private Transform?[] owners = new Transform?[InitialCapacity];
+    /// <summary>By slot: the change stamp of the refresh the shape was built in.</summary>
+    private long[] builtAt = new long[InitialCapacity];
     private int slotCount;
     private readonly Stack<int> freeSlots = new();
     private readonly BroadPhase broad = new();
@@ -31,6 +37,17 @@ public sealed class PhysicsWorld
     private int bodyVersion;
     private int stamp;
     private int registrations;
+    /// <summary>
+    /// Transforms and collider values note this number when they change; it goes up each time the
+    /// shapes are brought up to date, so a change stamped with it came after the last refresh.
+    /// </summary>
+    internal long epoch = 1;
+    /// <summary>Something was stamped since the last refresh.</summary>
+    internal bool moved = true;
+    /// <summary>A collider left, so the pairs must be found again.</summary>
+    private bool pairsStale;
+    private int listenerVersion;
+    private int heardListenerVersion = -1, heardBodyVersion = -1;
 
     public int ColliderCount => broad.Count;
     public int BodyCount => bodies.Count;
@@ -46,7 +63,12 @@ public sealed class PhysicsWorld
         if (freeSlots.Count > 0) slot = freeSlots.Pop();
         else
         {
-            if (slotCount == entries.Length) Array.Resize(ref entries, slotCount * 2);
+            if (slotCount == entries.Length)
+            {
+                Array.Resize(ref entries, slotCount * 2);
+                Array.Resize(ref owners, slotCount * 2);
+                Array.Resize(ref builtAt, slotCount * 2);
+            }
             slot = slotCount++;
         }
         c.slot = slot;
@@ -56,8 +78,13 @@ public sealed class PhysicsWorld
         e.collider = c;
         e.registration = c.registration;
         e.nextOfBody = -1;
+        owners[slot] = c.transform;
+        // Changes stamped with the current number may come after this build: look again at the next refresh.
+        builtAt[slot] = epoch - 1;
         c.BuildShape(out e.shape);
+        e.pendingChange = true;
         ResolveBody(c);
+        e.heard = Heard(c);
         broad.Add(slot, e.shape);
     }
 
@@ -68,8 +95,10 @@ public sealed class PhysicsWorld
         contacts.Forget(slot);
         broad.Remove(slot);
         entries[slot] = default;
+        owners[slot] = null;
         freeSlots.Push(slot);
         c.slot = -1;
+        pairsStale = true;
     }
 
     internal void AddBody(Rigidbody b)
@@ -98,6 +127,17 @@ public sealed class PhysicsWorld
 
     /// <summary>A re-parenting may put a collider under another body; bodies are looked up again at the next need.</summary>
     internal void HierarchyChanged() => bodyVersion++;
+
+    /// <summary>A component with a trigger hook came or went, so who hears which pair is worked out again.</summary>
+    internal void ListenersChanged() => listenerVersion++;
+
+    /// <summary>Whether a message to this collider reaches any component: one on its object or its body's object.</summary>
+    private static bool Heard(Collider c)
+    {
+        if (c.gameObject.triggerListeners > 0) return true;
+        var body = c.body;
+        return body != null && body.gameObject.triggerListeners > 0;
+    }
 
     internal Rigidbody? BodyOf(Collider c)
     {
@@ -128,11 +168,15 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         stamp++;
-        MoveBodies(dt);
-        RefreshShapes();
-        broad.FindPairs();
-        SolveSolids();
         contacts.BeginStep(stamp);
+        MoveBodies(dt);
+        var changed = RefreshShapes(out var dynamicCount);
+        if (changed || pairsStale)
+        {
+            pairsStale = false;
+            broad.FindPairs();
+        }
+        if (dynamicCount > 0) SolveSolids();
         FindTouches();
         contacts.EndStep();
         Deliver(contacts.Exits, TriggerPhase.Exit);
@@ -171,12 +215,22 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void RefreshShapes()
+    /// <summary>
+    /// Brings shapes, flags and body links up to date and marks the colliders that changed since
+    /// the last step. Returns whether any did; counts the colliders of falling bodies.
+    /// </summary>
+    private bool RefreshShapes(out int dynamicCount)
     {
         for (var i = 0; i < bodies.Count; i++) bodies[i].firstCollider = -1;
+        RebuildMoved();
+        var rehear = heardListenerVersion != listenerVersion || heardBodyVersion != bodyVersion;
+        heardListenerVersion = listenerVersion;
+        heardBodyVersion = bodyVersion;
+        var any = false;
+        dynamicCount = 0;
         for (var n = 0; n < broad.Count; n++)
         {
-            ref var p = ref RefreshShape(n);
+            ref var p = ref broad.ProxyAt(n);
             var slot = p.slot;
             ref var e = ref entries[slot];
             var c = e.collider!;
@@ -186,7 +240,11 @@ public sealed class PhysicsWorld
             if (body != null)
             {
                 flags |= ColliderEntry.HasBody;
-                if (!body.isKinematic) flags |= ColliderEntry.Dynamic;
+                if (!body.isKinematic)
+                {
+                    flags |= ColliderEntry.Dynamic;
+                    dynamicCount++;
+                }
                 e.bodyId = body.index + 1;
                 e.nextOfBody = body.firstCollider;
                 body.firstCollider = slot;
@@ -196,19 +254,43 @@ public sealed class PhysicsWorld
                 e.bodyId = 0;
                 e.nextOfBody = -1;
             }
+            if (rehear) e.heard = Heard(c);
+            if (flags != p.flags || e.bodyId != p.bodyId) e.pendingChange = true;
             e.flags = flags;
             p.flags = flags;
             p.bodyId = e.bodyId;
+            if (!e.pendingChange) continue;
+            e.pendingChange = false;
+            contacts.MarkChanged(slot);
+            any = true;
         }
+        return any;
     }
 
-    /// <summary>Brings the shape of the collider at place <paramref name="n"/> of the sweep, and its proxy's bounds, up to date.</summary>
-    private ref BroadPhase.Proxy RefreshShape(int n)
+    /// <summary>
+    /// Rebuilds the shapes of the colliders whose transform, or one above it, changed since their
+    /// last build. Changes from here on are stamped with a higher number than this refresh.
+    /// </summary>
+    private void RebuildMoved()
     {
-        ref var p = ref broad.ProxyAt(n);
-        ref var e = ref entries[p.slot];
-        if (e.collider!.Refresh(ref e)) p.SetBounds(e.shape);
-        return ref p;
+        if (!moved) return;
+        moved = false;
+        var refreshed = epoch++;
+        for (var s = 0; s < slotCount; s++)
+        {
+            var t = owners[s];
+            if (t == null) continue;
+            var built = builtAt[s];
+            var stale = t.version > built;
+            for (var up = t.parent; !stale && up != null; up = up.parent) stale = up.version > built;
+            if (!stale) continue;
+            builtAt[s] = refreshed;
+            ref var e = ref entries[s];
+            e.collider!.BuildShape(out e.shape);
+            broad.SetBoundsOf(s, e.shape);
+            // The step after sees the collider as changed, so its pairs are looked at again.
+            e.pendingChange = true;
+        }
     }
 
     private void SolveSolids()
@@ -269,8 +351,7 @@ public sealed class PhysicsWorld
         {
             ref var e = ref entries[s];
             e.shape.Translate(delta);
-            // The shape no longer matches the inputs it was built from.
-            e.inputsKnown = false;
+            contacts.MarkChanged(s);
         }
         var n = delta / length;
         var into = Vector3.Dot(b.velocity, n);
@@ -285,6 +366,8 @@ public sealed class PhysicsWorld
             if (pair.kind != PairKind.Trigger) continue;
             ref var ea = ref entries[pair.a];
             ref var eb = ref entries[pair.b];
+            // Kept still and heard by no one: whether it touches is as it was, and no message is due.
+            if (!ea.heard && !eb.heard && contacts.IsSteady(pair.a) && contacts.IsSteady(pair.b)) continue;
             if (ShapeMath.Overlaps(ea.shape, eb.shape)) contacts.Touch(pair.a, pair.b, ea.registration, eb.registration);
         }
     }
@@ -296,6 +379,9 @@ public sealed class PhysicsWorld
         for (var i = 0; i < events.Count; i++)
         {
             var ev = events[i];
+            // Nobody hears either side, unless a listener or body came along during this delivery.
+            if (!entries[ev.a].heard && !entries[ev.b].heard && heardListenerVersion == listenerVersion && heardBodyVersion == bodyVersion)
+                continue;
             // An earlier message of this step may have switched either side off; a pair once
             // started still reaches both sides.
             var a = LiveCollider(ev.a, ev.registrationA);
@@ -348,11 +434,8 @@ public sealed class PhysicsWorld
 
     // ---- Queries ----
 
-    /// <summary>Brings every collider's shape up to its current transform.</summary>
-    public void SyncTransforms()
-    {
-        for (var n = 0; n < broad.Count; n++) RefreshShape(n);
-    }
+    /// <summary>Brings every collider's shape up to its current transform; does nothing when no transform or collider changed since.</summary>
+    public void SyncTransforms() => RebuildMoved();
 
     /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>; see <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers)
@@ -369,7 +452,8 @@ public sealed class PhysicsWorld
         rayMax = FixAxis(rayMax, origin, dir);
         var best = maxDistance;
         var found = false;
-        for (var n = 0; n < broad.Count; n++)
+        var end = broad.SpanZ(rayMin.Z, rayMax.Z, out var first);
+        for (var n = first; n < end; n++)
         {
             ref var e = ref entries[broad.ProxyAt(n).slot];
             ref readonly var s = ref e.shape;

@@ -17,6 +17,7 @@ internal struct TriggerEvent
 /// <summary>
 /// The trigger pairs touching as of the last step, and the messages this step's touches give:
 /// exit for pairs that parted, enter (and a first stay) for new pairs, stay for lasting ones.
+/// A pair whose sides both kept their shape cannot have parted, so it lasts without being touched.
 /// </summary>
 internal sealed class TriggerContacts
 {
@@ -33,6 +34,9 @@ internal sealed class TriggerContacts
     private int stamp;
     private readonly PairIndex indexByKey = new();
     private int[] contactsPerSlot = new int[InitialCapacity];
+    /// <summary>The step in which each slot's shape or flags last changed.</summary>
+    private int[] changedAt = new int[InitialCapacity];
+    private bool anyChanged;
     private readonly EventList exits = new(), enters = new(), stays = new();
 
     public int Count => count;
@@ -46,10 +50,22 @@ internal sealed class TriggerContacts
     {
         stamp = stepStamp;
         touched = 0;
+        anyChanged = false;
         exits.Clear();
         enters.Clear();
         stays.Clear();
     }
+
+    /// <summary>Notes that the slot's shape or flags changed in this step, so its pairs may part.</summary>
+    public void MarkChanged(int slot)
+    {
+        if (slot >= changedAt.Length) Array.Resize(ref changedAt, Math.Max(slot + 1, changedAt.Length * 2));
+        changedAt[slot] = stamp;
+        anyChanged = true;
+    }
+
+    /// <summary>Whether the slot's shape and flags are as in the last step.</summary>
+    public bool IsSteady(int slot) => slot >= changedAt.Length || changedAt[slot] != stamp;
 
     /// <summary>Records that slots <paramref name="a"/> &lt; <paramref name="b"/> touch in this step.</summary>
     public void Touch(int a, int b, int registrationA, int registrationB)
@@ -72,14 +88,14 @@ internal sealed class TriggerContacts
         stays.Add(a, b, registrationA, registrationB);
     }
 
-    /// <summary>After the touches of a step: pairs not touched any more part, with an exit.</summary>
+    /// <summary>After the touches of a step: pairs not touched any more part, with an exit, unless both sides kept still.</summary>
     public void EndStep()
     {
-        if (touched == count) return;
+        if (touched == count || !anyChanged) return;
         for (var i = count - 1; i >= 0; i--)
         {
             ref var c = ref contacts[i];
-            if (c.stamp == stamp) continue;
+            if (c.stamp == stamp || (IsSteady(c.a) && IsSteady(c.b))) continue;
             exits.Add(c.a, c.b, c.registrationA, c.registrationB);
             RemoveAt(i);
         }
