@@ -23,6 +23,8 @@ public sealed class Autoplay
     /// <summary>Sideways units per viewport width of drag per frame when the controller gives no sensitivity.</summary>
     public const float FallbackGain = 0.5f;
     public const float GainLearning = 0.3f;
+    /// <summary>The world x a sliding obstacle goes to and fro to from where it starts.</summary>
+    public const float SliderFarX = 8.5f;
 
     private struct Watched
     {
@@ -30,6 +32,9 @@ public sealed class Autoplay
         public TrackThingKind kind;
         public Enemy? enemy;
         public ColorPoint? gate;
+        public Obstacles? mover;
+        public bool swings;
+        public float startX, startMinX, startMaxX;
     }
 
     private readonly GameHost host;
@@ -86,7 +91,18 @@ public sealed class Autoplay
             var c = colliders[i];
             if (c.gameObject.CompareTag(Tags.StopPoint)) stopZ = MathF.Min(stopZ, c.bounds.min.Z);
             if (!KindOf(c.gameObject.tag, out var kind)) continue;
-            watched.Add(new Watched { collider = c, kind = kind, enemy = c.GetComponent<Enemy>(), gate = c.GetComponent<ColorPoint>() });
+            watched.Add(new Watched
+            {
+                collider = c,
+                kind = kind,
+                enemy = c.GetComponent<Enemy>(),
+                gate = c.GetComponent<ColorPoint>(),
+                mover = c.GetComponent<Obstacles>(),
+                swings = c.GetComponentInParent<Obstacle_D>() is { otherCollider: true },
+                startX = c.bounds.center.X,
+                startMinX = c.bounds.min.X,
+                startMaxX = c.bounds.max.X,
+            });
         }
         if (float.IsPositiveInfinity(stopZ) && Finish.instance?.lastEndPoint is { } end) stopZ = end.transform.position.Z;
         if (watched.Count > things.Length) things = new TrackThing[watched.Count];
@@ -208,7 +224,17 @@ public sealed class Autoplay
             held = true;
             return;
         }
-        var target = Steering.TargetX(runner.X, pm.myColorName, WantedColour(pm, runner.Z), Ahead(runner.Z));
+        var body = pm.GetComponent<Collider>();
+        var halfWidth = Steering.RunnerHalfWidth;
+        float front = runner.Z, back = runner.Z;
+        if (body != null)
+        {
+            var bb = body.bounds;
+            halfWidth = bb.extents.X;
+            front = bb.max.Z;
+            back = bb.min.Z;
+        }
+        var target = Steering.TargetX(runner.X, pm.myColorName, WantedColour(pm, runner.Z), Ahead(front, back), halfWidth);
         var dt = MathF.Max(Time.deltaTime, 1e-3f);
         var forward = pc != null ? pc.forwardSpeed : 25f;
         var maxSide = Steering.SideToForward * forward * dt;
@@ -234,7 +260,8 @@ public sealed class Autoplay
         lastDrag = 0;
     }
 
-    private ReadOnlySpan<TrackThing> Ahead(float runnerZ)
+    // Measured from the runner's front; a thing stays in view until it has passed the runner's back.
+    private ReadOnlySpan<TrackThing> Ahead(float front, float back)
     {
         var n = 0;
         for (var i = 0; i < watched.Count; i++)
@@ -243,12 +270,48 @@ public sealed class Autoplay
             var c = w.collider;
             if (!c.IsAlive || !c.isActiveAndEnabled) continue;
             var b = c.bounds;
-            var near = b.min.Z - runnerZ;
-            if (near > Steering.LookAhead || b.max.Z < runnerZ - 1) continue;
+            var x = b.center.X;
+            var halfWidth = b.extents.X;
+            var minZ = b.min.Z;
+            var maxZ = b.max.Z;
+            if (w.mover != null) Sweep(w, b, ref x, ref halfWidth, ref minZ, ref maxZ);
+            else if (w.swings)
+            {
+                // A swinging arm sweeps from where it started to where it is now and back.
+                var left = MathF.Min(w.startMinX, b.min.X);
+                var right = MathF.Max(w.startMaxX, b.max.X);
+                x = (left + right) / 2;
+                halfWidth = (right - left) / 2;
+            }
+            var near = minZ - front;
+            if (near > Steering.LookAhead || maxZ < back) continue;
             var colour = w.enemy != null ? w.enemy.myColorName : w.gate != null ? w.gate.myColor : "";
-            things[n++] = new TrackThing(w.kind, b.center.X, b.extents.X, near, b.max.Z - b.min.Z, colour);
+            things[n++] = new TrackThing(w.kind, x, halfWidth, near, maxZ - minZ + (front - back), colour);
         }
         return new ReadOnlySpan<TrackThing>(things, 0, n);
+    }
+
+    /// <summary>
+    /// A moving obstacle counts for all the room it sweeps: a spinner its whole circle, a slider
+    /// the stretch between where it started and the far point it slides to.
+    /// </summary>
+    private static void Sweep(in Watched w, Bounds b, ref float x, ref float halfWidth, ref float minZ, ref float maxZ)
+    {
+        var m = w.mover!;
+        if (m.rotateNow && m.dir == Obstacles.Spin)
+        {
+            var radius = MathF.Sqrt(b.extents.X * b.extents.X + b.extents.Z * b.extents.Z);
+            halfWidth = radius;
+            minZ = b.center.Z - radius;
+            maxZ = b.center.Z + radius;
+        }
+        else if (!m.rotateNow && m.dir == Obstacles.Slide)
+        {
+            var left = MathF.Min(w.startX, SliderFarX) - b.extents.X;
+            var right = MathF.Max(w.startX, SliderFarX) + b.extents.X;
+            x = (left + right) / 2;
+            halfWidth = (right - left) / 2;
+        }
     }
 
     private string WantedColour(PlayerManager pm, float runnerZ)

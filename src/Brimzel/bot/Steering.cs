@@ -23,26 +23,33 @@ public static class Steering
     public const float SameGate = 0.5f;
     public const float UnwantedGate = -8f;
     public const float Diamond = 1.5f;
-    public const float Brick = -6f;
-    public const float Lava = -10f;
+    public const float Brick = -12f;
+    public const float Lava = -20f;
     public const float Obstacle = -100f;
-    public const float Button = 2f;
+    /// <summary>A floor button opens the door ahead of it, the only way past, so it beats nearly anything.</summary>
+    public const float Button = 30f;
     /// <summary>Score lost per unit of sideways travel, so the runner does not wander for nothing.</summary>
     public const float TravelCost = 0.15f;
+    /// <summary>Room kept between the runner and a hazard.</summary>
+    public const float HazardMargin = 0.4f;
+    /// <summary>How much less a good thing is worth hit at its edge than in its middle.</summary>
+    public const float CentreBias = 0.5f;
+    /// <summary>Distance kept in hand for getting round a hazard.</summary>
+    public const float ReactionDistance = 25f;
     /// <summary>Points along a long thing at which the runner's place is checked.</summary>
     public const int DepthSamples = 4;
 
-    /// <summary>The x the runner should make for, given what lies ahead.</summary>
-    public static float TargetX(float runnerX, string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead)
+    /// <summary>The x the runner should make for, given what lies ahead and the runner's own half width.</summary>
+    public static float TargetX(float runnerX, string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead, float runnerHalfWidth = RunnerHalfWidth)
     {
         var from = Math.Clamp(runnerX, -TrackHalfWidth, TrackHalfWidth);
         var best = from;
-        var bestScore = Score(from, from, myColour, wantedColour, ahead);
+        var bestScore = Score(from, from, myColour, wantedColour, ahead, runnerHalfWidth);
         var lanes = (int)(2 * TrackHalfWidth / LaneStep);
         for (var i = 0; i <= lanes; i++)
         {
             var x = -TrackHalfWidth + i * LaneStep;
-            var score = Score(x, from, myColour, wantedColour, ahead);
+            var score = Score(x, from, myColour, wantedColour, ahead, runnerHalfWidth);
             if (score > bestScore + 1e-4f || (MathF.Abs(score - bestScore) <= 1e-4f && MathF.Abs(x - from) < MathF.Abs(best - from)))
             {
                 best = x;
@@ -53,39 +60,64 @@ public static class Steering
     }
 
     /// <summary>What running at <paramref name="x"/> over the next stretch is worth.</summary>
-    public static float Score(float x, float runnerX, string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead)
+    public static float Score(float x, float runnerX, string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead, float runnerHalfWidth = RunnerHalfWidth)
     {
-        var travel = MathF.Abs(x - runnerX);
-        var score = -TravelCost * travel;
+        var score = -TravelCost * MathF.Abs(x - runnerX);
         for (var i = 0; i < ahead.Length; i++)
         {
             var t = ahead[i];
             if (t.ahead > LookAhead || t.ahead + t.depth < 0) continue;
+            var value = Value(t, myColour, wantedColour);
+            if (value == 0) continue;
+            // Hazards are given room to spare; good things count more the squarer they are hit.
+            var reach = t.halfWidth + runnerHalfWidth + (value < 0 ? HazardMargin : 0);
+            // A far hazard the runner could still get round from x is left for later, so it does
+            // not pull the runner off what is nearer.
+            if (IsHazard(t.kind) && t.ahead > ReactionDistance && EscapeDistance(x, t.x, reach) <= (t.ahead - ReactionDistance) * SideToForward) continue;
             // Where the runner is, on its way to x, when it comes to the thing; a long thing (lava)
             // counts by how much of it the runner would cross.
             var near = MathF.Max(t.ahead, 0);
             float share;
-            if (t.depth <= 0) share = Overlaps(Towards(runnerX, x, near * SideToForward), t) ? 1 : 0;
+            if (t.depth <= 0) share = Hit(Towards(runnerX, x, near * SideToForward), t.x, reach, value);
             else
             {
                 var far = t.ahead + t.depth;
-                var hits = 0;
+                share = 0;
                 for (var s = 0; s < DepthSamples; s++)
                 {
                     var along = near + (far - near) * s / (DepthSamples - 1);
-                    if (Overlaps(Towards(runnerX, x, along * SideToForward), t)) hits++;
+                    share += Hit(Towards(runnerX, x, along * SideToForward), t.x, reach, value);
                 }
-                share = hits / (float)DepthSamples;
+                share /= DepthSamples;
             }
-            if (share <= 0) continue;
-            score += share * Value(t, myColour, wantedColour) * HalfWeightAt / (HalfWeightAt + near);
+            score += share * value * HalfWeightAt / (HalfWeightAt + near);
         }
         return score;
     }
 
-    private static float Towards(float from, float to, float maxTravel) => from + Math.Clamp(to - from, -maxTravel, maxTravel);
+    private static bool IsHazard(TrackThingKind kind) => kind is TrackThingKind.Obstacle or TrackThingKind.Brick or TrackThingKind.Lava;
 
-    private static bool Overlaps(float x, in TrackThing t) => MathF.Abs(x - t.x) < t.halfWidth + RunnerHalfWidth;
+    // 0 for a miss; a hazard counts whole, a good thing from half at its edge to whole in its middle.
+    private static float Hit(float x, float centre, float reach, float value)
+    {
+        var off = MathF.Abs(x - centre);
+        if (off >= reach) return 0;
+        return value < 0 ? 1 : 1 - CentreBias * off / reach;
+    }
+
+    /// <summary>How far the runner at <paramref name="x"/> must go sideways to clear a thing within the track; infinite when it spans the track.</summary>
+    public static float EscapeDistance(float x, float centre, float reach)
+    {
+        var left = centre - reach;
+        var right = centre + reach;
+        if (x <= left || x >= right) return 0;
+        var escape = float.PositiveInfinity;
+        if (left >= -TrackHalfWidth) escape = x - left;
+        if (right <= TrackHalfWidth) escape = MathF.Min(escape, right - x);
+        return escape;
+    }
+
+    private static float Towards(float from, float to, float maxTravel) => from + Math.Clamp(to - from, -maxTravel, maxTravel);
 
     public static float Value(in TrackThing t, string myColour, string wantedColour) => t.kind switch
     {

@@ -27,6 +27,9 @@ public class SteeringTests
         { "a diamond is picked up", 1f, Pink, new[] { T(TrackThingKind.Diamond, -2, 0.5f, 20) }, -3.1f, -0.9f },
         { "a runner past the edge is brought back", 9f, Pink, Array.Empty<TrackThing>(), 7.5f, 7.5f },
         { "the nearer of two own-colour members wins", 0f, Pink, new[] { T(Crowd, -5, 0.5f, 8, Pink), T(Crowd, 5, 0.5f, 30, Pink) }, -6.1f, -3.9f },
+        { "the button of the door ahead, through the wrong colour", 3f, Pink, new[] { T(Crowd, 0, 0.5f, 3, Green), T(Crowd, 0, 0.5f, 5, Green), T(Button, 0, 1, 6), T(Obstacle, 0, 8, 18) }, -1.5f, 1.5f },
+        { "a far obstacle that can still be got round waits for the button first", 4f, Pink, new[] { T(Button, 5.5f, 1, 8), T(Obstacle, 0, 3, 40) }, 4f, 7f },
+        { "a near obstacle cannot wait", 1f, Pink, new[] { T(Obstacle, 0, 3, 14) }, 3.6f, 4f },
         { "a crowd member of no colour yet is ignored", 0f, Pink, new[] { T(Crowd, 3, 0.5f, 10) }, 0f, 0f },
     };
 
