@@ -21,6 +21,8 @@ public sealed class CommandLine
           --size WxH         window size in pixels, at most the screen's (default: 1280x720)
           --no-vsync         draw as fast as possible
           --fixed-step       advance the game exactly 1/60 s per frame, whatever the clock says
+          --autoplay N       the bot plays N levels in turn, from level 0 or the --scene level, and
+                             prints one line per level and a summary (in the window, to watch)
 
         In the window: the left mouse button (or touch) is the finger; Space or Enter taps;
         Left/Right or A/D steer the runner; F11 toggles full screen. Close the window to quit.
@@ -40,6 +42,7 @@ public sealed class CommandLine
     public int height = 720;
     public bool vsync = true;
     public bool fixedStep;
+    public int? autoplay;
 
     /// <summary>Reads the options; on a mistake returns null and says what was wrong.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -58,6 +61,10 @@ public sealed class CommandLine
                 case "--frames":
                     if (!Number(args, ref i, a, 1, out var n, out error)) return null;
                     o.frames = n;
+                    break;
+                case "--autoplay":
+                    if (!Number(args, ref i, a, 1, out var levels, out error)) return null;
+                    o.autoplay = levels;
                     break;
                 case "--seed":
                     if (!Number(args, ref i, a, int.MinValue, out var s, out error)) return null;
@@ -86,6 +93,16 @@ public sealed class CommandLine
             error = "--screenshot needs the window: leave out --headless.";
             return null;
         }
+        if (o.autoplay != null && (o.frames != null || o.screenshot != null))
+        {
+            error = "--autoplay plays each level to its end: leave out --frames and --screenshot.";
+            return null;
+        }
+        if (o.autoplay != null && o.scene != null && !LevelNumber(o.scene, out _))
+        {
+            error = $"--autoplay plays levels: --scene wants a level number, not '{o.scene}'.";
+            return null;
+        }
         if (o.screenshot != null && !o.screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             error = $"--screenshot saves a PNG: give a file name ending in .png, not '{o.screenshot}'.";
@@ -105,6 +122,10 @@ public sealed class CommandLine
         var scale = Math.Min((double)screenWidth / width, (double)screenHeight / height);
         return (Math.Min(screenWidth, (int)Math.Round(width * scale)), Math.Min(screenHeight, (int)Math.Round(height * scale)));
     }
+
+    /// <summary>A level scene's name: its number in decimal.</summary>
+    public static bool LevelNumber(string scene, out int level) =>
+        int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out level);
 
     private static bool Value(string[] args, ref int i, string name, out string? value, out string? error)
     {

@@ -75,6 +75,8 @@ public sealed class DesktopApp : IDisposable
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
+    /// <summary>Whether the mouse is the finger; the bot turns it off so that it alone drags.</summary>
+    public bool MouseIsFinger { get => input.mouseIsFinger; set => input.mouseIsFinger = value; }
     public bool AudioReady => audio.IsReady;
     public int LastInstanceCount => scene.LastInstanceCount;
     public int LastDrawCalls => scene.LastDrawCalls;

@@ -26,6 +26,7 @@ public static class Program
         var build = host.Engine.Scenes.Build;
         // The renderer's demo stays reachable by name whatever the build holds.
         DemoScene.EnsureIn(build);
+        if (options.autoplay != null) return AutoplayRun.Run(host, options);
         var scene = options.scene ?? (build.Count > 0 ? build.NameAt(0) : DemoScene.Name);
         if (!build.TryGet(scene, out _, out _))
         {

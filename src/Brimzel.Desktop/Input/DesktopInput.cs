@@ -26,6 +26,9 @@ internal sealed class DesktopInput : IDisposable
     private bool mouseHeld;
     private bool fullScreenAsked;
 
+    /// <summary>False while the bot holds the finger: the mouse then leaves the pointer alone.</summary>
+    public bool mouseIsFinger = true;
+
     /// <param name="x11">The X server's own button events, where there is one.</param>
     public DesktopInput(X11Buttons? x11) => this.x11 = x11;
 
@@ -46,6 +49,11 @@ internal sealed class DesktopInput : IDisposable
         Steer(host, !typing && (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)),
                     !typing && (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)));
         var mouse = Raylib.GetMousePosition();
+        if (!mouseIsFinger)
+        {
+            x11?.Read(changes);
+            return;
+        }
         if (x11 != null)
         {
             var n = x11.Read(changes);

@@ -9,7 +9,7 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> click = Make("Click", () => SoundSynth.Sweep(1400, 900, 0.05f, Waveform.Triangle, 0.6f));
     private static readonly Lazy<AudioClip> pop = Make("Pop", () => SoundSynth.Sweep(500, 1300, 0.09f, Waveform.Sine, 0.7f));
     private static readonly Lazy<AudioClip> sparkle = Make("Sparkle", () => SoundSynth.Notes(new[] { Tone(15), Tone(19), Tone(22), Tone(27) }, 0.045f, Waveform.Triangle, 0.4f));
-    private static readonly Lazy<AudioClip> whoosh = Make("Whoosh", () => SoundSynth.Sweep(200, 900, 0.25f, Waveform.Noise, 0.35f, 0.08f));
+    private static readonly Lazy<AudioClip> whoosh = Make("Whoosh", () => SoundSynth.Mix(SoundSynth.Sweep(200, 900, 0.25f, Waveform.Noise, 0.3f, 0.08f), SoundSynth.Sweep(330, 1100, 0.25f, Waveform.Triangle, 0.3f, 0.05f)));
     private static readonly Lazy<AudioClip> punch = Make("Punch", () => SoundSynth.Mix(SoundSynth.Sweep(160, 50, 0.14f, Waveform.Sine, 1.1f), SoundSynth.Sweep(800, 300, 0.05f, Waveform.Noise, 0.5f)));
     private static readonly Lazy<AudioClip> kick = Make("Kick", () => SoundSynth.Mix(SoundSynth.Sweep(120, 40, 0.22f, Waveform.Sine, 1.2f), SoundSynth.Sweep(600, 200, 0.08f, Waveform.Noise, 0.6f)));
     private static readonly Lazy<AudioClip> confetti = Make("Confetti", () => SoundSynth.Mix(SoundSynth.Sweep(3000, 1000, 0.35f, Waveform.Noise, 0.4f), SoundSynth.Sweep(90, 60, 0.2f, Waveform.Sine, 0.8f)));

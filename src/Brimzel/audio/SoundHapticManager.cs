@@ -32,47 +32,69 @@ public sealed class SoundHapticManager : Component
     protected override void Awake() => SlotStyle.Replacing(this);
 
     /// <summary>The level is won.</summary>
-    public void PlayLevelCompleteSound() { }
+    public void PlayLevelCompleteSound() => PlaySound(levelComplete);
 
     /// <summary>The level is lost.</summary>
-    public void PlayLevelFailSound() { }
+    public void PlayLevelFailSound() => PlaySound(levelFail);
 
     /// <summary>A blow lands on the boss.</summary>
-    public void PlayPunchingSound() { }
+    public void PlayPunchingSound() => PlaySound(punching);
 
     /// <summary>A kick.</summary>
-    public void PlayKickingSound() { }
+    public void PlayKickingSound() => PlaySound(kicking);
 
     /// <summary>A crowd member is touched.</summary>
-    public void PlayCollectingHumanSound() { }
+    public void PlayCollectingHumanSound() => PlaySound(collectingHuman);
 
     /// <summary>A diamond is picked up.</summary>
-    public void PlayDiamondCollectingSound() { }
+    public void PlayDiamondCollectingSound() => PlaySound(diamondCollecting);
 
     /// <summary>Rainbow mode starts.</summary>
-    public void PlayPowerUpSound() { }
+    public void PlayPowerUpSound() => PlaySound(powerUp);
 
     /// <summary>Power down.</summary>
-    public void PlayPowerDownSound() { }
+    public void PlayPowerDownSound() => PlaySound(powerDown);
 
     /// <summary>A colour gate is passed.</summary>
-    public void PlayColorChangeSound() { }
+    public void PlayColorChangeSound() => PlaySound(colorChange);
 
     /// <summary>The win confetti.</summary>
-    public void PlayConfettiBlastSound() => confettiBlasts++;
+    public void PlayConfettiBlastSound()
+    {
+        confettiBlasts++;
+        PlaySound(confettinBlast);
+    }
 
     /// <summary>An upgrade is bought.</summary>
-    public void PlayPowerIncreaseSound() { }
+    public void PlayPowerIncreaseSound() => PlaySound(powerIncrease);
 
-    /// <summary>Plays any clip once on the effects source.</summary>
-    public void PlaySound(AudioClip audio) { }
+    /// <summary>
+    /// Plays any clip once on the effects source, over whatever it is already playing; a muted
+    /// source plays it silently, and an empty clip plays nothing.
+    /// </summary>
+    public void PlaySound(AudioClip? audio)
+    {
+        if (audio == null || audioSource == null) return;
+        audioSource.PlayOneShot(audio);
+    }
 
     /// <summary>Unmutes the effects and the music.</summary>
-    public void Audio_On() { }
+    public void Audio_On()
+    {
+        if (audioSource != null) audioSource.mute = false;
+        if (bgAS != null) bgAS.mute = false;
+    }
 
     /// <summary>Mutes the effects and the music.</summary>
-    public void Audio_Off() { }
+    public void Audio_Off()
+    {
+        if (audioSource != null) audioSource.mute = true;
+        if (bgAS != null) bgAS.mute = true;
+    }
 
-    /// <summary>The vibration hook; the game makes the device vibrate nowhere.</summary>
+    /// <summary>
+    /// The vibration hook. The game vibrates nowhere and a desktop has nothing to vibrate, so it
+    /// does nothing whatever "HapticState" holds; that switch only changes what its menu shows.
+    /// </summary>
     public void Vibrate() { }
 }

@@ -19,6 +19,7 @@ internal static class ServicesBuilder
         essentials.sd = go.AddComponent<SavedData>();
         essentials.SL = go.AddComponent<SceneLoader>();
         essentials.SHM = go.AddComponent<SoundHapticManager>();
+        SoundWiring.Fill(go, essentials.SHM);
         return go;
     }
 }

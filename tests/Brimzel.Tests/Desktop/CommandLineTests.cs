@@ -40,12 +40,31 @@ public class CommandLineTests
         Assert.StartsWith(reason, error);
     }
 
+    [Theory]
+    [InlineData(new[] { "--autoplay", "5" }, 5, null)]
+    [InlineData(new[] { "--autoplay", "3", "--scene", "12", "--headless" }, 3, null)]
+    [InlineData(new[] { "--autoplay", "0" }, 0, "--autoplay wants a whole number of at least 1")]
+    [InlineData(new[] { "--autoplay", "2", "--scene", "Demo" }, 0, "--autoplay plays levels: --scene wants a level number")]
+    [InlineData(new[] { "--autoplay", "2", "--frames", "10" }, 0, "--autoplay plays each level to its end")]
+    [InlineData(new[] { "--autoplay", "2", "--screenshot", "/tmp/a.png" }, 0, "--autoplay plays each level to its end")]
+    public void The_bot_plays_a_number_of_levels_from_a_level_scene(string[] args, int levels, string? reason)
+    {
+        var o = CommandLine.Parse(args, out var error);
+        if (reason != null)
+        {
+            Assert.Null(o);
+            Assert.StartsWith(reason, error);
+            return;
+        }
+        Assert.Equal(levels, o!.autoplay);
+    }
+
     [Fact]
     public void A_screenshot_needs_the_window_and_help_lists_every_option()
     {
         Assert.Null(CommandLine.Parse(new[] { "--headless", "--screenshot", "a.png" }, out var error));
         Assert.Contains("--headless", error);
-        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--scene", "--data-dir", "--seed", "--size", "--no-vsync", "--fixed-step" })
+        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--scene", "--data-dir", "--seed", "--size", "--no-vsync", "--fixed-step", "--autoplay" })
             Assert.Contains(option, CommandLine.HelpText);
     }
 

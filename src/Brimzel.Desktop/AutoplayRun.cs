@@ -1,0 +1,78 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+
+namespace Brimzel.Desktop;
+
+/// <summary>The bot's run of levels, headless or in the window for a person to watch.</summary>
+internal static class AutoplayRun
+{
+    public static int Run(GameHost host, CommandLine options)
+    {
+        var first = options.scene != null && CommandLine.LevelNumber(options.scene, out var from) ? from : 0;
+        var count = options.autoplay ?? 1;
+        var build = host.Engine.Scenes.Build;
+        if (!build.TryGet(GameBuild.LevelSceneName(first), out _, out _))
+        {
+            host.Engine.Log.Error($"There is no level {first}; the levels are 0 to {GameBuild.LevelCount - 1}.");
+            return 2;
+        }
+        DesktopApp? app = null;
+        if (!options.headless)
+        {
+            app = DesktopApp.Open(host, options.width, options.height, options.vsync);
+            if (app == null)
+            {
+                host.Engine.Log.Error("Cannot open a window: no display was found. Run under a desktop session, under xvfb-run, or with --headless.");
+                return 1;
+            }
+            // The bot is the finger; the mouse would drag against it.
+            app.MouseIsFinger = false;
+        }
+        using (app)
+        {
+            var clock = Stopwatch.StartNew();
+            var frame = app == null ? Headless(host) : Window(app, options.fixedStep);
+            var bot = new Autoplay(host);
+            var outcomes = new List<LevelOutcome>();
+            for (var n = first; n < first + count; n++)
+            {
+                var name = GameBuild.LevelSceneName(n);
+                if (!build.TryGet(name, out _, out _))
+                {
+                    Console.WriteLine($"level {n}: there is no such level; the run stops here.");
+                    break;
+                }
+                host.LoadScene(name);
+                if (!bot.Play(n, frame)) break;
+                outcomes.Add(bot.Outcome);
+                Console.WriteLine(bot.Outcome.Line());
+            }
+            Console.WriteLine(LevelOutcome.Summary(outcomes, clock.Elapsed.TotalSeconds));
+        }
+        return 0;
+    }
+
+    private static Func<bool> Headless(GameHost host) => () =>
+    {
+        host.Step();
+        return true;
+    };
+
+    private static Func<bool> Window(DesktopApp app, bool fixedStep)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var first = true;
+        return () =>
+        {
+            if (app.ShouldClose) return false;
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = first || fixedStep ? GameHost.FrameSeconds : now - last;
+            first = false;
+            last = now;
+            app.Frame(dt);
+            return true;
+        };
+    }
+}

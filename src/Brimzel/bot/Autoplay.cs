@@ -1,0 +1,331 @@
+using System;
+using System.Collections.Generic;
+using Brimzel.Platform;
+
+namespace Brimzel;
+
+/// <summary>
+/// Plays levels as a person would: taps the play control, drags the finger to steer the runner
+/// towards what <see cref="Steering"/> picks, taps through the fight, and watches the scene for
+/// the end of the level. It only reads the scene and feeds the host's pointer.
+/// </summary>
+public sealed class Autoplay
+{
+    public const double StartTapInterval = 0.5;
+    public const double FightTapInterval = 0.3;
+    /// <summary>Where the finger drags, in viewport units; it is lifted and put back at the middle near the edges.</summary>
+    public const float DragY = 0.35f;
+    public const float DragMinX = 0.08f, DragMaxX = 0.92f;
+    public const float MaxDragPerFrame = 0.06f;
+    public const float FightTapX = 0.5f, FightTapY = 0.6f;
+    /// <summary>Closer than this to the target the finger holds still.</summary>
+    public const float DeadBand = 0.05f;
+    /// <summary>Sideways units per viewport width of drag per frame when the controller gives no sensitivity.</summary>
+    public const float FallbackGain = 0.5f;
+    public const float GainLearning = 0.3f;
+    /// <summary>The world x a sliding obstacle goes to and fro to from where it starts.</summary>
+    public const float SliderFarX = 8.5f;
+
+    private struct Watched
+    {
+        public Collider collider;
+        public TrackThingKind kind;
+        public Enemy? enemy;
+        public ColorPoint? gate;
+        public Obstacles? mover;
+        public bool swings;
+        public float startX, startMinX, startMaxX;
+    }
+
+    private readonly GameHost host;
+    private readonly List<Watched> watched = new();
+    private TrackThing[] things = new TrackThing[256];
+
+    private int level;
+    private AutoplayPhase phase;
+    private double startTime, lastTap, fightStart;
+    private float stopZ;
+    private bool held;
+    private float pointerX, lastDrag, lastRunnerX, gainCorrection;
+
+    public Autoplay(GameHost host) => this.host = host;
+
+    /// <summary>How the last level played ended.</summary>
+    public LevelOutcome Outcome { get; private set; }
+
+    /// <summary>
+    /// Plays the loaded level to its end. <paramref name="frame"/> runs one frame and returns
+    /// false when playing must stop (the window closed); then this returns false.
+    /// </summary>
+    public bool Play(int levelNumber, Func<bool> frame)
+    {
+        Begin(levelNumber);
+        while (true)
+        {
+            BeforeFrame();
+            var going = frame();
+            if (!going || AfterFrame())
+            {
+                Lift();
+                return going;
+            }
+        }
+    }
+
+    /// <summary>Looks the freshly loaded level over.</summary>
+    public void Begin(int levelNumber)
+    {
+        using var scope = host.Enter();
+        level = levelNumber;
+        phase = AutoplayPhase.Start;
+        startTime = host.Engine.Time.time;
+        lastTap = double.NegativeInfinity;
+        held = false;
+        lastDrag = 0;
+        gainCorrection = 1;
+        stopZ = float.PositiveInfinity;
+        watched.Clear();
+        var colliders = GameObject.FindObjectsOfType<Collider>();
+        for (var i = 0; i < colliders.Length; i++)
+        {
+            var c = colliders[i];
+            if (c.gameObject.CompareTag(Tags.StopPoint)) stopZ = MathF.Min(stopZ, c.bounds.min.Z);
+            if (!KindOf(c.gameObject.tag, out var kind)) continue;
+            watched.Add(new Watched
+            {
+                collider = c,
+                kind = kind,
+                enemy = c.GetComponent<Enemy>(),
+                gate = c.GetComponent<ColorPoint>(),
+                mover = c.GetComponent<Obstacles>(),
+                swings = c.GetComponentInParent<Obstacle_D>() is { otherCollider: true },
+                startX = c.bounds.center.X,
+                startMinX = c.bounds.min.X,
+                startMaxX = c.bounds.max.X,
+            });
+        }
+        if (float.IsPositiveInfinity(stopZ) && Finish.instance?.lastEndPoint is { } end) stopZ = end.transform.position.Z;
+        if (watched.Count > things.Length) things = new TrackThing[watched.Count];
+    }
+
+    public static bool KindOf(string tag, out TrackThingKind kind)
+    {
+        switch (tag)
+        {
+            case Tags.Enemy: kind = TrackThingKind.Crowd; return true;
+            case Tags.ColorPoint: kind = TrackThingKind.Gate; return true;
+            case Tags.Diamond: kind = TrackThingKind.Diamond; return true;
+            case Tags.brick: kind = TrackThingKind.Brick; return true;
+            case Tags.Lava: kind = TrackThingKind.Lava; return true;
+            case Tags.Obstacles: kind = TrackThingKind.Obstacle; return true;
+            case Tags.Button: kind = TrackThingKind.Button; return true;
+            default: kind = default; return false;
+        }
+    }
+
+    /// <summary>Feeds the pointer for the coming frame.</summary>
+    public void BeforeFrame()
+    {
+        using var scope = host.Enter();
+        var now = host.Engine.Time.time;
+        switch (phase)
+        {
+            case AutoplayPhase.Start:
+                if (now - lastTap < StartTapInterval) return;
+                lastTap = now;
+                TapPlay();
+                return;
+            case AutoplayPhase.Run:
+                Steer();
+                return;
+            default:
+                Lift();
+                if (now - lastTap < FightTapInterval) return;
+                lastTap = now;
+                host.PointerDown(FightTapX, FightTapY);
+                host.PointerUp();
+                return;
+        }
+    }
+
+    /// <summary>Reads the scene after a frame; true when the level is over (see <see cref="Outcome"/>).</summary>
+    public bool AfterFrame()
+    {
+        using var scope = host.Enter();
+        var elapsed = host.Engine.Time.time - startTime;
+        var pm = PlayerManager.instance;
+        if (pm == null || !pm.IsAlive || GameMaster.instance is not { IsAlive: true }) return End(LevelResult.Lost, false, elapsed);
+        var runnerZ = pm.transform.position.Z;
+        var verdict = LevelWatch.Judge(phase, pm.myPCS, pm.myPAS, elapsed, elapsed - fightStart, runnerZ >= stopZ);
+        if (verdict.over) return End(verdict.result, verdict.timedOut, elapsed);
+        if (verdict.phase == AutoplayPhase.Run && phase != AutoplayPhase.Run) lastRunnerX = pm.transform.position.X;
+        if (verdict.phase == AutoplayPhase.Fight && phase != AutoplayPhase.Fight) fightStart = elapsed;
+        phase = verdict.phase;
+        return false;
+    }
+
+    private bool End(LevelResult result, bool timedOut, double elapsed)
+    {
+        var gm = GameMaster.instance;
+        var pm = PlayerManager.instance;
+        var alive = gm != null && gm.IsAlive;
+        var size = pm != null && pm.IsAlive ? pm.transform.localScale.X : 0f;
+        Outcome = new LevelOutcome(level, result, timedOut, alive ? gm!.partnersCount : 0, alive ? gm!.diamondsCount : 0, size, elapsed);
+        return true;
+    }
+
+    // A tap on the play control when one is shown, else on the middle of the screen.
+    private void TapPlay()
+    {
+        var x = 0.5f;
+        var y = 0.5f;
+        var screen = host.Engine.Screen;
+        var buttons = GameObject.FindObjectsOfType<Button>();
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            if (!b.isActiveAndEnabled || !b.interactable || !IsPlayControl(b.name)) continue;
+            var rt = b.GetComponent<RectTransform>();
+            if (rt == null) continue;
+            var centre = UiLayout.FrameOf(rt.transform, screen).center;
+            x = centre.X / screen.width;
+            y = centre.Y / screen.height;
+            break;
+        }
+        host.PointerDown(x, y);
+        host.PointerUp();
+    }
+
+    public static bool IsPlayControl(string name) =>
+        name.Contains("Play", StringComparison.OrdinalIgnoreCase) || name.Contains("Tap", StringComparison.OrdinalIgnoreCase);
+
+    private void Steer()
+    {
+        var pm = PlayerManager.instance!;
+        var pc = PlayerController.instance;
+        var runner = pm.transform.position;
+        var modelGain = pc != null && pc.speed > 0 ? pc.speed * pc.speedMul * Time.smoothDeltaTime : FallbackGain;
+        if (modelGain <= 1e-6f) modelGain = FallbackGain;
+
+        // Learn how far the runner really went for the last drag, so any sensitivity steers true.
+        var moved = runner.X - lastRunnerX;
+        lastRunnerX = runner.X;
+        if (held && MathF.Abs(lastDrag) > 1e-4f && MathF.Abs(runner.X) < Steering.TrackHalfWidth - 0.01f)
+        {
+            var ratio = moved / (lastDrag * modelGain * gainCorrection);
+            if (ratio > 0) gainCorrection = Math.Clamp(gainCorrection * (1 + GainLearning * (ratio - 1)), 0.05f, 20f);
+        }
+        lastDrag = 0;
+
+        if (!held)
+        {
+            pointerX = 0.5f;
+            host.PointerDown(pointerX, DragY);
+            held = true;
+            return;
+        }
+        var body = pm.GetComponent<Collider>();
+        var halfWidth = Steering.RunnerHalfWidth;
+        float front = runner.Z, back = runner.Z;
+        if (body != null)
+        {
+            var bb = body.bounds;
+            halfWidth = bb.extents.X;
+            front = bb.max.Z;
+            back = bb.min.Z;
+        }
+        var target = Steering.TargetX(runner.X, pm.myColorName, WantedColour(pm, runner.Z), Ahead(front, back), halfWidth);
+        var dt = MathF.Max(Time.deltaTime, 1e-3f);
+        var forward = pc != null ? pc.forwardSpeed : 25f;
+        var maxSide = Steering.SideToForward * forward * dt;
+        var want = target - runner.X;
+        if (MathF.Abs(want) < DeadBand) want = 0;
+        want = Math.Clamp(want, -maxSide, maxSide);
+        var drag = Math.Clamp(want / (modelGain * gainCorrection), -MaxDragPerFrame, MaxDragPerFrame);
+        if (pointerX + drag < DragMinX || pointerX + drag > DragMaxX)
+        {
+            Lift();
+            return;
+        }
+        pointerX += drag;
+        lastDrag = drag;
+        host.PointerMove(pointerX, DragY);
+    }
+
+    private void Lift()
+    {
+        if (!held) return;
+        host.PointerUp();
+        held = false;
+        lastDrag = 0;
+    }
+
+    // Measured from the runner's front; a thing stays in view until it has passed the runner's back.
+    private ReadOnlySpan<TrackThing> Ahead(float front, float back)
+    {
+        var n = 0;
+        for (var i = 0; i < watched.Count; i++)
+        {
+            var w = watched[i];
+            var c = w.collider;
+            if (!c.IsAlive || !c.isActiveAndEnabled) continue;
+            var b = c.bounds;
+            var x = b.center.X;
+            var halfWidth = b.extents.X;
+            var minZ = b.min.Z;
+            var maxZ = b.max.Z;
+            if (w.mover != null) Sweep(w, b, ref x, ref halfWidth, ref minZ, ref maxZ);
+            else if (w.swings)
+            {
+                // A swinging arm sweeps from where it started to where it is now and back.
+                var left = MathF.Min(w.startMinX, b.min.X);
+                var right = MathF.Max(w.startMaxX, b.max.X);
+                x = (left + right) / 2;
+                halfWidth = (right - left) / 2;
+            }
+            var near = minZ - front;
+            if (near > Steering.LookAhead || maxZ < back) continue;
+            var colour = w.enemy != null ? w.enemy.myColorName : w.gate != null ? w.gate.myColor : "";
+            things[n++] = new TrackThing(w.kind, x, halfWidth, near, maxZ - minZ + (front - back), colour);
+        }
+        return new ReadOnlySpan<TrackThing>(things, 0, n);
+    }
+
+    /// <summary>
+    /// A moving obstacle counts for all the room it sweeps: a spinner its whole circle, a slider
+    /// the stretch between where it started and the far point it slides to.
+    /// </summary>
+    private static void Sweep(in Watched w, Bounds b, ref float x, ref float halfWidth, ref float minZ, ref float maxZ)
+    {
+        var m = w.mover!;
+        if (m.rotateNow && m.dir == Obstacles.Spin)
+        {
+            var radius = MathF.Sqrt(b.extents.X * b.extents.X + b.extents.Z * b.extents.Z);
+            halfWidth = radius;
+            minZ = b.center.Z - radius;
+            maxZ = b.center.Z + radius;
+        }
+        else if (!m.rotateNow && m.dir == Obstacles.Slide)
+        {
+            var left = MathF.Min(w.startX, SliderFarX) - b.extents.X;
+            var right = MathF.Max(w.startX, SliderFarX) + b.extents.X;
+            x = (left + right) / 2;
+            halfWidth = (right - left) / 2;
+        }
+    }
+
+    private string WantedColour(PlayerManager pm, float runnerZ)
+    {
+        int yellow = 0, green = 0, pink = 0;
+        for (var i = 0; i < watched.Count; i++)
+        {
+            var w = watched[i];
+            if (w.enemy == null || !w.collider.IsAlive || !w.collider.isActiveAndEnabled || w.collider.transform.position.Z < runnerZ) continue;
+            var colour = w.enemy.myColorName;
+            if (colour == ColorNames.Yellow) yellow++;
+            else if (colour == ColorNames.Green) green++;
+            else if (colour == ColorNames.Pink) pink++;
+        }
+        return Steering.WantedColour(pm.myColorName, yellow, green, pink);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Collections.Generic;
+using System.Globalization;
+
+namespace Brimzel;
+
+public enum LevelResult
+{
+    Won,
+    Lost,
+    ReachedTheEnd,
+}
+
+/// <summary>How one level played by the bot went: its result, the counters at the end and the game time it took.</summary>
+public readonly struct LevelOutcome
+{
+    public readonly int level;
+    public readonly LevelResult result;
+    public readonly bool timedOut;
+    public readonly int crowd;
+    public readonly int diamonds;
+    public readonly float size;
+    public readonly double seconds;
+
+    public LevelOutcome(int level, LevelResult result, bool timedOut, int crowd, int diamonds, float size, double seconds)
+    {
+        this.level = level;
+        this.result = result;
+        this.timedOut = timedOut;
+        this.crowd = crowd;
+        this.diamonds = diamonds;
+        this.size = size;
+        this.seconds = seconds;
+    }
+
+    public static string ResultText(LevelResult result, bool timedOut) => result switch
+    {
+        LevelResult.Won => "won",
+        LevelResult.ReachedTheEnd => "reached the end",
+        _ => timedOut ? "lost, timed out" : "lost",
+    };
+
+    /// <summary>"level 12: won, crowd 14, diamonds 9, size 1.45, 21.3 s".</summary>
+    public string Line() => string.Format(CultureInfo.InvariantCulture, "level {0}: {1}, crowd {2}, diamonds {3}, size {4:0.00}, {5:0.0} s",
+        level, ResultText(result, timedOut), crowd, diamonds, size, seconds);
+
+    /// <summary>The closing line of a run: how many levels ended each way, the totals and the wall time.</summary>
+    public static string Summary(IReadOnlyList<LevelOutcome> outcomes, double wallSeconds)
+    {
+        int won = 0, lost = 0, timedOut = 0, reached = 0, crowd = 0, diamonds = 0;
+        var gameSeconds = 0.0;
+        for (var i = 0; i < outcomes.Count; i++)
+        {
+            var o = outcomes[i];
+            if (o.result == LevelResult.Won) won++;
+            else if (o.result == LevelResult.ReachedTheEnd) reached++;
+            else
+            {
+                lost++;
+                if (o.timedOut) timedOut++;
+            }
+            crowd += o.crowd;
+            diamonds += o.diamonds;
+            gameSeconds += o.seconds;
+        }
+        return string.Format(CultureInfo.InvariantCulture,
+            "{0} {1}: {2} won, {3} lost ({4} timed out), {5} reached the end; crowd {6}, diamonds {7}, {8:0.0} s of game time, wall time {9:0.0} s",
+            outcomes.Count, outcomes.Count == 1 ? "level" : "levels", won, lost, timedOut, reached, crowd, diamonds, gameSeconds, wallSeconds);
+    }
+}

@@ -1,0 +1,145 @@
+using System;
+
+namespace Brimzel;
+
+/// <summary>
+/// Where the bot wants the runner across the track: every lane is scored by what it would run
+/// into over the next stretch, nearer things counting more, and the best lane wins, the one
+/// closest to the runner on a tie.
+/// </summary>
+public static class Steering
+{
+    public const float TrackHalfWidth = 7.5f;
+    public const float RunnerHalfWidth = 0.6f;
+    public const float LookAhead = 45f;
+    public const float LaneStep = 0.25f;
+    /// <summary>How fast the bot moves sideways, against the forward run, for what it can still reach.</summary>
+    public const float SideToForward = 0.8f;
+    /// <summary>Ahead, in units, at which a thing counts half as much as one right in front.</summary>
+    public const float HalfWeightAt = 12f;
+    public const float OwnCrowd = 3f;
+    public const float OtherCrowd = -2.5f;
+    public const float WantedGate = 8f;
+    public const float SameGate = 0.5f;
+    public const float UnwantedGate = -8f;
+    public const float Diamond = 1.5f;
+    public const float Brick = -12f;
+    public const float Lava = -20f;
+    public const float Obstacle = -100f;
+    /// <summary>A floor button opens the door ahead of it, the only way past, so it beats nearly anything.</summary>
+    public const float Button = 30f;
+    /// <summary>Score lost per unit of sideways travel, so the runner does not wander for nothing.</summary>
+    public const float TravelCost = 0.15f;
+    /// <summary>Room kept between the runner and a hazard.</summary>
+    public const float HazardMargin = 0.4f;
+    /// <summary>How much less a good thing is worth hit at its edge than in its middle.</summary>
+    public const float CentreBias = 0.5f;
+    /// <summary>Distance kept in hand for getting round a hazard.</summary>
+    public const float ReactionDistance = 25f;
+    /// <summary>Points along a long thing at which the runner's place is checked.</summary>
+    public const int DepthSamples = 4;
+
+    /// <summary>The x the runner should make for, given what lies ahead and the runner's own half width.</summary>
+    public static float TargetX(float runnerX, string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead, float runnerHalfWidth = RunnerHalfWidth)
+    {
+        var from = Math.Clamp(runnerX, -TrackHalfWidth, TrackHalfWidth);
+        var best = from;
+        var bestScore = Score(from, from, myColour, wantedColour, ahead, runnerHalfWidth);
+        var lanes = (int)(2 * TrackHalfWidth / LaneStep);
+        for (var i = 0; i <= lanes; i++)
+        {
+            var x = -TrackHalfWidth + i * LaneStep;
+            var score = Score(x, from, myColour, wantedColour, ahead, runnerHalfWidth);
+            if (score > bestScore + 1e-4f || (MathF.Abs(score - bestScore) <= 1e-4f && MathF.Abs(x - from) < MathF.Abs(best - from)))
+            {
+                best = x;
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>What running at <paramref name="x"/> over the next stretch is worth.</summary>
+    public static float Score(float x, float runnerX, string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead, float runnerHalfWidth = RunnerHalfWidth)
+    {
+        var score = -TravelCost * MathF.Abs(x - runnerX);
+        for (var i = 0; i < ahead.Length; i++)
+        {
+            var t = ahead[i];
+            if (t.ahead > LookAhead || t.ahead + t.depth < 0) continue;
+            var value = Value(t, myColour, wantedColour);
+            if (value == 0) continue;
+            // Hazards are given room to spare; good things count more the squarer they are hit.
+            var reach = t.halfWidth + runnerHalfWidth + (value < 0 ? HazardMargin : 0);
+            // A far hazard the runner could still get round from x is left for later, so it does
+            // not pull the runner off what is nearer.
+            if (IsHazard(t.kind) && t.ahead > ReactionDistance && EscapeDistance(x, t.x, reach) <= (t.ahead - ReactionDistance) * SideToForward) continue;
+            // Where the runner is, on its way to x, when it comes to the thing; a long thing (lava)
+            // counts by how much of it the runner would cross.
+            var near = MathF.Max(t.ahead, 0);
+            float share;
+            if (t.depth <= 0) share = Hit(Towards(runnerX, x, near * SideToForward), t.x, reach, value);
+            else
+            {
+                var far = t.ahead + t.depth;
+                share = 0;
+                for (var s = 0; s < DepthSamples; s++)
+                {
+                    var along = near + (far - near) * s / (DepthSamples - 1);
+                    share += Hit(Towards(runnerX, x, along * SideToForward), t.x, reach, value);
+                }
+                share /= DepthSamples;
+            }
+            score += share * value * HalfWeightAt / (HalfWeightAt + near);
+        }
+        return score;
+    }
+
+    private static bool IsHazard(TrackThingKind kind) => kind is TrackThingKind.Obstacle or TrackThingKind.Brick or TrackThingKind.Lava;
+
+    // 0 for a miss; a hazard counts whole, a good thing from half at its edge to whole in its middle.
+    private static float Hit(float x, float centre, float reach, float value)
+    {
+        var off = MathF.Abs(x - centre);
+        if (off >= reach) return 0;
+        return value < 0 ? 1 : 1 - CentreBias * off / reach;
+    }
+
+    /// <summary>How far the runner at <paramref name="x"/> must go sideways to clear a thing within the track; infinite when it spans the track.</summary>
+    public static float EscapeDistance(float x, float centre, float reach)
+    {
+        var left = centre - reach;
+        var right = centre + reach;
+        if (x <= left || x >= right) return 0;
+        var escape = float.PositiveInfinity;
+        if (left >= -TrackHalfWidth) escape = x - left;
+        if (right <= TrackHalfWidth) escape = MathF.Min(escape, right - x);
+        return escape;
+    }
+
+    private static float Towards(float from, float to, float maxTravel) => from + Math.Clamp(to - from, -maxTravel, maxTravel);
+
+    public static float Value(in TrackThing t, string myColour, string wantedColour) => t.kind switch
+    {
+        TrackThingKind.Crowd => t.colour.Length == 0 ? 0 : t.colour == myColour ? OwnCrowd : OtherCrowd,
+        TrackThingKind.Gate => t.colour == myColour ? SameGate : t.colour == wantedColour ? WantedGate : UnwantedGate,
+        TrackThingKind.Diamond => Diamond,
+        TrackThingKind.Brick => Brick,
+        TrackThingKind.Lava => Lava,
+        TrackThingKind.Obstacle => Obstacle,
+        TrackThingKind.Button => Button,
+        _ => 0,
+    };
+
+    /// <summary>The colour with the most crowd members still ahead; the runner's own colour wins a tie.</summary>
+    public static string WantedColour(string myColour, int yellowAhead, int greenAhead, int pinkAhead)
+    {
+        var mine = myColour == ColorNames.Yellow ? yellowAhead : myColour == ColorNames.Green ? greenAhead : myColour == ColorNames.Pink ? pinkAhead : -1;
+        var best = myColour;
+        var most = mine;
+        if (yellowAhead > most) { best = ColorNames.Yellow; most = yellowAhead; }
+        if (greenAhead > most) { best = ColorNames.Green; most = greenAhead; }
+        if (pinkAhead > most) best = ColorNames.Pink;
+        return best;
+    }
+}
