@@ -28,7 +28,8 @@ public static class LevelSceneBuilder
     private static readonly Vector2 HandAt = new(0, 220);
     private static readonly Vector2 HandSize = new(180, 180);
 
-    public static void Build(ContentFolder content, int level)
+    /// <summary>Builds level <paramref name="level"/>; its pictures come from <paramref name="looks"/>, made afresh when none is given.</summary>
+    public static void Build(ContentFolder content, int level, LevelLooks? looks = null)
     {
         var load = LevelFile.Load(content, level);
         if (load.error != null)
@@ -36,20 +37,20 @@ public static class LevelSceneBuilder
             ErrorSceneBuilder.Build(load.error);
             return;
         }
-        Build(load.level!, load.themes!);
+        Build(load.level!, load.themes!, looks);
     }
 
-    public static void Build(LevelData level, ThemeCatalogue themes)
+    public static void Build(LevelData level, ThemeCatalogue themes, LevelLooks? looks = null)
     {
         ServicesBuilder.Build();
-        var mats = new LevelMaterials(level.theme, themes);
+        var mats = new LevelMaterials(level.theme, themes, looks ?? new LevelLooks());
         // The crowd is created before the level controller, so each member has named its
         // colour by the time the controller groups the members, both 0.2 s after the start.
         var track = new TrackBuilder(level, mats);
         track.BuildAll();
         var runner = BuildRunner(level.values, mats);
         BuildCamera(level.values, runner, track);
-        BuildHud(level.values);
+        BuildHud(level.values, mats.hudDisc);
         BuildGameMaster(level, mats, track);
     }
 
@@ -106,13 +107,13 @@ public static class LevelSceneBuilder
     /// second image and the third (its icon) turns white with the fill on the dark themes.
     /// Nothing here catches the pointer, so touches reach the track.
     /// </summary>
-    private static void BuildHud(LevelValues values)
+    private static void BuildHud(LevelValues values, Texture discPicture)
     {
         var canvas = UiParts.Canvas();
         var hudObject = UiParts.Layer("InGame", canvas.transform).gameObject;
         var hud = hudObject.AddComponent<InGame>();
         hud.shouldHelp = values.shouldHelp;
-        var disc = Sprite.Create(ProceduralTextures.Disc("HudDisc", 64));
+        var disc = Sprite.Create(discPicture);
 
         var bar = HudImage(UiBuilder.Panel(hudObject.transform, "PowerUpBar", UiParts.PanelColour, new Vector2(0, 0.5f), PowerUpBarAt, PowerUpBarSize, PowerUpBarSize.X / 2));
         var back = HudImage(UiBuilder.Panel(bar.transform, "PowerUpBack", new Color(0, 0, 0, 0.35f), UiParts.Centre, Vector2.Zero, PowerUpBarSize));
