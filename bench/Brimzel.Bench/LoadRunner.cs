@@ -35,32 +35,15 @@ public static class LoadRunner
         // One round of every level first, so the JIT and the first-use caches are warm.
         for (var n = 0; n < GameBuild.LevelCount; n++) LoadAndStep(host, n);
 
-        var times = new double[loads];
-        long allocated = 0, worstBytes = 0;
-        var before = new int[GC.MaxGeneration + 1];
-        for (var g = 0; g < before.Length; g++) before[g] = GC.CollectionCount(g);
-        var slowest = 0;
+        var stats = new LoadStats(loads);
         for (var i = 0; i < loads; i++)
         {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            host.LoadScene(GameBuild.LevelSceneName(i % GameBuild.LevelCount));
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            var loadBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            allocated += loadBytes;
-            worstBytes = Math.Max(worstBytes, loadBytes);
-            if (times[i] >= times[slowest]) slowest = i;
+            stats.Load(host, i);
             host.Step();
         }
-        var slowestLevel = slowest % GameBuild.LevelCount;
-        Array.Sort(times);
         var gc = (System.Runtime.GCSettings.IsServerGC ? "server" : "workstation") + " GC";
         Console.WriteLine($"{loads} level loads after a warm-up round of {GameBuild.LevelCount}, levels 0 to {GameBuild.LevelCount - 1} in turn ({gc})");
-        Console.WriteLine($"load time median {Percentile(times, 0.5):0.00} ms, p99 {Percentile(times, 0.99):0.00} ms, max {times[^1]:0.00} ms (level {slowestLevel})");
-        var counts = "";
-        for (var g = 0; g < before.Length; g++) counts += (g > 0 ? ", " : "") + $"gen-{g} {GC.CollectionCount(g) - before[g]}";
-        Console.WriteLine($"collections during the loads and their frames: {counts}");
-        Console.WriteLine($"allocated {allocated / (double)loads / 1024:0.0} KB per load (largest {worstBytes / 1024.0:0.0} KB)");
+        stats.Print();
         return 0;
     }
 
@@ -77,18 +60,25 @@ public static class LoadRunner
                 Console.Error.WriteLine("Cannot open a window on display " + Environment.GetEnvironmentVariable("DISPLAY") + ".");
                 return 1;
             }
-            int fewest = int.MaxValue, most = 0, afterFirstRound = 0;
+            for (var n = 0; n < GameBuild.LevelCount; n++) LoadAndStep(host, n);
+            var afterWarmUp = app.TextureCount;
+            int fewest = int.MaxValue, most = 0;
+            var frames = new double[loads];
+            var stats = new LoadStats(loads);
             for (var i = 0; i < loads; i++)
             {
-                host.LoadScene(GameBuild.LevelSceneName(i % GameBuild.LevelCount));
+                stats.Load(host, i);
+                var start = Stopwatch.GetTimestamp();
                 app.Frame(GameHost.FrameSeconds);
-                var count = app.TextureCount;
-                fewest = Math.Min(fewest, count);
-                most = Math.Max(most, count);
-                if (i == GameBuild.LevelCount - 1) afterFirstRound = count;
+                frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                fewest = Math.Min(fewest, app.TextureCount);
+                most = Math.Max(most, app.TextureCount);
             }
-            Console.WriteLine($"{loads} level loads in a {Width}x{Height} window, one frame drawn after each");
-            Console.WriteLine($"textures on the GPU after a load: fewest {fewest}, most {most}; {afterFirstRound} after the first round, {app.TextureCount} after the last load");
+            Console.WriteLine($"{loads} level loads in a {Width}x{Height} window after a warm-up round of {GameBuild.LevelCount}, one frame drawn after each");
+            stats.Print();
+            Array.Sort(frames);
+            Console.WriteLine($"first frame after a load: median {LoadStats.Percentile(frames, 0.5):0.00} ms, max {frames[^1]:0.00} ms");
+            Console.WriteLine($"textures on the GPU after a load: fewest {fewest}, most {most}; {afterWarmUp} after the warm-up round, {app.TextureCount} after the last load");
             return 0;
         }
         finally
@@ -97,16 +87,57 @@ public static class LoadRunner
         }
     }
 
+    /// <summary>Loads a level and runs one frame, which draws when a window is open.</summary>
     private static void LoadAndStep(GameHost host, int level)
     {
         host.LoadScene(GameBuild.LevelSceneName(level));
         host.Step();
     }
 
-    private static double Percentile(double[] sorted, double p)
+    /// <summary>The time and bytes of each load, and the collections since the first.</summary>
+    private sealed class LoadStats
     {
-        var i = (int)Math.Ceiling(p * sorted.Length) - 1;
-        return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
+        private readonly double[] times;
+        private readonly int[] collections = new int[GC.MaxGeneration + 1];
+        private long allocated, worstBytes;
+        private int slowest;
+
+        public LoadStats(int loads)
+        {
+            times = new double[loads];
+            for (var g = 0; g < collections.Length; g++) collections[g] = GC.CollectionCount(g);
+        }
+
+        /// <summary>Load <paramref name="i"/> of the run: the levels in turn.</summary>
+        public void Load(GameHost host, int i)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.LoadScene(GameBuild.LevelSceneName(i % GameBuild.LevelCount));
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var loadBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated += loadBytes;
+            worstBytes = Math.Max(worstBytes, loadBytes);
+            if (times[i] >= times[slowest]) slowest = i;
+        }
+
+        public void Print()
+        {
+            var slowestLevel = slowest % GameBuild.LevelCount;
+            var sorted = (double[])times.Clone();
+            Array.Sort(sorted);
+            Console.WriteLine($"load time median {Percentile(sorted, 0.5):0.00} ms, p99 {Percentile(sorted, 0.99):0.00} ms, max {sorted[^1]:0.00} ms (level {slowestLevel})");
+            var counts = "";
+            for (var g = 0; g < collections.Length; g++) counts += (g > 0 ? ", " : "") + $"gen-{g} {GC.CollectionCount(g) - collections[g]}";
+            Console.WriteLine($"collections during the loads and their frames: {counts}");
+            Console.WriteLine($"allocated {allocated / (double)times.Length / 1024:0.0} KB per load (largest {worstBytes / 1024.0:0.0} KB)");
+        }
+
+        public static double Percentile(double[] sorted, double p)
+        {
+            var i = (int)Math.Ceiling(p * sorted.Length) - 1;
+            return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
+        }
     }
 
     private static int RunUnderVirtualScreen(string[] args)
