@@ -137,7 +137,7 @@ internal sealed class SceneRenderer
         SceneTextures.Collect(engine, texturesInUse);
         var dropped = textures.Sweep(texturesInUse);
         texturesInUse.Clear();
-        engine.Log.Line($"Textures on the GPU: {textures.Count} after dropping {dropped} the scene '{engine.Scenes.ActiveScene.name}' does not use");
+        engine.Log.Line($"Scene '{engine.Scenes.ActiveScene.name}' keeps {textures.Count} textures on the GPU and unloads {dropped}");
     }
 
     private bool Visible(Vector3 centre, float radius) =>
