@@ -81,6 +81,7 @@ public sealed class DesktopApp : IDisposable
     public int LastInstanceCount => scene.LastInstanceCount;
     public int LastDrawCalls => scene.LastDrawCalls;
     public int LastTriangleCount => scene.LastTriangleCount;
+    public int TextureCount => scene.Textures.Count;
 
     /// <summary>One frame of <paramref name="realSeconds"/> of wall time; a fault in it is logged and the game goes on.</summary>
     public void Frame(double realSeconds)

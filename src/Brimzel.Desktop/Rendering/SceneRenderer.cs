@@ -38,6 +38,8 @@ internal sealed class SceneRenderer
     /// <summary>Beyond this distance fog hides everything, so nothing there is drawn.</summary>
     private float fogHides;
     private readonly System.Collections.Generic.List<SpriteRenderer> sprites = new();
+    private readonly System.Collections.Generic.HashSet<Texture> texturesInUse = new();
+    private int sweptLoad = -1;
 
     public SceneRenderer(FontAtlas atlas)
     {
@@ -67,6 +69,7 @@ internal sealed class SceneRenderer
 
     public void Draw(Engine engine, int width, int height)
     {
+        if (engine.Scenes.LoadCount != sweptLoad) SweepTextures(engine);
         var look = engine.Render;
         var cam = Camera.main;
         if (cam == null)
@@ -122,6 +125,17 @@ internal sealed class SceneRenderer
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>At the first frame of a new scene, lets go of the textures only the old one used.</summary>
+    private void SweepTextures(Engine engine)
+    {
+        sweptLoad = engine.Scenes.LoadCount;
+        texturesInUse.Clear();
+        SceneTextures.Collect(engine, texturesInUse);
+        var dropped = textures.Sweep(texturesInUse);
+        texturesInUse.Clear();
+        engine.Log.Line($"Scene '{engine.Scenes.ActiveScene.name}' keeps {textures.Count} textures on the GPU and unloads {dropped}");
     }
 
     private bool Visible(Vector3 centre, float radius) =>

@@ -1,10 +1,15 @@
+using System;
 using System.Collections.Generic;
 using Brimzel.Platform;
 using Raylib_cs;
 
 namespace Brimzel.Desktop.Rendering;
 
-/// <summary>The GPU copies of the scene's textures, uploaded on first use and again when they change.</summary>
+/// <summary>
+/// The GPU copies of the scene's textures, uploaded on first use and again when they change.
+/// After a scene load <see cref="Sweep"/> unloads the copies of textures nothing uses any
+/// more, so the cache holds what the scene shows instead of everything ever shown.
+/// </summary>
 internal sealed unsafe class TextureCache
 {
     private struct Entry
@@ -14,16 +19,57 @@ internal sealed unsafe class TextureCache
     }
 
     private readonly Dictionary<Texture, Entry> entries = new();
+    private readonly List<Texture> unused = new();
+    private readonly Func<Texture, uint> upload;
+    private readonly Action<uint> unload;
+
+    public TextureCache() : this(Upload, Rlgl.UnloadTexture) { }
+
+    /// <summary>A cache that hands textures to <paramref name="upload"/> and their ids back to <paramref name="unload"/>.</summary>
+    public TextureCache(Func<Texture, uint> upload, Action<uint> unload)
+    {
+        this.upload = upload;
+        this.unload = unload;
+    }
+
+    /// <summary>How many textures have a GPU copy.</summary>
+    public int Count => entries.Count;
+
+    public bool Holds(Texture texture) => entries.ContainsKey(texture);
 
     /// <summary>The GL id of a texture; the 1×1 white default when there is none.</summary>
     public uint Id(Texture? texture)
     {
         if (texture == null) return Rlgl.GetTextureIdDefault();
+        return IdOf(texture);
+    }
+
+    private uint IdOf(Texture texture)
+    {
         if (entries.TryGetValue(texture, out var e) && e.version == texture.version && e.width == texture.width && e.height == texture.height) return e.id;
-        if (e.id != 0) Rlgl.UnloadTexture(e.id);
-        e = new Entry { id = Upload(texture), version = texture.version, width = texture.width, height = texture.height };
+        if (e.id != 0) unload(e.id);
+        e = new Entry { id = upload(texture), version = texture.version, width = texture.width, height = texture.height };
         entries[texture] = e;
         return e.id;
+    }
+
+    /// <summary>
+    /// Unloads every copy whose texture is not in <paramref name="inUse"/>; returns how many went.
+    /// A texture that is shown again later is simply uploaded again.
+    /// </summary>
+    public int Sweep(HashSet<Texture> inUse)
+    {
+        unused.Clear();
+        foreach (var texture in entries.Keys)
+            if (!inUse.Contains(texture)) unused.Add(texture);
+        for (var i = 0; i < unused.Count; i++)
+        {
+            unload(entries[unused[i]].id);
+            entries.Remove(unused[i]);
+        }
+        var dropped = unused.Count;
+        unused.Clear();
+        return dropped;
     }
 
     private static uint Upload(Texture t)
@@ -43,7 +89,7 @@ internal sealed unsafe class TextureCache
 
     public void Unload()
     {
-        foreach (var e in entries.Values) Rlgl.UnloadTexture(e.id);
+        foreach (var e in entries.Values) unload(e.id);
         entries.Clear();
     }
 }

@@ -37,6 +37,8 @@ public sealed class SceneDirector
     public int sceneCount => loaded.Count;
     public int sceneCountInBuildSettings => Build.Count;
     public bool IsLoadPending => pending != null;
+    /// <summary>How many scene loads have taken effect; a backend compares it to see that a new scene is in.</summary>
+    public int LoadCount { get; private set; }
 
     /// <summary>Scene that objects created right now belong to.</summary>
     internal Scene SceneForNewObjects => incoming ?? active;
@@ -114,6 +116,7 @@ public sealed class SceneDirector
         try { build(active); built = true; }
         catch (Exception e) { engine.Log.Exception(e, null); }
         finally { engine.EndCreationBatch(); }
+        LoadCount++;
         engine.Log.Line(built ? $"Scene '{name}' loaded" : $"Scene '{name}' failed to build");
     }
 

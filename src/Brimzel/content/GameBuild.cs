@@ -17,11 +17,13 @@ public static class GameBuild
     public static BuildList Create(ContentFolder content)
     {
         var build = new BuildList();
+        // One set of level pictures for every load of this build's levels.
+        var looks = new LevelLooks();
         build.Add(MenuScene, MenuSceneBuilder.Build);
         for (var n = 0; n < LevelCount; n++)
         {
             var level = n;
-            build.Add(LevelSceneName(n), _ => LevelSceneBuilder.Build(content, level));
+            build.Add(LevelSceneName(n), _ => LevelSceneBuilder.Build(content, level, looks));
         }
         build.AddUnnumbered(DemoScene.Name, DemoScene.Build);
         return build;

@@ -42,12 +42,12 @@ internal static class HudBuilder
     private static readonly Color MultXColour = new(0.62f, 0.36f, 0.95f, 1f);
     private static readonly Color HealthBack = new(0, 0, 0, 0.45f);
 
-    public static void Build(InGame hud)
+    public static void Build(InGame hud, LevelLooks looks)
     {
         var root = hud.transform;
-        var partner = Sprite.Create(HudIcons.Partner());
-        var diamond = Sprite.Create(HudIcons.Diamond());
-        var hand = Sprite.Create(HudIcons.Hand());
+        var partner = Sprite.Create(looks.HudPartner);
+        var diamond = Sprite.Create(looks.HudDiamond);
+        var hand = Sprite.Create(looks.HudHand);
         hud.handDown = hand;
 
         hud.lvlTxt = UiBuilder.Label(root, "LevelCaption", "", 64, TopCentre, CaptionAt, CaptionSize);

@@ -7,14 +7,15 @@ namespace Brimzel;
 /// The shared materials and theme looks of one level scene. Crowd members and the runner
 /// have separate materials of the same colour values, named after the colour ("Crowd_Pink",
 /// "Runner_Pink"), because a member's colour name is read from its material's name.
+/// The pictures come from the run's <see cref="LevelLooks"/>.
 /// </summary>
 internal sealed class LevelMaterials
 {
-    public readonly Material track = Tiled(SceneParts.Toon("Track", Palette.Track));
+    public readonly Material track = SceneParts.Toon("Track", Palette.Track);
     public readonly Material diamond = SceneParts.Toon("Diamond", Palette.Diamond);
     public readonly Material lava = SceneParts.Toon("Lava", Palette.Lava);
     public readonly Material brick = SceneParts.Toon("Brick", Palette.Brick);
-    public readonly Material obstacle = Striped(SceneParts.Toon("Obstacle", Palette.Frame));
+    public readonly Material obstacle = SceneParts.Toon("Obstacle", Palette.Frame);
     public readonly Material door = SceneParts.Toon("Door", Palette.Door);
     public readonly Material buttonBase = SceneParts.Toon("ButtonBase", Palette.ButtonBase);
     public readonly Material buttonCap = SceneParts.Toon("ButtonCap", Palette.ButtonCap);
@@ -24,7 +25,6 @@ internal sealed class LevelMaterials
     public readonly Material prop = SceneParts.Toon("Prop", Palette.Prop);
     public readonly Material scenery = SceneParts.Toon("Scenery", Palette.Scenery);
     public readonly Material water = new("Water");
-    private static readonly Color TileShade = new(0.95f, 0.95f, 0.98f);
 
     public readonly Material crowdPink = SceneParts.Toon("Crowd_" + ColorNames.Pink, Palette.Pink);
     public readonly Material crowdYellow = SceneParts.Toon("Crowd_" + ColorNames.Yellow, Palette.Yellow);
@@ -44,34 +44,21 @@ internal sealed class LevelMaterials
     public readonly ThemeWater rainbowWater;
 
     private readonly Dictionary<string, ThemeSky> skies = new();
-    private readonly Dictionary<string, ThemeWater> waters = new();
 
-    public LevelMaterials(LevelTheme theme, ThemeCatalogue catalogue)
+    public LevelMaterials(LevelTheme theme, ThemeCatalogue catalogue, LevelLooks looks)
     {
+        track.mainTexture = looks.TrackTiles;
+        obstacle.mainTexture = looks.Hazard;
         skyboxs = new Material[theme.skyboxs.Count];
         for (var i = 0; i < skyboxs.Length; i++) skyboxs[i] = Sky(catalogue, theme.skyboxs[i]);
         fogColors = new Color[theme.fogColors.Count];
         for (var i = 0; i < fogColors.Length; i++) fogColors[i] = catalogue.Find(theme.fogColors[i])!.fog;
         waterTextures = new Texture[theme.waterTextures.Count];
-        for (var i = 0; i < waterTextures.Length; i++) waterTextures[i] = Water(catalogue, theme.waterTextures[i]);
+        for (var i = 0; i < waterTextures.Length; i++) waterTextures[i] = looks.Water(catalogue.Find(theme.waterTextures[i])!);
         rainbowSky = Sky(catalogue, theme.rainbowSky);
         rainbowFog = catalogue.Find(theme.rainbowFog)!.fog;
-        rainbowWater = Water(catalogue, theme.rainbowWater);
+        rainbowWater = looks.Water(catalogue.Find(theme.rainbowWater)!);
         water.mainTexture = waterTextures[0];
-    }
-
-    /// <summary>The track's two-tone tiles; each piece repeats them to its own size.</summary>
-    private static Material Tiled(Material m)
-    {
-        m.mainTexture = ProceduralTextures.Checker("TrackTiles", 64, 2, Color.white, TileShade);
-        return m;
-    }
-
-    /// <summary>Red and white hazard stripes; each bar repeats them to its own length.</summary>
-    private static Material Striped(Material m)
-    {
-        m.mainTexture = ProceduralTextures.Stripes("Hazard", 64, 2, Palette.Obstacle.main, Color.white);
-        return m;
     }
 
     public Material Crowd(string colour) => colour switch
@@ -92,11 +79,5 @@ internal sealed class LevelMaterials
     {
         if (!skies.TryGetValue(name, out var sky)) skies[name] = sky = catalogue.Find(name)!.CreateSky();
         return sky;
-    }
-
-    private ThemeWater Water(ThemeCatalogue catalogue, string name)
-    {
-        if (!waters.TryGetValue(name, out var w)) waters[name] = w = catalogue.Find(name)!.CreateWater();
-        return w;
     }
 }

@@ -29,7 +29,8 @@ public static class LevelSceneBuilder
     /// <summary>An exception's message is cut to this many characters on the error screen.</summary>
     private const int MaxReasonLength = 100;
 
-    public static void Build(ContentFolder content, int level)
+    /// <summary>Builds level <paramref name="level"/>; its pictures come from <paramref name="looks"/>, made afresh when none is given.</summary>
+    public static void Build(ContentFolder content, int level, LevelLooks? looks = null)
     {
         var load = LevelFile.Load(content, level);
         if (load.error != null)
@@ -37,16 +38,17 @@ public static class LevelSceneBuilder
             ErrorSceneBuilder.Build(load.error);
             return;
         }
-        Build(load.level!, load.themes!);
+        Build(load.level!, load.themes!, looks);
     }
 
     /// <summary>
-    /// Builds the level's scene. Should that throw, the error screen replaces what was built
-    /// and the exception goes on to the scene loader, so the level is not reported loaded.
+    /// Builds the level's scene, its pictures from <paramref name="looks"/> (made afresh when none
+    /// is given). Should that throw, the error screen replaces what was built and the exception
+    /// goes on to the scene loader, so the level is not reported loaded.
     /// </summary>
-    public static void Build(LevelData level, ThemeCatalogue themes)
+    public static void Build(LevelData level, ThemeCatalogue themes, LevelLooks? looks = null)
     {
-        try { BuildScene(level, themes); }
+        try { BuildScene(level, themes, looks); }
         catch (Exception e)
         {
             ClearActiveScene();
@@ -62,17 +64,18 @@ public static class LevelSceneBuilder
         for (var i = roots.Count - 1; i >= 0; i--) Component.DestroyImmediate(roots[i]);
     }
 
-    private static void BuildScene(LevelData level, ThemeCatalogue themes)
+    private static void BuildScene(LevelData level, ThemeCatalogue themes, LevelLooks? looks)
     {
         ServicesBuilder.Build();
-        var mats = new LevelMaterials(level.theme, themes);
+        looks ??= new LevelLooks();
+        var mats = new LevelMaterials(level.theme, themes, looks);
         // The crowd is created before the level controller, so each member has named its
         // colour by the time the controller groups the members, both 0.2 s after the start.
         var track = new TrackBuilder(level, mats);
         track.BuildAll();
         var runner = BuildRunner(level.values, mats);
         BuildCamera(level.values, runner, track);
-        BuildHud(level.values);
+        BuildHud(level.values, looks);
         BuildGameMaster(level, mats, track);
     }
 
@@ -135,13 +138,13 @@ public static class LevelSceneBuilder
     /// second image and the third (its icon) turns white with the fill on the dark themes.
     /// Only the play control and its upgrade buttons catch the pointer, until the tap hides them.
     /// </summary>
-    private static void BuildHud(LevelValues values)
+    private static void BuildHud(LevelValues values, LevelLooks looks)
     {
         var canvas = UiParts.Canvas();
         var hudObject = UiParts.Layer("InGame", canvas.transform).gameObject;
         var hud = hudObject.AddComponent<InGame>();
         hud.shouldHelp = values.shouldHelp;
-        var disc = Sprite.Create(ProceduralTextures.Disc("HudDisc", 64));
+        var disc = Sprite.Create(looks.HudDisc);
 
         var bar = HudImage(UiBuilder.Panel(hudObject.transform, "PowerUpBar", UiParts.PanelColour, new Vector2(0, 0.5f), PowerUpBarAt, PowerUpBarSize, PowerUpBarSize.X / 2));
         var back = HudImage(UiBuilder.Panel(bar.transform, "PowerUpBack", new Color(0, 0, 0, 0.35f), UiParts.Centre, Vector2.Zero, PowerUpBarSize));
@@ -156,7 +159,7 @@ public static class LevelSceneBuilder
         icon.rectTransform.pivot = new Vector2(0.5f, 0);
         icon.sprite = disc;
 
-        HudBuilder.Build(hud);
+        HudBuilder.Build(hud, looks);
         canvas.gameObject.AddComponent<UIManager>().ingameObj = hudObject;
     }
 

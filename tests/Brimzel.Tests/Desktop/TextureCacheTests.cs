@@ -1,0 +1,57 @@
+using System.Collections.Generic;
+using Brimzel.Desktop.Rendering;
+using Brimzel.Platform;
+
+namespace Brimzel.Tests.Desktop;
+
+public class TextureCacheTests
+{
+    /// <summary>A cache whose uploads hand out ids 1, 2, 3 ... and whose unloads are written down.</summary>
+    private sealed class Fake
+    {
+        public readonly List<uint> unloaded = new();
+        public uint uploads;
+        public readonly TextureCache cache;
+
+        public Fake() => cache = new TextureCache(_ => ++uploads, unloaded.Add);
+    }
+
+    [Fact]
+    public void A_sweep_unloads_what_is_no_longer_used_and_keeps_the_rest()
+    {
+        var gpu = new Fake();
+        var kept = new Texture("kept");
+        var dropped = new Texture("dropped");
+        var alsoDropped = new Texture("alsoDropped");
+        var keptId = gpu.cache.Id(kept);
+        var droppedId = gpu.cache.Id(dropped);
+        var alsoDroppedId = gpu.cache.Id(alsoDropped);
+
+        Assert.Equal(2, gpu.cache.Sweep(new HashSet<Texture> { kept, new Texture("never cached") }));
+
+        Assert.Equal(1, gpu.cache.Count);
+        gpu.unloaded.Sort();
+        Assert.Equal([droppedId, alsoDroppedId], gpu.unloaded);
+        Assert.Equal(keptId, gpu.cache.Id(kept));
+        Assert.Equal(3u, gpu.uploads);
+        // A dropped texture shown again is uploaded again.
+        Assert.NotEqual(droppedId, gpu.cache.Id(dropped));
+        Assert.Equal(4u, gpu.uploads);
+    }
+
+    [Fact]
+    public void A_sweep_with_nothing_in_use_empties_the_cache_and_a_changed_texture_replaces_its_copy()
+    {
+        var gpu = new Fake();
+        var t = new Texture("t", 2, 2);
+        var before = gpu.cache.Id(t);
+        t.Apply();
+        var after = gpu.cache.Id(t);
+        Assert.NotEqual(before, after);
+        Assert.Equal([before], gpu.unloaded);
+
+        Assert.Equal(1, gpu.cache.Sweep(new HashSet<Texture>()));
+        Assert.Equal(0, gpu.cache.Count);
+        Assert.Equal([before, after], gpu.unloaded);
+    }
+}
