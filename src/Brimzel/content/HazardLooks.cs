@@ -18,6 +18,7 @@ internal sealed class HazardLooks
     /// <summary>The barrier's hinge sits this high, so the lowered arm meets a runner's legs.</summary>
     public const float BarrierHingeHeight = 0.6f;
     public const float StripeTile = 2f;
+    public const float ButtonRaise = 0.3f;
     public const float WaterTile = 12f;
     /// <summary>How many brick shades a wall mixes.</summary>
     private const int BrickShades = 4;
@@ -165,12 +166,13 @@ internal sealed class HazardLooks
     /// <summary>A floor button: the cap (second child) sinks and turns red when pressed.</summary>
     private void Button(Vector3 at, Obstacle_D door)
     {
-        var button = SceneParts.Create("Button", root, at);
-        SceneParts.Trigger(button, Tags.Button, new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
+        // The button stands raised so that its cap, sunk to local y −0.15, still shows on the base.
+        var button = SceneParts.Create("Button", root, at + new Vector3(0, ButtonRaise, 0));
+        SceneParts.Trigger(button, Tags.Button, new Vector3(0, 0.5f - ButtonRaise, 0), new Vector3(2, 1, 2));
         button.AddComponent<D_Button>().obstacle_d = door;
-        SceneParts.Piece("Base", button.transform, Shapes.Cylinder, mats.buttonBase, new Vector3(0, 0.05f, 0), Shapes.CylinderScale(1.8f, 0.1f));
-        SceneParts.Piece("Cap", button.transform, Shapes.Cylinder, mats.buttonCap, new Vector3(0, 0.2f, 0), Shapes.CylinderScale(1.3f, 0.2f));
-        SceneParts.Piece("Ring", button.transform, Shapes.Cylinder, hazard, new Vector3(0, 0.02f, 0), Shapes.CylinderScale(2.3f, 0.04f));
+        SceneParts.Piece("Base", button.transform, Shapes.Cylinder, mats.buttonBase, new Vector3(0, 0.05f - ButtonRaise, 0), Shapes.CylinderScale(1.8f, 0.1f));
+        SceneParts.Piece("Cap", button.transform, Shapes.Cylinder, mats.buttonCap, new Vector3(0, -0.05f, 0), Shapes.CylinderScale(1.3f, 0.2f));
+        SceneParts.Piece("Ring", button.transform, Shapes.Cylinder, hazard, new Vector3(0, 0.02f - ButtonRaise, 0), Shapes.CylinderScale(2.3f, 0.04f));
     }
 
     /// <summary>A hinge at local x <paramref name="hingeX"/> whose leaf reaches <paramref name="reach"/> along x.</summary>
