@@ -14,16 +14,14 @@ internal sealed class TrackBuilder
     public const float GateHeight = 3f;
     public const float BrickWidth = 1f;
     public const float BrickHeight = 0.5f;
-    public const float DoorHeight = 2.2f;
     public const float ZoneHeight = 4f;
     public const float SlopeThickness = 1f;
     /// <summary>The floor runs this far behind the start and beyond the track's end.</summary>
     public const float FloorMargin = 20f;
-    /// <summary>One ripple picture covers this many metres of water; one floor tile this many of track; one run of hazard stripes this many of bar.</summary>
-    public const float WaterTile = 12f;
+    /// <summary>One floor tile covers this many metres of track.</summary>
     public const float FloorTile = 4f;
-    public const float StripeTile = 2f;
 
+    private static readonly Vector3 CharacterSignAt = new(-LevelFile.TrackHalfWidth - 1.2f, 0, 6);
     private static readonly Vector3 GemSize = new(0.9f, 1.2f, 0.9f);
 
     private static readonly Vector3 FigureCentre = new(0, 1, 0);
@@ -34,6 +32,7 @@ internal sealed class TrackBuilder
     private readonly LevelMaterials mats;
     private readonly Transform root;
     private readonly TrackLooks looks;
+    private readonly HazardLooks hazards;
 
     public Finish? finish;
     public GameObject? stopPoint;
@@ -47,11 +46,13 @@ internal sealed class TrackBuilder
         this.mats = mats;
         root = SceneParts.Create("Track", null, Vector3.Zero).transform;
         looks = new TrackLooks(root);
+        hazards = new HazardLooks(root, mats);
     }
 
     public void BuildAll()
     {
         BuildFloor();
+        hazards.StartSign(CharacterSignAt);
         for (var i = 0; i < level.track.Count; i++) Build(level.track[i]);
         // The finish holds the two end markers: the stop point and the fight spot the runner walks to.
         finish!.firstEndPoint = stopPoint;
@@ -75,13 +76,13 @@ internal sealed class TrackBuilder
             case TrackKind.Crowd: Crowd(o); break;
             case TrackKind.Gate: Gate(o); break;
             case TrackKind.Diamond: Diamond(o); break;
-            case TrackKind.Wall: Wall(o); break;
+            case TrackKind.Wall: hazards.Wall(o); break;
             case TrackKind.Lava: Lava(o); break;
-            case TrackKind.Door: Door(o); break;
-            case TrackKind.Obstacle: Obstacle(o); break;
-            case TrackKind.Rotator: Rotator(o); break;
-            case TrackKind.Prop: Prop(o); break;
-            case TrackKind.Water: Water(o); break;
+            case TrackKind.Door: hazards.Door(o); break;
+            case TrackKind.Obstacle: hazards.Obstacle(o); break;
+            case TrackKind.Rotator: hazards.Rotator(o); break;
+            case TrackKind.Prop: hazards.Prop(o); break;
+            case TrackKind.Water: hazards.Water(o); break;
             case TrackKind.CameraZone: CameraZone(o); break;
             case TrackKind.Slope: Slope(o); break;
             case TrackKind.Finish: Finish(o); break;
@@ -130,28 +131,6 @@ internal sealed class TrackBuilder
         TrackLooks.Diamond(go, Palette.Diamond.main);
     }
 
-    private void Wall(TrackObject o)
-    {
-        var go = SceneParts.Create("Wall", root, o.at);
-        SceneParts.Trigger(go, Tags.brick, new Vector3(0, o.height / 2, 0), new Vector3(o.width, o.height, 1f));
-        var (columns, rows) = BrickGrid(o.width, o.height);
-        var size = new Vector3(o.width / columns, o.height / rows, 0.6f);
-        var bricks = new Rigidbody[columns * rows];
-        for (var r = 0; r < rows; r++)
-        {
-            for (var c = 0; c < columns; c++)
-            {
-                var at = new Vector3(-o.width / 2 + (c + 0.5f) * size.X, (r + 0.5f) * size.Y, 0);
-                var brick = SceneParts.Piece("Brick", go.transform, Shapes.Box, mats.brick, at, size * new Vector3(0.96f, 0.92f, 1f));
-                SceneParts.Solid(brick, Vector3.Zero, Vector3.One);
-                var body = brick.AddComponent<Rigidbody>();
-                body.isKinematic = true;
-                bricks[r * columns + c] = body;
-            }
-        }
-        go.AddComponent<Bricks>().brickss = bricks;
-    }
-
     /// <summary>How many bricks a wall of this size has across and up.</summary>
     internal static (int columns, int rows) BrickGrid(float width, float height) =>
         (Math.Max(1, (int)MathF.Round(width / BrickWidth)), Math.Max(1, (int)MathF.Round(height / BrickHeight)));
@@ -163,81 +142,6 @@ internal sealed class TrackBuilder
         SceneParts.Piece("Strip", go.transform, Shapes.Box, mats.lava, new Vector3(0, 0.03f, 0), new Vector3(o.width, 0.06f, o.length));
         SceneParts.Create("Embers", go.transform, new Vector3(0, 0.1f, 0)).AddComponent<ParticleSystem>().playOnAwake = true;
         TrackLooks.Lava(go, o.width, o.length);
-    }
-
-    /// <summary>Two leaves hinged at the sides that swing up, or one barrier arm that swings by itself.</summary>
-    private void Door(TrackObject o)
-    {
-        var go = SceneParts.Create(o.swinging ? "Barrier" : "Door", root, o.at);
-        var door = go.AddComponent<Obstacle_D>();
-        door.otherCollider = o.swinging;
-        if (o.swinging)
-        {
-            door.ob1 = Leaf("Hinge", go.transform, -o.width / 2, o.width);
-            return;
-        }
-        door.ob1 = Leaf("Hinge_L", go.transform, -o.width / 2, o.width / 2);
-        door.ob2 = Leaf("Hinge_R", go.transform, o.width / 2, -o.width / 2);
-
-        var button = SceneParts.Create("Button", root, o.button);
-        SceneParts.Trigger(button, Tags.Button, new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
-        button.AddComponent<D_Button>().obstacle_d = door;
-        // The cap must be the second child: pressing sinks it and turns it red.
-        SceneParts.Piece("Base", button.transform, Shapes.Cylinder, mats.buttonBase, new Vector3(0, 0.05f, 0), Shapes.CylinderScale(1.8f, 0.1f));
-        SceneParts.Piece("Cap", button.transform, Shapes.Cylinder, mats.buttonCap, new Vector3(0, 0.2f, 0), Shapes.CylinderScale(1.3f, 0.2f));
-    }
-
-    /// <summary>A hinge at local x <paramref name="hingeX"/> whose leaf reaches <paramref name="reach"/> along x.</summary>
-    private Transform Leaf(string name, Transform door, float hingeX, float reach)
-    {
-        var hinge = SceneParts.Create(name, door, new Vector3(hingeX, 0, 0));
-        var centre = new Vector3(reach / 2, DoorHeight / 2, 0);
-        var size = new Vector3(MathF.Abs(reach), DoorHeight, 0.3f);
-        SceneParts.Trigger(hinge, Tags.Obstacles, centre, size);
-        SceneParts.Piece("Leaf", hinge.transform, Shapes.Box, mats.door, centre, size);
-        return hinge.transform;
-    }
-
-    private void Obstacle(TrackObject o)
-    {
-        var go = SceneParts.Create(o.move == ObstacleMove.Spin ? "Spinner" : "Slider", root, o.at);
-        var bar = new Vector3(o.width, 1f, 0.6f);
-        var centre = new Vector3(0, 0.9f, 0);
-        SceneParts.Trigger(go, Tags.Obstacles, centre, bar);
-        var stripes = SceneParts.Piece("Bar", go.transform, Shapes.Box, mats.obstacle, centre, bar).GetComponent<MeshRenderer>()!;
-        stripes.material!.mainTextureScale = new Vector2(o.width / StripeTile, 1);
-        if (o.move == ObstacleMove.Spin)
-            SceneParts.Piece("Post", go.transform, Shapes.Cylinder, mats.frame, new Vector3(0, 0.7f, 0), Shapes.CylinderScale(0.5f, 1.4f));
-        var mover = go.AddComponent<Obstacles>();
-        mover.rotateNow = o.move == ObstacleMove.Spin;
-        mover.dir = mover.rotateNow ? Obstacles.Spin : Obstacles.Slide;
-        mover.obj = go.transform;
-    }
-
-    private void Rotator(TrackObject o)
-    {
-        var go = SceneParts.Create("Rotator", root, o.at);
-        go.AddComponent<Rotator>().speed = o.speed;
-        SceneParts.Piece("Post", go.transform, Shapes.Cylinder, mats.scenery, new Vector3(0, 2, 0), Shapes.CylinderScale(0.5f, 4));
-        SceneParts.Piece("Arm_A", go.transform, Shapes.Box, mats.prop, new Vector3(0, 4, 0), new Vector3(7, 0.4f, 0.4f));
-        SceneParts.Piece("Arm_B", go.transform, Shapes.Box, mats.prop, new Vector3(0, 4, 0), new Vector3(0.4f, 0.4f, 7));
-    }
-
-    private void Prop(TrackObject o)
-    {
-        var go = SceneParts.Create("Prop", root, o.at);
-        go.transform.localScale = new Vector3(1.4f);
-        SceneParts.Show(go, Shapes.Sphere, mats.prop);
-        go.AddComponent<WaterBob>();
-    }
-
-    private void Water(TrackObject o)
-    {
-        var go = SceneParts.Create("Water", root, o.at);
-        go.transform.localScale = Shapes.PlaneScale(o.width, o.length);
-        var surface = SceneParts.Show(go, Shapes.Plane, mats.water);
-        surface.material!.mainTextureScale = new Vector2(o.width, o.length) / WaterTile;
-        go.AddComponent<WaterHandler>().water = surface;
     }
 
     /// <summary>Repeats the track's tiles over a piece as wide as the track and <paramref name="length"/> long.</summary>

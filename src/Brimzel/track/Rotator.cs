@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brimzel.Platform;
 
 namespace Brimzel;
@@ -7,4 +8,6 @@ public sealed class Rotator : Component
 {
     /// <summary>Degrees per second.</summary>
     public float speed;
+
+    protected override void Update() => transform.Rotate(Vector3.UnitY, speed * Time.deltaTime);
 }
