@@ -74,6 +74,7 @@ public static class LevelSceneBuilder
         BuildCamera(level.values, runner, track);
         BuildHud(level.values);
         BuildGameMaster(level, mats, track);
+        FinaleLooks.Build(track);
     }
 
     private static PlayerManager BuildRunner(LevelValues values, LevelMaterials mats)
