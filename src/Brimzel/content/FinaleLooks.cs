@@ -58,9 +58,9 @@ internal static class FinaleLooks
         var figure = boss.transform;
         figure.gameObject.AddComponent<Animator>().runtimeAnimatorController = HumanoidClips.Controller;
         BuildCrown(figure);
-        // The boss faces the runner, so the runner's left fist lands on the boss's own right side.
-        boss.punchEffect_Left = Spark("PunchEffect_Left", figure, new Vector3(0.3f, 1.15f, 0.45f), 22);
-        boss.punchEffect_Right = Spark("PunchEffect_Right", figure, new Vector3(-0.3f, 1.15f, 0.45f), 22);
+        // Named for the side of the boss that is hit: the runner's right fist meets the boss's left.
+        boss.punchEffect_Left = Spark("PunchEffect_Left", figure, new Vector3(-0.3f, 1.15f, 0.45f), 22);
+        boss.punchEffect_Right = Spark("PunchEffect_Right", figure, new Vector3(0.3f, 1.15f, 0.45f), 22);
         boss.punchEffect_Middle = Spark("PunchEffect_Middle", figure, new Vector3(0, 0.8f, 0.45f), 40);
         boss.boss = figure.gameObject;
 
