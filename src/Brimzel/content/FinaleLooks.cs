@@ -19,7 +19,8 @@ internal static class FinaleLooks
     /// <summary>The trigger of a step reaches this high, so the flying boss passes through it.</summary>
     public const float StepTriggerHeight = 8f;
     public static readonly Vector3 WallSize = new(2 * LevelFile.TrackHalfWidth + 2, 9, 1.2f);
-    public const float CoverHeight = 7f;
+    public const float CoverDepth = 3f;
+    public const float CoverPostHeight = 2.5f;
 
     /// <summary>The steps' base colours, a ramp from cool to warm.</summary>
     private static readonly Color[] StepColours =
@@ -28,7 +29,7 @@ internal static class FinaleLooks
         new(1.00f, 0.80f, 0.22f), new(1.00f, 0.52f, 0.30f),
     };
     /// <summary>The colours a step takes when the flying boss touches it.</summary>
-    private static readonly Color[] HitColours = { new(1f, 0.30f, 0.62f), new(0.70f, 0.38f, 1f), new(1f, 0.95f, 0.35f) };
+    private static readonly Color[] HitColours = { new(1f, 0.30f, 0.62f), new(0.70f, 0.38f, 1f), new(0.95f, 0.2f, 0.35f) };
     private static readonly Color StepPillar = new(0.55f, 0.58f, 0.70f);
     private static readonly Color StepPillarShade = new(0.40f, 0.42f, 0.52f);
     private static readonly Color WallColour = new(0.96f, 0.96f, 1f);
@@ -88,7 +89,7 @@ internal static class FinaleLooks
         {
             var a = i * MathF.PI * 2 / Points;
             var at = new Vector3(MathF.Sin(a) * 0.2f, 0.15f, MathF.Cos(a) * 0.2f);
-            SceneParts.Piece("Point", go.transform, Shapes.Octahedron, gold, at, new Vector3(0.11f, 0.3f, 0.11f));
+            SceneParts.Piece("Point", go.transform, Shapes.Octahedron, gold, at, new Vector3(0.1f, 0.24f, 0.1f));
         }
         SceneParts.Piece("Ruby", go.transform, Shapes.Octahedron, ruby, new Vector3(0, 0.02f, 0.23f), new Vector3(0.1f, 0.12f, 0.06f));
         SceneParts.Solid(go, new Vector3(0, 0.08f, 0), new Vector3(0.46f, 0.3f, 0.46f));
@@ -173,19 +174,22 @@ internal static class FinaleLooks
         return go;
     }
 
-    /// <summary>An arch over the start of the row with a "BONUS" banner.</summary>
+    /// <summary>A "BONUS" plate on the floor before the first step between two short posts; low, so it hides none of the row.</summary>
     private static GameObject Cover(Transform row)
     {
-        var go = SceneParts.Create("WallCover", row, new Vector3(0, 0, -PointsGrade.StepSpacing / 2));
-        var frame = SceneParts.Toon("BonusArch", Palette.Pink);
-        var width = StepSize.X + 1;
-        var post = new Vector3(0.6f, CoverHeight, 0.6f);
-        SceneParts.Piece("Post_L", go.transform, Shapes.Box, frame, new Vector3(-width / 2, post.Y / 2, 0), post);
-        SceneParts.Piece("Post_R", go.transform, Shapes.Box, frame, new Vector3(width / 2, post.Y / 2, 0), post);
-        SceneParts.Piece("Banner", go.transform, Shapes.Box, frame, new Vector3(0, CoverHeight, 0), new Vector3(width + 0.6f, 1.6f, 0.3f));
-        var caption = SceneParts.Create("Caption", go.transform, new Vector3(0, CoverHeight, -0.2f)).AddComponent<TextMesh>();
-        caption.text = "BONUS";
-        caption.characterSize = 1.3f;
+        var go = SceneParts.Create("WallCover", row, new Vector3(0, 0, -PointsGrade.StepSpacing / 2 - CoverDepth / 2));
+        var pink = SceneParts.Toon("BonusCover", Palette.Pink);
+        var width = StepSize.X;
+        SceneParts.Piece("Plate", go.transform, Shapes.Box, pink, new Vector3(0, 0.06f, 0), new Vector3(width, 0.12f, CoverDepth));
+        var post = new Vector3(0.6f, CoverPostHeight, 0.6f);
+        SceneParts.Piece("Post_L", go.transform, Shapes.Box, pink, new Vector3(-width / 2 - 0.5f, post.Y / 2, 0), post);
+        SceneParts.Piece("Post_R", go.transform, Shapes.Box, pink, new Vector3(width / 2 + 0.5f, post.Y / 2, 0), post);
+        var caption = SceneParts.Create("Caption", go.transform, new Vector3(0, 0.16f, 0));
+        caption.transform.localRotation = Euler.ToQuaternion(90, 0, 0);
+        var text = caption.AddComponent<TextMesh>();
+        text.text = "BONUS";
+        text.characterSize = CoverDepth * 0.7f;
+        text.outlineWidth = 0.08f;
         return go;
     }
 
@@ -201,10 +205,10 @@ internal static class FinaleLooks
         e.coneAngle = 30;
         e.shapeRadius = 0.4f;
         e.transform.localRotation = Euler.ToQuaternion(0, 0, side * 25);
-        e.startSpeed = 16;
+        e.startSpeed = 11;
         e.speedVariation = 0.35f;
         e.startLifetime = 2.6f;
-        e.startSize = 0.35f;
+        e.startSize = 0.25f;
         e.endSize = 0.8f;
         e.gravityModifier = 0.45f;
         e.startColors = new[]

@@ -38,6 +38,12 @@ public class BossFightTests
         Assert.True(MathF.Abs(Quaternion.Dot(expectedView, CameraFollow.instance!.stationaryObj!.rotation)) > 0.9999f);
         Assert.Equal(small ? 0.5f : 1f, Runner.damageRate);
         Assert.Equal("ToAttack", Figure.currentClipName);
+
+        // Turned or not, the viewpoint looks at the fight: its middle lies well inside the view.
+        var viewpoint = CameraFollow.instance!.stationaryObj!;
+        var fight = (Finish.instance!.lastEndPoint!.transform.position + TheBoss.transform.position) / 2 + new Vector3(0, 2, 0);
+        var towards = Vector3.Normalize(fight - viewpoint.position);
+        Assert.True(Vector3.Dot(towards, viewpoint.forward) > MathF.Cos(25 * MathF.PI / 180), $"the fight is {MathF.Acos(Vector3.Dot(towards, viewpoint.forward)) * 180 / MathF.PI:0}° off the view");
     }
 
     [Fact]
