@@ -241,4 +241,20 @@ public class BossFightTests
         Assert.InRange(runnerHealth - Runner.myHealth, 0.5f, 2f);
         Assert.Equal(-MathF.Ceiling(bossHealth) + bossHealth, TheBoss.myHealth, 3);
     }
+
+    [Fact]
+    public void TheRagDollSwapShowsTheRagDollInPlaceOfTheModelAndEndsTheFight()
+    {
+        using var host = AtTheFight();
+        using (host.Enter())
+        {
+            Assert.False(TheBoss.ragDoll!.activeSelf);
+            TheBoss.RagDoll_On();
+            Assert.True(TheBoss.ragDoll.activeSelf);
+            Assert.False(TheBoss.boss!.activeSelf);
+            Assert.True(TheBoss.ragDollRB!.isKinematic);
+            Assert.Equal(Brimzel.Boss.ActionState.RagDoll, TheBoss.myActionState);
+        }
+        Assert.False(RunUntil(host, () => Pending(host, Runner, Blow), 5));
+    }
 }
