@@ -15,8 +15,12 @@ public static class LevelSceneBuilder
     public const float CameraPitch = 25f;
     public const float CameraFieldOfView = 60f;
     public const float CameraFarPlane = 250f;
-    /// <summary>The fight viewpoint, from the middle of the fight: to the side, above and a little back.</summary>
-    public static readonly Vector3 FightViewOffset = new(-11, 7, -4);
+    /// <summary>
+    /// The fight viewpoint, from the middle of the fight: to the side, above and a little back. It is
+    /// on the +x side because a small runner's fight turns it to the fixed angles (15, −73, 0), which
+    /// look back at the fight only from there.
+    /// </summary>
+    public static readonly Vector3 FightViewOffset = new(11, 7, -4);
     public static readonly Vector3 EndViewOffset = new(0, 10, -14);
     public static readonly Vector3 EndViewDirection = new(0, -0.45f, 1);
     private static readonly Vector3 ConfettiOffset = new(6, 0, 3);
@@ -77,6 +81,7 @@ public static class LevelSceneBuilder
         BuildCamera(level.values, runner, track);
         BuildHud(level.values, looks);
         BuildGameMaster(level, mats, track);
+        FinaleLooks.Build(track);
     }
 
     private static PlayerManager BuildRunner(LevelValues values, LevelMaterials mats)

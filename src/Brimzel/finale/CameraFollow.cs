@@ -17,6 +17,9 @@ public sealed class CameraFollow : Component
 
     protected override void Awake() => SlotStyle.Replacing(this);
 
+    /// <summary>The boss is beaten: the camera turns to the bonus steps.</summary>
+    public void ToEndPoint() { }
+
     /// <summary>At the stop point: the camera moves to the fight viewpoint.</summary>
     public void ToStationaryPoint() { }
 }

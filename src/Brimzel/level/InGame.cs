@@ -22,6 +22,9 @@ public sealed class InGame : Component
     public const int PriceStep = 50;
     public static readonly Vector3 PressedButtonScale = new(0.8f, 0.8f, 0.8f);
     public static readonly Color FlashEndColor = new(1, 1, 1, 0);
+    /// <summary>The win is reported this long after the boss is beaten, while it flies.</summary>
+    public const float WinReportDelay = 1.5f;
+    private const string LevelCompleted = "LevelCompleted";
 
     public static InGame? instance { get => Slot<InGame>.Value; set => Slot<InGame>.Value = value; }
 
@@ -127,7 +130,7 @@ public sealed class InGame : Component
         unlockMultXPowerTxt!.text = NumberTexts.Of(gm.unlockMultXPower);
         kickPowerTxt!.text = KickLevelText(gm.kickPower);
         multXPowerTxt!.text = MultiplierText(gm.MultXpower);
-        // The boss's full health joins here once the boss carries its health.
+        bossTotalHealth = gm.boss!.myHealth;
         var body = gm.playerManager!.skmr;
         if (body != null) partnerImg!.color = body.material!.color;
     }
@@ -256,17 +259,24 @@ public sealed class InGame : Component
     {
         fightingPanel!.SetActive(true);
         gm!.playerManager!.playerController!.punchNow = true;
+        gm.boss!.punchNow = true;
     }
 
     /// <summary>The boss's health bar follows its health.</summary>
-    public void BossHealthHandler() { }
+    public void BossHealthHandler() => bossHealthBar!.fillAmount = gm!.boss!.myHealth / bossTotalHealth;
 
-    /// <summary>The boss is beaten: the win sequence.</summary>
+    /// <summary>The boss is beaten: the steps show, the camera turns to them, confetti, the boss flies, and the win is reported.</summary>
     public void ReachedTheEnd()
     {
-        var pm = gm!.playerManager!;
+        var boss = gm!.boss!;
+        boss.currentAnimationState = Boss.AnimationState.Dead;
+        var pm = gm.playerManager!;
         pm.myPAS = PlayerManager.PlayerAnimationState.Win;
         pm.myPCS = PlayerManager.PlayerControllerState.None;
+        gm.pointsGrade!.ActivateCubes();
+        gm.cameraFollow!.ToEndPoint();
         gm.ActivateConfetti();
+        gm.uiManager!.Invoke(LevelCompleted, WinReportDelay);
+        boss.ActivateRagDoll();
     }
 }

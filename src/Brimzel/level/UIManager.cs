@@ -18,4 +18,7 @@ public sealed class UIManager : Component
 
     /// <summary>The run is lost: the failed screen replaces the HUD.</summary>
     public void LevelFailed() { }
+
+    /// <summary>The boss is beaten: the completed screen. Called by name after a delay.</summary>
+    public void LevelCompleted() { }
 }

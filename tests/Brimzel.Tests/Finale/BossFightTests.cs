@@ -1,0 +1,260 @@
+using System;
+using System.Numerics;
+using Brimzel.Platform;
+using Brimzel.Tests.TestSupport;
+using static Brimzel.Tests.Finale.FinaleScene;
+using BossAnim = Brimzel.Boss.AnimationState;
+using PAS = Brimzel.PlayerManager.PlayerAnimationState;
+using PCS = Brimzel.PlayerManager.PlayerControllerState;
+
+namespace Brimzel.Tests.Finale;
+
+/// <summary>The boss wakes at the finish line, trades blows with the runner by the readiness rules, and one side wins.</summary>
+public class BossFightTests
+{
+    private const string Blow = "TakingDamage";
+
+    private static Animator Figure => TheBoss.myAnimator!;
+
+    [Theory]
+    [InlineData(1.0f, true)]
+    [InlineData(1.4f, true)]
+    [InlineData(1.5f, false)]
+    [InlineData(2.0f, false)]
+    public void TheBossWakesAtTheFinishAndIsPlacedByTheRunnersSize(float runnerScale, bool small)
+    {
+        using var host = BeforeTheFinish(runnerScale);
+        Quaternion view;
+        using (host.Enter())
+        {
+            Assert.Equal(Brimzel.Boss.ActionState.None, TheBoss.myActionState);
+            view = CameraFollow.instance!.stationaryObj!.rotation;
+        }
+        Assert.True(RunUntil(host, () => TheBoss.myActionState == Brimzel.Boss.ActionState.Fighting, 0.5));
+        host.Step();
+        using var scope = host.Enter();
+        Assert.Equal(small ? BossZ - 1 : BossZ, TheBoss.transform.position.Z, 4);
+        var expectedView = small ? Euler.ToQuaternion(15, -73, 0) : view;
+        Assert.True(MathF.Abs(Quaternion.Dot(expectedView, CameraFollow.instance!.stationaryObj!.rotation)) > 0.9999f);
+        Assert.Equal(small ? 0.5f : 1f, Runner.damageRate);
+        Assert.Equal("ToAttack", Figure.currentClipName);
+
+        // Turned or not, the viewpoint looks at the fight: its middle lies well inside the view.
+        var viewpoint = CameraFollow.instance!.stationaryObj!;
+        var fight = (Finish.instance!.lastEndPoint!.transform.position + TheBoss.transform.position) / 2 + new Vector3(0, 2, 0);
+        var towards = Vector3.Normalize(fight - viewpoint.position);
+        Assert.True(Vector3.Dot(towards, viewpoint.forward) > MathF.Cos(25 * MathF.PI / 180), $"the fight is {MathF.Acos(Vector3.Dot(towards, viewpoint.forward)) * 180 / MathF.PI:0}° off the view");
+    }
+
+    [Fact]
+    public void TheBossStrikesTwoSecondsAfterTheFinishThenEveryFourLeftAndRightEachLandingAfterSevenTenths()
+    {
+        using var host = BeforeTheFinish();
+        Assert.True(RunUntil(host, () => TheBoss.myActionState == Brimzel.Boss.ActionState.Fighting, 0.5));
+        var finishFrame = host.Engine.Time.frameCount;
+        WalkToTheFight(host);
+        using (host.Enter()) InGame.instance!.FightingStage();
+
+        float health;
+        using (host.Enter()) health = Runner.myHealth;
+        Assert.True(RunUntil(host, () => TheBoss.currentAnimationState == BossAnim.Attack_Left, 2));
+        Assert.InRange(host.Engine.Time.frameCount - finishFrame, 119, 122);
+        var strikeFrame = host.Engine.Time.frameCount;
+        using (host.Enter())
+        {
+            Assert.False(TheBoss.punchNow);
+            Assert.Equal(Brimzel.Boss.RightPunchNext, TheBoss.count);
+            Assert.True(Pending(host, Runner, Blow));
+        }
+        host.Step();
+        using (host.Enter()) Assert.Equal("LeftPunch", Figure.currentClipName);
+
+        // 0.7 s is 42 frames: still in the air after 40, landed by 43.
+        host.Step(39);
+        using (host.Enter()) Assert.Equal(health, Runner.myHealth);
+        host.Step(3);
+        using (host.Enter())
+        {
+            Assert.False(Pending(host, Runner, Blow));
+            Assert.Equal(health - 0.5f, Runner.myHealth, 4);
+            Assert.Equal(PAS.Hurt, Runner.myPAS);
+            Assert.True(TheBoss.punchNow);
+        }
+
+        Assert.True(RunUntil(host, () => TheBoss.currentAnimationState == BossAnim.Attack_right, 5));
+        Assert.InRange(host.Engine.Time.frameCount - strikeFrame, 239, 242);
+        using (host.Enter()) Assert.Equal(Brimzel.Boss.LeftPunchNext, TheBoss.count);
+        host.Step();
+        using (host.Enter()) Assert.Equal("RightPunch", Figure.currentClipName);
+    }
+
+    [Theory]
+    // Above the runner's damage the boss punches; at or below it the blow is a kick that finishes the runner.
+    [InlineData(0.5f, new[] { BossAnim.Attack_Kick })]
+    [InlineData(0.9f, new[] { BossAnim.Attack_Left, BossAnim.Attack_Kick })]
+    [InlineData(1.2f, new[] { BossAnim.Attack_Left, BossAnim.Attack_right, BossAnim.Attack_Kick })]
+    public void TheBossKicksOnlyTheBlowThatFinishesTheRunnerAndThenWins(float runnerHealth, BossAnim[] strikes)
+    {
+        using var host = AtTheFight();
+        using (host.Enter()) Runner.myHealth = runnerHealth;
+        for (var i = 0; i < strikes.Length; i++)
+        {
+            var expected = strikes[i];
+            Assert.True(RunUntil(host, () => Pending(host, Runner, Blow), 5));
+            using (host.Enter()) Assert.Equal(expected, TheBoss.currentAnimationState);
+            Assert.True(RunUntil(host, () => !Pending(host, Runner, Blow), 1));
+        }
+        using (host.Enter())
+        {
+            Assert.Equal(Brimzel.Boss.Kicked, TheBoss.count);
+            Assert.Equal(PAS.Dead, Runner.myPAS);
+            Assert.Equal(BossAnim.Win, TheBoss.currentAnimationState);
+        }
+        // The winner strikes no more and shows its win, triggered once.
+        Assert.False(RunUntil(host, () => Pending(host, Runner, Blow), 6));
+        using (host.Enter())
+        {
+            Assert.Equal("Win", Figure.currentClipName);
+            Assert.True(Figure.clipTime > 5);
+            Assert.False(TheBoss.activateRagDoll);
+        }
+    }
+
+    [Fact]
+    public void RunnerBlowsHurtTheBossFillItsBarAndTriggerHurtOnceForTheSeries()
+    {
+        using var host = AtTheFight();
+        float full;
+        using (host.Enter())
+        {
+            TheBoss.timeLimit = 100;
+            full = TheBoss.myHealth;
+            Assert.Equal(4 * new Vector3(2).Length(), full, 4);
+        }
+        // Each effect shows where the boss is hit: the runner's first blow, a right punch, meets the boss's left side.
+        var effects = new Func<ParticleSystem>[] { () => TheBoss.punchEffect_Left!, () => TheBoss.punchEffect_Right! };
+        for (var blow = 1; blow <= 2; blow++)
+        {
+            Tap(host);
+            Assert.True(RunUntil(host, () => !Pending(host, TheBoss, Blow), 1));
+            host.Step();
+            using (host.Enter())
+            {
+                Assert.Equal(full - blow, TheBoss.myHealth, 4);
+                Assert.Equal((full - blow) / full, InGame.instance!.bossHealthBar!.fillAmount, 4);
+                Assert.Equal(BossAnim.Hurt, TheBoss.currentAnimationState);
+                Assert.Equal(1, effects[blow - 1]().playCount);
+                Assert.True(PlayerController.instance!.punchNow);
+                // The first blow starts the hurt clip; the second, in the same state, fires nothing.
+                Assert.Equal(blow == 1 ? "Hurt" : "ToAttack", Figure.currentClipName);
+            }
+        }
+    }
+
+    [Fact]
+    public void ABossStrikeDueWhileARunnerBlowIsInTheAirComesInTheFrameTheBlowLands()
+    {
+        using var host = AtTheFight();
+        // The walk takes about 1.3 s of the boss's 2 s; the blow lands after the countdown has run out.
+        using (host.Enter()) Assert.InRange(TheBoss.timeLimit, 0.1f, 0.9f);
+        Tap(host);
+        float health;
+        using (host.Enter()) health = TheBoss.myHealth;
+        while (true)
+        {
+            host.Step();
+            using var scope = host.Enter();
+            if (TheBoss.myHealth < health) break;
+            Assert.NotEqual(BossAnim.Attack_Left, TheBoss.currentAnimationState);
+            Assert.True(host.Engine.Time.frameCount < 10_000);
+        }
+        using (host.Enter())
+        {
+            Assert.True(TheBoss.timeLimit > 3.9f);
+            Assert.Equal(BossAnim.Attack_Left, TheBoss.currentAnimationState);
+            Assert.True(Pending(host, Runner, Blow));
+            Assert.True(PlayerController.instance!.StopFighting());
+        }
+    }
+
+    [Fact]
+    public void TheFinalKickWinsTheLevel()
+    {
+        using var host = AtTheFight();
+        using (host.Enter())
+        {
+            TheBoss.timeLimit = 100;
+            TheBoss.myHealth = 0.2f;
+        }
+        Tap(host);
+        Assert.True(RunUntil(host, () => !Pending(host, TheBoss, Blow), 1));
+        using (host.Enter())
+        {
+            var gm = GameMaster.instance!;
+            Assert.Equal(1, TheBoss.punchEffect_Middle!.playCount);
+            Assert.Equal(BossAnim.Dead, TheBoss.currentAnimationState);
+            Assert.Equal(Brimzel.Boss.ActionState.Fighting, TheBoss.myActionState);
+            Assert.Equal(PAS.Win, Runner.myPAS);
+            Assert.Equal(PCS.None, Runner.myPCS);
+            Assert.False(TheBoss.myCrown!.rb!.isKinematic);
+            Assert.True(gm.leftSparyConfetti!.isPlaying && gm.rightSparyConfetti!.isPlaying);
+            var grade = PointsGrade.instance!;
+            Assert.All(grade.allCubes, c => Assert.True(c.gameObject.activeSelf));
+            Assert.True(grade.wall!.activeSelf && grade.wallCover!.activeSelf);
+            Assert.True(TheBoss.activateRagDoll);
+            Assert.Equal(grade.allCubes[gm.kickPower].transform.position, TheBoss.endPos);
+            Assert.True(Pending(host, UIManager.instance!, "LevelCompleted"));
+        }
+        // The win is reported 1.5 s (90 frames) after the blow landed.
+        host.Step(88);
+        using (host.Enter()) Assert.True(Pending(host, UIManager.instance!, "LevelCompleted"));
+        host.Step(3);
+        using (host.Enter())
+        {
+            Assert.False(Pending(host, UIManager.instance!, "LevelCompleted"));
+            Assert.Equal("Fall", Figure.currentClipName);
+            Assert.False(Pending(host, Runner, Blow));
+        }
+    }
+
+    [Fact]
+    public void AFightPlayedOutByTapsEndsInTheRunnersWinWhenItHasTheHealth()
+    {
+        using var host = AtTheFight();
+        float bossHealth, runnerHealth;
+        using (host.Enter())
+        {
+            bossHealth = TheBoss.myHealth;
+            runnerHealth = Runner.myHealth;
+        }
+        // A tap every frame: those made while either side is not ready are ignored.
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            using (host.Enter())
+                if (Runner.myPAS is PAS.Win or PAS.Dead) break;
+            Tap(host);
+        }
+        using var scope = host.Enter();
+        Assert.Equal(PAS.Win, Runner.myPAS);
+        Assert.True(TheBoss.myHealth <= 0);
+        // 14 blows at 0.8 s leave room for about three of the boss's, each costing the small runner 0.5.
+        Assert.InRange(runnerHealth - Runner.myHealth, 0.5f, 2f);
+        Assert.Equal(-MathF.Ceiling(bossHealth) + bossHealth, TheBoss.myHealth, 3);
+    }
+
+    [Fact]
+    public void TheRagDollSwapShowsTheRagDollInPlaceOfTheModelAndEndsTheFight()
+    {
+        using var host = AtTheFight();
+        using (host.Enter())
+        {
+            Assert.False(TheBoss.ragDoll!.activeSelf);
+            TheBoss.RagDoll_On();
+            Assert.True(TheBoss.ragDoll.activeSelf);
+            Assert.False(TheBoss.boss!.activeSelf);
+            Assert.True(TheBoss.ragDollRB!.isKinematic);
+            Assert.Equal(Brimzel.Boss.ActionState.RagDoll, TheBoss.myActionState);
+        }
+        Assert.False(RunUntil(host, () => Pending(host, Runner, Blow), 5));
+    }
+}
