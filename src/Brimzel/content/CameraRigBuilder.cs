@@ -20,7 +20,7 @@ public static class CameraRigBuilder
     public const float FightViewDistance = 13f;
     public static readonly Vector3 FightMiddleLift = new(0, 2, 0);
     /// <summary>The end view looks from the fight viewpoint to this far along the bonus row.</summary>
-    public static readonly Vector3 EndViewLookAhead = new(0, 0, 20);
+    public static readonly Vector3 EndViewLookAhead = new(0, 0, 8);
     /// <summary>The camera zones' view: higher and further back, looking down on the crowd ahead.</summary>
     public static readonly Vector3 HighViewOffset = new(0, 14, -15);
     public const float HighViewPitch = 38f;

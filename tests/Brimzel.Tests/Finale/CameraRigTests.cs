@@ -15,6 +15,7 @@ public class CameraRigTests
         var host = MovementLevels.Host(special ? MovementLevels.Sloped : MovementLevels.Flat);
         using (host.Enter())
         {
+            // The rig reaches the runner's controller through the runner's state.
             var runner = PlayerManager.instance!;
             runner.playerController ??= runner.GetComponent<PlayerController>();
         }
