@@ -11,18 +11,6 @@ namespace Brimzel;
 /// </summary>
 public static class LevelSceneBuilder
 {
-    public static readonly Vector3 CameraOffset = new(0, 9, -12);
-    public const float CameraPitch = 25f;
-    public const float CameraFieldOfView = 60f;
-    public const float CameraFarPlane = 250f;
-    /// <summary>
-    /// The fight viewpoint, from the middle of the fight: to the side, above and a little back. It is
-    /// on the +x side because a small runner's fight turns it to the fixed angles (15, −73, 0), which
-    /// look back at the fight only from there.
-    /// </summary>
-    public static readonly Vector3 FightViewOffset = new(11, 7, -4);
-    public static readonly Vector3 EndViewOffset = new(0, 10, -14);
-    public static readonly Vector3 EndViewDirection = new(0, -0.45f, 1);
     private static readonly Vector3 ConfettiOffset = new(6, 0, 3);
 
     // HUD layout, in the canvas's reference pixels.
@@ -78,7 +66,7 @@ public static class LevelSceneBuilder
         var track = new TrackBuilder(level, mats);
         track.BuildAll();
         var runner = BuildRunner(level.values, mats);
-        BuildCamera(level.values, runner, track);
+        CameraRigBuilder.Build(level.values, runner, track);
         BuildHud(level.values, looks);
         BuildGameMaster(level, mats, track);
         FinaleLooks.Build(track);
@@ -111,31 +99,6 @@ public static class LevelSceneBuilder
         go.AddComponent<Animator>().runtimeAnimatorController = HumanoidClips.Controller;
         go.AddComponent<PlayerAnimationController>();
         return player;
-    }
-
-    private static void BuildCamera(LevelValues values, PlayerManager runner, TrackBuilder track)
-    {
-        var go = SceneParts.Create("Main Camera", null, runner.transform.position + CameraOffset);
-        go.tag = Tags.MainCamera;
-        go.transform.localRotation = Euler.ToQuaternion(CameraPitch, 0, 0);
-        var camera = go.AddComponent<Camera>();
-        camera.fieldOfView = CameraFieldOfView;
-        camera.farClipPlane = CameraFarPlane;
-        var rig = go.AddComponent<CameraFollow>();
-        rig.speed = values.cameraFollowSpeed;
-        rig.target = runner.gameObject;
-        rig.cam1 = SceneParts.Create("Cam1", go.transform, Vector3.Zero);
-        rig.cam2 = SceneParts.Create("Cam2", go.transform, new Vector3(0, 6, -4));
-        rig.cam2.transform.localRotation = Euler.ToQuaternion(20, 0, 0);
-        rig.cam2.SetActive(false);
-
-        var fight = (track.fightSpot!.transform.position + track.boss!.transform.position) / 2 + new Vector3(0, 2, 0);
-        var view = SceneParts.Create("FightView", null, fight + FightViewOffset);
-        view.transform.LookAt(fight);
-        rig.stationaryObj = view.transform;
-        var end = SceneParts.Create("EndView", null, track.pointsGrade!.transform.position + EndViewOffset);
-        end.transform.localRotation = Mathx.LookRotation(Vector3.Normalize(EndViewDirection), Vector3.UnitY);
-        rig.endObj = end.transform;
     }
 
     /// <summary>

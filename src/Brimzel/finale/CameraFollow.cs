@@ -1,25 +1,118 @@
+using System;
+using System.Collections;
+using System.Numerics;
 using Brimzel.Platform;
 
 namespace Brimzel;
 
-/// <summary>The camera rig of the level, on the object that carries the camera.</summary>
+/// <summary>
+/// The camera rig of the level, on the object that carries the camera: follows the runner,
+/// moves to the fight viewpoint at the stop point, turns to the bonus steps after the win
+/// and then follows the flying boss; shakes the view on hits.
+/// </summary>
 public sealed class CameraFollow : Component
 {
+    /// <summary>Length of the move to the fight viewpoint and of the turn to the end view.</summary>
+    public const float MoveSeconds = 2f;
+    /// <summary>Follow speed once the boss is beaten, fast enough to keep up with its flight.</summary>
+    public const float EndFollowSpeed = 75f;
+    public const float ShakeSeconds = 0.2f;
+
     public static CameraFollow? instance { get => Slot<CameraFollow>.Value; set => Slot<CameraFollow>.Value = value; }
 
-    /// <summary>Follow speed while running, in scene units per second.</summary>
+    /// <summary>Follow rate: how much of the way to the followed pose is closed per second.</summary>
     public float speed;
+    /// <summary>The fight viewpoint: its position and orientation are the camera's pose in the fight.</summary>
     public Transform? stationaryObj;
+    /// <summary>The end view: only its orientation is used.</summary>
     public Transform? endObj;
+    /// <summary>Followed target's position minus the camera's, taken when a target is taken.</summary>
+    public Vector3 offset;
     public GameObject? target;
+    public bool StopFollowing;
+    public CameraShake? cameraShake;
     public GameObject? cam1;
     public GameObject? cam2;
+    public GameMaster? gm;
 
-    protected override void Awake() => SlotStyle.Replacing(this);
+    private Action? completeStationary;
+    private Action? completeEnd;
+    private WaitForSeconds? shakeWait;
 
-    /// <summary>The boss is beaten: the camera turns to the bonus steps.</summary>
-    public void ToEndPoint() { }
+    protected override void Awake()
+    {
+        SlotStyle.Replacing(this);
+        offset = target!.transform.position - transform.position;
+        completeStationary = CompletingStationary_Movement;
+        completeEnd = LastMovement;
+        shakeWait = new WaitForSeconds(ShakeSeconds);
+    }
 
-    /// <summary>At the stop point: the camera moves to the fight viewpoint.</summary>
-    public void ToStationaryPoint() { }
+    protected override void Start() => gm = GameMaster.instance;
+
+    protected override void LateUpdate()
+    {
+        if (StopFollowing) return;
+        transform.position = FollowStep(transform.position, target!.transform.position, offset, speed, Time.smoothDeltaTime);
+    }
+
+    /// <summary>
+    /// Where the camera goes this frame: towards the target less the offset in height and
+    /// along the track, never sideways. It closes speed × frame time of the remaining way
+    /// (all of it at most), so it keeps close behind a runner at any run speed.
+    /// </summary>
+    public static Vector3 FollowStep(Vector3 camera, Vector3 target, Vector3 offset, float speed, float smoothDeltaTime)
+    {
+        var desired = new Vector3(camera.X, target.Y - offset.Y, target.Z - offset.Z);
+        var share = Math.Clamp(speed * smoothDeltaTime, 0f, 1f);
+        return camera + (desired - camera) * share;
+    }
+
+    /// <summary>Starts the move to the fight viewpoint. Called when the runner reaches the stop point.</summary>
+    public void ToStationaryPoint()
+    {
+        if (!StopFollowing)
+        {
+            var t = transform;
+            var view = stationaryObj!;
+            t.DOMove(view.position, MoveSeconds).SetEase(Ease.Flash);
+            t.DORotateQuaternion(view.rotation, MoveSeconds).SetEase(Ease.Flash).OnComplete(completeStationary);
+        }
+        StopFollowing = true;
+    }
+
+    /// <summary>The camera is at the fight viewpoint: the runner stops walking and the fight opens.</summary>
+    public void CompletingStationary_Movement()
+    {
+        gm!.playerManager!.playerController!.doneMovingToPoint = true;
+        gm.uiManager!.inGame!.FightingStage();
+    }
+
+    /// <summary>Starts the turn to the bonus steps. Called when the boss's health is gone.</summary>
+    public void ToEndPoint()
+    {
+        DOTween.Kill(gameObject);
+        transform.DOKill(true);
+        if (StopFollowing)
+            transform.DORotateQuaternion(endObj!.rotation, MoveSeconds).SetEase(Ease.Flash).OnComplete(completeEnd);
+        speed = EndFollowSpeed;
+    }
+
+    /// <summary>The turn is done: follow the boss from where the camera is now.</summary>
+    public void LastMovement()
+    {
+        target = gm!.boss!.gameObject;
+        offset = target.transform.position - transform.position;
+        StopFollowing = false;
+    }
+
+    /// <summary>Shakes the view for a moment; started by name on every hit.</summary>
+    private IEnumerator CameraShake()
+    {
+        var shake = cameraShake!;
+        shake.shakeDuration = ShakeSeconds;
+        shake.enabled = true;
+        yield return shakeWait;
+        shake.enabled = false;
+    }
 }
