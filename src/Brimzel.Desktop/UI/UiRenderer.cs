@@ -5,7 +5,6 @@ using Brimzel.Platform;
 using Raylib_cs;
 using Color = Brimzel.Platform.Color;
 using Image = Brimzel.Platform.Image;
-using RColor = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
 
 namespace Brimzel.Desktop.UI;
@@ -34,6 +33,10 @@ internal sealed class UiRenderer
         ui.Collect(engine.Screen);
         screenHeight = engine.Screen.height;
         Rlgl.DisableBackfaceCulling();
+        // Shapes take the atlas's white spot, so panels and their texts share one texture.
+        var shapes = Raylib.GetShapesTexture();
+        var shapesRect = Raylib.GetShapesTextureRectangle();
+        Raylib.SetShapesTexture(atlas.texture, atlas.white);
         for (var i = 0; i < ui.ItemCount; i++)
         {
             var item = ui.Item(i);
@@ -48,6 +51,7 @@ internal sealed class UiRenderer
             if (turned) Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();
+        Raylib.SetShapesTexture(shapes, shapesRect);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -224,42 +228,56 @@ internal sealed class UiRenderer
         if (outline > 0.5f)
         {
             var o = t.outlineColor;
-            o.a *= item.alpha;
-            var oc = ColorBytes.ToRaylib(o);
-            for (var dir = 0; dir < 8; dir++)
-            {
-                var a = dir * MathF.PI / 4;
-                DrawLines(text, t.alignment, item.rect, size, new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, oc);
-            }
+            o.a = FontAtlas.OutlineAlpha(o.a) * item.alpha;
+            DrawLines(text, t.alignment, item.rect, size, atlas.OutlineLayer(outline * atlas.baseSize / size), o);
         }
-        DrawLines(text, t.alignment, item.rect, size, Vector2.Zero, ColorBytes.ToRaylib(c));
+        DrawLines(text, t.alignment, item.rect, size, 0, c);
         if (clipped) Raylib.EndScissorMode();
     }
 
-    private void DrawLines(string text, TextAnchor alignment, Rect r, float size, Vector2 nudge, RColor color)
+    /// <summary>The text's glyphs from one layer of the atlas: plain, or its outline grown round them.</summary>
+    private void DrawLines(string text, TextAnchor alignment, Rect r, float size, int layer, Color color)
     {
         var (ax, ay) = WorldQuads.Anchor(alignment);
         var lines = FontAtlas.LineCount(text);
         var lineHeight = size;
         var block = lines * lineHeight;
         var box = TopDown(r);
-        var top = box.Y + (box.Height - block) * (1 - ay) + nudge.Y;
+        var top = box.Y + (box.Height - block) * (1 - ay);
+        var scale = size / atlas.baseSize;
+        Rlgl.CheckRenderBatchLimit(4 * text.Length);
+        Rlgl.SetTexture(atlas.texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(ColorBytes.B(color.r), ColorBytes.B(color.g), ColorBytes.B(color.b), ColorBytes.B(color.a));
         var start = 0;
         var line = 0;
         while (start <= text.Length)
         {
             var width = atlas.LineWidth(text, start, size, out var end);
-            var x = box.X + (box.Width - width) * ax + nudge.X;
+            var x = box.X + (box.Width - width) * ax;
             var y = top + line * lineHeight;
             for (var i = start; i < end; i++)
             {
                 var ch = text[i];
-                if (ch != ' ') Raylib.DrawTextCodepoint(atlas.font, ch, new Vector2(x, y), size, color);
+                ref readonly var q = ref atlas.GlyphQuad(ch, layer);
+                if (ch != ' ' && !q.Empty)
+                {
+                    float x0 = x + q.x * scale, y0 = y + q.y * scale, x1 = x0 + q.w * scale, y1 = y0 + q.h * scale;
+                    Rlgl.TexCoord2f(q.u0, q.v0);
+                    Rlgl.Vertex2f(x0, y0);
+                    Rlgl.TexCoord2f(q.u0, q.v1);
+                    Rlgl.Vertex2f(x0, y1);
+                    Rlgl.TexCoord2f(q.u1, q.v1);
+                    Rlgl.Vertex2f(x1, y1);
+                    Rlgl.TexCoord2f(q.u1, q.v0);
+                    Rlgl.Vertex2f(x1, y0);
+                }
                 x += atlas.Advance(ch, size);
             }
             line++;
             start = end + 1;
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
-
 }
