@@ -10,7 +10,7 @@ namespace Brimzel.Desktop.Rendering;
 /// else Raylib's built-in font. Glyphs cover Latin-1 and are looked up by a table, not a search.
 /// One texture holds each glyph plain and with its outline baked round it (the glyph dilated by
 /// a disc), so outlined text is two passes of plain quads, and a white spot for shapes, so the
-/// UI draws shapes and text without changing texture.
+/// UI draws shapes and text without changing texture, and a disc whose quarters round panels' corners.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
@@ -20,6 +20,9 @@ internal sealed unsafe class FontAtlas
     /// <summary>Empty texels round each drawn box, so filtering at small sizes neither clips a glyph nor reaches its neighbour.</summary>
     private const int Margin = 3;
     private const int AtlasWidth = 2048;
+    /// <summary>The disc's radius in texels, and the empty texels round it, wide enough for the small mip levels a small corner reads.</summary>
+    private const int DiscRadius = 32;
+    private const int DiscMargin = 8;
 
     private static readonly string[] candidates =
     {
@@ -51,6 +54,8 @@ internal sealed unsafe class FontAtlas
     public readonly string source;
     /// <summary>The white spot's centre texel, for shapes.</summary>
     public readonly Rectangle white;
+    /// <summary>The square round the disc, in texture coordinates.</summary>
+    public readonly Rectangle disc;
     private readonly int[] glyphOf = new int[256];
     private readonly int[] values;
     private readonly float[] advances;
@@ -77,7 +82,7 @@ internal sealed unsafe class FontAtlas
         quads = new Quad[n * layers];
 
         // Boxes: each glyph's bitmap grown by its outline and the margin, packed in shelves tallest first.
-        var count = n * layers + 1;
+        var count = n * layers + 2;
         var boxW = new int[count];
         var boxH = new int[count];
         for (var i = 0; i < n; i++)
@@ -87,7 +92,8 @@ internal sealed unsafe class FontAtlas
                 boxW[i * layers + l] = glyphs[i].width + grow;
                 boxH[i * layers + l] = glyphs[i].height + grow;
             }
-        boxW[count - 1] = boxH[count - 1] = 3 + 2 * Margin;
+        boxW[count - 2] = boxH[count - 2] = 3 + 2 * Margin;
+        boxW[count - 1] = boxH[count - 1] = 2 * (DiscRadius + DiscMargin);
         var order = new int[count];
         for (var i = 0; i < count; i++) order[i] = i;
         Array.Sort(order, (a, b) => boxH[b].CompareTo(boxH[a]));
@@ -130,10 +136,18 @@ internal sealed unsafe class FontAtlas
             if (g.width > 0 && g.height > 0)
                 Dilate(g.coverage, g.width, g.height, Grow(l), alpha, boxX[b] + Margin, boxY[b] + Margin);
         });
-        var spot = count - 1;
+        var spot = count - 2;
         for (var wy = 0; wy < 3; wy++)
             for (var wx = 0; wx < 3; wx++) alpha[(boxY[spot] + Margin + wy) * AtlasWidth + boxX[spot] + Margin + wx] = 255;
         white = new Rectangle(boxX[spot] + Margin + 1, boxY[spot] + Margin + 1, 1, 1);
+        int dx0 = boxX[count - 1] + DiscMargin, dy0 = boxY[count - 1] + DiscMargin;
+        for (var py = 0; py < 2 * DiscRadius; py++)
+            for (var px = 0; px < 2 * DiscRadius; px++)
+            {
+                var d = MathF.Sqrt((px + 0.5f - DiscRadius) * (px + 0.5f - DiscRadius) + (py + 0.5f - DiscRadius) * (py + 0.5f - DiscRadius));
+                alpha[(dy0 + py) * AtlasWidth + dx0 + px] = (byte)(Math.Clamp(DiscRadius + 0.5f - d, 0f, 1f) * 255f);
+            }
+        disc = new Rectangle((float)dx0 / AtlasWidth, (float)dy0 / height, 2f * DiscRadius / AtlasWidth, 2f * DiscRadius / height);
 
         var pixels = new byte[alpha.Length * 2];
         for (var i = 0; i < alpha.Length; i++)

@@ -99,7 +99,7 @@ internal sealed class UiRenderer
             if (clipped) BeginClip(visible);
             var radius = MathF.Min(img.cornerRadius * item.scale, MathF.Min(r.width, r.height) * 0.5f);
             var dest = TopDown(r);
-            if (radius >= 1f) Raylib.DrawRectangleRounded(dest, radius * 2f / MathF.Min(r.width, r.height), 12, ColorBytes.ToRaylib(c));
+            if (radius >= 1f) RoundedRect(dest, radius, c);
             else Raylib.DrawRectangleRec(dest, ColorBytes.ToRaylib(c));
             if (clipped) Raylib.EndScissorMode();
             return;
@@ -116,6 +116,45 @@ internal sealed class UiRenderer
             (s.rect.xMin + s.rect.width * fx0) / tw, (s.rect.yMin + s.rect.height * fy0) / th,
             (s.rect.xMin + s.rect.width * fx1) / tw, (s.rect.yMin + s.rect.height * fy1) / th);
         TexturedQuad(textures.Id(tex), visible, uv, c);
+    }
+
+    /// <summary>
+    /// A rectangle with rounded corners as nine quads of the atlas's disc: its quarters at the
+    /// corners, its middle stretched along the sides and over the centre. Few triangles, smooth edges.
+    /// </summary>
+    private void RoundedRect(Rectangle d, float radius, Color c)
+    {
+        var disc = atlas.disc;
+        Rlgl.CheckRenderBatchLimit(36);
+        Rlgl.SetTexture(atlas.texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(ColorBytes.B(c.r), ColorBytes.B(c.g), ColorBytes.B(c.b), ColorBytes.B(c.a));
+        float uMid = disc.X + disc.Width * 0.5f, vMid = disc.Y + disc.Height * 0.5f;
+        for (var row = 0; row < 3; row++)
+        {
+            var y0 = row == 0 ? d.Y : row == 1 ? d.Y + radius : d.Y + d.Height - radius;
+            var y1 = row == 0 ? d.Y + radius : row == 1 ? d.Y + d.Height - radius : d.Y + d.Height;
+            var v0 = row == 0 ? disc.Y : vMid;
+            var v1 = row == 2 ? disc.Y + disc.Height : vMid;
+            for (var col = 0; col < 3; col++)
+            {
+                var x0 = col == 0 ? d.X : col == 1 ? d.X + radius : d.X + d.Width - radius;
+                var x1 = col == 0 ? d.X + radius : col == 1 ? d.X + d.Width - radius : d.X + d.Width;
+                if (x1 <= x0 || y1 <= y0) continue;
+                var u0 = col == 0 ? disc.X : uMid;
+                var u1 = col == 2 ? disc.X + disc.Width : uMid;
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(x1, y0);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static Rect FillPart(Rect r, Image img)
