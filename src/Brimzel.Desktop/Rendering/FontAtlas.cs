@@ -9,8 +9,8 @@ namespace Brimzel.Desktop.Rendering;
 /// The game's font: DejaVu Sans Bold (or another bold system sans) when one is installed,
 /// else Raylib's built-in font. Glyphs cover Latin-1 and are looked up by a table, not a search.
 /// One texture holds each glyph plain and with its outline baked round it (the glyph dilated by
-/// a disc), so outlined text is two passes of plain quads, and a white spot for shapes, so the
-/// UI draws shapes and text without changing texture, and a disc whose quarters round panels' corners.
+/// a disc), so outlined text is two passes of plain quads. A small disc texture beside it gives
+/// panels their rounded corners.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
@@ -20,9 +20,8 @@ internal sealed unsafe class FontAtlas
     /// <summary>Empty texels round each drawn box, so filtering at small sizes neither clips a glyph nor reaches its neighbour.</summary>
     private const int Margin = 3;
     private const int AtlasWidth = 2048;
-    /// <summary>The disc's radius in texels, and the empty texels round it, wide enough for the small mip levels a small corner reads.</summary>
-    private const int DiscRadius = 32;
-    private const int DiscMargin = 8;
+    /// <summary>The corner disc's radius in texels, near the corners' size on screen so it needs no mipmaps.</summary>
+    private const int DiscRadius = 16;
 
     private static readonly string[] candidates =
     {
@@ -52,10 +51,8 @@ internal sealed unsafe class FontAtlas
     public readonly Texture2D texture;
     public readonly int baseSize;
     public readonly string source;
-    /// <summary>The white spot's centre texel, for shapes.</summary>
-    public readonly Rectangle white;
-    /// <summary>The square round the disc, in texture coordinates.</summary>
-    public readonly Rectangle disc;
+    /// <summary>A disc filling its square, smooth edged, sampled without mipmaps: cheap on a software renderer.</summary>
+    public readonly Texture2D disc;
     private readonly int[] glyphOf = new int[256];
     private readonly int[] values;
     private readonly float[] advances;
@@ -82,7 +79,7 @@ internal sealed unsafe class FontAtlas
         quads = new Quad[n * layers];
 
         // Boxes: each glyph's bitmap grown by its outline and the margin, packed in shelves tallest first.
-        var count = n * layers + 2;
+        var count = n * layers;
         var boxW = new int[count];
         var boxH = new int[count];
         for (var i = 0; i < n; i++)
@@ -92,8 +89,6 @@ internal sealed unsafe class FontAtlas
                 boxW[i * layers + l] = glyphs[i].width + grow;
                 boxH[i * layers + l] = glyphs[i].height + grow;
             }
-        boxW[count - 2] = boxH[count - 2] = 3 + 2 * Margin;
-        boxW[count - 1] = boxH[count - 1] = 2 * (DiscRadius + DiscMargin);
         var order = new int[count];
         for (var i = 0; i < count; i++) order[i] = i;
         Array.Sort(order, (a, b) => boxH[b].CompareTo(boxH[a]));
@@ -136,19 +131,6 @@ internal sealed unsafe class FontAtlas
             if (g.width > 0 && g.height > 0)
                 Dilate(g.coverage, g.width, g.height, Grow(l), alpha, boxX[b] + Margin, boxY[b] + Margin);
         });
-        var spot = count - 2;
-        for (var wy = 0; wy < 3; wy++)
-            for (var wx = 0; wx < 3; wx++) alpha[(boxY[spot] + Margin + wy) * AtlasWidth + boxX[spot] + Margin + wx] = 255;
-        white = new Rectangle(boxX[spot] + Margin + 1, boxY[spot] + Margin + 1, 1, 1);
-        int dx0 = boxX[count - 1] + DiscMargin, dy0 = boxY[count - 1] + DiscMargin;
-        for (var py = 0; py < 2 * DiscRadius; py++)
-            for (var px = 0; px < 2 * DiscRadius; px++)
-            {
-                var d = MathF.Sqrt((px + 0.5f - DiscRadius) * (px + 0.5f - DiscRadius) + (py + 0.5f - DiscRadius) * (py + 0.5f - DiscRadius));
-                alpha[(dy0 + py) * AtlasWidth + dx0 + px] = (byte)(Math.Clamp(DiscRadius + 0.5f - d, 0f, 1f) * 255f);
-            }
-        disc = new Rectangle((float)dx0 / AtlasWidth, (float)dy0 / height, 2f * DiscRadius / AtlasWidth, 2f * DiscRadius / height);
-
         var pixels = new byte[alpha.Length * 2];
         for (var i = 0; i < alpha.Length; i++)
         {
@@ -162,6 +144,7 @@ internal sealed unsafe class FontAtlas
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        disc = Disc();
 
         var fallback = 0;
         for (var i = 0; i < n; i++)
@@ -169,6 +152,25 @@ internal sealed unsafe class FontAtlas
         Array.Fill(glyphOf, fallback);
         for (var i = 0; i < n; i++)
             if (values[i] >= 0 && values[i] < glyphOf.Length) glyphOf[values[i]] = i;
+    }
+
+    private static Texture2D Disc()
+    {
+        const int size = 2 * DiscRadius;
+        var pixels = new byte[size * size * 2];
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x + 0.5f - DiscRadius) * (x + 0.5f - DiscRadius) + (y + 0.5f - DiscRadius) * (y + 0.5f - DiscRadius));
+                pixels[(y * size + x) * 2] = 255;
+                pixels[(y * size + x) * 2 + 1] = (byte)(Math.Clamp(DiscRadius + 0.5f - d, 0f, 1f) * 255f);
+            }
+        Texture2D t;
+        fixed (byte* p = pixels)
+            t = Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
     }
 
     /// <summary>How far layer <paramref name="l"/> reaches past the glyph, in atlas pixels.</summary>
@@ -307,5 +309,9 @@ internal sealed unsafe class FontAtlas
         return n;
     }
 
-    public void Unload() => Raylib.UnloadTexture(texture);
+    public void Unload()
+    {
+        Raylib.UnloadTexture(texture);
+        Raylib.UnloadTexture(disc);
+    }
 }

@@ -33,10 +33,6 @@ internal sealed class UiRenderer
         ui.Collect(engine.Screen);
         screenHeight = engine.Screen.height;
         Rlgl.DisableBackfaceCulling();
-        // Shapes take the atlas's white spot, so panels and their texts share one texture.
-        var shapes = Raylib.GetShapesTexture();
-        var shapesRect = Raylib.GetShapesTextureRectangle();
-        Raylib.SetShapesTexture(atlas.texture, atlas.white);
         for (var i = 0; i < ui.ItemCount; i++)
         {
             var item = ui.Item(i);
@@ -51,7 +47,6 @@ internal sealed class UiRenderer
             if (turned) Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();
-        Raylib.SetShapesTexture(shapes, shapesRect);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -119,14 +114,14 @@ internal sealed class UiRenderer
     }
 
     /// <summary>
-    /// A rectangle with rounded corners as nine quads of the atlas's disc: its quarters at the
+    /// A rectangle with rounded corners as nine quads of the corner disc: its quarters at the
     /// corners, its middle stretched along the sides and over the centre. Few triangles, smooth edges.
     /// </summary>
     private void RoundedRect(Rectangle d, float radius, Color c)
     {
-        var disc = atlas.disc;
+        var disc = new Rectangle(0, 0, 1, 1);
         Rlgl.CheckRenderBatchLimit(36);
-        Rlgl.SetTexture(atlas.texture.Id);
+        Rlgl.SetTexture(atlas.disc.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(ColorBytes.B(c.r), ColorBytes.B(c.g), ColorBytes.B(c.b), ColorBytes.B(c.a));
         float uMid = disc.X + disc.Width * 0.5f, vMid = disc.Y + disc.Height * 0.5f;
