@@ -119,25 +119,23 @@ internal sealed class UiRenderer
     /// </summary>
     private void RoundedRect(Rectangle d, float radius, Color c)
     {
-        var disc = new Rectangle(0, 0, 1, 1);
         Rlgl.CheckRenderBatchLimit(36);
         Rlgl.SetTexture(atlas.disc.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(ColorBytes.B(c.r), ColorBytes.B(c.g), ColorBytes.B(c.b), ColorBytes.B(c.a));
-        float uMid = disc.X + disc.Width * 0.5f, vMid = disc.Y + disc.Height * 0.5f;
         for (var row = 0; row < 3; row++)
         {
             var y0 = row == 0 ? d.Y : row == 1 ? d.Y + radius : d.Y + d.Height - radius;
             var y1 = row == 0 ? d.Y + radius : row == 1 ? d.Y + d.Height - radius : d.Y + d.Height;
-            var v0 = row == 0 ? disc.Y : vMid;
-            var v1 = row == 2 ? disc.Y + disc.Height : vMid;
+            var v0 = row == 0 ? 0f : 0.5f;
+            var v1 = row == 2 ? 1f : 0.5f;
             for (var col = 0; col < 3; col++)
             {
                 var x0 = col == 0 ? d.X : col == 1 ? d.X + radius : d.X + d.Width - radius;
                 var x1 = col == 0 ? d.X + radius : col == 1 ? d.X + d.Width - radius : d.X + d.Width;
                 if (x1 <= x0 || y1 <= y0) continue;
-                var u0 = col == 0 ? disc.X : uMid;
-                var u1 = col == 2 ? disc.X + disc.Width : uMid;
+                var u0 = col == 0 ? 0f : 0.5f;
+                var u1 = col == 2 ? 1f : 0.5f;
                 Rlgl.TexCoord2f(u0, v0);
                 Rlgl.Vertex2f(x0, y0);
                 Rlgl.TexCoord2f(u0, v1);
