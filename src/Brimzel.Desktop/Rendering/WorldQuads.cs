@@ -28,26 +28,21 @@ internal sealed class WorldQuads
         var lines = FontAtlas.LineCount(text);
         var (ax, ay) = Anchor(t.anchor);
         var blockHeight = lines * size;
-        var outline = t.outlineWidth * size;
-        if (outline > 0)
+        // The outline is its own layer of the atlas, a little behind the fill.
+        if (t.outlineWidth > 0)
         {
-            for (var dir = 0; dir < 8; dir++)
-            {
-                var a = dir * System.MathF.PI / 4;
-                DrawBlock(text, world, k, size, ax, ay, blockHeight, new Vector2(System.MathF.Cos(a), System.MathF.Sin(a)) * outline, t.outlineColor, 0.002f);
-            }
+            var o = t.outlineColor;
+            o.a = FontAtlas.OutlineAlpha(o.a);
+            DrawBlock(text, world, k, size, ax, ay, blockHeight, atlas.OutlineLayer(t.outlineWidth * atlas.baseSize), o, 0.002f);
         }
-        DrawBlock(text, world, k, size, ax, ay, blockHeight, Vector2.Zero, t.color, 0);
+        DrawBlock(text, world, k, size, ax, ay, blockHeight, 0, t.color, 0);
     }
 
-    private unsafe void DrawBlock(string text, in Matrix4x4 world, float k, float size, float ax, float ay, float blockHeight, Vector2 nudge, Color color, float behind)
+    private void DrawBlock(string text, in Matrix4x4 world, float k, float size, float ax, float ay, float blockHeight, int layer, Color color, float behind)
     {
-        var font = atlas.font;
-        var scale = size / font.BaseSize;
-        var pad = font.GlyphPadding;
-        var texW = (float)font.Texture.Width;
-        var texH = (float)font.Texture.Height;
-        Rlgl.SetTexture(font.Texture.Id);
+        var scale = size / atlas.baseSize;
+        Rlgl.CheckRenderBatchLimit(4 * text.Length);
+        Rlgl.SetTexture(atlas.texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(ColorBytes.B(color.r), ColorBytes.B(color.g), ColorBytes.B(color.b), ColorBytes.B(color.a));
         var start = 0;
@@ -56,25 +51,22 @@ internal sealed class WorldQuads
         {
             var width = atlas.LineWidth(text, start, size, out var end);
             // Pixels: x to the right, y down from the block's top.
-            var x = -ax * width + nudge.X;
-            var top = (1 - ay) * blockHeight - line * size + nudge.Y;
+            var x = -ax * width;
+            var top = (1 - ay) * blockHeight - line * size;
             for (var i = start; i < end; i++)
             {
                 var c = text[i];
-                var gi = atlas.GlyphIndex(c);
-                var g = font.Glyphs[gi];
-                var r = font.Recs[gi];
-                if (c != ' ')
+                ref readonly var q = ref atlas.GlyphQuad(c, layer);
+                if (c != ' ' && !q.Empty)
                 {
-                    var x0 = x + (g.OffsetX - pad) * scale;
-                    var y0 = top - (g.OffsetY - pad) * scale;
-                    var w = (r.Width + 2 * pad) * scale;
-                    var h = (r.Height + 2 * pad) * scale;
-                    float u0 = (r.X - pad) / texW, v0 = (r.Y - pad) / texH, u1 = (r.X + r.Width + pad) / texW, v1 = (r.Y + r.Height + pad) / texH;
-                    Vertex(world, x0, y0, k, behind, u0, v0);
-                    Vertex(world, x0, y0 - h, k, behind, u0, v1);
-                    Vertex(world, x0 + w, y0 - h, k, behind, u1, v1);
-                    Vertex(world, x0 + w, y0, k, behind, u1, v0);
+                    var x0 = x + q.x * scale;
+                    var y0 = top - q.y * scale;
+                    var w = q.w * scale;
+                    var h = q.h * scale;
+                    Vertex(world, x0, y0, k, behind, q.u0, q.v0);
+                    Vertex(world, x0, y0 - h, k, behind, q.u0, q.v1);
+                    Vertex(world, x0 + w, y0 - h, k, behind, q.u1, q.v1);
+                    Vertex(world, x0 + w, y0, k, behind, q.u1, q.v0);
                 }
                 x += atlas.Advance(c, size);
             }

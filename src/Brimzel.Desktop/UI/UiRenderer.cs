@@ -5,7 +5,6 @@ using Brimzel.Platform;
 using Raylib_cs;
 using Color = Brimzel.Platform.Color;
 using Image = Brimzel.Platform.Image;
-using RColor = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
 
 namespace Brimzel.Desktop.UI;
@@ -95,7 +94,7 @@ internal sealed class UiRenderer
             if (clipped) BeginClip(visible);
             var radius = MathF.Min(img.cornerRadius * item.scale, MathF.Min(r.width, r.height) * 0.5f);
             var dest = TopDown(r);
-            if (radius >= 1f) Raylib.DrawRectangleRounded(dest, radius * 2f / MathF.Min(r.width, r.height), 12, ColorBytes.ToRaylib(c));
+            if (radius >= 1f) RoundedRect(dest, radius, c);
             else Raylib.DrawRectangleRec(dest, ColorBytes.ToRaylib(c));
             if (clipped) Raylib.EndScissorMode();
             return;
@@ -112,6 +111,43 @@ internal sealed class UiRenderer
             (s.rect.xMin + s.rect.width * fx0) / tw, (s.rect.yMin + s.rect.height * fy0) / th,
             (s.rect.xMin + s.rect.width * fx1) / tw, (s.rect.yMin + s.rect.height * fy1) / th);
         TexturedQuad(textures.Id(tex), visible, uv, c);
+    }
+
+    /// <summary>
+    /// A rectangle with rounded corners as nine quads of the corner disc: its quarters at the
+    /// corners, its middle stretched along the sides and over the centre. Few triangles, smooth edges.
+    /// </summary>
+    private void RoundedRect(Rectangle d, float radius, Color c)
+    {
+        Rlgl.CheckRenderBatchLimit(36);
+        Rlgl.SetTexture(atlas.disc.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(ColorBytes.B(c.r), ColorBytes.B(c.g), ColorBytes.B(c.b), ColorBytes.B(c.a));
+        for (var row = 0; row < 3; row++)
+        {
+            var y0 = row == 0 ? d.Y : row == 1 ? d.Y + radius : d.Y + d.Height - radius;
+            var y1 = row == 0 ? d.Y + radius : row == 1 ? d.Y + d.Height - radius : d.Y + d.Height;
+            var v0 = row == 0 ? 0f : 0.5f;
+            var v1 = row == 2 ? 1f : 0.5f;
+            for (var col = 0; col < 3; col++)
+            {
+                var x0 = col == 0 ? d.X : col == 1 ? d.X + radius : d.X + d.Width - radius;
+                var x1 = col == 0 ? d.X + radius : col == 1 ? d.X + d.Width - radius : d.X + d.Width;
+                if (x1 <= x0 || y1 <= y0) continue;
+                var u0 = col == 0 ? 0f : 0.5f;
+                var u1 = col == 2 ? 1f : 0.5f;
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(x1, y0);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static Rect FillPart(Rect r, Image img)
@@ -224,42 +260,56 @@ internal sealed class UiRenderer
         if (outline > 0.5f)
         {
             var o = t.outlineColor;
-            o.a *= item.alpha;
-            var oc = ColorBytes.ToRaylib(o);
-            for (var dir = 0; dir < 8; dir++)
-            {
-                var a = dir * MathF.PI / 4;
-                DrawLines(text, t.alignment, item.rect, size, new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, oc);
-            }
+            o.a = FontAtlas.OutlineAlpha(o.a) * item.alpha;
+            DrawLines(text, t.alignment, item.rect, size, atlas.OutlineLayer(outline * atlas.baseSize / size), o);
         }
-        DrawLines(text, t.alignment, item.rect, size, Vector2.Zero, ColorBytes.ToRaylib(c));
+        DrawLines(text, t.alignment, item.rect, size, 0, c);
         if (clipped) Raylib.EndScissorMode();
     }
 
-    private void DrawLines(string text, TextAnchor alignment, Rect r, float size, Vector2 nudge, RColor color)
+    /// <summary>The text's glyphs from one layer of the atlas: plain, or its outline grown round them.</summary>
+    private void DrawLines(string text, TextAnchor alignment, Rect r, float size, int layer, Color color)
     {
         var (ax, ay) = WorldQuads.Anchor(alignment);
         var lines = FontAtlas.LineCount(text);
         var lineHeight = size;
         var block = lines * lineHeight;
         var box = TopDown(r);
-        var top = box.Y + (box.Height - block) * (1 - ay) + nudge.Y;
+        var top = box.Y + (box.Height - block) * (1 - ay);
+        var scale = size / atlas.baseSize;
+        Rlgl.CheckRenderBatchLimit(4 * text.Length);
+        Rlgl.SetTexture(atlas.texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(ColorBytes.B(color.r), ColorBytes.B(color.g), ColorBytes.B(color.b), ColorBytes.B(color.a));
         var start = 0;
         var line = 0;
         while (start <= text.Length)
         {
             var width = atlas.LineWidth(text, start, size, out var end);
-            var x = box.X + (box.Width - width) * ax + nudge.X;
+            var x = box.X + (box.Width - width) * ax;
             var y = top + line * lineHeight;
             for (var i = start; i < end; i++)
             {
                 var ch = text[i];
-                if (ch != ' ') Raylib.DrawTextCodepoint(atlas.font, ch, new Vector2(x, y), size, color);
+                ref readonly var q = ref atlas.GlyphQuad(ch, layer);
+                if (ch != ' ' && !q.Empty)
+                {
+                    float x0 = x + q.x * scale, y0 = y + q.y * scale, x1 = x0 + q.w * scale, y1 = y0 + q.h * scale;
+                    Rlgl.TexCoord2f(q.u0, q.v0);
+                    Rlgl.Vertex2f(x0, y0);
+                    Rlgl.TexCoord2f(q.u0, q.v1);
+                    Rlgl.Vertex2f(x0, y1);
+                    Rlgl.TexCoord2f(q.u1, q.v1);
+                    Rlgl.Vertex2f(x1, y1);
+                    Rlgl.TexCoord2f(q.u1, q.v0);
+                    Rlgl.Vertex2f(x1, y0);
+                }
                 x += atlas.Advance(ch, size);
             }
             line++;
             start = end + 1;
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
-
 }
