@@ -46,6 +46,8 @@ public static unsafe class FloorRunner
     {
         var list = DrawList.Read(drawListPath);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The same window as the game's (multisampling included), so the pair differs only in the engine.
+        Raylib.SetConfigFlags(Desktop.DesktopApp.WindowFlags(vsync: false));
         Raylib.InitWindow(list.width, list.height, "Brimzel floor");
         if (!Raylib.IsWindowReady())
         {

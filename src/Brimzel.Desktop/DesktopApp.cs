@@ -42,6 +42,14 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>Opens the window; the host's frames draw into it from now on.</summary>
     /// <summary>Opens the window, or returns null when there is no screen to open it on.</summary>
+    /// <summary>How the game's window is asked for; the benchmark's bare floor program asks the same.</summary>
+    public static ConfigFlags WindowFlags(bool vsync)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        return flags;
+    }
+
     public static DesktopApp? Open(GameHost host, int width, int height, bool vsync)
     {
         // The native library crashes instead of failing when there is no display server at all.
@@ -49,9 +57,7 @@ public sealed class DesktopApp : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
         Raylib.SetTraceLogLevel(NativeLogLevel);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(WindowFlags(vsync));
         Raylib.InitWindow(width, height, "Brimzel");
         // Drawing into a window that failed to open crashes the native library.
         if (!Raylib.IsWindowReady()) return null;
