@@ -77,6 +77,7 @@ public static class LevelSceneBuilder
         BuildCamera(level.values, runner, track);
         BuildHud(level.values, looks);
         BuildGameMaster(level, mats, track);
+        FlowBuilder.Build();
     }
 
     private static PlayerManager BuildRunner(LevelValues values, LevelMaterials mats)
