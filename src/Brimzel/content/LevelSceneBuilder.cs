@@ -70,6 +70,7 @@ public static class LevelSceneBuilder
         BuildHud(level.values, looks);
         BuildGameMaster(level, mats, track);
         FinaleLooks.Build(track);
+        FlowBuilder.Build();
     }
 
     private static PlayerManager BuildRunner(LevelValues values, LevelMaterials mats)

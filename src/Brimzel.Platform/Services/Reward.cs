@@ -1,0 +1,12 @@
+using System;
+
+namespace Brimzel.Platform;
+
+/// <summary>The reward the first network reports for a watched rewarded video.</summary>
+public sealed class Reward : EventArgs
+{
+    /// <summary>The reward's kind, as set up with the ad unit.</summary>
+    public string type = "";
+    /// <summary>The reward's amount, as set up with the ad unit.</summary>
+    public double amount;
+}

@@ -1,0 +1,9 @@
+namespace Brimzel.Platform;
+
+/// <summary>How a show of the second ad network ended.</summary>
+public enum ShowResult
+{
+    Failed,
+    Skipped,
+    Finished,
+}

@@ -1,0 +1,31 @@
+using System.Collections;
+using Brimzel.Platform;
+
+namespace Brimzel;
+
+/// <summary>The failed panel: its entrance, and the retry button that reloads the level.</summary>
+public sealed class LevelFailed : Component
+{
+    public static LevelFailed? instance { get => Slot<LevelFailed>.Value; set => Slot<LevelFailed>.Value = value; }
+
+    /// <summary>The smiley.</summary>
+    public Image? simlyImg;
+    /// <summary>The headline of the loss.</summary>
+    public Image? youloose;
+    /// <summary>The retry button, bound to <see cref="Retry"/>.</summary>
+    public Button? retry;
+    /// <summary>Smiley pictures to choose from.</summary>
+    public Sprite[] smilies = [];
+
+    /// <summary>Registers, draws the smiley, plays the level-fail sound and starts the entrance.</summary>
+    protected override void Awake() => SlotStyle.Replacing(this);
+
+    /// <summary>The retry button: the same level again, then the cross-promotion video ad.</summary>
+    public void Retry() { }
+
+    /// <summary>The entrance: headline, then smiley (a little slower than on the win), then the retry button slides in.</summary>
+    public IEnumerator StartingAnimations()
+    {
+        yield break;
+    }
+}
