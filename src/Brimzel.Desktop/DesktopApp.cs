@@ -38,6 +38,7 @@ public sealed class DesktopApp : IDisposable
         if (!scene.ShaderReady) host.Engine.Log.Error("The toon shader did not compile; see the lines above.");
         host.Engine.Log.Line("Font: " + atlas.source);
         host.Draw = DrawFrame;
+        SystemOpener.Attach(host.Engine);
     }
 
     /// <summary>Opens the window; the host's frames draw into it from now on.</summary>
@@ -155,6 +156,7 @@ public sealed class DesktopApp : IDisposable
     public void Dispose()
     {
         host.Draw = null;
+        host.Engine.Shell.clipboard = null;
         input.Dispose();
         audio.Dispose();
         scene.Unload();

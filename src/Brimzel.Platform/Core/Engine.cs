@@ -56,6 +56,7 @@ public sealed class Engine
     public readonly RenderState Render = new();
     public readonly CameraRig Cameras = new();
     public readonly AudioState Audio = new();
+    public readonly SystemShell Shell = new();
     public readonly GameRandom Random;
     public readonly DebugLog Log;
     public readonly PreferencesStore Prefs;

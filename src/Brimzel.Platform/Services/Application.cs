@@ -1,0 +1,12 @@
+namespace Brimzel.Platform;
+
+/// <summary>The running application, in the style game code expects.</summary>
+public static class Application
+{
+    /// <summary>Opens an http or https address in the system's browser; anything else is refused with a log line.</summary>
+    public static void OpenURL(string url)
+    {
+        var engine = Engine.Current;
+        engine.Shell.OpenUrl(url, engine.Log);
+    }
+}

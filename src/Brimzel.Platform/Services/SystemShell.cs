@@ -1,0 +1,78 @@
+using System;
+using System.Collections.Generic;
+
+namespace Brimzel.Platform;
+
+/// <summary>
+/// The game's reach outside itself, per engine: opening addresses in the browser, the
+/// clipboard and short notices. The desktop backend gives the opener and the clipboard;
+/// without them (headless runs, tests) every request is recorded and nothing is run.
+/// </summary>
+public sealed class SystemShell
+{
+    /// <summary>How long a notice stays on screen, in real seconds.</summary>
+    public const float NoticeSeconds = 2f;
+
+    /// <summary>Starts the system's opener with a checked address; null records only.</summary>
+    public Action<string>? opener;
+    /// <summary>Puts text on the system's clipboard; null records only.</summary>
+    public Action<string>? clipboard;
+
+    /// <summary>The running activity the Android bridge hands out on this engine.</summary>
+    internal AndroidJavaObject? androidActivity;
+
+    private readonly List<string> opened = new();
+    private readonly List<string> notices = new();
+
+    /// <summary>Every address handed to the opener, in order.</summary>
+    public IReadOnlyList<string> OpenedAddresses => opened;
+    /// <summary>Every notice shown, in order.</summary>
+    public IReadOnlyList<string> Notices => notices;
+    /// <summary>What the game last put on the clipboard; null when nothing.</summary>
+    public string? ClipboardText { get; private set; }
+
+    /// <summary>Opens <paramref name="address"/> in the browser when it is an http or https address; refuses anything else with a log line.</summary>
+    public bool OpenUrl(string? address, DebugLog log)
+    {
+        var refusal = WebAddress.Refusal(address);
+        if (refusal != null)
+        {
+            log.Warning("Not opening the address \"" + Shown(address) + "\": " + refusal);
+            return false;
+        }
+        opened.Add(address!);
+        if (opener == null) return true;
+        try { opener(address!); }
+        catch (Exception e)
+        {
+            log.Warning("Could not open " + address + ": " + e.Message);
+            return false;
+        }
+        return true;
+    }
+
+    public void CopyToClipboard(string text, DebugLog log)
+    {
+        ClipboardText = text;
+        if (clipboard == null) return;
+        try { clipboard(text); }
+        catch (Exception e) { log.Warning("Could not use the clipboard: " + e.Message); }
+    }
+
+    /// <summary>Shows <paramref name="text"/> for <see cref="NoticeSeconds"/> above everything in the active scene.</summary>
+    public void ShowNotice(string text)
+    {
+        notices.Add(text);
+        Toast.Show(text, NoticeSeconds);
+    }
+
+    private const int MaxShownLength = 80;
+
+    /// <summary>A refused address as the log shows it: on one line, cut when long.</summary>
+    private static string Shown(string? address)
+    {
+        if (address == null) return "";
+        var s = address.Length > MaxShownLength ? address.Substring(0, MaxShownLength) + "..." : address;
+        return s.Replace("\r", "\\r", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal).Replace("\t", "\\t", StringComparison.Ordinal);
+    }
+}

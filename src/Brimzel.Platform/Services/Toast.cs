@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Brimzel.Platform;
+
+/// <summary>
+/// A short notice near the foot of the screen, above every other canvas, gone after its
+/// time. It counts real time, so it also leaves while the game is paused; a new notice
+/// replaces the one still showing.
+/// </summary>
+public sealed class Toast : Component
+{
+    public const string ObjectName = "Toast";
+    public const int SortingOrder = 1000;
+    private const int FontSize = 40;
+    private static readonly Vector2 Size = new(900, 96);
+    private static readonly Vector2 Position = new(0, 120);
+    private static readonly Color Background = new(0.08f, 0.09f, 0.16f, 0.86f);
+
+    /// <summary>Real seconds left on screen.</summary>
+    public float secondsLeft;
+
+    private static Toast? live { get => Slot<Toast>.Value; set => Slot<Toast>.Value = value; }
+
+    public static Toast Show(string text, float seconds)
+    {
+        if (live != null) DestroyImmediate(live.gameObject);
+        var canvas = UiBuilder.Canvas(ObjectName, SortingOrder);
+        var panel = UiBuilder.Panel(canvas.transform, "Panel", Background, new Vector2(0.5f, 0), Position, Size, Size.Y / 2);
+        panel.rectTransform.pivot = new Vector2(0.5f, 0);
+        panel.raycastTarget = false;
+        var label = UiBuilder.Label(panel.transform, "Message", text, FontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
+        label.rectTransform.Stretch();
+        var toast = canvas.gameObject.AddComponent<Toast>();
+        toast.secondsLeft = seconds;
+        live = toast;
+        return toast;
+    }
+
+    protected override void Update()
+    {
+        secondsLeft -= Time.unscaledDeltaTime;
+        if (secondsLeft > 0) return;
+        if (live == this) live = null;
+        Destroy(gameObject);
+    }
+}
