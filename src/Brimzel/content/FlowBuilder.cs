@@ -14,7 +14,8 @@ internal static class FlowBuilder
 
     public static void Build()
     {
-        SceneParts.Create(GameManagerName, null, Vector3.Zero).AddComponent<Game_Manager_QAVStudio_Games>();
+        var flow = SceneParts.Create(GameManagerName, null, Vector3.Zero).AddComponent<Game_Manager_QAVStudio_Games>();
+        RatingScreenBuilder.Build(flow);
         BuildAds();
     }
 
