@@ -13,7 +13,7 @@ public sealed class Toast : Component
     public const int SortingOrder = 1000;
     private const int FontSize = 40;
     private static readonly Vector2 Size = new(900, 96);
-    private static readonly Vector2 Position = new(0, 120);
+    private static readonly Vector2 Position = new(0, 36);
     private static readonly Color Background = new(0.08f, 0.09f, 0.16f, 0.86f);
 
     /// <summary>Real seconds left on screen.</summary>

@@ -7,7 +7,7 @@ namespace Brimzel;
 /// <summary>
 /// The rating prompt on the level's canvas, above the HUD: a card with the five stars, the
 /// rate and later groups or the thanks group (hidden until a star is tapped), and the share
-/// and like controls under it. A dim backdrop keeps taps from reaching the game behind.
+/// and like controls at its foot. A dim backdrop keeps taps from reaching the game behind.
 /// </summary>
 internal static class RatingScreenBuilder
 {
@@ -20,21 +20,21 @@ internal static class RatingScreenBuilder
     /// <summary>Width of the star's dark edge, in parts of the picture's size.</summary>
     private const float StarEdge = 0.05f;
     private const float StarInnerRadius = 0.48f;
-    private static readonly Vector2 CardSize = new(1040, 640);
-    private static readonly Vector2 TitleAt = new(0, 230);
+    private static readonly Vector2 CardSize = new(1040, 780);
+    private static readonly Vector2 TitleAt = new(0, 300);
     private static readonly Vector2 TitleSize = new(960, 100);
-    private static readonly Vector2 HintAt = new(0, 150);
+    private static readonly Vector2 HintAt = new(0, 222);
     private static readonly Vector2 HintSize = new(960, 60);
     private static readonly Vector2 StarSize = new(150, 150);
     private const float StarSpacing = 180;
-    private static readonly Vector2 StarsAt = new(0, 10);
+    private static readonly Vector2 StarsAt = new(0, 80);
     private static readonly Vector2 ChoiceSize = new(360, 116);
-    private static readonly Vector2 RateAt = new(-200, -200);
-    private static readonly Vector2 LaterAt = new(200, -200);
-    private static readonly Vector2 ThanksAt = new(0, -200);
+    private static readonly Vector2 RateAt = new(-200, -110);
+    private static readonly Vector2 LaterAt = new(200, -110);
+    private static readonly Vector2 ThanksAt = new(0, -110);
     private static readonly Vector2 LinkSize = new(280, 90);
-    private static readonly Vector2 ShareAt = new(-160, -400);
-    private static readonly Vector2 LikeAt = new(160, -400);
+    private static readonly Vector2 ShareAt = new(-160, -290);
+    private static readonly Vector2 LikeAt = new(160, -290);
     private static readonly Color Dim = new(0, 0, 0, 0.55f);
     private static readonly Color CardColour = new(0.08f, 0.09f, 0.16f, 0.94f);
     private static readonly Color StarOff = new(0.32f, 0.34f, 0.46f, 1f);
@@ -76,7 +76,7 @@ internal static class RatingScreenBuilder
 
         var links = UiBuilder.Element(screen.transform, ShareName, UiParts.Centre, Vector2.Zero, CardSize).gameObject;
         var sharing = links.AddComponent<Andriod_Sharing>();
-        UiParts.Button("OnAndroid_TextSharing_Click", links.transform, "SHARE", UiParts.Centre, ShareAt, LinkSize, sharing.OnAndroid_TextSharing_Click);
+        UiBuilder.Button(links.transform, "OnAndroid_TextSharing_Click", "SHARE", UiParts.Centre, ShareAt, LinkSize, Palette.Pink.main).onClick.AddListener(sharing.OnAndroid_TextSharing_Click);
         UiBuilder.Button(links.transform, "LIKE_US", "LIKE US", UiParts.Centre, LikeAt, LinkSize, LinkColour).onClick.AddListener(sharing.LIKE_US);
 
         screen.SetActive(false);
