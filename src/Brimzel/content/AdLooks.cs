@@ -32,10 +32,11 @@ internal static class AdLooks
     private static readonly Vector2 CloseSize = new(88, 88);
     private static readonly Vector2 BarSize = new(900, 40);
     private static readonly Color Dim = new(0.02f, 0.02f, 0.06f, 0.82f);
-    private static readonly Color BannerTop = new(0.72f, 0.32f, 1f, 1f);
-    private static readonly Color BannerBottom = new(0.45f, 0.12f, 0.85f, 1f);
-    private static readonly Color CardTop = new(0.35f, 0.62f, 1f, 1f);
-    private static readonly Color CardBottom = new(0.80f, 0.92f, 1f, 1f);
+    // Plain colours, no textures: the adverts outlive every scene and must not hold a scene's pictures.
+    private static readonly Color BannerColour = new(0.61f, 0.19f, 1f, 1f);
+    private static readonly Color CardColour = new(0.35f, 0.62f, 1f, 1f);
+    private static readonly Color CardLowColour = new(0.55f, 0.78f, 1f, 1f);
+    private const float CardCorner = 36;
     private static readonly Color Badge = new(1f, 0.82f, 0.10f, 1f);
     private static readonly Color CloseColour = new(0.10f, 0.10f, 0.16f, 0.9f);
     private static readonly Color Ink = new(0.12f, 0.12f, 0.22f, 1f);
@@ -89,8 +90,7 @@ internal static class AdLooks
         var size = new Vector2(AdSize.IABBanner.width, AdSize.IABBanner.height);
         var bottom = new Vector2(0.5f, 0);
         var banner = UiBuilder.Element(parent, BannerName, bottom, Vector2.Zero, size);
-        var image = banner.gameObject.AddComponent<Image>();
-        image.sprite = Sprite.Create(ProceduralTextures.Gradient("AdBanner", 4, 32, BannerBottom, BannerTop));
+        banner.gameObject.AddComponent<Image>().color = BannerColour;
         var badge = UiBuilder.Panel(banner.transform, "Badge", Badge, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(46, 28), 8);
         badge.raycastTarget = false;
         Caption(badge.transform, "AD", 20, Ink);
@@ -130,7 +130,10 @@ internal static class AdLooks
         root = dim.gameObject;
         var card = UiBuilder.Element(dim.transform, "Card", UiParts.Centre, Vector2.Zero, CardSize);
         var sky = card.gameObject.AddComponent<Image>();
-        sky.sprite = Sprite.Create(ProceduralTextures.Gradient("AdCard_" + name, 4, 64, CardBottom, CardTop));
+        sky.color = CardColour;
+        sky.cornerRadius = CardCorner;
+        var horizon = UiBuilder.Panel(card.transform, "Horizon", CardLowColour, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(CardSize.X, CardSize.Y * 0.45f), CardCorner);
+        horizon.raycastTarget = false;
         var badge = UiBuilder.Panel(card.transform, "Badge", Badge, new Vector2(0, 1), new Vector2(24, -24), new Vector2(80, 44), 10);
         badge.raycastTarget = false;
         Caption(badge.transform, "AD", 30, Ink);
