@@ -94,8 +94,8 @@ internal static class AdLooks
         var badge = UiBuilder.Panel(banner.transform, "Badge", Badge, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(46, 28), 8);
         badge.raycastTarget = false;
         Caption(badge.transform, "AD", 20, Ink);
-        UiBuilder.Label(banner.transform, "Title", "BRIMZEL", 32, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(170, 50), TextAnchor.MiddleLeft);
-        UiBuilder.Label(banner.transform, "Tagline", "Grow the crowd, beat the boss!", 19, new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(230, 50), TextAnchor.MiddleRight);
+        UiBuilder.Label(banner.transform, "Title", "BRIMZEL", 30, new Vector2(0, 0.5f), new Vector2(68, 0), new Vector2(160, 50), TextAnchor.MiddleLeft);
+        UiBuilder.Label(banner.transform, "Tagline", "Beat the boss!", 22, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(200, 50), TextAnchor.MiddleRight);
         banner.gameObject.SetActive(false);
         return banner;
     }
@@ -103,7 +103,7 @@ internal static class AdLooks
     private static GameObject BuildInterstitial(Transform parent, out Button? close)
     {
         var card = FullWindow(parent, InterstitialName, out var root);
-        UiBuilder.Label(card, "Tagline", "Grow your crowd. Beat the boss.", 54, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1000, 80));
+        UiBuilder.Label(card, "Tagline", "Grow your crowd. Beat the boss.", 54, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1000, 80));
         var play = UiBuilder.Panel(card, "PlayFree", Palette.Green.main, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(420, 110), 34);
         play.raycastTarget = false;
         Caption(play.transform, "PLAY FREE", 52, Color.white);
@@ -114,9 +114,12 @@ internal static class AdLooks
     private static GameObject BuildRewarded(Transform parent, out Button? close, out Text? countdown, out Image? bar)
     {
         var card = FullWindow(parent, RewardedName, out var root);
-        UiBuilder.Label(card, "Tagline", "Watch to the end for your reward", 50, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1000, 80));
-        UiBuilder.Label(card, "RewardIn", "Reward in", 40, new Vector2(0.5f, 0), new Vector2(-40, 150), new Vector2(260, 60), TextAnchor.MiddleRight);
-        countdown = UiBuilder.Label(card, CountdownName, "5", 56, new Vector2(0.5f, 0), new Vector2(40, 150), new Vector2(80, 70), TextAnchor.MiddleLeft);
+        UiBuilder.Label(card, "Tagline", "Watch to the end for your reward", 50, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1000, 80));
+        var rewardIn = UiBuilder.Label(card, "RewardIn", "Reward in", 40, new Vector2(0.5f, 0), new Vector2(10, 140), new Vector2(260, 70), TextAnchor.MiddleRight);
+        rewardIn.rectTransform.pivot = new Vector2(1, 0);
+        countdown = UiBuilder.Label(card, CountdownName, "5", 60, new Vector2(0.5f, 0), new Vector2(20, 140), new Vector2(80, 70), TextAnchor.MiddleLeft);
+        countdown.rectTransform.pivot = new Vector2(0, 0);
+        countdown.color = Palette.Yellow.main;
         bar = UiBuilder.Bar(card, "Progress", Palette.Yellow.main, new Vector2(0.5f, 0), new Vector2(0, 70), BarSize);
         close = CloseButton(card);
         return root;
@@ -132,12 +135,12 @@ internal static class AdLooks
         var sky = card.gameObject.AddComponent<Image>();
         sky.color = CardColour;
         sky.cornerRadius = CardCorner;
-        var horizon = UiBuilder.Panel(card.transform, "Horizon", CardLowColour, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(CardSize.X, CardSize.Y * 0.45f), CardCorner);
+        var horizon = UiBuilder.Panel(card.transform, "Horizon", CardLowColour, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(CardSize.X, CardSize.Y * 0.4f), CardCorner);
         horizon.raycastTarget = false;
         var badge = UiBuilder.Panel(card.transform, "Badge", Badge, new Vector2(0, 1), new Vector2(24, -24), new Vector2(80, 44), 10);
         badge.raycastTarget = false;
         Caption(badge.transform, "AD", 30, Ink);
-        UiBuilder.Label(card.transform, "Title", "BRIMZEL", 150, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(1000, 180));
+        UiBuilder.Label(card.transform, "Title", "BRIMZEL", 150, new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(1000, 170));
         Crowd(card.transform);
         root.SetActive(false);
         return card.transform;
@@ -150,7 +153,7 @@ internal static class AdLooks
         for (var i = 0; i < colours.Length; i++)
         {
             var x = (i - (colours.Length - 1) / 2f) * 96;
-            var body = UiBuilder.Panel(card, "Member", colours[i].main, new Vector2(0.5f, 0.5f), new Vector2(x, 90), new Vector2(56, 80), 24);
+            var body = UiBuilder.Panel(card, "Member", colours[i].main, new Vector2(0.5f, 0.5f), new Vector2(x, 50), new Vector2(56, 80), 24);
             body.raycastTarget = false;
             var head = UiBuilder.Panel(body.transform, "Head", colours[i].shadow, new Vector2(0.5f, 1), new Vector2(0, 28), new Vector2(44, 44), 22);
             head.raycastTarget = false;
