@@ -85,4 +85,17 @@ public class AdScreensTests
         ads.Host.RunFor(AdScene.LoadWait);
         Assert.True(ads.Networks.screens!.banner!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void TheBannerAndARunningCountdownAllocateNothingAFrame()
+    {
+        using var ads = AdScene.AllLoaded();
+        ads.Show(adLocation.pexoRewardedVideos_QAV_Orbix);
+        ads.Host.Step(5);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        // Over two whole seconds, so the countdown's text changes.
+        ads.Host.RunFor(2);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ads.Observe().showingRewarded);
+    }
 }
