@@ -4,5 +4,5 @@ namespace Brimzel.Platform;
 public static class MobileAds
 {
     /// <summary>Starts the network for the app <paramref name="appId"/>.</summary>
-    public static void Initialize(string appId) { }
+    public static void Initialize(string appId) => AdNetworks.Current.mobileAdsAppId = appId;
 }

@@ -8,24 +8,55 @@ namespace Brimzel.Platform;
 /// </summary>
 public sealed class RewardBasedVideoAd
 {
-#pragma warning disable CS0067
     /// <summary>The video has loaded.</summary>
     public event EventHandler<EventArgs>? OnAdLoaded;
     /// <summary>The player earned the reward.</summary>
     public event EventHandler<Reward>? OnAdRewarded;
     /// <summary>The video was closed.</summary>
     public event EventHandler<EventArgs>? OnAdClosed;
-#pragma warning restore CS0067
+
+    private readonly AdNetworks networks;
+    private LoadTimer load;
+    private bool loaded;
+
+    internal RewardBasedVideoAd(AdNetworks networks) => this.networks = networks;
 
     /// <summary>The shared object of the running engine.</summary>
-    public static RewardBasedVideoAd Instance => null!;
+    public static RewardBasedVideoAd Instance => AdNetworks.Current.rewardedVideo;
+
+    /// <summary>The ad unit of the last load, empty before.</summary>
+    public string adUnitId { get; private set; } = "";
 
     /// <summary>Starts loading a video of the ad unit <paramref name="adUnitId"/>, replacing any loaded one.</summary>
-    public void LoadAd(AdRequest request, string adUnitId) { }
+    public void LoadAd(AdRequest request, string adUnitId)
+    {
+        this.adUnitId = adUnitId;
+        networks.Record("rewarded", adUnitId, request);
+        loaded = false;
+        if (networks.enabled) load.Start(networks.loadSeconds);
+        else load.Stop();
+    }
 
     /// <summary>Whether a video has loaded and can be shown.</summary>
-    public bool IsLoaded() => false;
+    public bool IsLoaded() => loaded && networks.enabled;
 
-    /// <summary>Shows the loaded video over the game.</summary>
-    public void Show() { }
+    /// <summary>Shows the loaded video over the game; it is used up by the show.</summary>
+    public void Show()
+    {
+        if (!IsLoaded() || !networks.TryShowRewardedVideo()) return;
+        loaded = false;
+    }
+
+    internal bool TickLoad(float seconds)
+    {
+        if (!load.Tick(seconds)) return false;
+        loaded = true;
+        return true;
+    }
+
+    internal void RaiseLoaded() => OnAdLoaded?.Invoke(this, EventArgs.Empty);
+
+    internal void RaiseRewarded(Reward reward) => OnAdRewarded?.Invoke(this, reward);
+
+    internal void RaiseClosed() => OnAdClosed?.Invoke(this, EventArgs.Empty);
 }

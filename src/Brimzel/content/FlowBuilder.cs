@@ -26,6 +26,7 @@ internal static class FlowBuilder
         go.AddComponent<Ads_Show_QAVStudio>();
         go.AddComponent<AdMobCompanion>();
         go.AddComponent<Admob_Scirpt>();
+        AdLooks.Build(go);
         return go;
     }
 }

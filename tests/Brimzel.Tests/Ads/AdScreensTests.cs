@@ -1,0 +1,101 @@
+using Brimzel.Platform;
+
+namespace Brimzel.Tests.Ads;
+
+public class AdScreensTests
+{
+    [Theory]
+    // kind, time scale before, closed by the button (else the video runs out)
+    [InlineData(2, 1f, true)]
+    [InlineData(4, 0.5f, true)]
+    [InlineData(2, 0f, true)]
+    [InlineData(1, 1f, true)]
+    [InlineData(1, 0.25f, false)]
+    public void GameTimeIsHeldWhileAFullWindowAdvertShowsAndRestoredAfter(int kind, float scale, bool closeByButton)
+    {
+        using var ads = AdScene.Loaded(admobInterstitial: true, pexo: true);
+        var time = ads.Host.Engine.Time;
+        time.timeScale = scale;
+        ads.Show((adLocation)kind);
+        Assert.True(ads.Observe().showing);
+
+        var before = time.time;
+        ads.Host.RunFor(1);
+        Assert.Equal(before, time.time);
+        Assert.Equal(0f, time.timeScale);
+
+        if (closeByButton) Assert.True(ads.Host.Click(AdLooks.CloseName));
+        else ads.Host.RunFor(AdScene.RewardedWait);
+        Assert.False(ads.Observe().showing);
+        Assert.Equal(scale, time.timeScale);
+    }
+
+    [Fact]
+    public void AFullWindowAdvertTakesEveryTouchAndItsCountdownRuns()
+    {
+        using var ads = AdScene.Loaded(admobInterstitial: false, pexo: true);
+        var clicked = 0;
+        using (ads.Host.Enter())
+        {
+            var canvas = UiParts.Canvas();
+            UiParts.Button("Behind", canvas.transform, "Behind", UiParts.Centre, System.Numerics.Vector2.Zero, new(400, 200), () => clicked++);
+        }
+        ads.Show(adLocation.pexoRewardedVideos_QAV_Orbix);
+        Assert.False(ads.Host.Click("Behind"));
+
+        var countdown = ads.Networks.screens!.rewardedCountdown!;
+        var bar = ads.Networks.screens.rewardedBar!;
+        Assert.Equal("5", countdown.text);
+        ads.Host.RunFor(2.5);
+        Assert.Equal("3", countdown.text);
+        Assert.Equal(0.5f, bar.fillAmount, 1);
+
+        ads.Host.RunFor(AdScene.RewardedWait);
+        Assert.True(ads.Host.Click("Behind"));
+        Assert.Equal(1, clicked);
+    }
+
+    [Theory]
+    // screen width and height, banner pixels expected
+    [InlineData(1920, 1080, 468, 60)]
+    [InlineData(960, 540, 234, 30)]
+    [InlineData(1280, 1024, 312, 40)]
+    public void TheBannerIs468By60AtTheBottomEdgeScaledWithTheCanvas(int width, int height, float w, float h)
+    {
+        using var ads = AdScene.Started();
+        ads.Host.Resize(width, height);
+        var banner = ads.Networks.screens!.banner!;
+        Assert.False(banner.gameObject.activeSelf);
+        ads.Host.RunFor(AdScene.LoadWait);
+        Assert.True(banner.gameObject.activeInHierarchy);
+
+        var rect = ads.In(() => banner.GetScreenRect());
+        Assert.Equal(w, rect.width, 2);
+        Assert.Equal(h, rect.height, 2);
+        Assert.Equal(0f, rect.yMin, 2);
+        Assert.Equal(width / 2f, rect.center.X, 2);
+    }
+
+    [Fact]
+    public void ABannerAskedForAgainReplacesTheLast()
+    {
+        using var ads = AdScene.AllLoaded();
+        using (ads.Host.Enter()) Ads_Show_QAVStudio.instance!.requestBanner_Orbix();
+        Assert.Single(ads.Networks.banners);
+        ads.Host.RunFor(AdScene.LoadWait);
+        Assert.True(ads.Networks.screens!.banner!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TheBannerAndARunningCountdownAllocateNothingAFrame()
+    {
+        using var ads = AdScene.AllLoaded();
+        ads.Show(adLocation.pexoRewardedVideos_QAV_Orbix);
+        ads.Host.Step(5);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        // Over two whole seconds, so the countdown's text changes.
+        ads.Host.RunFor(2);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ads.Observe().showingRewarded);
+    }
+}
