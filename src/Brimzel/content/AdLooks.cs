@@ -10,15 +10,6 @@ namespace Brimzel;
 /// </summary>
 internal static class AdLooks
 {
-    // The build's ad settings.
-    public const bool AdsEnabled = true;
-    public const string GameId = "brimzel-house";
-    public const string AppId = "brimzel-house-app";
-    public const string BannerId = "brimzel-house-banner";
-    public const string InterstitialId = "brimzel-house-interstitial";
-    public const string RewardedId = "brimzel-house-rewarded";
-    public const string TestDeviceId = "brimzel-desktop";
-
     public const string OverlayName = "Ad_Overlay";
     public const string BannerName = "Ad_Banner";
     public const string InterstitialName = "Ad_Interstitial";
@@ -58,16 +49,17 @@ internal static class AdLooks
         admob.testDeviceId = networks.testDeviceId;
     }
 
-    /// <summary>The one place the build's ad settings reach the networks.</summary>
+    /// <summary>The one place the build's ad settings (content/settings.json) reach the networks.</summary>
     private static void Configure(AdNetworks networks)
     {
-        networks.enabled = AdsEnabled;
-        networks.gameId = GameId;
-        networks.appId = AppId;
-        networks.bannerId = BannerId;
-        networks.interstitialId = InterstitialId;
-        networks.rewardedId = RewardedId;
-        networks.testDeviceId = TestDeviceId;
+        var ads = BuildSettings.Current.ads;
+        networks.enabled = ads.enabled;
+        networks.gameId = ads.pexoGameId;
+        networks.appId = ads.admobAppId;
+        networks.bannerId = ads.admobBannerId;
+        networks.interstitialId = ads.admobInterstitialId;
+        networks.rewardedId = ads.admobRewardedId;
+        networks.testDeviceId = ads.admobTestDeviceId;
     }
 
     private static AdScreens BuildScreens()

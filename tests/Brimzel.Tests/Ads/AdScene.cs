@@ -16,6 +16,8 @@ internal sealed class AdScene : IDisposable
     /// <summary>Comfortably longer than a load.</summary>
     public const double LoadWait = AdNetworks.DefaultLoadSeconds + 0.25;
     public const double RewardedWait = AdNetworks.RewardedSeconds + 0.25;
+    /// <summary>The ad identifiers of the committed build settings, which every scene here is given.</summary>
+    public static readonly BuildSettings.Ads Ids = BuildSettings.Load(ContentFolder.Locate()).ads;
 
     public readonly GameHost Host = GameHost.CreateHeadless(seed: 7);
 
@@ -47,7 +49,7 @@ internal sealed class AdScene : IDisposable
         using (scene.Host.Enter())
         {
             if (admobInterstitial) AdMobCompanion.instance!.RequestInterstitial();
-            if (pexo) PexoAds.Initialize(AdLooks.GameId, false);
+            if (pexo) PexoAds.Initialize(AdScene.Ids.pexoGameId, false);
         }
         scene.Host.RunFor(LoadWait);
         return scene;

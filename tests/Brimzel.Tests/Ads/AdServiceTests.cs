@@ -63,17 +63,17 @@ public class AdServiceTests
     {
         using var ads = AdScene.AllLoaded();
         var n = ads.Networks;
-        Assert.Equal(AdLooks.AppId, n.mobileAdsAppId);
-        Assert.Equal((AdLooks.GameId, false), (n.pexoGameId, n.pexoTestMode));
+        Assert.Equal(AdScene.Ids.admobAppId, n.mobileAdsAppId);
+        Assert.Equal((AdScene.Ids.pexoGameId, false), (n.pexoGameId, n.pexoTestMode));
         ads.Show(adLocation.admobRewardedVideos_QAV_Orbix);
 
         var banner = n.requests.Single(r => r.format == "banner");
         var interstitial = n.requests.Single(r => r.format == "interstitial");
         var rewarded = n.requests.Single(r => r.format == "rewarded");
-        Assert.Equal((AdLooks.BannerId, AdLooks.InterstitialId, AdLooks.RewardedId), (banner.adUnitId, interstitial.adUnitId, rewarded.adUnitId));
+        Assert.Equal((AdScene.Ids.admobBannerId, AdScene.Ids.admobInterstitialId, AdScene.Ids.admobRewardedId), (banner.adUnitId, interstitial.adUnitId, rewarded.adUnitId));
         foreach (var targeted in new[] { banner.request, interstitial.request })
         {
-            Assert.Equal(new[] { AdRequest.TestDeviceSimulator, AdLooks.TestDeviceId }, targeted.testDevices);
+            Assert.Equal(new[] { AdRequest.TestDeviceSimulator, AdScene.Ids.admobTestDeviceId }, targeted.testDevices);
             Assert.Equal(new[] { "game1" }, targeted.keywords);
             Assert.Equal(1, targeted.gender);
             Assert.Equal(new DateTime(1988, 11, 11), targeted.birthday);

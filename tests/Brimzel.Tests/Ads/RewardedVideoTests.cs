@@ -63,7 +63,7 @@ public class RewardedVideoTests
         }
         ads.Host.RunFor(AdScene.LoadWait);
         Assert.True(ads.Observe().showingRewarded);
-        Assert.Equal(AdLooks.RewardedId, ads.Networks.rewardedVideo.adUnitId);
+        Assert.Equal(AdScene.Ids.admobRewardedId, ads.Networks.rewardedVideo.adUnitId);
     }
 
     [Fact]
