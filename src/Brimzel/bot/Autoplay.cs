@@ -50,6 +50,9 @@ public sealed class Autoplay
 
     public Autoplay(GameHost host) => this.host = host;
 
+    /// <summary>Where the bot is in the level it plays: starting, running or at the fight.</summary>
+    public AutoplayPhase Phase => phase;
+
     /// <summary>How the last level played ended.</summary>
     public LevelOutcome Outcome { get; private set; }
 
