@@ -33,6 +33,9 @@ public sealed class BotLevel
 
     public AutoplayPhase Phase => bot.Phase;
 
+    /// <summary>How many times the level has been loaded and set running.</summary>
+    public int Starts { get; private set; }
+
     /// <summary>Game seconds since the run started.</summary>
     public double RunSeconds
     {
@@ -57,6 +60,7 @@ public sealed class BotLevel
             if (i == limit || Over) throw new InvalidOperationException("The bot did not get level " + scene + " running.");
             Frame();
         }
+        Starts++;
         using var scope = host.Enter();
         runStart = host.Engine.Time.time;
     }

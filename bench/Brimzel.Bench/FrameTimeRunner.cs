@@ -103,6 +103,7 @@ public static class FrameTimeRunner
                 {
                     if (level.Over) level.Restart();
                 });
+                Console.WriteLine($"the bot started the level {level.Starts} {(level.Starts == 1 ? "time" : "times")}");
             }
             else figures = FrameClock.Measure(() => app.Frame(GameHost.FrameSeconds));
             if (o.screenshot != null)
