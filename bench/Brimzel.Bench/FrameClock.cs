@@ -35,9 +35,14 @@ public static class FrameClock
     public const int WarmUpFrames = 120;
     public const int MeasuredFrames = 600;
 
-    public static FrameFigures Measure(Action frame)
+    /// <param name="between">Runs after each frame, untimed and uncounted: a level played by the bot starts again here once it is over.</param>
+    public static FrameFigures Measure(Action frame, Action? between = null)
     {
-        for (var i = 0; i < WarmUpFrames; i++) frame();
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            frame();
+            between?.Invoke();
+        }
         var times = new double[MeasuredFrames];
         long allocated = 0, worstFrameBytes = 0;
         var collections = GC.CollectionCount(0);
@@ -50,6 +55,7 @@ public static class FrameClock
             var frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             allocated += frameBytes;
             worstFrameBytes = Math.Max(worstFrameBytes, frameBytes);
+            between?.Invoke();
         }
         collections = GC.CollectionCount(0) - collections;
         Array.Sort(times);

@@ -12,19 +12,21 @@ namespace Brimzel.Bench;
 /// frame times, the managed bytes allocated per frame and the peak working set. With
 /// --paired it runs the game and the floor (<see cref="FloorRunner"/>) by turns, each in a
 /// fresh process, and gives the game's figures as ratios to the floor's: the machine's speed
-/// drifts, the ratio much less. Without a display it runs itself again under xvfb-run.
+/// drifts, the ratio much less. With --autoplay the bot plays the level while it is measured,
+/// and the level starts again, untimed, whenever it is over. Without a display it runs itself
+/// again under xvfb-run.
 /// </summary>
 public static class FrameTimeRunner
 {
     public const int Width = 1280, Height = 720;
     public const int DefaultRounds = 3;
 
-    private const string Usage = "frametime [--scene NAME] [--crowd] [--floor [--screenshot FILE] | --paired [--rounds N]]";
+    private const string Usage = "frametime [--scene NAME] [--crowd | --autoplay] [--floor [--screenshot FILE] | --paired [--rounds N]]";
 
     private sealed class Options
     {
         public string scene = DemoScene.Name;
-        public bool crowd, floor, paired;
+        public bool crowd, autoplay, floor, paired;
         public int rounds = DefaultRounds;
         /// <summary>Set in a floor child: the draw list to draw.</summary>
         public string? drawList;
@@ -62,6 +64,7 @@ public static class FrameTimeRunner
             {
                 case "--scene" when more: o.scene = args[++i]; break;
                 case "--crowd": o.crowd = true; break;
+                case "--autoplay": o.autoplay = true; break;
                 case "--floor": o.floor = true; break;
                 case "--paired": o.paired = true; break;
                 case "--rounds" when more && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out o.rounds) && o.rounds > 0: i++; break;
@@ -70,10 +73,11 @@ public static class FrameTimeRunner
                 default: return null;
             }
         }
+        if (o.autoplay && (o.crowd || !Desktop.CommandLine.LevelNumber(o.scene, out _))) return null;
         return o.floor && o.paired ? null : o;
     }
 
-    private static string Describe(Options o) => o.crowd ? o.scene + " with the crowd run" : o.scene;
+    private static string Describe(Options o) => o.crowd ? o.scene + " with the crowd run" : o.autoplay ? o.scene + " played by the bot" : o.scene;
 
     private static int RunGame(Options o)
     {
@@ -88,7 +92,20 @@ public static class FrameTimeRunner
                 Console.Error.WriteLine("Cannot open a window on display " + Environment.GetEnvironmentVariable("DISPLAY") + ".");
                 return 1;
             }
-            var figures = FrameClock.Measure(() => app.Frame(GameHost.FrameSeconds));
+            FrameFigures figures;
+            if (o.autoplay)
+            {
+                // The bot is the finger; the mouse would drag against it.
+                app.MouseIsFinger = false;
+                var level = new BotLevel(host, o.scene, () => app.Frame(GameHost.FrameSeconds));
+                level.Restart();
+                figures = FrameClock.Measure(level.Frame, () =>
+                {
+                    if (level.Over) level.Restart();
+                });
+                Console.WriteLine($"the bot started the level {level.Starts} {(level.Starts == 1 ? "time" : "times")}");
+            }
+            else figures = FrameClock.Measure(() => app.Frame(GameHost.FrameSeconds));
             if (o.screenshot != null)
             {
                 app.RequestScreenshot(o.screenshot);
@@ -111,8 +128,18 @@ public static class FrameTimeRunner
     {
         using var host = GameHost.CreateHeadless(seed: 1);
         host.Resize(Width, Height);
-        BenchScene.Load(host, o.scene, o.crowd);
-        host.Step(FrameClock.WarmUpFrames);
+        if (o.autoplay)
+        {
+            // Where the bot has taken the runner by the end of the game's warm-up.
+            var level = new BotLevel(host, o.scene, () => host.Step());
+            level.Restart();
+            for (var i = 0; i < FrameClock.WarmUpFrames && !level.Over; i++) level.Frame();
+        }
+        else
+        {
+            BenchScene.Load(host, o.scene, o.crowd);
+            host.Step(FrameClock.WarmUpFrames);
+        }
         var list = DrawListCapture.Take(host, Describe(o), Width, Height);
         var path = Path.Combine(Path.GetTempPath(), "brimzel-floor-" + Environment.ProcessId + ".bin");
         list.Write(path);
@@ -128,6 +155,7 @@ public static class FrameTimeRunner
         {
             var gameArgs = new List<string> { "--scene", o.scene };
             if (o.crowd) gameArgs.Add("--crowd");
+            if (o.autoplay) gameArgs.Add("--autoplay");
             for (var r = 1; r <= o.rounds; r++)
             {
                 Console.WriteLine($"-- round {r} of {o.rounds}: game");

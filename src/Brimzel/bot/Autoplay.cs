@@ -25,6 +25,12 @@ public sealed class Autoplay
     public const float GainLearning = 0.3f;
     /// <summary>The world x a sliding obstacle goes to and fro to from where it starts.</summary>
     public const float SliderFarX = 8.5f;
+    /// <summary>
+    /// How far along the track a thing may have moved from where it started and still be looked
+    /// at in time: things whose start is farther out of view than this are passed over without
+    /// working out their bounds.
+    /// </summary>
+    public const float AlongTrackSlack = 20f;
 
     private struct Watched
     {
@@ -35,6 +41,7 @@ public sealed class Autoplay
         public Obstacles? mover;
         public bool swings;
         public float startX, startMinX, startMaxX;
+        public float startZ, startMinZ, startMaxZ;
     }
 
     private readonly GameHost host;
@@ -49,6 +56,9 @@ public sealed class Autoplay
     private float pointerX, lastDrag, lastRunnerX, gainCorrection;
 
     public Autoplay(GameHost host) => this.host = host;
+
+    /// <summary>Where the bot is in the level it plays: starting, running or at the fight.</summary>
+    public AutoplayPhase Phase => phase;
 
     /// <summary>How the last level played ended.</summary>
     public LevelOutcome Outcome { get; private set; }
@@ -91,6 +101,7 @@ public sealed class Autoplay
             var c = colliders[i];
             if (c.gameObject.CompareTag(Tags.StopPoint)) stopZ = MathF.Min(stopZ, c.bounds.min.Z);
             if (!KindOf(c.gameObject.tag, out var kind)) continue;
+            var b = c.bounds;
             watched.Add(new Watched
             {
                 collider = c,
@@ -99,9 +110,12 @@ public sealed class Autoplay
                 gate = c.GetComponent<ColorPoint>(),
                 mover = c.GetComponent<Obstacles>(),
                 swings = c.GetComponentInParent<Obstacle_D>() is { otherCollider: true },
-                startX = c.bounds.center.X,
-                startMinX = c.bounds.min.X,
-                startMaxX = c.bounds.max.X,
+                startX = b.center.X,
+                startMinX = b.min.X,
+                startMaxX = b.max.X,
+                startZ = c.transform.position.Z,
+                startMinZ = b.min.Z,
+                startMaxZ = b.max.Z,
             });
         }
         if (float.IsPositiveInfinity(stopZ) && Finish.instance?.lastEndPoint is { } end) stopZ = end.transform.position.Z;
@@ -267,6 +281,7 @@ public sealed class Autoplay
         for (var i = 0; i < watched.Count; i++)
         {
             var w = watched[i];
+            if (w.startMinZ - AlongTrackSlack - front > Steering.LookAhead || w.startMaxZ + AlongTrackSlack < back) continue;
             var c = w.collider;
             if (!c.IsAlive || !c.isActiveAndEnabled) continue;
             var b = c.bounds;
@@ -320,7 +335,8 @@ public sealed class Autoplay
         for (var i = 0; i < watched.Count; i++)
         {
             var w = watched[i];
-            if (w.enemy == null || !w.collider.IsAlive || !w.collider.isActiveAndEnabled || w.collider.transform.position.Z < runnerZ) continue;
+            // Crowd members stand where the level put them until they go.
+            if (w.enemy == null || w.startZ < runnerZ || !w.collider.IsAlive || !w.collider.isActiveAndEnabled) continue;
             var colour = w.enemy.myColorName;
             if (colour == ColorNames.Yellow) yellow++;
             else if (colour == ColorNames.Green) green++;

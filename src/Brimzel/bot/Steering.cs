@@ -39,17 +39,32 @@ public static class Steering
     /// <summary>Points along a long thing at which the runner's place is checked.</summary>
     public const int DepthSamples = 4;
 
+    /// <summary>Things scored at most at once without going to the heap.</summary>
+    private const int StackThings = 128;
+
+    // What a thing is worth and how near it is, the same for every lane, worked out once.
+    private struct Scored
+    {
+        public float x, reach, value, near, far, weightDenominator;
+        /// <summary>A far hazard is left for later from lanes that get round it within this much sideways travel; negative when it never is.</summary>
+        public float leaveWithin;
+        public bool deep;
+    }
+
     /// <summary>The x the runner should make for, given what lies ahead and the runner's own half width.</summary>
     public static float TargetX(float runnerX, string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead, float runnerHalfWidth = RunnerHalfWidth)
     {
+        var scored = ahead.Length <= StackThings ? stackalloc Scored[ahead.Length] : new Scored[ahead.Length];
+        var n = Prepare(myColour, wantedColour, ahead, runnerHalfWidth, scored);
+        ReadOnlySpan<Scored> things = scored[..n];
         var from = Math.Clamp(runnerX, -TrackHalfWidth, TrackHalfWidth);
         var best = from;
-        var bestScore = Score(from, from, myColour, wantedColour, ahead, runnerHalfWidth);
+        var bestScore = Score(from, from, things);
         var lanes = (int)(2 * TrackHalfWidth / LaneStep);
         for (var i = 0; i <= lanes; i++)
         {
             var x = -TrackHalfWidth + i * LaneStep;
-            var score = Score(x, from, myColour, wantedColour, ahead, runnerHalfWidth);
+            var score = Score(x, from, things);
             if (score > bestScore + 1e-4f || (MathF.Abs(score - bestScore) <= 1e-4f && MathF.Abs(x - from) < MathF.Abs(best - from)))
             {
                 best = x;
@@ -62,7 +77,15 @@ public static class Steering
     /// <summary>What running at <paramref name="x"/> over the next stretch is worth.</summary>
     public static float Score(float x, float runnerX, string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead, float runnerHalfWidth = RunnerHalfWidth)
     {
-        var score = -TravelCost * MathF.Abs(x - runnerX);
+        var scored = ahead.Length <= StackThings ? stackalloc Scored[ahead.Length] : new Scored[ahead.Length];
+        var n = Prepare(myColour, wantedColour, ahead, runnerHalfWidth, scored);
+        return Score(x, runnerX, scored[..n]);
+    }
+
+    // Keeps the things in view that are worth anything; returns how many.
+    private static int Prepare(string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead, float runnerHalfWidth, Span<Scored> into)
+    {
+        var n = 0;
         for (var i = 0; i < ahead.Length; i++)
         {
             var t = ahead[i];
@@ -71,26 +94,46 @@ public static class Steering
             if (value == 0) continue;
             // Hazards are given room to spare; good things count more the squarer they are hit.
             var reach = t.halfWidth + runnerHalfWidth + (value < 0 ? HazardMargin : 0);
+            var near = MathF.Max(t.ahead, 0);
+            into[n++] = new Scored
+            {
+                x = t.x,
+                reach = reach,
+                value = value,
+                near = near,
+                far = t.ahead + t.depth,
+                weightDenominator = HalfWeightAt + near,
+                leaveWithin = IsHazard(t.kind) && t.ahead > ReactionDistance ? (t.ahead - ReactionDistance) * SideToForward : -1,
+                deep = t.depth > 0,
+            };
+        }
+        return n;
+    }
+
+    private static float Score(float x, float runnerX, ReadOnlySpan<Scored> things)
+    {
+        var score = -TravelCost * MathF.Abs(x - runnerX);
+        for (var i = 0; i < things.Length; i++)
+        {
+            ref readonly var t = ref things[i];
             // A far hazard the runner could still get round from x is left for later, so it does
             // not pull the runner off what is nearer.
-            if (IsHazard(t.kind) && t.ahead > ReactionDistance && EscapeDistance(x, t.x, reach) <= (t.ahead - ReactionDistance) * SideToForward) continue;
+            if (t.leaveWithin >= 0 && EscapeDistance(x, t.x, t.reach) <= t.leaveWithin) continue;
             // Where the runner is, on its way to x, when it comes to the thing; a long thing (lava)
             // counts by how much of it the runner would cross.
-            var near = MathF.Max(t.ahead, 0);
             float share;
-            if (t.depth <= 0) share = Hit(Towards(runnerX, x, near * SideToForward), t.x, reach, value);
+            if (!t.deep) share = Hit(Towards(runnerX, x, t.near * SideToForward), t.x, t.reach, t.value);
             else
             {
-                var far = t.ahead + t.depth;
                 share = 0;
                 for (var s = 0; s < DepthSamples; s++)
                 {
-                    var along = near + (far - near) * s / (DepthSamples - 1);
-                    share += Hit(Towards(runnerX, x, along * SideToForward), t.x, reach, value);
+                    var along = t.near + (t.far - t.near) * s / (DepthSamples - 1);
+                    share += Hit(Towards(runnerX, x, along * SideToForward), t.x, t.reach, t.value);
                 }
                 share /= DepthSamples;
             }
-            score += share * value * HalfWeightAt / (HalfWeightAt + near);
+            score += share * t.value * HalfWeightAt / t.weightDenominator;
         }
         return score;
     }

@@ -1,0 +1,37 @@
+using System;
+
+namespace Brimzel.Tests.Bot;
+
+public class AutoplayTests
+{
+    [Fact]
+    public void Steering_through_a_busy_level_allocates_nothing_a_frame()
+    {
+        using var host = GameHost.CreateHeadless(seed: 1);
+        host.LoadScene("57");
+        var bot = new Autoplay(host);
+        bot.Begin(57);
+        for (var i = 0; i < 120 && bot.Phase == AutoplayPhase.Start; i++)
+        {
+            bot.BeforeFrame();
+            host.Step();
+            Assert.False(bot.AfterFrame());
+        }
+        Assert.Equal(AutoplayPhase.Run, bot.Phase);
+
+        // Ten seconds of the run, past crowd, gates, walls, lava and a door; only the bot's own work is counted.
+        long bytes = 0;
+        for (var i = 0; i < 600; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            bot.BeforeFrame();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Step();
+            before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.False(bot.AfterFrame());
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(AutoplayPhase.Run, bot.Phase);
+        Assert.Equal(0, bytes);
+    }
+}
