@@ -357,4 +357,24 @@ public class HudTests
             Assert.NotSame(before, InGame.instance);
         }
     }
+
+    [Fact]
+    public void The_rainbow_flash_shows_only_the_first_time_in_a_level()
+    {
+        using var host = Level();
+        host.RunFor(1.0);
+        float firstPeak, secondPeak = 0;
+        using (host.Enter()) InGame.instance!.RaindowPowerUp();
+        host.Step();
+        using (host.Enter()) firstPeak = InGame.instance!.flashImg!.color.a;
+        host.RunFor(1.2);
+        using (host.Enter()) InGame.instance!.RaindowPowerUp();
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            using (host.Enter()) secondPeak = MathF.Max(secondPeak, InGame.instance!.flashImg!.color.a);
+        }
+        Assert.True(firstPeak > 0.5f, "the first flash is seen");
+        Assert.Equal(0f, secondPeak);
+    }
 }
