@@ -38,7 +38,7 @@ internal static class FlowPlay
     public static void PlaceObstacleAhead(GameHost host)
     {
         using var scope = host.Enter();
-        var at = PlayerManager.instance!.transform.position + new Vector3(0, 0, 3);
+        var at = PlayerManager.instance!.transform.position + new Vector3(0, 0, 1);
         var bar = new GameObject("Bar") { tag = Tags.Obstacles };
         bar.transform.position = at;
         var box = bar.AddComponent<BoxCollider>();
@@ -51,6 +51,13 @@ internal static class FlowPlay
         using var scope = host.Enter();
         var go = GameObject.Find(objectName);
         return go != null && go.activeInHierarchy;
+    }
+
+    /// <summary>Frames until the object named <paramref name="objectName"/> shows; the frame it first shows in has run.</summary>
+    public static void StepUntilShown(GameHost host, string objectName, int frames = 300)
+    {
+        for (var i = 0; i < frames && !Shown(host, objectName); i++) host.Step();
+        Assert.True(Shown(host, objectName), objectName + " never showed");
     }
 
     /// <summary>Frames until the scene named <paramref name="name"/> is the active one.</summary>
