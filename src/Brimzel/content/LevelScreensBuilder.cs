@@ -27,22 +27,23 @@ internal static class LevelScreensBuilder
     private static readonly Vector2 RoundButton = new(120, 120);
     private static readonly Vector2 PauseAt = new(-Margin, -170);
     private static readonly Vector2 RestartAt = new(-Margin, -310);
-    private static readonly Vector2 CashPillAt = new(Margin, -170);
-    private static readonly Vector2 PillSize = new(300, 100);
+    /// <summary>On the top row, right of the HUD's crowd count (260 wide) and clear of the power-up bar below it.</summary>
+    private static readonly Vector2 CashPillAt = new(Margin + 260 + 24, -Margin);
+    private static readonly Vector2 PillSize = new(280, 100);
     private static readonly Vector2 CardSize = new(760, 700);
     private static readonly Vector2 CardButton = new(480, 120);
-    private static readonly Vector2 HeadlineAt = new(0, -90);
+    private static readonly Vector2 HeadlineAt = new(0, -60);
     private static readonly Vector2 HeadlineSize = new(1000, 170);
-    private static readonly Vector2 SmileyAt = new(0, 170);
-    private static readonly Vector2 SmileySize = new(280, 280);
-    private static readonly Vector2 ReadoutSize = new(380, 110);
-    private const float ReadoutY = -70;
+    private static readonly Vector2 SmileyAt = new(0, 195);
+    private static readonly Vector2 SmileySize = new(220, 220);
+    private static readonly Vector2 ReadoutSize = new(380, 100);
+    private const float ReadoutY = -35;
     private const float ReadoutX = 230;
-    private static readonly Vector2 MainButtonSize = new(560, 140);
+    private static readonly Vector2 MainButtonSize = new(560, 120);
     /// <summary>Below the screen's foot, where the result panels' main buttons wait for the entrance.</summary>
     private const float ButtonStartY = -160;
     private static readonly Vector2 SmallButton = new(360, 110);
-    private const float SmallButtonY = 170;
+    private const float SmallButtonY = 200;
     private static readonly Vector2 ShareButton = new(200, 90);
     /// <summary>The entrance tweens the headline and smiley up from this scale; the smiley also turns back from this angle.</summary>
     private const float StartScale = 0.1f;
@@ -113,9 +114,9 @@ internal static class LevelScreensBuilder
         panel.nextBtn = MainButton(panelObject.transform, nameof(panel.Next), "NEXT", WinRibbon, panel.Next);
         ui.levelcompleteObj = panelObject;
 
-        UiBuilder.Label(t, "EarnedCaption", "CASH EARNED", 44, UiParts.Centre, new Vector2(-ReadoutX, ReadoutY + 90), new Vector2(ReadoutSize.X, 60));
+        UiBuilder.Label(t, "EarnedCaption", "CASH EARNED", 40, UiParts.Centre, new Vector2(-ReadoutX, ReadoutY + 80), new Vector2(ReadoutSize.X, 50));
         gm.Random_Cash_txt_QAVSt = CashPill(t, "Earned", UiParts.Centre, new Vector2(-ReadoutX, ReadoutY), ReadoutSize, coin);
-        UiBuilder.Label(t, "TotalCaption", "TOTAL", 44, UiParts.Centre, new Vector2(ReadoutX, ReadoutY + 90), new Vector2(ReadoutSize.X, 60));
+        UiBuilder.Label(t, "TotalCaption", "TOTAL", 40, UiParts.Centre, new Vector2(ReadoutX, ReadoutY + 80), new Vector2(ReadoutSize.X, 50));
         gm.Total_Money_Txt_Complete_QVS = CashPill(t, "Total", UiParts.Centre, new Vector2(ReadoutX, ReadoutY), ReadoutSize, coin);
 
         Look(UiParts.Button(nameof(gm.Next_Level_QAV_STUDIO), t, "CONTINUE", BottomCentre, new Vector2(-200, SmallButtonY), SmallButton, gm.Next_Level_QAV_STUDIO), ContinueColour);
@@ -136,7 +137,7 @@ internal static class LevelScreensBuilder
         panel.retry = MainButton(panelObject.transform, nameof(panel.Retry), "RETRY", LossRibbon, panel.Retry);
         ui.levelfailObj = panelObject;
 
-        UiBuilder.Label(t, "TotalCaption", "TOTAL", 44, UiParts.Centre, new Vector2(0, ReadoutY + 90), new Vector2(ReadoutSize.X, 60));
+        UiBuilder.Label(t, "TotalCaption", "TOTAL", 40, UiParts.Centre, new Vector2(0, ReadoutY + 80), new Vector2(ReadoutSize.X, 50));
         gm.Total_coin_Text_fail_QVS = CashPill(t, "Total", UiParts.Centre, new Vector2(0, ReadoutY), ReadoutSize, coin);
         Look(UiParts.Button(nameof(gm.Back_MainMenu_QAV_STUDIO), t, "MENU", BottomCentre, new Vector2(0, SmallButtonY), SmallButton, gm.Back_MainMenu_QAV_STUDIO), QuietColour);
         return screen;
