@@ -43,14 +43,36 @@ internal static class AutoplayRun
                     Console.WriteLine($"level {n}: there is no such level; the run stops here.");
                     break;
                 }
-                host.LoadScene(name);
-                if (!bot.Play(n, frame)) break;
-                outcomes.Add(bot.Outcome);
-                Console.WriteLine(bot.Outcome.Line());
+                // The completed screen's next button has loaded this level already.
+                if (host.ActiveSceneName != name) host.LoadScene(name);
+                if (!PlayThrough(bot, n, frame, outcomes)) break;
             }
             Console.WriteLine(LevelOutcome.Summary(outcomes, clock.Elapsed.TotalSeconds));
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Plays level <paramref name="n"/> and leaves it through its screen: a loss is retried once,
+    /// a win goes on with the next button. False when the window closed.
+    /// </summary>
+    private static bool PlayThrough(Autoplay bot, int n, Func<bool> frame, List<LevelOutcome> outcomes)
+    {
+        var retried = false;
+        while (true)
+        {
+            if (!bot.Play(n, frame)) return false;
+            var outcome = bot.Outcome;
+            outcomes.Add(outcome);
+            Console.WriteLine(outcome.Line());
+            if (outcome.screen == ResultScreen.Failed && !retried)
+            {
+                retried = true;
+                if (bot.Press(Autoplay.RetryControl, frame)) continue;
+            }
+            if (outcome.screen == ResultScreen.Completed) bot.Press(Autoplay.NextControl, frame);
+            return true;
+        }
     }
 
     private static Func<bool> Headless(GameHost host) => () =>

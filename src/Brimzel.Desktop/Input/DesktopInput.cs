@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform;
 using Raylib_cs;
 
 namespace Brimzel.Desktop.Input;
@@ -7,8 +8,9 @@ namespace Brimzel.Desktop.Input;
 /// <summary>
 /// Feeds the window's input into the host: the left mouse button (and touch, which Raylib
 /// reports the same way) is the finger; Space or Enter taps; Left/Right or A/D steer the
-/// runner through the host's steering input, never through the pointer; F11 toggles full
-/// screen; typing goes to a selected input field.
+/// runner through the host's steering input, never through the pointer; Esc and P reach the
+/// game as key presses (pause and resume); F11 toggles full screen; typing goes to a selected
+/// input field.
 /// </summary>
 /// <remarks>
 /// Raylib keeps only the latest state of the mouse button, so a press and release inside one
@@ -79,7 +81,7 @@ internal sealed class DesktopInput : IDisposable
         Raylib.ToggleBorderlessWindowed();
     }
 
-    private void Key(GameHost host, KeyboardKey key, bool typing)
+    internal void Key(GameHost host, KeyboardKey key, bool typing)
     {
         if (key == KeyboardKey.F11) { fullScreenAsked = true; return; }
         var enter = key is KeyboardKey.Enter or KeyboardKey.KpEnter;
@@ -91,6 +93,8 @@ internal sealed class DesktopInput : IDisposable
             return;
         }
         if (enter || key == KeyboardKey.Space) Tap(host);
+        else if (key == KeyboardKey.Escape) host.Engine.Keys.Press(KeyCode.Escape);
+        else if (key == KeyboardKey.P) host.Engine.Keys.Press(KeyCode.P);
     }
 
     /// <summary>A key tap: a quick press and release of the finger, unless the mouse holds it.</summary>

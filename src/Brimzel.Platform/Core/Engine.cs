@@ -11,7 +11,7 @@ namespace Brimzel.Platform;
 /// </summary>
 /// <remarks>
 /// One frame, in this order:
-///   1. clock advance (scaled and unscaled), pointer latch
+///   1. clock advance (scaled and unscaled), pointer and key latch
 ///   2. Start of every component that became enabled since the last frame
 ///   3. physics steps at the fixed step of scaled time: FixedUpdate, simulation, triggers
 ///   4. delayed calls that fell due, then code resumed after an await (see EngineSyncContext)
@@ -51,6 +51,7 @@ public sealed class Engine
     public readonly PhysicsWorld Physics = new();
     public readonly PointerInput Pointer = new();
     public readonly SteerInput Steer = new();
+    public readonly KeyInput Keys = new();
     public readonly ScreenState Screen = new();
     public readonly UiSystem Ui = new();
     public readonly RenderState Render = new();
@@ -126,6 +127,7 @@ public sealed class Engine
         inFrame = true;
         Time.Advance(realSeconds);
         Pointer.Latch();
+        Keys.Latch();
         RunPendingStarts();
         RunPhysics();
         Delayed.RunDue(this);

@@ -90,7 +90,7 @@ public sealed class PointerInput
     }
 }
 
-/// <summary>The current engine's pointer, in the style game code expects.</summary>
+/// <summary>The current engine's pointer and keys, in the style game code expects.</summary>
 public static class Input
 {
     private static PointerInput P => Engine.Current.Pointer;
@@ -100,4 +100,6 @@ public static class Input
     public static Vector3 mousePosition => new(P.position.X, P.position.Y, 0);
     /// <summary>Key steering: "Horizontal" runs from -1 (left) to 1 (right); other axes read 0.</summary>
     public static float GetAxisRaw(string axisName) => axisName == "Horizontal" ? Engine.Current.Steer.axis : 0f;
+    /// <summary>True in the frame after the key was pressed.</summary>
+    public static bool GetKeyDown(KeyCode key) => Engine.Current.Keys.WentDown(key);
 }

@@ -6,8 +6,9 @@ namespace Brimzel;
 
 /// <summary>
 /// Plays levels as a person would: taps the play control, drags the finger to steer the runner
-/// towards what <see cref="Steering"/> picks, taps through the fight, and watches the scene for
-/// the end of the level. It only reads the scene and feeds the host's pointer.
+/// towards what <see cref="Steering"/> picks, taps through the fight, watches the scene for
+/// the end of the level and waits for its result screen, whose buttons it then taps. It only
+/// reads the scene and feeds the host's pointer.
 /// </summary>
 public sealed class Autoplay
 {
@@ -31,6 +32,12 @@ public sealed class Autoplay
     /// working out their bounds.
     /// </summary>
     public const float AlongTrackSlack = 20f;
+    /// <summary>Game seconds a result screen gets to show after the level is over (the win's comes 3.5 s on).</summary>
+    public const double ScreenWait = 6;
+    /// <summary>Game seconds a result button gets to arrive and its scene to load.</summary>
+    public const double ButtonWait = 5;
+    public const string NextControl = nameof(LevelCompleted.Next);
+    public const string RetryControl = nameof(LevelFailed.Retry);
 
     private struct Watched
     {
@@ -77,9 +84,83 @@ public sealed class Autoplay
             if (!going || AfterFrame())
             {
                 Lift();
-                return going;
+                return going && AwaitScreen(frame);
             }
         }
+    }
+
+    /// <summary>Frames until a result screen shows, or a while for a level that ends on none; the outcome says which.</summary>
+    private bool AwaitScreen(Func<bool> frame)
+    {
+        var until = Now() + (Outcome.result == LevelResult.ReachedTheEnd ? 0 : ScreenWait);
+        while (true)
+        {
+            var shown = ShownScreen();
+            if (shown != ResultScreen.None || Now() >= until)
+            {
+                Outcome = Outcome.On(shown);
+                return true;
+            }
+            if (!frame()) return false;
+        }
+    }
+
+    private double Now()
+    {
+        using var scope = host.Enter();
+        return host.Engine.Time.time;
+    }
+
+    /// <summary>The result screen the level's flow shows now.</summary>
+    public ResultScreen ShownScreen()
+    {
+        using var scope = host.Enter();
+        var flow = Game_Manager_QAVStudio_Games.instance;
+        if (flow == null || !flow.IsAlive) return ResultScreen.None;
+        if (flow.Level_Complete_Scrn is { activeInHierarchy: true }) return ResultScreen.Completed;
+        if (flow.Level_Fail_Scrn is { activeInHierarchy: true }) return ResultScreen.Failed;
+        return ResultScreen.None;
+    }
+
+    /// <summary>
+    /// Taps the shown control named <paramref name="controlName"/> once it has come to rest on the
+    /// screen, then frames until the scene it asks for has loaded. False when there was none to
+    /// tap, or the window closed.
+    /// </summary>
+    public bool Press(string controlName, Func<bool> frame)
+    {
+        var loads = host.Engine.Scenes.LoadCount;
+        var until = Now() + ButtonWait;
+        var tapped = false;
+        while (Now() < until)
+        {
+            if (!tapped && TapControl(controlName)) tapped = true;
+            if (!frame()) return false;
+            if (tapped && host.Engine.Scenes.LoadCount != loads) return true;
+        }
+        return false;
+    }
+
+    // A tap at the control's centre, when the control is the one there (its entrance is over).
+    private bool TapControl(string controlName)
+    {
+        using var scope = host.Enter();
+        var screen = host.Engine.Screen;
+        var buttons = GameObject.FindObjectsOfType<Button>();
+        host.Engine.Ui.Collect(screen);
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            if (b.name != controlName || !b.isActiveAndEnabled || !b.interactable) continue;
+            var rt = b.GetComponent<RectTransform>();
+            if (rt == null) continue;
+            var centre = UiLayout.FrameOf(rt.transform, screen).center;
+            if (host.Engine.Ui.ControlAt(centre) != b) continue;
+            host.PointerDown(centre.X / screen.width, centre.Y / screen.height);
+            host.PointerUp();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Looks the freshly loaded level over.</summary>

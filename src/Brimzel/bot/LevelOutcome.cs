@@ -10,6 +10,14 @@ public enum LevelResult
     ReachedTheEnd,
 }
 
+/// <summary>The screen a level ended on.</summary>
+public enum ResultScreen
+{
+    None,
+    Completed,
+    Failed,
+}
+
 /// <summary>How one level played by the bot went: its result, the counters at the end and the game time it took.</summary>
 public readonly struct LevelOutcome
 {
@@ -20,9 +28,11 @@ public readonly struct LevelOutcome
     public readonly int diamonds;
     public readonly float size;
     public readonly double seconds;
+    public readonly ResultScreen screen;
 
-    public LevelOutcome(int level, LevelResult result, bool timedOut, int crowd, int diamonds, float size, double seconds)
+    public LevelOutcome(int level, LevelResult result, bool timedOut, int crowd, int diamonds, float size, double seconds, ResultScreen screen = ResultScreen.None)
     {
+        this.screen = screen;
         this.level = level;
         this.result = result;
         this.timedOut = timedOut;
@@ -39,9 +49,19 @@ public readonly struct LevelOutcome
         _ => timedOut ? "lost, timed out" : "lost",
     };
 
-    /// <summary>"level 12: won, crowd 14, diamonds 9, size 1.45, 21.3 s".</summary>
-    public string Line() => string.Format(CultureInfo.InvariantCulture, "level {0}: {1}, crowd {2}, diamonds {3}, size {4:0.00}, {5:0.0} s",
-        level, ResultText(result, timedOut), crowd, diamonds, size, seconds);
+    public static string ScreenText(ResultScreen screen) => screen switch
+    {
+        ResultScreen.Completed => "completed screen",
+        ResultScreen.Failed => "failed screen",
+        _ => "no screen",
+    };
+
+    /// <summary>This outcome as it ended on <paramref name="shown"/>.</summary>
+    public LevelOutcome On(ResultScreen shown) => new(level, result, timedOut, crowd, diamonds, size, seconds, shown);
+
+    /// <summary>"level 12: won, crowd 14, diamonds 9, size 1.45, 21.3 s, completed screen".</summary>
+    public string Line() => string.Format(CultureInfo.InvariantCulture, "level {0}: {1}, crowd {2}, diamonds {3}, size {4:0.00}, {5:0.0} s, {6}",
+        level, ResultText(result, timedOut), crowd, diamonds, size, seconds, ScreenText(screen));
 
     /// <summary>The closing line of a run: how many levels ended each way, the totals and the wall time.</summary>
     public static string Summary(IReadOnlyList<LevelOutcome> outcomes, double wallSeconds)

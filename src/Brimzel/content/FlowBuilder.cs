@@ -12,10 +12,22 @@ internal static class FlowBuilder
     public const string GameManagerName = "Game_Manager";
     public const string AdsName = "Ads_Show_QAVStudio";
 
-    public static void Build()
+    /// <summary>
+    /// The in-level flow on <paramref name="ui"/>'s canvas, with its click and the music of
+    /// <paramref name="services"/> (this scene's services object; an earlier scene's survivor
+    /// plays the music when there is one, as this scene's copy removes itself).
+    /// </summary>
+    public static void Build(UIManager ui, GameObject services)
     {
-        var flow = SceneParts.Create(GameManagerName, null, Vector3.Zero).AddComponent<Game_Manager_QAVStudio_Games>();
-        RatingScreenBuilder.Build(flow);
+        var go = SceneParts.Create(GameManagerName, null, Vector3.Zero);
+        var gm = go.AddComponent<Game_Manager_QAVStudio_Games>();
+        var click = go.AddComponent<AudioSource>();
+        click.clip = SoundBank.Click;
+        gm.Click_sound_Soure = click;
+        var survivor = SoundHapticManager.instance;
+        var sound = survivor != null && survivor.IsAlive ? survivor : services.GetComponent<SoundHapticManager>()!;
+        gm.bg_sound_Source = sound.bgAS;
+        LevelScreensBuilder.Build(gm, ui, ui.ingameObj!.GetComponent<InGame>()!);
         BuildAds();
     }
 

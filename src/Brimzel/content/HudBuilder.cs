@@ -80,6 +80,7 @@ internal static class HudBuilder
     /// <summary>
     /// The whole screen catches the tap that starts the run; the upgrade buttons sit on it and
     /// take their own presses. The tap hides it, and everything on it, as the control just tapped.
+    /// It is the in-level flow's play control, which binds it (LevelScreensBuilder).
     /// </summary>
     private static void BuildPlayControl(InGame hud, Sprite diamond, Sprite hand)
     {
@@ -87,7 +88,6 @@ internal static class HudBuilder
         area.rectTransform.Stretch();
         var play = area.gameObject.AddComponent<Button>();
         play.pressedScale = 1;
-        play.onClick.AddListener(hud.TapToStart);
         var t = area.transform;
         hud.tapStartPanel = area.gameObject;
 

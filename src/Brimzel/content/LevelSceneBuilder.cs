@@ -58,7 +58,7 @@ public static class LevelSceneBuilder
 
     private static void BuildScene(LevelData level, ThemeCatalogue themes, LevelLooks? looks)
     {
-        ServicesBuilder.Build();
+        var services = ServicesBuilder.Build();
         looks ??= new LevelLooks();
         var mats = new LevelMaterials(level.theme, themes, looks);
         // The crowd is created before the level controller, so each member has named its
@@ -67,10 +67,10 @@ public static class LevelSceneBuilder
         track.BuildAll();
         var runner = BuildRunner(level.values, mats);
         CameraRigBuilder.Build(level.values, runner, track);
-        BuildHud(level.values, looks);
+        var ui = BuildHud(level.values, looks);
         BuildGameMaster(level, mats, track);
         FinaleLooks.Build(track);
-        FlowBuilder.Build();
+        FlowBuilder.Build(ui, services);
     }
 
     private static PlayerManager BuildRunner(LevelValues values, LevelMaterials mats)
@@ -107,7 +107,7 @@ public static class LevelSceneBuilder
     /// second image and the third (its icon) turns white with the fill on the dark themes.
     /// Only the play control and its upgrade buttons catch the pointer, until the tap hides them.
     /// </summary>
-    private static void BuildHud(LevelValues values, LevelLooks looks)
+    private static UIManager BuildHud(LevelValues values, LevelLooks looks)
     {
         var canvas = UiParts.Canvas();
         var hudObject = UiParts.Layer("InGame", canvas.transform).gameObject;
@@ -129,7 +129,9 @@ public static class LevelSceneBuilder
         icon.sprite = disc;
 
         HudBuilder.Build(hud, looks);
-        canvas.gameObject.AddComponent<UIManager>().ingameObj = hudObject;
+        var ui = canvas.gameObject.AddComponent<UIManager>();
+        ui.ingameObj = hudObject;
+        return ui;
     }
 
     private static Image HudImage(Image image)

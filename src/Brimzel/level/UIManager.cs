@@ -14,7 +14,7 @@ public sealed class UIManager : Component
     /// <summary>The failed panel's object.</summary>
     public GameObject? levelfailObj;
     public InGame? inGame;
-    /// <summary>The failed panel, found on the switcher's own object.</summary>
+    /// <summary>The failed panel, on <see cref="levelfailObj"/>.</summary>
     public LevelFailed? levelfailed;
     /// <summary>The completed panel, found on <see cref="levelcompleteObj"/>.</summary>
     public LevelCompleted? levelcompleted;
@@ -23,11 +23,25 @@ public sealed class UIManager : Component
     {
         SlotStyle.Replacing(this);
         inGame = ingameObj!.GetComponent<InGame>();
+        // The failed panel sits on its own object, so that it wakes (and plays its sound) only
+        // when its screen shows; looked up there rather than on the switcher's object.
+        levelfailed = levelfailObj != null ? levelfailObj.GetComponent<LevelFailed>() : GetComponent<LevelFailed>();
+        levelcompleted = levelcompleteObj?.GetComponent<LevelCompleted>();
     }
 
     /// <summary>The level is won: the in-level flow takes over and the HUD goes (called by name, 1.5 s after the boss falls).</summary>
-    public void LevelCompleted() { }
+    public void LevelCompleted()
+    {
+        Game_Manager_QAVStudio_Games.instance?.Level_Completed_QAV_STUDIO();
+        ingameObj!.SetActive(false);
+        levelfailObj?.SetActive(false);
+    }
 
     /// <summary>The run is lost: the failed screen replaces the HUD.</summary>
-    public void LevelFailed() { }
+    public void LevelFailed()
+    {
+        Game_Manager_QAVStudio_Games.instance?.Level_Failed_QAV_STUDIO();
+        ingameObj!.SetActive(false);
+        levelcompleteObj?.SetActive(false);
+    }
 }

@@ -3,13 +3,13 @@ namespace Brimzel.Tests.Bot;
 public class LevelOutcomeTests
 {
     [Theory]
-    [InlineData(LevelResult.Won, false, "level 12: won, crowd 14, diamonds 9, size 1.45, 21.3 s")]
-    [InlineData(LevelResult.Lost, false, "level 12: lost, crowd 14, diamonds 9, size 1.45, 21.3 s")]
-    [InlineData(LevelResult.Lost, true, "level 12: lost, timed out, crowd 14, diamonds 9, size 1.45, 21.3 s")]
-    [InlineData(LevelResult.ReachedTheEnd, false, "level 12: reached the end, crowd 14, diamonds 9, size 1.45, 21.3 s")]
-    public void A_level_is_one_line(LevelResult result, bool timedOut, string line)
+    [InlineData(LevelResult.Won, false, ResultScreen.Completed, "level 12: won, crowd 14, diamonds 9, size 1.45, 21.3 s, completed screen")]
+    [InlineData(LevelResult.Lost, false, ResultScreen.Failed, "level 12: lost, crowd 14, diamonds 9, size 1.45, 21.3 s, failed screen")]
+    [InlineData(LevelResult.Lost, true, ResultScreen.None, "level 12: lost, timed out, crowd 14, diamonds 9, size 1.45, 21.3 s, no screen")]
+    [InlineData(LevelResult.ReachedTheEnd, false, ResultScreen.None, "level 12: reached the end, crowd 14, diamonds 9, size 1.45, 21.3 s, no screen")]
+    public void A_level_is_one_line(LevelResult result, bool timedOut, ResultScreen screen, string line)
     {
-        Assert.Equal(line, new LevelOutcome(12, result, timedOut, 14, 9, 1.449f, 21.34).Line());
+        Assert.Equal(line, new LevelOutcome(12, result, timedOut, 14, 9, 1.449f, 21.34).On(screen).Line());
     }
 
     [Fact]

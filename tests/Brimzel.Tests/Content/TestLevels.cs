@@ -65,11 +65,22 @@ internal static class TestLevels
         return Json.Substring(0, at) + replace + Json.Substring(at + find.Length);
     }
 
+    /// <summary>
+    /// A headless host whose build settings have the ads off: a house advert holds game time, so the
+    /// level tests play without them and the ad tests switch them on for themselves.
+    /// </summary>
+    public static GameHost WithoutAds(int seed)
+    {
+        var host = GameHost.CreateHeadless(seed);
+        using (host.Enter()) BuildSettings.Current = new BuildSettings();
+        return host;
+    }
+
     /// <summary>A headless host whose scene "Fixture" is built from <paramref name="json"/>, already loaded.</summary>
     public static GameHost Host(string json, int seed = 3)
     {
         var level = LevelFile.Parse(json, Number, Themes);
-        var host = GameHost.CreateHeadless(seed);
+        var host = WithoutAds(seed);
         var build = GameBuild.Create(Content);
         build.AddUnnumbered(FixtureScene, _ => LevelSceneBuilder.Build(level, Themes));
         host.Engine.Scenes.Build = build;
