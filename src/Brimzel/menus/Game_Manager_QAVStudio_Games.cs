@@ -308,6 +308,7 @@ public sealed class Game_Manager_QAVStudio_Games : Component
     {
         Time.timeScale = 1;
         ClickFeedback();
+        Application.OpenURL(BuildSettings.Current.pages.store);
         CloseRatePrompt(RatedOrThanked);
     }
 
@@ -334,16 +335,20 @@ public sealed class Game_Manager_QAVStudio_Games : Component
         UIManager.instance!.ingameObj!.SetActive(true);
     }
 
-    // The desktop build has no browser to open yet: the link buttons only click.
-
     /// <summary>Opens the privacy-policy page.</summary>
-    public void pp_Btn_QAV_STUDIO() => ClickFeedback();
+    public void pp_Btn_QAV_STUDIO() => OpenPage(BuildSettings.Current.pages.privacy);
 
     /// <summary>Opens this game's store page.</summary>
-    public void RateUs_Btn_Simple_QAV_STUDIO() => ClickFeedback();
+    public void RateUs_Btn_Simple_QAV_STUDIO() => OpenPage(BuildSettings.Current.pages.store);
 
     /// <summary>Opens the developer's page in the store.</summary>
-    public void MOreGames_Btn_QAV_STUDIO() => ClickFeedback();
+    public void MOreGames_Btn_QAV_STUDIO() => OpenPage(BuildSettings.Current.pages.developer);
+
+    private void OpenPage(string address)
+    {
+        ClickFeedback();
+        Application.OpenURL(address);
+    }
 
     // ---- Timed sequences ----
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brimzel.Platform;
-
 using Brimzel.Tests.Content;
 
 namespace Brimzel.Tests.Flow;

@@ -89,9 +89,7 @@ public class RatingTests
         Assert.Equal(1, RatingScene.Row().sound_Source!.playCount);
     }
 
-    private const string FlowPending = "The level flow's prompt steps (Game_Manager_QAVStudio_Games.Start and its prompt buttons) are not filled in yet.";
-
-    [Theory(Skip = FlowPending)]
+    [Theory]
     [InlineData(2, true)]
     [InlineData(1, false)]
     [InlineData(40, false)]
@@ -105,7 +103,7 @@ public class RatingTests
         Assert.Equal(!prompted, UIManager.instance!.ingameObj!.activeSelf);
     }
 
-    [Theory(Skip = FlowPending)]
+    [Theory]
     // star, then the offered button -> "RateUs_QAV", store page opened
     [InlineData("Star_Five", "RateusBtn_QAV_STUDIO", 40, true)]
     [InlineData("Star_Four", "Later_QAV_STUDIO", 0, false)]
