@@ -10,12 +10,23 @@ namespace Brimzel.Platform;
 /// solid bodies pushed out of what they sank into, then trigger enter, stay and exit messages.
 /// Only colliders whose transforms or values changed are rebuilt, the pairs are found again only
 /// when some collider changed, and a pair that kept still is looked at only if someone hears it.
+/// Once every dynamic body kept still for half a second they all sleep, left where they rest, until
+/// something could move one of them.
 /// </summary>
 public sealed class PhysicsWorld
 {
     /// <summary>Passes over the solid contacts per step, so stacked bodies settle together.</summary>
     private const int SolverIterations = 4;
     private const int InitialCapacity = 64;
+    /// <summary>Steps a dynamic body must keep still before it sleeps: half a second.</summary>
+    private const int SleepSteps = 25;
+    /// <summary>
+    /// Staying this near one place counts as keeping still: a resting body sinks a step's fall and
+    /// is pushed back, a few millimetres, where a slow slide soon goes farther.
+    /// </summary>
+    private const float SleepDistance = 0.01f;
+    /// <summary>How near a solid change must come to a sleeping body's bounds to wake it.</summary>
+    private const float WakeMargin = 0.05f;
 
     public Vector3 gravity = new(0, -9.81f, 0);
     /// <summary>A floor under everything at <see cref="groundHeight"/> that dynamic bodies rest on. Ray casts do not see it.</summary>
@@ -46,6 +57,11 @@ public sealed class PhysicsWorld
     internal bool moved = true;
     /// <summary>A collider left, so the pairs must be found again.</summary>
     private bool pairsStale;
+    /// <summary>Dynamic bodies asleep: all of them or none, so no body settles against one that is not simulated.</summary>
+    private int sleepers;
+    private Vector3 sleptGravity;
+    private bool sleptGroundPlane;
+    private float sleptGroundHeight;
     private int listenerVersion;
     private int heardListenerVersion = -1, heardBodyVersion = -1;
 
@@ -83,6 +99,7 @@ public sealed class PhysicsWorld
         builtAt[slot] = epoch - 1;
         c.BuildShape(out e.shape);
         e.pendingChange = true;
+        e.pendingShift = true;
         ResolveBody(c);
         e.heard = Heard(c);
         broad.Add(slot, e.shape);
@@ -92,6 +109,8 @@ public sealed class PhysicsWorld
     {
         var slot = c.slot;
         if (slot < 0) return;
+        // What rested on it has to fall.
+        if (!c.isTrigger) WakeTouching(entries[slot].shape);
         contacts.Forget(slot);
         broad.Remove(slot);
         entries[slot] = default;
@@ -104,6 +123,8 @@ public sealed class PhysicsWorld
     internal void AddBody(Rigidbody b)
     {
         if (b.index >= 0) return;
+        b.asleep = false;
+        b.stillSteps = 0;
         b.index = bodies.Count;
         bodies.Add(b);
         bodyVersion++;
@@ -113,6 +134,9 @@ public sealed class PhysicsWorld
     {
         var i = b.index;
         if (i < 0) return;
+        if (b.asleep) sleepers--;
+        b.asleep = false;
+        b.stillSteps = 0;
         var last = bodies.Count - 1;
         if (i != last)
         {
@@ -169,6 +193,7 @@ public sealed class PhysicsWorld
     {
         stamp++;
         contacts.BeginStep(stamp);
+        WakeAllIfDisturbed();
         MoveBodies(dt);
         var changed = RefreshShapes(out var dynamicCount);
         if (changed || pairsStale)
@@ -176,7 +201,11 @@ public sealed class PhysicsWorld
             pairsStale = false;
             broad.FindPairs();
         }
-        if (dynamicCount > 0) SolveSolids();
+        if (dynamicCount > 0)
+        {
+            SolveSolids();
+            if (sleepers == 0) NoteStillBodies();
+        }
         FindTouches();
         contacts.EndStep();
         Deliver(contacts.Exits, TriggerPhase.Exit);
@@ -206,6 +235,7 @@ public sealed class PhysicsWorld
                 b.ClearPush();
                 continue;
             }
+            if (b.asleep) continue;
             var v = b.velocity + b.pendingVelocityChange + b.pendingAcceleration * dt;
             if (b.useGravity) v += gravity * dt;
             b.ClearPush();
@@ -255,10 +285,21 @@ public sealed class PhysicsWorld
                 e.nextOfBody = -1;
             }
             if (rehear) e.heard = Heard(c);
-            if (flags != p.flags || e.bodyId != p.bodyId) e.pendingChange = true;
+            if (flags != p.flags || e.bodyId != p.bodyId)
+            {
+                e.pendingChange = true;
+                e.pendingShift = true;
+                // A support that turned into a trigger, or began to fall, no longer holds what sleeps on it.
+                WakeTouching(e.shape);
+            }
             e.flags = flags;
             p.flags = flags;
             p.bodyId = e.bodyId;
+            if (e.pendingShift)
+            {
+                e.pendingShift = false;
+                e.shiftedAt = stamp;
+            }
             if (!e.pendingChange) continue;
             e.pendingChange = false;
             contacts.MarkChanged(slot);
@@ -286,7 +327,14 @@ public sealed class PhysicsWorld
             if (!stale) continue;
             builtAt[s] = refreshed;
             ref var e = ref entries[s];
+            var before = e.shape;
             e.collider!.BuildShape(out e.shape);
+            // A solid that moved may have held up a sleeping body; the new place is met by the solver.
+            if (Shifted(before, e.shape))
+            {
+                e.pendingShift = true;
+                if (!e.collider.isTrigger) WakeTouching(before);
+            }
             broad.SetBoundsOf(s, e.shape);
             // The step after sees the collider as changed, so its pairs are looked at again.
             e.pendingChange = true;
@@ -305,7 +353,11 @@ public sealed class PhysicsWorld
                 ref var ea = ref entries[pair.a];
                 ref var eb = ref entries[pair.b];
                 if (ea.collider == null || eb.collider == null) continue;
+                // Sleeping bodies and solids that kept still are as the last step left them.
+                if (sleepers > 0 && ea.shiftedAt != stamp && eb.shiftedAt != stamp) continue;
                 if (!ShapeMath.Separation(ea.shape, eb.shape, out var normal, out var depth) || depth <= 0) continue;
+                // Something pressed into the sleeping bodies.
+                if (sleepers > 0) WakeAll();
                 var wa = (ea.flags & ColliderEntry.Dynamic) != 0 ? ea.collider.body!.InverseMass : 0f;
                 var wb = (eb.flags & ColliderEntry.Dynamic) != 0 ? eb.collider.body!.InverseMass : 0f;
                 var share = depth / (wa + wb);
@@ -324,7 +376,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (b.isKinematic) continue;
+            if (b.isKinematic || b.asleep) continue;
             var lift = 0f;
             for (var s = b.firstCollider; s >= 0; s = entries[s].nextOfBody)
             {
@@ -338,6 +390,106 @@ public sealed class PhysicsWorld
             lifted = true;
         }
         return lifted;
+    }
+
+    // ---- Sleep ----
+
+    /// <summary>
+    /// Counts the steps each dynamic body keeps still; once all of them have for
+    /// <see cref="SleepSteps"/>, they sleep together.
+    /// </summary>
+    private void NoteStillBodies()
+    {
+        var ready = true;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.isKinematic) continue;
+            var p = b.transform.position;
+            if (b.stillSteps > 0 && Vector3.DistanceSquared(p, b.stillAt) <= SleepDistance * SleepDistance) b.stillSteps++;
+            else
+            {
+                b.stillAt = p;
+                b.stillSteps = 1;
+            }
+            if (b.stillSteps < SleepSteps) ready = false;
+        }
+        if (ready) FallAsleep();
+    }
+
+    private void FallAsleep()
+    {
+        // Shapes as the bodies now rest, so this step's settling does not count as a move that wakes them.
+        RebuildMoved();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.isKinematic) continue;
+            b.asleep = true;
+            b.sleptWithGravity = b.useGravity;
+            b.velocity = Vector3.Zero;
+            sleepers++;
+            var min = b.stillAt;
+            var max = b.stillAt;
+            for (var s = b.firstCollider; s >= 0; s = entries[s].nextOfBody)
+            {
+                ref var e = ref entries[s];
+                e.pendingShift = false;
+                min = Vector3.Min(min, e.shape.min);
+                max = Vector3.Max(max, e.shape.max);
+            }
+            b.restMin = min;
+            b.restMax = max;
+        }
+    }
+
+    internal void WakeAll()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].asleep = false;
+            bodies[i].stillSteps = 0;
+        }
+        sleepers = 0;
+    }
+
+    private static bool Shifted(in WorldShape before, in WorldShape after) => before.min != after.min || before.max != after.max;
+
+    /// <summary>Wakes the sleeping bodies if the bounds of <paramref name="shape"/> come near any of theirs.</summary>
+    private void WakeTouching(in WorldShape shape)
+    {
+        if (sleepers == 0) return;
+        var min = shape.min - new Vector3(WakeMargin);
+        var max = shape.max + new Vector3(WakeMargin);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.asleep) continue;
+            if (b.restMin.X > max.X || b.restMax.X < min.X || b.restMin.Y > max.Y || b.restMax.Y < min.Y || b.restMin.Z > max.Z || b.restMax.Z < min.Z)
+                continue;
+            WakeAll();
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Wakes the sleeping bodies when one was told to move, given a velocity or a push, had its
+    /// gravity or kind switched, or a new dynamic body came; and when the gravity or ground changed.
+    /// </summary>
+    private void WakeAllIfDisturbed()
+    {
+        var disturbed = gravity != sleptGravity || groundPlane != sleptGroundPlane || groundHeight != sleptGroundHeight;
+        sleptGravity = gravity;
+        sleptGroundPlane = groundPlane;
+        sleptGroundHeight = groundHeight;
+        if (sleepers == 0) return;
+        for (var i = 0; i < bodies.Count && !disturbed; i++)
+        {
+            var b = bodies[i];
+            if (b.isKinematic) disturbed = b.asleep;
+            else disturbed = !b.asleep || b.hasPush || b.hasMove || b.hasTurn || b.velocity != Vector3.Zero || b.useGravity != b.sleptWithGravity;
+        }
+        if (disturbed) WakeAll();
     }
 
     /// <summary>Moves a dynamic body out of contact and takes away its speed into the surface.</summary>
