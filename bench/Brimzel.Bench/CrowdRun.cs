@@ -7,15 +7,17 @@ namespace Brimzel.Bench;
 /// <summary>
 /// Sets a loaded level running for measurement before the gameplay moves anything: 200 of its
 /// crowd members (copies of them where the level has fewer) play the run clip and run towards
-/// the runner in five lanes over a stretch of track in view, coming round again at its far end,
-/// so the figures on screen stay the same from frame to frame. The runner goes forward with
-/// its ground probe (<see cref="RunnerProbe"/>).
+/// the runner in four lanes over a stretch of track in view, coming round again at its far end,
+/// so the figures on screen stay the same from frame to frame. The lanes leave the runner's
+/// own lane free: a member it touched would vanish and the crowd would thin out while measured.
+/// The runner goes forward with its ground probe (<see cref="RunnerProbe"/>).
 /// </summary>
 public sealed class CrowdRun : Component
 {
     public const int MemberCount = 200;
-    public const int Lanes = 5;
-    public const float LaneSpacing = 2f;
+    public const int Lanes = 4;
+    /// <summary>Wide enough that the runner passes between the middle lanes even grown a little.</summary>
+    public const float LaneSpacing = 3f;
     public const float StretchStart = 8f;
     public const float StretchLength = 100f;
     public const float CrowdSpeed = 5f;
