@@ -18,10 +18,6 @@ internal struct ColliderEntry
 
     /// <summary>The shape or proxy changed since the last step looked, so its pairs need a fresh look.</summary>
     public bool pendingChange;
-    /// <summary>The shape moved, changed or came since the last step looked.</summary>
-    public bool pendingShift;
-    /// <summary>The step in which <see cref="pendingShift"/> was last taken, so sleeping bodies know what may press into them.</summary>
-    public int shiftedAt;
     /// <summary>Some component on the collider's object or its body's object has a trigger hook.</summary>
     public bool heard;
 }

@@ -99,7 +99,7 @@ public sealed class PhysicsWorld
         builtAt[slot] = epoch - 1;
         c.BuildShape(out e.shape);
         e.pendingChange = true;
-        e.pendingShift = true;
+        if (!c.isTrigger) WakeTouching(e.shape);
         ResolveBody(c);
         e.heard = Heard(c);
         broad.Add(slot, e.shape);
@@ -201,10 +201,11 @@ public sealed class PhysicsWorld
             pairsStale = false;
             broad.FindPairs();
         }
-        if (dynamicCount > 0)
+        // Sleeping bodies are as the last step left them: whatever came near them woke them above.
+        if (dynamicCount > 0 && sleepers == 0)
         {
             SolveSolids();
-            if (sleepers == 0) NoteStillBodies();
+            NoteStillBodies();
         }
         FindTouches();
         contacts.EndStep();
@@ -288,18 +289,12 @@ public sealed class PhysicsWorld
             if (flags != p.flags || e.bodyId != p.bodyId)
             {
                 e.pendingChange = true;
-                e.pendingShift = true;
                 // A support that turned into a trigger, or began to fall, no longer holds what sleeps on it.
                 WakeTouching(e.shape);
             }
             e.flags = flags;
             p.flags = flags;
             p.bodyId = e.bodyId;
-            if (e.pendingShift)
-            {
-                e.pendingShift = false;
-                e.shiftedAt = stamp;
-            }
             if (!e.pendingChange) continue;
             e.pendingChange = false;
             contacts.MarkChanged(slot);
@@ -329,11 +324,11 @@ public sealed class PhysicsWorld
             ref var e = ref entries[s];
             var before = e.shape;
             e.collider!.BuildShape(out e.shape);
-            // A solid that moved may have held up a sleeping body; the new place is met by the solver.
-            if (Shifted(before, e.shape))
+            // A solid that moved may have held up a sleeping body, or come to press into one.
+            if (sleepers > 0 && !e.collider.isTrigger && Shifted(before, e.shape))
             {
-                e.pendingShift = true;
-                if (!e.collider.isTrigger) WakeTouching(before);
+                WakeTouching(before);
+                WakeTouching(e.shape);
             }
             broad.SetBoundsOf(s, e.shape);
             // The step after sees the collider as changed, so its pairs are looked at again.
@@ -353,11 +348,7 @@ public sealed class PhysicsWorld
                 ref var ea = ref entries[pair.a];
                 ref var eb = ref entries[pair.b];
                 if (ea.collider == null || eb.collider == null) continue;
-                // Sleeping bodies and solids that kept still are as the last step left them.
-                if (sleepers > 0 && ea.shiftedAt != stamp && eb.shiftedAt != stamp) continue;
                 if (!ShapeMath.Separation(ea.shape, eb.shape, out var normal, out var depth) || depth <= 0) continue;
-                // Something pressed into the sleeping bodies.
-                if (sleepers > 0) WakeAll();
                 var wa = (ea.flags & ColliderEntry.Dynamic) != 0 ? ea.collider.body!.InverseMass : 0f;
                 var wb = (eb.flags & ColliderEntry.Dynamic) != 0 ? eb.collider.body!.InverseMass : 0f;
                 var share = depth / (wa + wb);
@@ -376,7 +367,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (b.isKinematic || b.asleep) continue;
+            if (b.isKinematic) continue;
             var lift = 0f;
             for (var s = b.firstCollider; s >= 0; s = entries[s].nextOfBody)
             {
@@ -434,7 +425,6 @@ public sealed class PhysicsWorld
             for (var s = b.firstCollider; s >= 0; s = entries[s].nextOfBody)
             {
                 ref var e = ref entries[s];
-                e.pendingShift = false;
                 min = Vector3.Min(min, e.shape.min);
                 max = Vector3.Max(max, e.shape.max);
             }
