@@ -47,7 +47,7 @@ public sealed class CrowdRun : Component
             var t = go.transform;
             var lane = i % Lanes;
             var row = i / Lanes;
-            t.position = new Vector3((lane - (Lanes - 1) / 2f) * LaneSpacing, 0, StretchStart + row * StretchLength / rows);
+            t.localPosition = new Vector3((lane - (Lanes - 1) / 2f) * LaneSpacing, 0, StretchStart + row * StretchLength / rows);
             var animator = go.GetComponent<Animator>() ?? go.AddComponent<Animator>();
             animator.runtimeAnimatorController = HumanoidClips.Controller;
             // Out of step, as a real crowd would be.
@@ -57,16 +57,18 @@ public sealed class CrowdRun : Component
         }
     }
 
+    // Placed and moved in the space of the track they stand on (copies stand at the scene's root;
+    // the track object sits at the origin, unturned), so the driver costs one write per member.
     protected override void Update()
     {
         var step = CrowdSpeed * Time.deltaTime;
         for (var i = 0; i < members.Length; i++)
         {
             var t = members[i];
-            var p = t.position;
+            var p = t.localPosition;
             p.Z -= step;
             if (p.Z < StretchStart) p.Z += StretchLength;
-            t.position = p;
+            t.localPosition = p;
         }
     }
 }

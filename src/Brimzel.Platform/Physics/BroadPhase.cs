@@ -171,11 +171,18 @@ internal sealed class BroadPhase
         return lo;
     }
 
-    private static bool CanMeetSolid(int flags) => (flags & (ColliderEntry.Trigger | ColliderEntry.Dynamic)) != 0;
+    private bool withSolids = true;
 
-    /// <summary>Sorts the proxies and finds every pair whose world bounds overlap and that can interact.</summary>
-    public void FindPairs()
+    /// <summary>Whether the proxy is swept against every later one; the others only against those that can meet them.</summary>
+    private bool CanMeetSolid(int flags) => (flags & (withSolids ? ColliderEntry.Trigger | ColliderEntry.Dynamic : ColliderEntry.Trigger)) != 0;
+
+    /// <summary>
+    /// Sorts the proxies and finds every pair whose world bounds overlap and that can interact;
+    /// without <paramref name="solids"/> only trigger pairs, for a step in which no solid is pushed.
+    /// </summary>
+    public void FindPairs(bool solids = true)
     {
+        withSolids = solids;
         EnsureSorted();
         pairCount = 0;
         if (activePlaces.Length < count) Array.Resize(ref activePlaces, Math.Max(count, activePlaces.Length * 2));
@@ -229,7 +236,7 @@ internal sealed class BroadPhase
     {
         if (a.minX > b.maxX || a.maxX < b.minX || a.minY > b.maxY || a.maxY < b.minY) return;
         var kind = Classify(a.flags, a.bodyId, b.flags, b.bodyId);
-        if (kind == PairKind.None) return;
+        if (kind == PairKind.None || (kind == PairKind.Solid && !withSolids)) return;
         if (pairCount == pairs.Length) Array.Resize(ref pairs, pairCount * 2);
         ref var pair = ref pairs[pairCount++];
         pair.a = a.slot < b.slot ? a.slot : b.slot;

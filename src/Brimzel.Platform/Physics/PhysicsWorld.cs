@@ -199,7 +199,8 @@ public sealed class PhysicsWorld
         if (changed || pairsStale)
         {
             pairsStale = false;
-            broad.FindPairs();
+            // Sleeping bodies are not pushed, so their solid pairs are found again once they wake.
+            broad.FindPairs(solids: sleepers == 0);
         }
         // Sleeping bodies are as the last step left them: whatever came near them woke them above.
         if (dynamicCount > 0 && sleepers == 0)
@@ -440,6 +441,7 @@ public sealed class PhysicsWorld
             bodies[i].asleep = false;
             bodies[i].stillSteps = 0;
         }
+        if (sleepers > 0) pairsStale = true;
         sleepers = 0;
     }
 
