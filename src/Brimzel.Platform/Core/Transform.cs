@@ -20,7 +20,8 @@ public sealed class Transform
     internal readonly List<Transform> children = new();
     private Transform? parentValue;
     // The world pose of a transform under a parent, worked out when first read after a change of
-    // it or anything above it. A stale transform has only stale ones below it.
+    // it or anything above it. A stale transform has only stale ones below it; on a root the flag
+    // is cleared when a child works out its pose, so changing a root nobody read below costs nothing.
     private bool worldStale = true;
     private Vector3 worldPosition;
     private Quaternion worldRotation;
@@ -44,8 +45,7 @@ public sealed class Transform
         var world = physics;
         version = world.epoch;
         world.moved = true;
-        worldStale = true;
-        for (var i = 0; i < children.Count; i++) children[i].WorldChanged();
+        WorldChanged();
     }
 
     private void WorldChanged()
@@ -63,6 +63,7 @@ public sealed class Transform
         worldRotation = parent.rotation * localRotationValue;
         worldScale = parent.lossyScale * localScaleValue;
         worldStale = false;
+        parent.worldStale = false;
     }
 
     public string name { get => gameObject.name; set => gameObject.name = value; }
