@@ -323,14 +323,19 @@ public sealed class PhysicsWorld
             if (!stale) continue;
             builtAt[s] = refreshed;
             ref var e = ref entries[s];
-            var before = e.shape;
-            e.collider!.BuildShape(out e.shape);
-            // A solid that moved may have held up a sleeping body, or come to press into one.
-            if (sleepers > 0 && !e.collider.isTrigger && Shifted(before, e.shape))
+            var c = e.collider!;
+            if (sleepers > 0 && !c.isTrigger)
             {
-                WakeTouching(before);
-                WakeTouching(e.shape);
+                // A solid that moved may have held up a sleeping body, or come to press into one.
+                var before = e.shape;
+                c.BuildShape(out e.shape);
+                if (Shifted(before, e.shape))
+                {
+                    WakeTouching(before);
+                    WakeTouching(e.shape);
+                }
             }
+            else c.BuildShape(out e.shape);
             broad.SetBoundsOf(s, e.shape);
             // The step after sees the collider as changed, so its pairs are looked at again.
             e.pendingChange = true;
