@@ -19,6 +19,13 @@ public sealed class Transform
     internal long version;
     internal readonly List<Transform> children = new();
     private Transform? parentValue;
+    // The world pose of a transform under a parent, worked out when first read after a change of
+    // it or anything above it. A stale transform has only stale ones below it; on a root the flag
+    // is cleared when a child works out its pose, so changing a root nobody read below costs nothing.
+    private bool worldStale = true;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
 
     /// <summary>Kept at hand so a change costs one hop.</summary>
     private readonly PhysicsWorld physics;
@@ -38,6 +45,25 @@ public sealed class Transform
         var world = physics;
         version = world.epoch;
         world.moved = true;
+        WorldChanged();
+    }
+
+    private void WorldChanged()
+    {
+        if (worldStale) return;
+        worldStale = true;
+        for (var i = 0; i < children.Count; i++) children[i].WorldChanged();
+    }
+
+    /// <summary>Brings the world pose of a transform under a parent up to date, by the same sums as reading it afresh.</summary>
+    private void EnsureWorld(Transform parent)
+    {
+        if (!worldStale) return;
+        worldPosition = parent.TransformPoint(localPositionValue);
+        worldRotation = parent.rotation * localRotationValue;
+        worldScale = parent.lossyScale * localScaleValue;
+        worldStale = false;
+        parent.worldStale = false;
     }
 
     public string name { get => gameObject.name; set => gameObject.name = value; }
@@ -48,13 +74,25 @@ public sealed class Transform
 
     public Vector3 position
     {
-        get => parentValue == null ? localPosition : parentValue.TransformPoint(localPosition);
+        get
+        {
+            var p = parentValue;
+            if (p == null) return localPositionValue;
+            EnsureWorld(p);
+            return worldPosition;
+        }
         set => localPosition = parentValue == null ? value : parentValue.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parentValue == null ? localRotation : parentValue.rotation * localRotation;
+        get
+        {
+            var p = parentValue;
+            if (p == null) return localRotationValue;
+            EnsureWorld(p);
+            return worldRotation;
+        }
         set => localRotation = parentValue == null ? value : Quaternion.Normalize(Quaternion.Inverse(parentValue.rotation) * value);
     }
 
@@ -71,7 +109,16 @@ public sealed class Transform
     }
 
     /// <summary>The world scale, ignoring any skew from rotated non-uniform parents.</summary>
-    public Vector3 lossyScale => parentValue == null ? localScale : parentValue.lossyScale * localScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var p = parentValue;
+            if (p == null) return localScaleValue;
+            EnsureWorld(p);
+            return worldScale;
+        }
+    }
 
     public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);

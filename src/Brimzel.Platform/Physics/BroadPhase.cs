@@ -15,7 +15,8 @@ internal struct ColliderPair
 /// Sort and sweep along z, the track's long axis. The proxies stay in their sorted order from
 /// step to step, so the insertion sort only does work for colliders that passed each other.
 /// Solid colliders that do not fall (walls of bricks, floors) never pair with each other, so the
-/// sweep tests them only against triggers and falling bodies.
+/// sweep tests them only against triggers and falling bodies. Triggers without a body (crowd
+/// members, pick-ups) only meet colliders on a body, so they are tested only against those.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -40,6 +41,8 @@ internal sealed class BroadPhase
     private int pairCount;
     /// <summary>Places in the sorted order of the proxies that can pair with a solid one, ascending.</summary>
     private int[] activePlaces = new int[InitialCapacity];
+    /// <summary>Places in the sorted order of the proxies on a body, ascending: the only ones a trigger without a body can pair with.</summary>
+    private int[] bodiedPlaces = new int[InitialCapacity];
     private bool unsorted;
     /// <summary>Place in the sorted order by slot, valid while <see cref="placesStale"/> is false.</summary>
     private int[] placeOfSlot = new int[InitialCapacity];
@@ -168,24 +171,49 @@ internal sealed class BroadPhase
         return lo;
     }
 
-    private static bool CanMeetSolid(int flags) => (flags & (ColliderEntry.Trigger | ColliderEntry.Dynamic)) != 0;
+    private bool withSolids = true;
 
-    /// <summary>Sorts the proxies and finds every pair whose world bounds overlap and that can interact.</summary>
-    public void FindPairs()
+    /// <summary>Whether the proxy is swept against every later one; the others only against those that can meet them.</summary>
+    private bool CanMeetSolid(int flags) => (flags & (withSolids ? ColliderEntry.Trigger | ColliderEntry.Dynamic : ColliderEntry.Trigger)) != 0;
+
+    /// <summary>
+    /// Sorts the proxies and finds every pair whose world bounds overlap and that can interact;
+    /// without <paramref name="solids"/> only trigger pairs, for a step in which no solid is pushed.
+    /// </summary>
+    public void FindPairs(bool solids = true)
     {
+        withSolids = solids;
         EnsureSorted();
         pairCount = 0;
         if (activePlaces.Length < count) Array.Resize(ref activePlaces, Math.Max(count, activePlaces.Length * 2));
+        if (bodiedPlaces.Length < count) Array.Resize(ref bodiedPlaces, Math.Max(count, bodiedPlaces.Length * 2));
         var activeCount = 0;
+        var bodiedCount = 0;
         for (var i = 0; i < count; i++)
-            if (CanMeetSolid(proxies[i].flags)) activePlaces[activeCount++] = i;
+        {
+            var flags = proxies[i].flags;
+            if (CanMeetSolid(flags)) activePlaces[activeCount++] = i;
+            if ((flags & ColliderEntry.HasBody) != 0) bodiedPlaces[bodiedCount++] = i;
+        }
 
         // Pairs come out in the order of the plain sweep: by first place, then by second.
         var next = 0;
+        var nextBodied = 0;
         for (var i = 0; i < count; i++)
         {
             while (next < activeCount && activePlaces[next] <= i) next++;
+            while (nextBodied < bodiedCount && bodiedPlaces[nextBodied] <= i) nextBodied++;
             ref var a = ref proxies[i];
+            if (a.flags == ColliderEntry.Trigger)
+            {
+                for (var k = nextBodied; k < bodiedCount; k++)
+                {
+                    ref var b = ref proxies[bodiedPlaces[k]];
+                    if (b.minZ > a.maxZ) break;
+                    Test(ref a, ref b);
+                }
+                continue;
+            }
             if (CanMeetSolid(a.flags))
             {
                 for (var j = i + 1; j < count; j++)
@@ -208,7 +236,7 @@ internal sealed class BroadPhase
     {
         if (a.minX > b.maxX || a.maxX < b.minX || a.minY > b.maxY || a.maxY < b.minY) return;
         var kind = Classify(a.flags, a.bodyId, b.flags, b.bodyId);
-        if (kind == PairKind.None) return;
+        if (kind == PairKind.None || (kind == PairKind.Solid && !withSolids)) return;
         if (pairCount == pairs.Length) Array.Resize(ref pairs, pairCount * 2);
         ref var pair = ref pairs[pairCount++];
         pair.a = a.slot < b.slot ? a.slot : b.slot;

@@ -10,12 +10,23 @@ namespace Brimzel.Platform;
 /// solid bodies pushed out of what they sank into, then trigger enter, stay and exit messages.
 /// Only colliders whose transforms or values changed are rebuilt, the pairs are found again only
 /// when some collider changed, and a pair that kept still is looked at only if someone hears it.
+/// Once every dynamic body kept still for half a second they all sleep, left where they rest, until
+/// something could move one of them.
 /// </summary>
 public sealed class PhysicsWorld
 {
     /// <summary>Passes over the solid contacts per step, so stacked bodies settle together.</summary>
     private const int SolverIterations = 4;
     private const int InitialCapacity = 64;
+    /// <summary>Steps a dynamic body must keep still before it sleeps: half a second.</summary>
+    private const int SleepSteps = 25;
+    /// <summary>
+    /// Staying this near one place counts as keeping still: a resting body sinks a step's fall and
+    /// is pushed back, a few millimetres, where a slow slide soon goes farther.
+    /// </summary>
+    private const float SleepDistance = 0.01f;
+    /// <summary>How near a solid change must come to a sleeping body's bounds to wake it.</summary>
+    private const float WakeMargin = 0.05f;
 
     public Vector3 gravity = new(0, -9.81f, 0);
     /// <summary>A floor under everything at <see cref="groundHeight"/> that dynamic bodies rest on. Ray casts do not see it.</summary>
@@ -46,6 +57,11 @@ public sealed class PhysicsWorld
     internal bool moved = true;
     /// <summary>A collider left, so the pairs must be found again.</summary>
     private bool pairsStale;
+    /// <summary>Dynamic bodies asleep: all of them or none, so no body settles against one that is not simulated.</summary>
+    private int sleepers;
+    private Vector3 sleptGravity;
+    private bool sleptGroundPlane;
+    private float sleptGroundHeight;
     private int listenerVersion;
     private int heardListenerVersion = -1, heardBodyVersion = -1;
 
@@ -83,6 +99,7 @@ public sealed class PhysicsWorld
         builtAt[slot] = epoch - 1;
         c.BuildShape(out e.shape);
         e.pendingChange = true;
+        if (!c.isTrigger) WakeTouching(e.shape);
         ResolveBody(c);
         e.heard = Heard(c);
         broad.Add(slot, e.shape);
@@ -92,6 +109,8 @@ public sealed class PhysicsWorld
     {
         var slot = c.slot;
         if (slot < 0) return;
+        // What rested on it has to fall.
+        if (!c.isTrigger) WakeTouching(entries[slot].shape);
         contacts.Forget(slot);
         broad.Remove(slot);
         entries[slot] = default;
@@ -104,6 +123,8 @@ public sealed class PhysicsWorld
     internal void AddBody(Rigidbody b)
     {
         if (b.index >= 0) return;
+        b.asleep = false;
+        b.stillSteps = 0;
         b.index = bodies.Count;
         bodies.Add(b);
         bodyVersion++;
@@ -113,6 +134,9 @@ public sealed class PhysicsWorld
     {
         var i = b.index;
         if (i < 0) return;
+        if (b.asleep) sleepers--;
+        b.asleep = false;
+        b.stillSteps = 0;
         var last = bodies.Count - 1;
         if (i != last)
         {
@@ -169,14 +193,21 @@ public sealed class PhysicsWorld
     {
         stamp++;
         contacts.BeginStep(stamp);
+        WakeAllIfDisturbed();
         MoveBodies(dt);
         var changed = RefreshShapes(out var dynamicCount);
         if (changed || pairsStale)
         {
             pairsStale = false;
-            broad.FindPairs();
+            // Sleeping bodies are not pushed, so their solid pairs are found again once they wake.
+            broad.FindPairs(solids: sleepers == 0);
         }
-        if (dynamicCount > 0) SolveSolids();
+        // Sleeping bodies are as the last step left them: whatever came near them woke them above.
+        if (dynamicCount > 0 && sleepers == 0)
+        {
+            SolveSolids();
+            NoteStillBodies();
+        }
         FindTouches();
         contacts.EndStep();
         Deliver(contacts.Exits, TriggerPhase.Exit);
@@ -206,6 +237,7 @@ public sealed class PhysicsWorld
                 b.ClearPush();
                 continue;
             }
+            if (b.asleep) continue;
             var v = b.velocity + b.pendingVelocityChange + b.pendingAcceleration * dt;
             if (b.useGravity) v += gravity * dt;
             b.ClearPush();
@@ -255,7 +287,12 @@ public sealed class PhysicsWorld
                 e.nextOfBody = -1;
             }
             if (rehear) e.heard = Heard(c);
-            if (flags != p.flags || e.bodyId != p.bodyId) e.pendingChange = true;
+            if (flags != p.flags || e.bodyId != p.bodyId)
+            {
+                e.pendingChange = true;
+                // A support that turned into a trigger, or began to fall, no longer holds what sleeps on it.
+                WakeTouching(e.shape);
+            }
             e.flags = flags;
             p.flags = flags;
             p.bodyId = e.bodyId;
@@ -286,7 +323,19 @@ public sealed class PhysicsWorld
             if (!stale) continue;
             builtAt[s] = refreshed;
             ref var e = ref entries[s];
-            e.collider!.BuildShape(out e.shape);
+            var c = e.collider!;
+            if (sleepers > 0 && !c.isTrigger)
+            {
+                // A solid that moved may have held up a sleeping body, or come to press into one.
+                var before = e.shape;
+                c.BuildShape(out e.shape);
+                if (Shifted(before, e.shape))
+                {
+                    WakeTouching(before);
+                    WakeTouching(e.shape);
+                }
+            }
+            else c.BuildShape(out e.shape);
             broad.SetBoundsOf(s, e.shape);
             // The step after sees the collider as changed, so its pairs are looked at again.
             e.pendingChange = true;
@@ -338,6 +387,106 @@ public sealed class PhysicsWorld
             lifted = true;
         }
         return lifted;
+    }
+
+    // ---- Sleep ----
+
+    /// <summary>
+    /// Counts the steps each dynamic body keeps still; once all of them have for
+    /// <see cref="SleepSteps"/>, they sleep together.
+    /// </summary>
+    private void NoteStillBodies()
+    {
+        var ready = true;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.isKinematic) continue;
+            var p = b.transform.position;
+            if (b.stillSteps > 0 && Vector3.DistanceSquared(p, b.stillAt) <= SleepDistance * SleepDistance) b.stillSteps++;
+            else
+            {
+                b.stillAt = p;
+                b.stillSteps = 1;
+            }
+            if (b.stillSteps < SleepSteps) ready = false;
+        }
+        if (ready) FallAsleep();
+    }
+
+    private void FallAsleep()
+    {
+        // Shapes as the bodies now rest, so this step's settling does not count as a move that wakes them.
+        RebuildMoved();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.isKinematic) continue;
+            b.asleep = true;
+            b.sleptWithGravity = b.useGravity;
+            b.velocity = Vector3.Zero;
+            sleepers++;
+            var min = b.stillAt;
+            var max = b.stillAt;
+            for (var s = b.firstCollider; s >= 0; s = entries[s].nextOfBody)
+            {
+                ref var e = ref entries[s];
+                min = Vector3.Min(min, e.shape.min);
+                max = Vector3.Max(max, e.shape.max);
+            }
+            b.restMin = min;
+            b.restMax = max;
+        }
+    }
+
+    internal void WakeAll()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].asleep = false;
+            bodies[i].stillSteps = 0;
+        }
+        if (sleepers > 0) pairsStale = true;
+        sleepers = 0;
+    }
+
+    private static bool Shifted(in WorldShape before, in WorldShape after) => before.min != after.min || before.max != after.max;
+
+    /// <summary>Wakes the sleeping bodies if the bounds of <paramref name="shape"/> come near any of theirs.</summary>
+    private void WakeTouching(in WorldShape shape)
+    {
+        if (sleepers == 0) return;
+        var min = shape.min - new Vector3(WakeMargin);
+        var max = shape.max + new Vector3(WakeMargin);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.asleep) continue;
+            if (b.restMin.X > max.X || b.restMax.X < min.X || b.restMin.Y > max.Y || b.restMax.Y < min.Y || b.restMin.Z > max.Z || b.restMax.Z < min.Z)
+                continue;
+            WakeAll();
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Wakes the sleeping bodies when one was told to move, given a velocity or a push, had its
+    /// gravity or kind switched, or a new dynamic body came; and when the gravity or ground changed.
+    /// </summary>
+    private void WakeAllIfDisturbed()
+    {
+        var disturbed = gravity != sleptGravity || groundPlane != sleptGroundPlane || groundHeight != sleptGroundHeight;
+        sleptGravity = gravity;
+        sleptGroundPlane = groundPlane;
+        sleptGroundHeight = groundHeight;
+        if (sleepers == 0) return;
+        for (var i = 0; i < bodies.Count && !disturbed; i++)
+        {
+            var b = bodies[i];
+            if (b.isKinematic) disturbed = b.asleep;
+            else disturbed = !b.asleep || b.hasPush || b.hasMove || b.hasTurn || b.velocity != Vector3.Zero || b.useGravity != b.sleptWithGravity;
+        }
+        if (disturbed) WakeAll();
     }
 
     /// <summary>Moves a dynamic body out of contact and takes away its speed into the surface.</summary>

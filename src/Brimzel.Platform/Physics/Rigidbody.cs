@@ -26,9 +26,27 @@ public sealed class Rigidbody : Component
     internal Vector3 pendingAcceleration, pendingVelocityChange;
     /// <summary>First of this body's colliders in the world table (a list threaded through the table each step).</summary>
     internal int firstCollider = -1;
+    /// <summary>Once every dynamic body kept still for a while, none is moved until something disturbs them.</summary>
+    internal bool asleep;
+    /// <summary>Physics steps in a row the body stayed near <see cref="stillAt"/>.</summary>
+    internal int stillSteps;
+    internal Vector3 stillAt;
+    /// <summary>The bounds of the body's colliders when it fell asleep; a solid change touching them wakes it.</summary>
+    internal Vector3 restMin, restMax;
+    /// <summary>Whether gravity pulled the body when it fell asleep; switching it wakes the body.</summary>
+    internal bool sleptWithGravity;
 
     public Vector3 position { get => transform.position; set => transform.position = value; }
     public Quaternion rotation { get => transform.rotation; set => transform.rotation = value; }
+
+    /// <summary>Whether the body rests without being simulated until something disturbs it.</summary>
+    public bool IsSleeping() => asleep;
+
+    /// <summary>Simulates the resting bodies again from the next physics step; they sleep and wake together.</summary>
+    public void WakeUp()
+    {
+        if (index >= 0) gameObject.engine.Physics.WakeAll();
+    }
 
     internal float InverseMass => 1f / (mass > MinimumMass ? mass : MinimumMass);
 
@@ -84,6 +102,8 @@ public sealed class Rigidbody : Component
     {
         index = -1;
         firstCollider = -1;
+        asleep = false;
+        stillSteps = 0;
         hasMove = hasTurn = hasPush = false;
         moveTarget = default;
         turnTarget = default;

@@ -162,9 +162,21 @@ public sealed class HumanoidPose
         // a part along +y the other way round.
         var xSign = hanging ? -1f : 1f;
         var zSign = hanging ? (left ? -1f : 1f) : -1f;
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, twist * Mathx.Deg2Rad)
-              * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, zSign * outward * Mathx.Deg2Rad)
-              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, xSign * forward * Mathx.Deg2Rad);
+        // Most joints of a clip turn one way only; a turn of zero is the identity and is left out.
+        var q = Quaternion.Identity;
+        var any = false;
+        Then(ref q, ref any, Vector3.UnitY, twist);
+        Then(ref q, ref any, Vector3.UnitZ, zSign * outward);
+        Then(ref q, ref any, Vector3.UnitX, xSign * forward);
         rotations[(int)joint] = q;
+    }
+
+    /// <summary>Multiplies a turn onto the right of <paramref name="q"/>, in the order the turns are written.</summary>
+    private static void Then(ref Quaternion q, ref bool any, Vector3 axis, float degrees)
+    {
+        if (degrees == 0) return;
+        var turn = Quaternion.CreateFromAxisAngle(axis, degrees * Mathx.Deg2Rad);
+        q = any ? q * turn : turn;
+        any = true;
     }
 }

@@ -110,6 +110,29 @@ public class BroadPhaseTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_solid_body_meets_the_bodiless_triggers_sorted_before_and_after_it_and_they_never_meet_each_other(bool kinematic)
+    {
+        using var scene = new PhysicsScene();
+        // A crowd of overlapping bodiless triggers: some start behind the runner's lower z, some ahead, one spans it.
+        PhysicsScene.Box("Behind", new Vector3(0, 0, -0.4f), Vector3.One, trigger: true);
+        PhysicsScene.Box("Ahead", new Vector3(0.2f, 0, 0.4f), Vector3.One, trigger: true);
+        PhysicsScene.Box("Long", new Vector3(-0.3f, 0, 0), new Vector3(1, 1, 20), trigger: true);
+        PhysicsScene.Box("Aside", new Vector3(3, 0, 0), Vector3.One, trigger: true);
+        var go = PhysicsScene.Box("Runner", Vector3.Zero, Vector3.One);
+        var body = PhysicsScene.Body(go, kinematic);
+        body.useGravity = false;
+        var runner = go.AddComponent<TriggerRecorder>();
+
+        scene.PhysicsStep();
+
+        Assert.Equal(3, runner.Count("enter"));
+        Assert.Equal(3, scene.engine.Physics.TriggerContactCount);
+        Assert.DoesNotContain("enter Aside", runner.log);
+    }
+
     private static int CountTouchingPairs(List<Collider> all)
     {
         var n = 0;

@@ -39,4 +39,27 @@ public class HumanoidRigTests
         if (outward > 0) Assert.True(System.MathF.Abs(after.X) > System.MathF.Abs(before.X) + 0.3f, $"{after} should be further out than {before}");
         Assert.True(after.Y > before.Y + 0.3f);
     }
+
+    [Theory]
+    [InlineData(HumanoidJoint.Chest, 12f, 0f, 0f)]
+    [InlineData(HumanoidJoint.LeftUpperArm, -40f, 8f, 0f)]
+    [InlineData(HumanoidJoint.RightUpperLeg, 0f, 0f, 30f)]
+    [InlineData(HumanoidJoint.LeftLowerLeg, -20f, 15f, -25f)]
+    [InlineData(HumanoidJoint.Head, 0f, 0f, 0f)]
+    public void A_joint_turns_by_twist_then_outward_then_forward_with_zero_turns_left_out(HumanoidJoint joint, float forward, float outward, float twist)
+    {
+        var hanging = joint >= HumanoidJoint.LeftUpperArm;
+        var left = joint is HumanoidJoint.LeftUpperArm or HumanoidJoint.LeftLowerArm or HumanoidJoint.LeftUpperLeg or HumanoidJoint.LeftLowerLeg;
+        var xSign = hanging ? -1f : 1f;
+        var zSign = hanging ? (left ? -1f : 1f) : -1f;
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, twist * Mathx.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, zSign * outward * Mathx.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, xSign * forward * Mathx.Deg2Rad);
+
+        var pose = new HumanoidPose();
+        pose.Set(joint, forward, outward, twist);
+
+        var got = pose.rotations[(int)joint];
+        Assert.True(Quaternion.Dot(expected, got) > 1 - 1e-6f, $"{got} should be {expected}");
+    }
 }
