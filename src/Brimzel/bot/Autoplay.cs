@@ -95,6 +95,7 @@ public sealed class Autoplay
         var until = Now() + (Outcome.result == LevelResult.ReachedTheEnd ? 0 : ScreenWait);
         while (true)
         {
+            DismissInterruption();
             var shown = ShownScreen();
             if (shown != ResultScreen.None || Now() >= until)
             {
@@ -105,10 +106,30 @@ public sealed class Autoplay
         }
     }
 
+    // Real time: an advert or the rating prompt holds game time, and the waits must still end.
     private double Now()
     {
         using var scope = host.Enter();
-        return host.Engine.Time.time;
+        return host.Engine.Time.unscaledTime;
+    }
+
+    /// <summary>
+    /// Closes what holds the game as a player would: a full-window advert by its close button, the
+    /// rating prompt by a star and then "later". True when it tapped something this frame. Both hold
+    /// game time, so while it runs nothing is looked for.
+    /// </summary>
+    private bool DismissInterruption()
+    {
+        if (!GameHeld()) return false;
+        return TapControl(AdLooks.CloseName)
+            || TapControl(nameof(Game_Manager_QAVStudio_Games.Later_QAV_STUDIO))
+            || TapControl(RatingScreenBuilder.StarControls[3]);
+    }
+
+    private bool GameHeld()
+    {
+        using var scope = host.Enter();
+        return host.Engine.Time.timeScale == 0;
     }
 
     /// <summary>The result screen the level's flow shows now.</summary>
@@ -134,7 +155,7 @@ public sealed class Autoplay
         var tapped = false;
         while (Now() < until)
         {
-            if (!tapped && TapControl(controlName)) tapped = true;
+            if (!DismissInterruption() && !tapped && TapControl(controlName)) tapped = true;
             if (!frame()) return false;
             if (tapped && host.Engine.Scenes.LoadCount != loads) return true;
         }
@@ -221,6 +242,7 @@ public sealed class Autoplay
     /// <summary>Feeds the pointer for the coming frame.</summary>
     public void BeforeFrame()
     {
+        if (DismissInterruption()) return;
         using var scope = host.Enter();
         var now = host.Engine.Time.time;
         switch (phase)
