@@ -41,7 +41,9 @@ public sealed class PhysicsWorld
     /// <summary>By slot: the change stamp of the refresh the shape was built in.</summary>
     private long[] builtAt = new long[InitialCapacity];
     private int slotCount;
-    private readonly Stack<int> freeSlots = new();
+    // Slots of removed colliders, as deep as the slot arrays so that a removal never allocates.
+    private int[] freeSlots = new int[InitialCapacity];
+    private int freeCount;
     private readonly BroadPhase broad = new();
     private readonly TriggerContacts contacts = new();
     private readonly List<Rigidbody> bodies = new();
@@ -76,7 +78,7 @@ public sealed class PhysicsWorld
     {
         if (c.slot >= 0) return;
         int slot;
-        if (freeSlots.Count > 0) slot = freeSlots.Pop();
+        if (freeCount > 0) slot = freeSlots[--freeCount];
         else
         {
             if (slotCount == entries.Length)
@@ -84,6 +86,7 @@ public sealed class PhysicsWorld
                 Array.Resize(ref entries, slotCount * 2);
                 Array.Resize(ref owners, slotCount * 2);
                 Array.Resize(ref builtAt, slotCount * 2);
+                Array.Resize(ref freeSlots, slotCount * 2);
             }
             slot = slotCount++;
         }
@@ -115,7 +118,7 @@ public sealed class PhysicsWorld
         broad.Remove(slot);
         entries[slot] = default;
         owners[slot] = null;
-        freeSlots.Push(slot);
+        freeSlots[freeCount++] = slot;
         c.slot = -1;
         pairsStale = true;
     }
