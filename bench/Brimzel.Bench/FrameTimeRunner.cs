@@ -226,10 +226,13 @@ public static class FrameTimeRunner
         return start;
     }
 
-    private static int RunUnderVirtualScreen(string[] args)
+    private static int RunUnderVirtualScreen(string[] args) => RunUnderVirtualScreen("frametime", Width, Height, args);
+
+    /// <summary>Runs this program's <paramref name="mode"/> again under a virtual screen of the given size.</summary>
+    internal static int RunUnderVirtualScreen(string mode, int width, int height, string[] args)
     {
-        var start = SelfStart("xvfb-run", "-a", "-s", $"-screen 0 {Width}x{Height}x24");
-        start.ArgumentList.Add("frametime");
+        var start = SelfStart("xvfb-run", "-a", "-s", $"-screen 0 {width}x{height}x24");
+        start.ArgumentList.Add(mode);
         foreach (var a in args) start.ArgumentList.Add(a);
         try
         {

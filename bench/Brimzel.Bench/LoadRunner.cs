@@ -133,32 +133,8 @@ public static class LoadRunner
             Console.WriteLine($"allocated {allocated / (double)times.Length / 1024:0.0} KB per load (largest {worstBytes / 1024.0:0.0} KB)");
         }
 
-        public static double Percentile(double[] sorted, double p)
-        {
-            var i = (int)Math.Ceiling(p * sorted.Length) - 1;
-            return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
-        }
+        public static double Percentile(double[] sorted, double p) => FrameClock.Percentile(sorted, p);
     }
 
-    private static int RunUnderVirtualScreen(string[] args)
-    {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", $"-screen 0 {Width}x{Height}x24" }) start.ArgumentList.Add(a);
-        start.ArgumentList.Add(self);
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(LoadRunner).Assembly.Location);
-        start.ArgumentList.Add("loads");
-        foreach (var a in args) start.ArgumentList.Add(a);
-        try
-        {
-            using var child = Process.Start(start)!;
-            child.WaitForExit();
-            return child.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Console.Error.WriteLine("No display and no xvfb-run: install the Debian packages xvfb xauth libgl1-mesa-dri, or run with a display.");
-            return 1;
-        }
-    }
+    private static int RunUnderVirtualScreen(string[] args) => FrameTimeRunner.RunUnderVirtualScreen("loads", Width, Height, args);
 }

@@ -34,8 +34,8 @@ internal static class FinaleLooks
     private static readonly Color StepPillarShade = new(0.40f, 0.42f, 0.52f);
     private static readonly Color WallColour = new(0.96f, 0.96f, 1f);
     private static readonly Color WallShade = new(0.78f, 0.79f, 0.88f);
-    private static readonly Color HitWhite = new(1f, 0.97f, 0.85f);
-    private static readonly Color HitOrange = new(1f, 0.62f, 0.15f);
+    /// <summary>The boss's hit sparks are the runner's, grown with the bigger figure.</summary>
+    private const float BossSparkScale = 1.35f;
     private static readonly Color CrownGold = new(1f, 0.8f, 0.2f);
     private static readonly Color CrownShade = new(0.8f, 0.55f, 0.1f);
     private static readonly Color Ruby = new(0.95f, 0.15f, 0.3f);
@@ -60,9 +60,9 @@ internal static class FinaleLooks
         figure.gameObject.AddComponent<Animator>().runtimeAnimatorController = HumanoidClips.Controller;
         BuildCrown(figure);
         // Named for the side of the boss that is hit: the runner's right fist meets the boss's left.
-        boss.punchEffect_Left = Spark("PunchEffect_Left", figure, new Vector3(-0.3f, 1.15f, 0.45f), 22);
-        boss.punchEffect_Right = Spark("PunchEffect_Right", figure, new Vector3(0.3f, 1.15f, 0.45f), 22);
-        boss.punchEffect_Middle = Spark("PunchEffect_Middle", figure, new Vector3(0, 0.8f, 0.45f), 40);
+        boss.punchEffect_Left = RunnerLooks.HitBurst("PunchEffect_Left", figure, new Vector3(-0.3f, 1.15f, 0.45f), 22, BossSparkScale);
+        boss.punchEffect_Right = RunnerLooks.HitBurst("PunchEffect_Right", figure, new Vector3(0.3f, 1.15f, 0.45f), 22, BossSparkScale);
+        boss.punchEffect_Middle = RunnerLooks.HitBurst("PunchEffect_Middle", figure, new Vector3(0, 0.8f, 0.45f), 40, BossSparkScale);
         boss.boss = figure.gameObject;
 
         // The rag-doll lies beside the animated model (not under it, since it replaces it).
@@ -98,26 +98,6 @@ internal static class FinaleLooks
         body.useGravity = false;
         go.AddComponent<HeadMount>();
         go.AddComponent<Crown>();
-    }
-
-    /// <summary>Sparks where a blow of the runner lands on the boss.</summary>
-    private static ParticleSystem Spark(string name, Transform figure, Vector3 at, int count)
-    {
-        var e = SceneParts.Create(name, figure, at).AddComponent<ParticleSystem>();
-        e.playOnAwake = false;
-        e.looping = false;
-        e.duration = 0.4f;
-        e.rateOverTime = 0;
-        e.bursts = new[] { new ParticleBurst(0, count) };
-        e.shapeRadius = 0.2f;
-        e.startSpeed = 8f;
-        e.startLifetime = 0.4f;
-        e.startSize = 0.3f;
-        e.endSize = 0;
-        e.startColors = new[] { HitWhite, HitOrange, Palette.Yellow.main };
-        e.look = ParticleLook.Flake;
-        e.maxParticles = 60;
-        return e;
     }
 
     /// <summary>The templates of a step and of the wall, hidden, and the row's colours; the row is built from them later.</summary>

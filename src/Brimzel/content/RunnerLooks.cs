@@ -126,22 +126,25 @@ internal static class RunnerLooks
         return e;
     }
 
-    /// <summary>Sparks where a boss blow lands.</summary>
-    private static ParticleSystem HitBurst(string name, Transform runner, Vector3 at, int count)
+    /// <summary>
+    /// Sparks where a blow lands, on the runner or (with a larger <paramref name="scale"/>) on the
+    /// boss, which is bigger.
+    /// </summary>
+    internal static ParticleSystem HitBurst(string name, Transform figure, Vector3 at, int count, float scale = 1)
     {
-        var e = Effect(name, runner, at);
+        var e = Effect(name, figure, at);
         e.looping = false;
         e.duration = 0.4f;
         e.rateOverTime = 0;
         e.bursts = new[] { new ParticleBurst(0, count) };
-        e.shapeRadius = 0.15f;
-        e.startSpeed = 6f;
-        e.startLifetime = 0.35f;
-        e.startSize = 0.22f;
+        e.shapeRadius = 0.15f * scale;
+        e.startSpeed = 6f * scale;
+        e.startLifetime = 0.35f * scale;
+        e.startSize = 0.22f * scale;
         e.endSize = 0;
         e.startColors = new[] { HitWhite, HitOrange, Palette.Yellow.main };
         e.look = ParticleLook.Flake;
-        e.maxParticles = 40;
+        e.maxParticles = (int)(40 * scale);
         return e;
     }
 

@@ -128,7 +128,7 @@ public sealed class PlayerCollision : Component
 
     private void MeetCrowdMember(Enemy member)
     {
-        if (inGame!.powerUpFilled || ColorMatch.Same(member.myColor, playerManager!.myColor))
+        if (inGame!.powerUpFilled || PlayerManager.SameColor(member.myColor, playerManager!.myColor))
         {
             GainMember(gm!);
             playerManager!.IncreaseTheSize();
