@@ -1,5 +1,6 @@
 using System;
 using Brimzel.Platform;
+using static Brimzel.ShapePainter;
 
 namespace Brimzel;
 
@@ -32,45 +33,6 @@ internal static class HudIcons
         return MathF.Min(finger, MathF.Min(palm, thumb));
     }, (_, _) => Color.white);
 
-    private static Texture Draw(string name, Func<float, float, float> shape, Func<float, float, Color> paint)
-    {
-        var t = new Texture(name, Size, Size) { wrapMode = TextureWrapMode.Clamp };
-        var pixel = 2f / Size;
-        for (var py = 0; py < Size; py++)
-        {
-            for (var px = 0; px < Size; px++)
-            {
-                var x = (px + 0.5f) * pixel - 1;
-                var y = (py + 0.5f) * pixel - 1;
-                var d = shape(x, y);
-                var coverage = Mathx.Clamp01(0.5f - d / pixel);
-                var inner = Mathx.Clamp01(0.5f - (d + Edge) / pixel);
-                var c = Color.Lerp(Outline, paint(x, y), inner);
-                t.SetPixel(px, py, new Color(c.r, c.g, c.b, coverage));
-            }
-        }
-        t.Apply();
-        return t;
-    }
-
-    private static float Circle(float x, float y, float cx, float cy, float r) =>
-        MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
-
-    private static float RoundBox(float x, float y, float cx, float cy, float hw, float hh, float r)
-    {
-        var qx = MathF.Abs(x - cx) - hw + r;
-        var qy = MathF.Abs(y - cy) - hh + r;
-        var ox = MathF.Max(qx, 0);
-        var oy = MathF.Max(qy, 0);
-        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0) - r;
-    }
-
-    private static float Capsule(float x, float y, float ax, float ay, float bx, float by, float r)
-    {
-        float pax = x - ax, pay = y - ay, bax = bx - ax, bay = by - ay;
-        var h = Mathx.Clamp01((pax * bax + pay * bay) / (bax * bax + bay * bay));
-        var dx = pax - bax * h;
-        var dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy) - r;
-    }
+    private static Texture Draw(string name, Func<float, float, float> shape, Func<float, float, Color> paint) =>
+        ShapePainter.Paint(name, Size, Edge, Outline, shape, paint);
 }

@@ -1,5 +1,6 @@
 using System;
 using Brimzel.Platform;
+using static Brimzel.ShapePainter;
 
 namespace Brimzel;
 
@@ -66,29 +67,8 @@ internal static class ResultFaces
             return features(x, y) < 0 ? Ink : skin;
         });
 
-    private static Texture Paint(string name, Func<float, float, float> shape, Func<float, float, Color> paint)
-    {
-        var t = new Texture(name, Size, Size) { wrapMode = TextureWrapMode.Clamp };
-        var pixel = 2f / Size;
-        for (var py = 0; py < Size; py++)
-        {
-            for (var px = 0; px < Size; px++)
-            {
-                var x = (px + 0.5f) * pixel - 1;
-                var y = (py + 0.5f) * pixel - 1;
-                var d = shape(x, y);
-                var coverage = Mathx.Clamp01(0.5f - d / pixel);
-                var inner = Mathx.Clamp01(0.5f - (d + Edge) / pixel);
-                var c = Color.Lerp(Ink, paint(x, y), inner);
-                t.SetPixel(px, py, new Color(c.r, c.g, c.b, coverage));
-            }
-        }
-        t.Apply();
-        return t;
-    }
-
-    private static float Circle(float x, float y, float cx, float cy, float r) =>
-        MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
+    private static Texture Paint(string name, Func<float, float, float> shape, Func<float, float, Color> paint) =>
+        ShapePainter.Paint(name, Size, Edge, Ink, shape, paint);
 
     /// <summary>A band of half-width <paramref name="w"/> along half a circle, its lower half (a smile) or its upper half (a frown).</summary>
     private static float Arc(float x, float y, float cx, float cy, float r, float w, bool below)
@@ -105,15 +85,6 @@ internal static class ResultFaces
 
     private static float HalfDisc(float x, float y, float cx, float cy, float r, bool below) =>
         MathF.Max(Circle(x, y, cx, cy, r), below ? y - cy : cy - y);
-
-    private static float Capsule(float x, float y, float ax, float ay, float bx, float by, float r)
-    {
-        float pax = x - ax, pay = y - ay, bax = bx - ax, bay = by - ay;
-        var h = Mathx.Clamp01((pax * bax + pay * bay) / (bax * bax + bay * bay));
-        var dx = pax - bax * h;
-        var dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy) - r;
-    }
 
     /// <summary>Inside the triangle is negative: the largest of the three edge distances.</summary>
     private static float Triangle(float x, float y, float ax, float ay, float bx, float by, float cx, float cy)
