@@ -287,7 +287,8 @@ public sealed class Autoplay
         var pm = PlayerManager.instance;
         var alive = gm != null && gm.IsAlive;
         var size = pm != null && pm.IsAlive ? pm.transform.localScale.X : 0f;
-        Outcome = new LevelOutcome(level, result, timedOut, alive ? gm!.partnersCount : 0, alive ? gm!.diamondsCount : 0, size, elapsed);
+        Outcome = new LevelOutcome(level, result, timedOut, alive ? gm!.partnersCount : 0, alive ? gm!.diamondsCount : 0, size, elapsed,
+            atFight: phase == AutoplayPhase.Fight);
         return true;
     }
 

@@ -29,10 +29,14 @@ public readonly struct LevelOutcome
     public readonly float size;
     public readonly double seconds;
     public readonly ResultScreen screen;
+    /// <summary>Where the level ended: in the fight, or on the track before it.</summary>
+    public readonly bool atFight;
 
-    public LevelOutcome(int level, LevelResult result, bool timedOut, int crowd, int diamonds, float size, double seconds, ResultScreen screen = ResultScreen.None)
+    public LevelOutcome(int level, LevelResult result, bool timedOut, int crowd, int diamonds, float size, double seconds,
+        ResultScreen screen = ResultScreen.None, bool atFight = false)
     {
         this.screen = screen;
+        this.atFight = atFight;
         this.level = level;
         this.result = result;
         this.timedOut = timedOut;
@@ -42,11 +46,11 @@ public readonly struct LevelOutcome
         this.seconds = seconds;
     }
 
-    public static string ResultText(LevelResult result, bool timedOut) => result switch
+    public static string ResultText(LevelResult result, bool timedOut, bool atFight) => result switch
     {
         LevelResult.Won => "won",
         LevelResult.ReachedTheEnd => "reached the end",
-        _ => timedOut ? "lost, timed out" : "lost",
+        _ => (atFight ? "lost in the fight" : "lost on the track") + (timedOut ? ", timed out" : ""),
     };
 
     public static string ScreenText(ResultScreen screen) => screen switch
@@ -57,16 +61,16 @@ public readonly struct LevelOutcome
     };
 
     /// <summary>This outcome as it ended on <paramref name="shown"/>.</summary>
-    public LevelOutcome On(ResultScreen shown) => new(level, result, timedOut, crowd, diamonds, size, seconds, shown);
+    public LevelOutcome On(ResultScreen shown) => new(level, result, timedOut, crowd, diamonds, size, seconds, shown, atFight);
 
     /// <summary>"level 12: won, crowd 14, diamonds 9, size 1.45, 21.3 s, completed screen".</summary>
     public string Line() => string.Format(CultureInfo.InvariantCulture, "level {0}: {1}, crowd {2}, diamonds {3}, size {4:0.00}, {5:0.0} s, {6}",
-        level, ResultText(result, timedOut), crowd, diamonds, size, seconds, ScreenText(screen));
+        level, ResultText(result, timedOut, atFight), crowd, diamonds, size, seconds, ScreenText(screen));
 
     /// <summary>The closing line of a run: how many levels ended each way, the totals and the wall time.</summary>
     public static string Summary(IReadOnlyList<LevelOutcome> outcomes, double wallSeconds)
     {
-        int won = 0, lost = 0, timedOut = 0, reached = 0, crowd = 0, diamonds = 0;
+        int won = 0, lost = 0, inFight = 0, timedOut = 0, reached = 0, crowd = 0, diamonds = 0;
         var gameSeconds = 0.0;
         for (var i = 0; i < outcomes.Count; i++)
         {
@@ -76,6 +80,7 @@ public readonly struct LevelOutcome
             else
             {
                 lost++;
+                if (o.atFight) inFight++;
                 if (o.timedOut) timedOut++;
             }
             crowd += o.crowd;
@@ -83,7 +88,7 @@ public readonly struct LevelOutcome
             gameSeconds += o.seconds;
         }
         return string.Format(CultureInfo.InvariantCulture,
-            "{0} {1}: {2} won, {3} lost ({4} timed out), {5} reached the end; crowd {6}, diamonds {7}, {8:0.0} s of game time, wall time {9:0.0} s",
-            outcomes.Count, outcomes.Count == 1 ? "level" : "levels", won, lost, timedOut, reached, crowd, diamonds, gameSeconds, wallSeconds);
+            "{0} {1}: {2} won, {3} lost ({4} on the track, {5} in the fight, {6} timed out), {7} reached the end; crowd {8}, diamonds {9}, {10:0.0} s of game time, wall time {11:0.0} s",
+            outcomes.Count, outcomes.Count == 1 ? "level" : "levels", won, lost, lost - inFight, inFight, timedOut, reached, crowd, diamonds, gameSeconds, wallSeconds);
     }
 }
