@@ -243,6 +243,45 @@ public class BossFightTests
     }
 
     [Fact]
+    public void TheBeatenBossFallsAndThenFliesToItsStepAsTheLimpRagDoll()
+    {
+        using var host = AtTheFight(multiplier: 2);
+        using (host.Enter())
+        {
+            TheBoss.timeLimit = 100;
+            TheBoss.myHealth = 0.2f;
+            GameMaster.instance!.kickPower = 6;
+        }
+        Tap(host);
+        Assert.True(RunUntil(host, () => Figure.currentClipName == "Fall", 2));
+        using (host.Enter())
+        {
+            // The fall plays on the animated model first.
+            Assert.True(TheBoss.boss!.activeSelf);
+            Assert.False(TheBoss.ragDoll!.activeSelf);
+        }
+        Assert.True(RunUntil(host, () => TheBoss.ragDoll!.activeSelf, 1.5));
+        Vector3 swappedAt;
+        using (host.Enter())
+        {
+            Assert.InRange(Figure.clipTime, 1f, 1f + 2 / 60f);
+            Assert.False(TheBoss.boss!.activeSelf);
+            Assert.Equal(Brimzel.Boss.ActionState.RagDoll, TheBoss.myActionState);
+            Assert.True(TheBoss.gameObject.activeInHierarchy);
+            swappedAt = TheBoss.transform.position;
+        }
+        host.RunFor(7);
+        using (host.Enter())
+        {
+            // The doll rides the flight: it lands on the kick's step, not where the swap was made.
+            var step = PointsGrade.instance!.allCubes[6].transform.position;
+            Assert.True(Vector3.Distance(swappedAt, step) > 5);
+            Assert.InRange(Vector3.Distance(TheBoss.ragDoll!.transform.position, step), 0, 0.5f);
+            Assert.Same(PointsGrade.instance.allCubes[6], PointsGrade.instance.lastCubeBossHit);
+        }
+    }
+
+    [Fact]
     public void TheRagDollSwapShowsTheRagDollInPlaceOfTheModelAndEndsTheFight()
     {
         using var host = AtTheFight();
