@@ -41,6 +41,8 @@ internal static class FinaleLooks
     private static readonly Color Ruby = new(0.95f, 0.15f, 0.3f);
     private static readonly Color RubyShade = new(0.6f, 0.08f, 0.18f);
     private static readonly Quaternion FacingRunner = Euler.ToQuaternion(0, 180, 0);
+    /// <summary>The rag-doll lies this high in the boss's own space, its back on a step's top rather than inside the step.</summary>
+    public const float RagDollLift = 0.32f;
     /// <summary>Lying on its back, for the rag-doll, in the boss's own space.</summary>
     private static readonly Quaternion LyingDown = Euler.ToQuaternion(-90, 0, 0);
 
@@ -72,7 +74,7 @@ internal static class FinaleLooks
         boss.punchEffect_Middle = Spark("PunchEffect_Middle", figure, new Vector3(0, 0.8f, 0.45f), 40);
         boss.boss = model;
 
-        var doll = SceneParts.Create("BossRagDoll", root, Vector3.Zero);
+        var doll = SceneParts.Create("BossRagDoll", root, new Vector3(0, RagDollLift, 0));
         doll.transform.localRotation = LyingDown;
         doll.AddComponent<SkinnedMeshRenderer>().sharedMaterial = body.sharedMaterial;
         SceneParts.Solid(doll, new Vector3(0, 0.25f, 1), new Vector3(1, 0.5f, 2));

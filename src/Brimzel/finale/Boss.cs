@@ -150,6 +150,9 @@ public sealed class Boss : Component
         material.color = allColors[index];
         var dark = allDarkColors[index];
         material.SetColor(Material.ShadowColorProperty, new Color(dark.r, dark.g, dark.b, 1));
+        // The rag-doll that takes the model's place wears the same colour.
+        var doll = ragDoll != null ? ragDoll.GetComponent<SkinnedMeshRenderer>() : null;
+        if (doll != null) doll.sharedMaterial = material;
     }
 
     private void MyActionStateController()

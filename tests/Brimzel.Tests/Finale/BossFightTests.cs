@@ -378,6 +378,8 @@ public class BossFightTests
             Assert.False(TheBoss.boss!.activeSelf);
             Assert.Equal(Brimzel.Boss.ActionState.RagDoll, TheBoss.myActionState);
             Assert.True(TheBoss.gameObject.activeInHierarchy);
+            // In the boss's colour.
+            Assert.Same(TheBoss.skmr!.material, TheBoss.ragDoll.GetComponent<SkinnedMeshRenderer>()!.sharedMaterial);
             swappedAt = TheBoss.transform.position;
         }
         host.RunFor(7);
@@ -386,7 +388,10 @@ public class BossFightTests
             // The doll rides the flight: it lands on the kick's step, not where the swap was made.
             var step = PointsGrade.instance!.allCubes[6].transform.position;
             Assert.True(Vector3.Distance(swappedAt, step) > 5);
-            Assert.InRange(Vector3.Distance(TheBoss.ragDoll!.transform.position, step), 0, 0.5f);
+            var doll = TheBoss.ragDoll!.transform.position;
+            Assert.InRange(Vector2.Distance(new Vector2(doll.X, doll.Z), new Vector2(step.X, step.Z)), 0, 0.5f);
+            // It lies on the step's top, not buried in it.
+            Assert.InRange(doll.Y, step.Y + FinaleLooks.StepSize.Y / 2, step.Y + 1.5f);
             Assert.Same(PointsGrade.instance.allCubes[6], PointsGrade.instance.lastCubeBossHit);
         }
     }
