@@ -280,11 +280,14 @@ public static class LevelGenerator
             v.toObtainPowerUp = Math.Clamp((int)MathF.Round(crowd * 0.25f), 6, 25);
             v.toObtainCrown = Math.Clamp((int)MathF.Round(crowd * 0.3f), 5, 30);
             v.cameraFollowSpeed = v.isSpecialLevel ? 8 : 10;
-            v.runnerMulRate = 10;
+            // The boss strikes at most once each four seconds, so its blows in a fight follow its health;
+            // against them stands the runner's health, this rate times its size. At 2.5 a grown runner
+            // outlasts the bosses of the first fifty levels and falls to the toughest of the last ones.
+            v.runnerMulRate = 2.5f;
             v.runnerDamageRate = 1;
             v.runnerIncreaseRate = new Vector3(0.05f);
             v.bossScale = new Vector3(Round(2 + t, 0.05f));
-            v.bossMulRate = Round(4 + 3 * t, 0.1f);
+            v.bossMulRate = Round(4 + 2.5f * t, 0.1f);
             v.bossDamageRate = 1;
         }
 

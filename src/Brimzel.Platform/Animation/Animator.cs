@@ -52,6 +52,12 @@ public class Animator : Component
 
     public string currentClipName => currentClip?.name ?? "";
 
+    /// <summary>
+    /// Raised once when a clip that does not loop reaches its end, before any next clip takes
+    /// over: the place for what a figure does when a move is over. Copies start without listeners.
+    /// </summary>
+    public event System.Action<AnimationClip>? clipEnded;
+
     /// <summary>Seconds since the current clip started.</summary>
     public float clipTime => clipSeconds;
 
@@ -70,6 +76,7 @@ public class Animator : Component
         current = null;
         clipSeconds = 0;
         fade = 1f;
+        clipEnded = null;
     }
 
     /// <summary>Asks for the clip of a named trigger; ignored when the controller has no such trigger.</summary>
@@ -120,8 +127,10 @@ public class Animator : Component
             if (clip != null) CrossFade(clip);
         }
         var step = deltaTime * speed;
+        var before = clipSeconds;
         clipSeconds += step;
         if (fade < 1f) fade = System.MathF.Min(1f, fade + step / CrossFadeSeconds);
+        if (!current.loop && before < current.length && clipSeconds >= current.length) clipEnded?.Invoke(current);
         if (!current.loop && clipSeconds >= current.length && current.next != null)
         {
             var next = runtimeAnimatorController?.GetClip(current.next);

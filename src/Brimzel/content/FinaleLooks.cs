@@ -41,8 +41,10 @@ internal static class FinaleLooks
     private static readonly Color Ruby = new(0.95f, 0.15f, 0.3f);
     private static readonly Color RubyShade = new(0.6f, 0.08f, 0.18f);
     private static readonly Quaternion FacingRunner = Euler.ToQuaternion(0, 180, 0);
-    /// <summary>Lying on its back, for the rag-doll.</summary>
-    private static readonly Quaternion LyingDown = Euler.ToQuaternion(-90, 180, 0);
+    /// <summary>The rag-doll lies this high in the boss's own space, its back on a step's top rather than inside the step.</summary>
+    public const float RagDollLift = 0.32f;
+    /// <summary>Lying on its back, for the rag-doll, in the boss's own space.</summary>
+    private static readonly Quaternion LyingDown = Euler.ToQuaternion(-90, 0, 0);
 
     public static void Build(TrackBuilder track)
     {
@@ -56,20 +58,24 @@ internal static class FinaleLooks
 
     private static void DressBoss(Boss boss)
     {
-        var figure = boss.transform;
-        figure.gameObject.AddComponent<Animator>().runtimeAnimatorController = HumanoidClips.Controller;
+        // The boss's own object flies to its step; the animated model and the rag-doll are its
+        // children, so the swap at the end of the fall leaves the flight going.
+        var root = boss.transform;
+        var body = root.gameObject.GetComponent<SkinnedMeshRenderer>()!;
+        var model = SceneParts.Create("BossModel", root, Vector3.Zero);
+        model.AddComponent<SkinnedMeshRenderer>().sharedMaterial = body.sharedMaterial;
+        Component.Destroy(body);
+        var figure = model.transform;
+        model.AddComponent<Animator>().runtimeAnimatorController = HumanoidClips.Controller;
         BuildCrown(figure);
         // Named for the side of the boss that is hit: the runner's right fist meets the boss's left.
         boss.punchEffect_Left = RunnerLooks.HitBurst("PunchEffect_Left", figure, new Vector3(-0.3f, 1.15f, 0.45f), 22, BossSparkScale);
         boss.punchEffect_Right = RunnerLooks.HitBurst("PunchEffect_Right", figure, new Vector3(0.3f, 1.15f, 0.45f), 22, BossSparkScale);
         boss.punchEffect_Middle = RunnerLooks.HitBurst("PunchEffect_Middle", figure, new Vector3(0, 0.8f, 0.45f), 40, BossSparkScale);
-        boss.boss = figure.gameObject;
+        boss.boss = model;
 
-        // The rag-doll lies beside the animated model (not under it, since it replaces it).
-        var body = figure.gameObject.GetComponent<SkinnedMeshRenderer>()!;
-        var doll = SceneParts.Create("BossRagDoll", figure.parent, figure.localPosition);
+        var doll = SceneParts.Create("BossRagDoll", root, new Vector3(0, RagDollLift, 0));
         doll.transform.localRotation = LyingDown;
-        doll.transform.localScale = figure.localScale;
         doll.AddComponent<SkinnedMeshRenderer>().sharedMaterial = body.sharedMaterial;
         SceneParts.Solid(doll, new Vector3(0, 0.25f, 1), new Vector3(1, 0.5f, 2));
         boss.ragDollRB = doll.AddComponent<Rigidbody>();

@@ -103,7 +103,17 @@ public sealed class Boss : Component
         rb = GetComponent<Rigidbody>();
         myCrown = GetComponentInChildren<Crown>();
         myAnimator = GetComponentInChildren<Animator>();
-        skmr = GetComponentInChildren<SkinnedMeshRenderer>();
+        // The animated model's renderer, not the rag-doll's that lies hidden beside it.
+        skmr = boss != null ? boss.GetComponent<SkinnedMeshRenderer>() : GetComponentInChildren<SkinnedMeshRenderer>();
+        if (myAnimator != null) myAnimator.clipEnded += DeadClipEnded;
+    }
+
+    /// <summary>The fall of the beaten boss is over: from here it flies limp, as the rag-doll.</summary>
+    private void DeadClipEnded(AnimationClip clip)
+    {
+        if (myActionState != ActionState.Fighting || currentAnimationState != AnimationState.Dead) return;
+        if (clip != myAnimator!.runtimeAnimatorController?.ClipForTrigger(Triggers[(int)AnimationState.Dead])) return;
+        RagDoll_On();
     }
 
     protected override void Start()
@@ -140,6 +150,9 @@ public sealed class Boss : Component
         material.color = allColors[index];
         var dark = allDarkColors[index];
         material.SetColor(Material.ShadowColorProperty, new Color(dark.r, dark.g, dark.b, 1));
+        // The rag-doll that takes the model's place wears the same colour.
+        var doll = ragDoll != null ? ragDoll.GetComponent<SkinnedMeshRenderer>() : null;
+        if (doll != null) doll.sharedMaterial = material;
     }
 
     private void MyActionStateController()

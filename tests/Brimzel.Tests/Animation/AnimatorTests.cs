@@ -80,6 +80,55 @@ public class AnimatorTests
         }
     }
 
+    [Theory]
+    // A clip that goes on to the next, one that holds its last pose, and a loop that never ends.
+    [InlineData("Hurt", 0.5, HumanoidClips.Hurt)]
+    [InlineData("Fall", 1.0, HumanoidClips.Fall)]
+    [InlineData("Run", 0, null)]
+    public void The_end_of_a_clip_that_does_not_loop_is_told_once_in_the_frame_it_is_reached(string trigger, double length, string? ended)
+    {
+        var (host, animator) = Figure();
+        using (host)
+        {
+            var heard = new System.Collections.Generic.List<(string clip, float time)>();
+            animator.clipEnded += c => heard.Add((c.name, animator.clipTime));
+            animator.SetTrigger(trigger);
+            host.Step();
+            host.RunFor(length > 0 ? length - 0.05 : 1);
+            Assert.Empty(heard);
+            host.RunFor(3);
+            if (ended == null)
+            {
+                Assert.Empty(heard);
+                return;
+            }
+            var (clip, time) = Assert.Single(heard);
+            Assert.Equal(ended, clip);
+            // Told as the clip's time passes its length, within a frame.
+            Assert.InRange(time, (float)length, (float)length + 1 / 60f + 1e-4f);
+        }
+    }
+
+    [Fact]
+    public void A_copy_of_a_figure_does_not_tell_the_listeners_of_the_original()
+    {
+        var (host, animator) = Figure();
+        using (host)
+        {
+            var heard = 0;
+            Animator copy;
+            using (host.Enter())
+            {
+                animator.clipEnded += _ => heard++;
+                copy = Component.Instantiate(animator.gameObject).GetComponent<Animator>()!;
+                copy.SetTrigger("Fall");
+            }
+            host.RunFor(1.5);
+            Assert.Equal(HumanoidClips.Fall, copy.currentClipName);
+            Assert.Equal(0, heard);
+        }
+    }
+
     [Fact]
     public void Two_triggers_in_one_frame_are_taken_one_frame_after_the_other()
     {

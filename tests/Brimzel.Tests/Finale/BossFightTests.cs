@@ -177,6 +177,113 @@ public class BossFightTests
         }
     }
 
+    [Theory]
+    // Below a quarter of health left the runner kicks, whatever one blow takes.
+    [InlineData(0.2f, 1.0f, true)]
+    [InlineData(0.2f, 0.05f, true)]
+    [InlineData(0.249f, 0.1f, true)]
+    [InlineData(0.25f, 1.0f, false)]
+    [InlineData(0.6f, 0.5f, false)]
+    public void TheRunnersKickIsChosenByTheBossesHealthAlone(float bossHealth, float damageRate, bool kick)
+    {
+        using var host = AtTheFight();
+        using (host.Enter())
+        {
+            TheBoss.timeLimit = 100;
+            TheBoss.myHealth = bossHealth;
+            TheBoss.damageRate = damageRate;
+        }
+        Tap(host);
+        using (host.Enter())
+        {
+            Assert.Equal(kick ? PAS.Attack_Kick : PAS.Attack_right, Runner.myPAS);
+            Assert.Equal(kick ? PlayerController.KickedCount : 1, PlayerController.instance!.PunchesCount);
+            Assert.True(Pending(host, TheBoss, Blow));
+        }
+    }
+
+    [Theory]
+    // The boss kicks when its blow would leave the runner nothing, whatever the blow takes.
+    [InlineData(1.0f, 1.0f, true)]
+    [InlineData(1.0f, 0.99f, false)]
+    [InlineData(0.3f, 2.0f, true)]
+    [InlineData(2.0f, 1.5f, false)]
+    public void TheBossKicksWhenTheRunnersHealthIsAtMostOneBlow(float runnerHealth, float damageRate, bool kick)
+    {
+        using var host = AtTheFight();
+        using (host.Enter())
+        {
+            Runner.myHealth = runnerHealth;
+            Runner.damageRate = damageRate;
+            TheBoss.timeLimit = 0.001f;
+        }
+        host.Step();
+        using (host.Enter())
+        {
+            Assert.Equal(kick ? BossAnim.Attack_Kick : BossAnim.Attack_Left, TheBoss.currentAnimationState);
+            Assert.Equal(kick ? Brimzel.Boss.Kicked : Brimzel.Boss.RightPunchNext, TheBoss.count);
+            Assert.True(Pending(host, Runner, Blow));
+        }
+    }
+
+    /// <summary>Runs the boss's and the controller's frame steps in a chosen order, in place of the engine's.</summary>
+    private sealed class FightOrder : Component
+    {
+        public Component? first, second;
+
+        protected override void Update()
+        {
+            first!.InvokeUpdate();
+            second!.InvokeUpdate();
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATapInTheFrameTheBossesCountdownRunsOutStartsOneBlowAndTheOtherFollowsWhenItLands(bool bossFirst)
+    {
+        using var host = AtTheFight();
+        using (host.Enter())
+        {
+            var controller = PlayerController.instance!;
+            Component boss = TheBoss;
+            var order = new GameObject("FightOrder").AddComponent<FightOrder>();
+            order.first = bossFirst ? boss : controller;
+            order.second = bossFirst ? controller : boss;
+            TheBoss.enabled = false;
+            controller.enabled = false;
+        }
+        host.Step();
+        using (host.Enter()) TheBoss.timeLimit = 0.001f;
+        Tap(host);
+        using (host.Enter())
+        {
+            // Exactly one side strikes in that frame; the other side's move is not lost.
+            Assert.Equal(bossFirst, Pending(host, Runner, Blow));
+            Assert.Equal(!bossFirst, Pending(host, TheBoss, Blow));
+            Assert.Equal(bossFirst ? BossAnim.Attack_Left : BossAnim.ToAttack, TheBoss.currentAnimationState);
+            if (!bossFirst) Assert.True(TheBoss.timeLimit <= 0);
+        }
+        if (bossFirst) return;
+        // The runner's blow lands and the boss's due strike comes in that same frame.
+        float health;
+        using (host.Enter()) health = TheBoss.myHealth;
+        while (true)
+        {
+            host.Step();
+            using var scope = host.Enter();
+            if (TheBoss.myHealth < health) break;
+            Assert.False(Pending(host, Runner, Blow));
+            Assert.True(host.Engine.Time.frameCount < 10_000);
+        }
+        using (host.Enter())
+        {
+            Assert.Equal(BossAnim.Attack_Left, TheBoss.currentAnimationState);
+            Assert.True(Pending(host, Runner, Blow));
+        }
+    }
+
     [Fact]
     public void TheFinalKickWinsTheLevel()
     {
@@ -213,6 +320,9 @@ public class BossFightTests
         {
             Assert.False(Pending(host, UIManager.instance!, "LevelCompleted"));
             Assert.Equal("Fall", Figure.currentClipName);
+            // Triggered once: the fall ran to its end, and the boss went limp there.
+            Assert.InRange(Figure.clipTime, 1f, 1f + 2 / 60f);
+            Assert.True(TheBoss.ragDoll!.activeSelf);
             Assert.False(Pending(host, Runner, Blow));
         }
     }
@@ -240,6 +350,50 @@ public class BossFightTests
         // 14 blows at 0.8 s leave room for about three of the boss's, each costing the small runner 0.5.
         Assert.InRange(runnerHealth - Runner.myHealth, 0.5f, 2f);
         Assert.Equal(-MathF.Ceiling(bossHealth) + bossHealth, TheBoss.myHealth, 3);
+    }
+
+    [Fact]
+    public void TheBeatenBossFallsAndThenFliesToItsStepAsTheLimpRagDoll()
+    {
+        using var host = AtTheFight(multiplier: 2);
+        using (host.Enter())
+        {
+            TheBoss.timeLimit = 100;
+            TheBoss.myHealth = 0.2f;
+            GameMaster.instance!.kickPower = 6;
+        }
+        Tap(host);
+        Assert.True(RunUntil(host, () => Figure.currentClipName == "Fall", 2));
+        using (host.Enter())
+        {
+            // The fall plays on the animated model first.
+            Assert.True(TheBoss.boss!.activeSelf);
+            Assert.False(TheBoss.ragDoll!.activeSelf);
+        }
+        Assert.True(RunUntil(host, () => TheBoss.ragDoll!.activeSelf, 1.5));
+        Vector3 swappedAt;
+        using (host.Enter())
+        {
+            Assert.InRange(Figure.clipTime, 1f, 1f + 2 / 60f);
+            Assert.False(TheBoss.boss!.activeSelf);
+            Assert.Equal(Brimzel.Boss.ActionState.RagDoll, TheBoss.myActionState);
+            Assert.True(TheBoss.gameObject.activeInHierarchy);
+            // In the boss's colour.
+            Assert.Same(TheBoss.skmr!.material, TheBoss.ragDoll.GetComponent<SkinnedMeshRenderer>()!.sharedMaterial);
+            swappedAt = TheBoss.transform.position;
+        }
+        host.RunFor(7);
+        using (host.Enter())
+        {
+            // The doll rides the flight: it lands on the kick's step, not where the swap was made.
+            var step = PointsGrade.instance!.allCubes[6].transform.position;
+            Assert.True(Vector3.Distance(swappedAt, step) > 5);
+            var doll = TheBoss.ragDoll!.transform.position;
+            Assert.InRange(Vector2.Distance(new Vector2(doll.X, doll.Z), new Vector2(step.X, step.Z)), 0, 0.5f);
+            // It lies on the step's top, not buried in it.
+            Assert.InRange(doll.Y, step.Y + FinaleLooks.StepSize.Y / 2, step.Y + 1.5f);
+            Assert.Same(PointsGrade.instance.allCubes[6], PointsGrade.instance.lastCubeBossHit);
+        }
     }
 
     [Fact]

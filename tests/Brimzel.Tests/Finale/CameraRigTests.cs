@@ -68,6 +68,47 @@ public class CameraRigTests
         }
     }
 
+    /// <summary>Runs the level at <paramref name="fps"/> for a few seconds; the view's distance behind the runner and its forward steps, from the second second on.</summary>
+    private static (float lag, float[] steps) FollowAt(int fps)
+    {
+        using var host = Level();
+        using (host.Enter()) PlayerManager.instance!.myPCS = PCS.Movement;
+        var frames = 3 * fps;
+        var steps = new float[frames - fps];
+        var lag = 0f;
+        float last;
+        using (host.Enter()) last = Shown.position.Z;
+        for (var i = 0; i < frames; i++)
+        {
+            host.Frame(1.0 / fps);
+            using var scope = host.Enter();
+            var z = Shown.position.Z;
+            if (i >= fps) steps[i - fps] = (z - last) * fps;
+            last = z;
+            lag = PlayerManager.instance!.transform.position.Z - z;
+        }
+        return (lag, steps);
+    }
+
+    [Fact]
+    public void TheFollowSettlesAtTheSameDistanceAndMovesSmoothlyAtAnyFrameRate()
+    {
+        var (lag60, _) = FollowAt(60);
+        foreach (var fps in new[] { 30, 60, 144 })
+        {
+            var (lag, steps) = FollowAt(fps);
+            // The view reacts after the runner's step of each frame, so a slower frame rate leaves it a
+            // few tenths closer; at 12 m and more behind, no player sees that.
+            Assert.Equal(lag60, lag, 0.05f * lag60);
+            // Never a step back, and the speed of the view changes only a little from frame to frame.
+            for (var i = 1; i < steps.Length; i++)
+            {
+                Assert.True(steps[i] > 0, $"{fps} fps: the view stepped back at frame {i}");
+                Assert.True(MathF.Abs(steps[i] - steps[i - 1]) < 0.02f * steps[i - 1], $"{fps} fps: the view's speed jumped from {steps[i - 1]} to {steps[i]}");
+            }
+        }
+    }
+
     [Fact]
     public void TheMoveToTheFightViewTakesTwoSecondsAndThenOpensTheFight()
     {

@@ -16,6 +16,8 @@ internal sealed class RunnerScene : System.IDisposable
         var p = Player;
         p.increaseRate = new Vector3(step, step, step);
         p.mulRate = 10;
+        // The health was worked out from the level's own rate when the scene started.
+        p.myHealth = p.totalGainedHealth = PlayerManager.HealthOf(p.mulRate, p.mySize);
         var gm = GameMaster.instance!;
         gm.toObtainCrown = toObtainCrown;
         gm.toObtainPowerUp = toObtainPowerUp;

@@ -274,8 +274,11 @@ public class HazardTests
         Assert.Equal(0, r.transform.eulerAngles.X, 1f);
     }
 
-    [Fact]
-    public void Water_shows_the_drawn_theme_and_its_tiling_grows_with_time_alone()
+    [Theory]
+    // 0.005 a second on both axes of the surface's own tiling.
+    [InlineData(20, 1.1f)]
+    [InlineData(60, 1.3f)]
+    public void Water_shows_the_drawn_theme_and_its_tiling_grows_with_time_alone(double seconds, float ratio)
     {
         using var host = Level();
         WaterHandler water;
@@ -287,12 +290,11 @@ public class HazardTests
             Assert.Same(gm.waterTextures[gm.randomSkybox], water.water!.sharedMaterial!.mainTexture);
             start = water.water.sharedMaterial.mainTextureScale;
         }
-        host.RunFor(20);
+        host.RunFor(seconds);
         using var s = host.Enter();
         var grown = water.water!.sharedMaterial!.mainTextureScale;
-        // 0.005 a second on both axes of the surface's own tiling: 10 % more after 20 s.
-        Assert.Equal(1.1f, grown.X / start.X, 2);
-        Assert.Equal(1.1f, grown.Y / start.Y, 2);
+        Assert.Equal(ratio, grown.X / start.X, 2);
+        Assert.Equal(ratio, grown.Y / start.Y, 2);
     }
 
     [Theory]
