@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 
 namespace Brimzel;
 
@@ -149,6 +150,7 @@ public static class Steering
     private static bool IsHazard(TrackThingKind kind) => kind is TrackThingKind.Obstacle or TrackThingKind.Brick or TrackThingKind.Lava;
 
     // 0 for a miss; a hazard counts whole, a good thing from half at its edge to whole in its middle.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Hit(float x, float centre, float reach, float value)
     {
         var off = MathF.Abs(x - centre);
@@ -169,6 +171,7 @@ public static class Steering
     }
 
     // Plain compares rather than Math.Clamp, which checks its bounds on every lane of every thing.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Towards(float from, float to, float maxTravel)
     {
         var d = to - from;
