@@ -26,6 +26,9 @@ public sealed class Transform
     private Vector3 worldPosition;
     private Quaternion worldRotation;
     private Vector3 worldScale;
+    // The inverse of the local rotation, kept for the physics pushes that set world positions of children many times a step.
+    private Quaternion inverseLocalRotation;
+    private bool inverseStale = true;
 
     /// <summary>Kept at hand so a change costs one hop.</summary>
     private readonly PhysicsWorld physics;
@@ -37,7 +40,7 @@ public sealed class Transform
     }
 
     public Vector3 localPosition { get => localPositionValue; set { localPositionValue = value; Changed(); } }
-    public Quaternion localRotation { get => localRotationValue; set { localRotationValue = value; Changed(); } }
+    public Quaternion localRotation { get => localRotationValue; set { localRotationValue = value; inverseStale = true; Changed(); } }
     public Vector3 localScale { get => localScaleValue; set { localScaleValue = value; Changed(); } }
 
     internal void Changed()
@@ -133,8 +136,14 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = parentValue == null ? world : parentValue.InverseTransformPoint(world);
-        p = Vector3.Transform(p - localPosition, Quaternion.Inverse(localRotation));
-        return new Vector3(Div(p.X, localScale.X), Div(p.Y, localScale.Y), Div(p.Z, localScale.Z));
+        if (inverseStale)
+        {
+            inverseLocalRotation = Quaternion.Inverse(localRotationValue);
+            inverseStale = false;
+        }
+        p = Vector3.Transform(p - localPositionValue, inverseLocalRotation);
+        var scale = localScaleValue;
+        return new Vector3(Div(p.X, scale.X), Div(p.Y, scale.Y), Div(p.Z, scale.Z));
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);

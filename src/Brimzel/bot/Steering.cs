@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 
 namespace Brimzel;
 
@@ -45,7 +46,9 @@ public static class Steering
     // What a thing is worth and how near it is, the same for every lane, worked out once.
     private struct Scored
     {
-        public float x, reach, value, near, far, weightDenominator;
+        public float x, reach, value, weightDenominator;
+        /// <summary>How far sideways the runner can get before it comes to the thing, at each checked point along it.</summary>
+        public float travel0, travel1, travel2, travel3;
         /// <summary>A far hazard is left for later from lanes that get round it within this much sideways travel; negative when it never is.</summary>
         public float leaveWithin;
         public bool deep;
@@ -95,14 +98,17 @@ public static class Steering
             // Hazards are given room to spare; good things count more the squarer they are hit.
             var reach = t.halfWidth + runnerHalfWidth + (value < 0 ? HazardMargin : 0);
             var near = MathF.Max(t.ahead, 0);
+            var far = t.ahead + t.depth;
             into[n++] = new Scored
             {
                 x = t.x,
                 reach = reach,
                 value = value,
-                near = near,
-                far = t.ahead + t.depth,
                 weightDenominator = HalfWeightAt + near,
+                travel0 = Along(near, far, 0) * SideToForward,
+                travel1 = Along(near, far, 1) * SideToForward,
+                travel2 = Along(near, far, 2) * SideToForward,
+                travel3 = Along(near, far, 3) * SideToForward,
                 leaveWithin = IsHazard(t.kind) && t.ahead > ReactionDistance ? (t.ahead - ReactionDistance) * SideToForward : -1,
                 deep = t.depth > 0,
             };
@@ -122,25 +128,29 @@ public static class Steering
             // Where the runner is, on its way to x, when it comes to the thing; a long thing (lava)
             // counts by how much of it the runner would cross.
             float share;
-            if (!t.deep) share = Hit(Towards(runnerX, x, t.near * SideToForward), t.x, t.reach, t.value);
+            if (!t.deep) share = Hit(Towards(runnerX, x, t.travel0), t.x, t.reach, t.value);
             else
             {
-                share = 0;
-                for (var s = 0; s < DepthSamples; s++)
-                {
-                    var along = t.near + (t.far - t.near) * s / (DepthSamples - 1);
-                    share += Hit(Towards(runnerX, x, along * SideToForward), t.x, t.reach, t.value);
-                }
+                share = Hit(Towards(runnerX, x, t.travel0), t.x, t.reach, t.value);
+                share += Hit(Towards(runnerX, x, t.travel1), t.x, t.reach, t.value);
+                share += Hit(Towards(runnerX, x, t.travel2), t.x, t.reach, t.value);
+                share += Hit(Towards(runnerX, x, t.travel3), t.x, t.reach, t.value);
                 share /= DepthSamples;
             }
+            // A miss adds nothing, so the sum is the same without it.
+            if (share == 0) continue;
             score += share * t.value * HalfWeightAt / t.weightDenominator;
         }
         return score;
     }
 
+    // The point s of DepthSamples along a thing from its near end to its far end.
+    private static float Along(float near, float far, int s) => near + (far - near) * s / (DepthSamples - 1);
+
     private static bool IsHazard(TrackThingKind kind) => kind is TrackThingKind.Obstacle or TrackThingKind.Brick or TrackThingKind.Lava;
 
     // 0 for a miss; a hazard counts whole, a good thing from half at its edge to whole in its middle.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Hit(float x, float centre, float reach, float value)
     {
         var off = MathF.Abs(x - centre);
@@ -160,7 +170,15 @@ public static class Steering
         return escape;
     }
 
-    private static float Towards(float from, float to, float maxTravel) => from + Math.Clamp(to - from, -maxTravel, maxTravel);
+    // Plain compares rather than Math.Clamp, which checks its bounds on every lane of every thing.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Towards(float from, float to, float maxTravel)
+    {
+        var d = to - from;
+        if (d < -maxTravel) d = -maxTravel;
+        else if (d > maxTravel) d = maxTravel;
+        return from + d;
+    }
 
     public static float Value(in TrackThing t, string myColour, string wantedColour) => t.kind switch
     {

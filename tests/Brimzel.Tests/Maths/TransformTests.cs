@@ -106,6 +106,22 @@ public sealed class TransformTests
         Near.Equal(leaf.position, mid.TransformPoint(leaf.localPosition), 1e-3f);
     }
 
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-35f)]
+    [InlineData(180f)]
+    public void AWorldPositionSetAfterTheParentTurnsLandsWhereAsked(float turn)
+    {
+        var parent = Make("parent", V(2, 0, -1), V(0, 20, 0), V(1, 2, 1));
+        var child = Make("child", V(1, 0, 0), V(0, 0, 0), V(1, 1, 1), parent);
+        child.position = V(4, 1, 3);
+
+        parent.localEulerAngles = V(10, turn, 0);
+        child.position = V(-3, 2, 5);
+
+        Near.Equal(V(-3, 2, 5), child.position, 1e-3f);
+    }
+
     [Fact]
     public void AnObjectCannotBecomeItsOwnDescendant()
     {
