@@ -15,8 +15,6 @@ internal static class HudBuilder
     public const string MultXButtonName = "MultXPowerUp_Up";
 
     private const float Margin = 40;
-    private static readonly Vector2 TopCentre = new(0.5f, 1);
-    private static readonly Vector2 BottomCentre = new(0.5f, 0);
     private static readonly Vector2 CaptionAt = new(0, -28);
     private static readonly Vector2 CaptionSize = new(640, 84);
     private static readonly Vector2 ProgressAt = new(0, -122);
@@ -50,8 +48,8 @@ internal static class HudBuilder
         var hand = Sprite.Create(looks.HudHand);
         hud.handDown = hand;
 
-        hud.lvlTxt = UiBuilder.Label(root, "LevelCaption", "", 64, TopCentre, CaptionAt, CaptionSize);
-        hud.levelFillImg = UiBuilder.Bar(root, "LevelProgress", Palette.Green.main, TopCentre, ProgressAt, ProgressSize);
+        hud.lvlTxt = UiBuilder.Label(root, "LevelCaption", "", 64, UiParts.TopCentre, CaptionAt, CaptionSize);
+        hud.levelFillImg = UiBuilder.Bar(root, "LevelProgress", Palette.Green.main, UiParts.TopCentre, ProgressAt, ProgressSize);
         Quiet(hud.levelFillImg.transform.parent!.gameObject.GetComponent<Image>()!);
 
         var playing = UiParts.Layer("PlayingPanel", root).gameObject;
@@ -114,11 +112,11 @@ internal static class HudBuilder
     /// <summary>An upgrade card: its name, its level in large type and its price in diamonds.</summary>
     private static Button Upgrade(Transform parent, string name, string title, Vector2 at, Color colour, Sprite diamond, out Text? level, out Text? price)
     {
-        var card = UiBuilder.Panel(parent, name, colour, BottomCentre, at, UpgradeSize, 36);
+        var card = UiBuilder.Panel(parent, name, colour, UiParts.BottomCentre, at, UpgradeSize, 36);
         var t = card.transform;
-        UiBuilder.Label(t, "Title", title, 40, TopCentre, new Vector2(0, -14), new Vector2(UpgradeSize.X, 50));
+        UiBuilder.Label(t, "Title", title, 40, UiParts.TopCentre, new Vector2(0, -14), new Vector2(UpgradeSize.X, 50));
         level = UiBuilder.Label(t, "Level", "", 72, UiParts.Centre, new Vector2(0, 12), new Vector2(UpgradeSize.X, 84));
-        var cost = UiBuilder.Panel(t, "Price", UiParts.PanelColour, BottomCentre, new Vector2(0, 14), new Vector2(220, 64), 32);
+        var cost = UiBuilder.Panel(t, "Price", UiParts.PanelColour, UiParts.BottomCentre, new Vector2(0, 14), new Vector2(220, 64), 32);
         Quiet(cost);
         Icon(cost.transform, "Diamond", diamond, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(48, 48));
         price = UiBuilder.Label(cost.transform, "Amount", "", 44, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(150, 56), TextAnchor.MiddleRight);
@@ -141,10 +139,10 @@ internal static class HudBuilder
 
     private static Image HealthBar(Transform parent, string name, string caption, Vector2 at, Color colour)
     {
-        var fill = UiBuilder.Bar(parent, name, colour, TopCentre, at, HealthBarSize, 1f);
+        var fill = UiBuilder.Bar(parent, name, colour, UiParts.TopCentre, at, HealthBarSize, 1f);
         var track = fill.transform.parent!.gameObject.GetComponent<Image>()!;
         Quiet(track).color = HealthBack;
-        UiBuilder.Label(track.transform, "Caption", caption, 40, TopCentre, new Vector2(0, 50), new Vector2(HealthBarSize.X, 50));
+        UiBuilder.Label(track.transform, "Caption", caption, 40, UiParts.TopCentre, new Vector2(0, 50), new Vector2(HealthBarSize.X, 50));
         return fill;
     }
 

@@ -16,14 +16,9 @@ internal static class LevelScreensBuilder
     public const string PauseName = "Level_Pause_Scrn";
     public const string CompleteName = "Level_Complete_Scrn";
     public const string FailName = "Level_Fail_Scrn";
-    public const string RateUsName = "Rate_Us_Scrn";
-    public const string LoadingName = "Loading_Scrn";
+        public const string LoadingName = "Loading_Scrn";
 
     private const float Margin = 40;
-    private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 TopRight = new(1, 1);
-    private static readonly Vector2 TopCentre = new(0.5f, 1);
-    private static readonly Vector2 BottomCentre = new(0.5f, 0);
     private static readonly Vector2 RoundButton = new(120, 120);
     private static readonly Vector2 PauseAt = new(-Margin, -170);
     private static readonly Vector2 RestartAt = new(-Margin, -310);
@@ -79,14 +74,14 @@ internal static class LevelScreensBuilder
     {
         var screen = Screen(GamePlayName, canvas, dim: false);
         var t = screen.transform;
-        var pause = UiParts.Button(nameof(gm.Puase_Pannel_On_QAV_STUDIO), t, "", TopRight, PauseAt, RoundButton, gm.Puase_Pannel_On_QAV_STUDIO);
+        var pause = UiParts.Button(nameof(gm.Puase_Pannel_On_QAV_STUDIO), t, "", UiParts.TopRight, PauseAt, RoundButton, gm.Puase_Pannel_On_QAV_STUDIO);
         Look(pause, QuietColour);
         for (var side = -1; side <= 1; side += 2)
             Quiet(UiBuilder.Panel(pause.transform, "Bar", Color.white, UiParts.Centre, new Vector2(side * 18, 0), new Vector2(22, 60), 6));
-        var restart = UiParts.Button(nameof(gm.Retry_GamePlay_QAV_STUDIO), t, "", TopRight, RestartAt, RoundButton, gm.Retry_GamePlay_QAV_STUDIO);
+        var restart = UiParts.Button(nameof(gm.Retry_GamePlay_QAV_STUDIO), t, "", UiParts.TopRight, RestartAt, RoundButton, gm.Retry_GamePlay_QAV_STUDIO);
         Look(restart, QuietColour);
         Icon(restart.transform, "Arrow", ResultFaces.Restart(), UiParts.Centre, Vector2.Zero, new Vector2(84, 84));
-        gm.TotalCash_GamePlay_QVS = CashPill(t, "Cash", TopLeft, CashPillAt, PillSize, coin);
+        gm.TotalCash_GamePlay_QVS = CashPill(t, "Cash", UiParts.TopLeft, CashPillAt, PillSize, coin);
         return screen;
     }
 
@@ -94,8 +89,8 @@ internal static class LevelScreensBuilder
     {
         var screen = Screen(PauseName, canvas);
         var card = Quiet(UiBuilder.Panel(screen.transform, "Card", UiParts.PanelColour, UiParts.Centre, Vector2.Zero, CardSize, 48)).transform;
-        UiBuilder.Label(card, "Title", "PAUSED", 110, TopCentre, new Vector2(0, -40), new Vector2(CardSize.X, 130));
-        gm.currentLevlText_QVS = UiBuilder.Label(card, "LevelCaption", "", 52, TopCentre, new Vector2(0, -170), new Vector2(CardSize.X, 70));
+        UiBuilder.Label(card, "Title", "PAUSED", 110, UiParts.TopCentre, new Vector2(0, -40), new Vector2(CardSize.X, 130));
+        gm.currentLevlText_QVS = UiBuilder.Label(card, "LevelCaption", "", 52, UiParts.TopCentre, new Vector2(0, -170), new Vector2(CardSize.X, 70));
         Look(UiParts.Button(nameof(gm.Puase_Pannel_oFF_QAV_STUDIO), card, "RESUME", UiParts.Centre, new Vector2(0, -10), CardButton, gm.Puase_Pannel_oFF_QAV_STUDIO), WinRibbon);
         Look(UiParts.Button(nameof(gm.Retry_QAV_STUDIO), card, "RESTART", UiParts.Centre, new Vector2(0, -150), CardButton, gm.Retry_QAV_STUDIO), ContinueColour);
         Look(UiParts.Button(nameof(gm.Back_MainMenu_QAV_STUDIO), card, "MENU", UiParts.Centre, new Vector2(0, -290), CardButton, gm.Back_MainMenu_QAV_STUDIO), QuietColour);
@@ -119,8 +114,8 @@ internal static class LevelScreensBuilder
         UiBuilder.Label(t, "TotalCaption", "TOTAL", 40, UiParts.Centre, new Vector2(ReadoutX, ReadoutY + 80), new Vector2(ReadoutSize.X, 50));
         gm.Total_Money_Txt_Complete_QVS = CashPill(t, "Total", UiParts.Centre, new Vector2(ReadoutX, ReadoutY), ReadoutSize, coin);
 
-        Look(UiParts.Button(nameof(gm.Next_Level_QAV_STUDIO), t, "CONTINUE", BottomCentre, new Vector2(-200, SmallButtonY), SmallButton, gm.Next_Level_QAV_STUDIO), ContinueColour);
-        Look(UiParts.Button(nameof(gm.Back_MainMenu_QAV_STUDIO), t, "MENU", BottomCentre, new Vector2(200, SmallButtonY), SmallButton, gm.Back_MainMenu_QAV_STUDIO), QuietColour);
+        Look(UiParts.Button(nameof(gm.Next_Level_QAV_STUDIO), t, "CONTINUE", UiParts.BottomCentre, new Vector2(-200, SmallButtonY), SmallButton, gm.Next_Level_QAV_STUDIO), ContinueColour);
+        Look(UiParts.Button(nameof(gm.Back_MainMenu_QAV_STUDIO), t, "MENU", UiParts.BottomCentre, new Vector2(200, SmallButtonY), SmallButton, gm.Back_MainMenu_QAV_STUDIO), QuietColour);
         BuildSharing(t);
         return screen;
     }
@@ -139,7 +134,7 @@ internal static class LevelScreensBuilder
 
         UiBuilder.Label(t, "TotalCaption", "TOTAL", 40, UiParts.Centre, new Vector2(0, ReadoutY + 80), new Vector2(ReadoutSize.X, 50));
         gm.Total_coin_Text_fail_QVS = CashPill(t, "Total", UiParts.Centre, new Vector2(0, ReadoutY), ReadoutSize, coin);
-        Look(UiParts.Button(nameof(gm.Back_MainMenu_QAV_STUDIO), t, "MENU", BottomCentre, new Vector2(0, SmallButtonY), SmallButton, gm.Back_MainMenu_QAV_STUDIO), QuietColour);
+        Look(UiParts.Button(nameof(gm.Back_MainMenu_QAV_STUDIO), t, "MENU", UiParts.BottomCentre, new Vector2(0, SmallButtonY), SmallButton, gm.Back_MainMenu_QAV_STUDIO), QuietColour);
         return screen;
     }
 
@@ -171,7 +166,7 @@ internal static class LevelScreensBuilder
 
     private static Image Headline(Transform panel, string name, string caption, Color ribbon)
     {
-        var image = Quiet(UiBuilder.Panel(panel, name, ribbon, TopCentre, HeadlineAt, HeadlineSize, HeadlineSize.Y / 2));
+        var image = Quiet(UiBuilder.Panel(panel, name, ribbon, UiParts.TopCentre, HeadlineAt, HeadlineSize, HeadlineSize.Y / 2));
         UiBuilder.Label(image.transform, "Caption", caption, 112, UiParts.Centre, Vector2.Zero, HeadlineSize);
         image.transform.localScale = new Vector3(StartScale);
         return image;
@@ -188,7 +183,7 @@ internal static class LevelScreensBuilder
     /// <summary>A result panel's big button, waiting below the screen until the entrance brings it up.</summary>
     private static Button MainButton(Transform panel, string name, string caption, Color colour, Action onClick)
     {
-        var button = UiParts.Button(name, panel, caption, BottomCentre, new Vector2(0, ButtonStartY), MainButtonSize, onClick);
+        var button = UiParts.Button(name, panel, caption, UiParts.BottomCentre, new Vector2(0, ButtonStartY), MainButtonSize, onClick);
         button.GetComponent<RectTransform>()!.pivot = UiParts.Centre;
         return Look(button, colour);
     }

@@ -14,6 +14,10 @@ internal static class UiParts
     public const string CanvasName = "Canvas";
     public static readonly Color PanelColour = UiBuilder.PanelColor;
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0, 1);
+    public static readonly Vector2 TopRight = new(1, 1);
+    public static readonly Vector2 TopCentre = new(0.5f, 1);
+    public static readonly Vector2 BottomCentre = new(0.5f, 0);
 
     /// <summary>A canvas that keeps the whole reference area on screen, whatever the window's shape.</summary>
     public static Canvas Canvas()
