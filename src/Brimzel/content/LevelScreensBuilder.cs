@@ -16,7 +16,7 @@ internal static class LevelScreensBuilder
     public const string PauseName = "Level_Pause_Scrn";
     public const string CompleteName = "Level_Complete_Scrn";
     public const string FailName = "Level_Fail_Scrn";
-        public const string LoadingName = "Loading_Scrn";
+    public const string LoadingName = "Loading_Scrn";
 
     private const float Margin = 40;
     private static readonly Vector2 RoundButton = new(120, 120);
