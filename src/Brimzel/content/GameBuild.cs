@@ -5,7 +5,8 @@ namespace Brimzel;
 
 /// <summary>
 /// The scenes of the game, in build order: the menu "MenuManger" at index 0, then the
-/// levels "0" to "59" (level n at build index n + 1). The demo loads by name only.
+/// levels "0" to "59" (level n at build index n + 1). The title scene and the demo load by
+/// name only.
 /// </summary>
 public static class GameBuild
 {
@@ -25,6 +26,7 @@ public static class GameBuild
             var level = n;
             build.Add(LevelSceneName(n), _ => LevelSceneBuilder.Build(content, level, looks));
         }
+        build.AddUnnumbered(TitleSceneBuilder.SceneName, TitleSceneBuilder.Build);
         build.AddUnnumbered(DemoScene.Name, DemoScene.Build);
         return build;
     }
