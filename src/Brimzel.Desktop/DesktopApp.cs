@@ -62,6 +62,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.InitWindow(width, height, "Brimzel");
         // Drawing into a window that failed to open crashes the native library.
         if (!Raylib.IsWindowReady()) return null;
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(320, 180);
         FitToMonitor(width, height);
         // Esc belongs to the game (pause), not to closing the window.

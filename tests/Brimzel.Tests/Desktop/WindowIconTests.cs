@@ -1,0 +1,30 @@
+using Brimzel.Desktop;
+using Brimzel.Platform;
+
+namespace Brimzel.Tests.Desktop;
+
+public class WindowIconTests
+{
+    [Fact]
+    public void TheIconIsHandedOverTopRowFirst()
+    {
+        var picture = new Texture("rows", 2, 3);
+        Color[] bottomUp = { Color.red, Color.green, Color.blue };
+        for (var y = 0; y < 3; y++)
+            for (var x = 0; x < 2; x++) picture.SetPixel(x, y, bottomUp[y]);
+        var rows = WindowIcon.TopDownRows(picture);
+        // Row by row from the top: blue, green, red; each row two pixels of RGBA.
+        Assert.Equal(new byte[] { 0, 0, 255, 255, 0, 0, 255, 255, 0, 255, 0, 255, 0, 255, 0, 255, 255, 0, 0, 255, 255, 0, 0, 255 }, rows);
+    }
+
+    [Fact]
+    public void TheGamesIconIsARunnerOnARoundedSquare()
+    {
+        var icon = TitleIcons.WindowIcon();
+        Assert.Equal(icon.width, icon.height);
+        // The corners are cut round, the runner's body is white in the middle.
+        Assert.Equal(0f, icon.GetPixel(0, 0).a);
+        Assert.Equal(0f, icon.GetPixel(icon.width - 1, icon.height - 1).a);
+        Assert.Equal(Color.white, icon.GetPixel(icon.width / 2, icon.height / 2));
+    }
+}
