@@ -142,6 +142,17 @@ public class TitleSceneTests
     }
 
     [Fact]
+    public void TheTitleMenuAllocatesNothingOnceRunningEvenAsTheColourChanges()
+    {
+        using var host = Open();
+        // Past the title's reveal and two colour changes, so every path has run once.
+        host.RunFor(2.5);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(3);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void TheTitleRevealsOverTwoSecondsAndThenStays()
     {
         using var host = Open();
