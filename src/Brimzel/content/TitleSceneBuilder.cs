@@ -43,9 +43,9 @@ public static class TitleSceneBuilder
     private static readonly Vector2 HeadingSize = new(960, 110);
     private static readonly Vector2 FieldAt = new(0, 40);
     private static readonly Vector2 FieldSize = new(800, 130);
-    private static readonly Vector2 WarningAt = new(0, -80);
+    private static readonly Vector2 WarningAt = new(0, -72);
     private static readonly Vector2 WarningSize = new(900, 70);
-    private static readonly Vector2 ConfirmAt = new(0, -190);
+    private static readonly Vector2 ConfirmAt = new(0, -202);
     private static readonly Vector2 ConfirmSize = new(460, 140);
 
     public static void Build(Scene scene)
