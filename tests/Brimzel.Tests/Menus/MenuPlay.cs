@@ -22,6 +22,17 @@ internal static class MenuPlay
         return host;
     }
 
+    /// <summary>The menu of a game that keeps its saves in <paramref name="dataDirectory"/>, as a start of the program would.</summary>
+    public static GameHost Start(string dataDirectory)
+    {
+        var host = GameHost.CreateHeadless(11, dataDirectory);
+        using (host.Enter()) BuildSettings.Current = new BuildSettings();
+        host.Resize(1280, 720);
+        host.LoadScene(GameBuild.MenuScene);
+        host.Step();
+        return host;
+    }
+
     public static void Save(GameHost host, params (string key, int value)[] keys)
     {
         using var scope = host.Enter();
