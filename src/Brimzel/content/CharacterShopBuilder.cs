@@ -118,13 +118,13 @@ internal static class CharacterShopBuilder
         var noMoney = MenuSceneBuilder.Panel("NO_Money_QAV", panel);
         shop.NO_Money_QAV = noMoney.gameObject;
         UiBuilder.Element(noMoney.transform, "Dim", UiParts.Centre, Vector2.Zero, Vector2.Zero).Stretch().gameObject.AddComponent<Image>().color = new Color(0.02f, 0.03f, 0.08f, 0.55f);
-        var card = MenuSceneBuilder.Card(noMoney.transform, "NOT ENOUGH CASH", new Vector2(1000, 560));
+        var card = MenuSceneBuilder.Card(noMoney.transform, "NOT ENOUGH CASH", new Vector2(1000, 640));
         var t = card.transform;
-        UiBuilder.Label(t, "Need", "A character costs more than $" + NumberTexts.Of(Character_Selection_Script.Price) + ".", 48, UiParts.Centre, new Vector2(0, 60), new Vector2(900, 70));
-        UiBuilder.Label(t, "Have", "You have", 48, UiParts.Centre, new Vector2(-150, -40), new Vector2(300, 70));
-        shop.T_Cash_Text_Low_Cash_QAV = UiBuilder.Label(t, "T_Cash_Text_Low_Cash_QAV", "0", 56, UiParts.Centre, new Vector2(120, -40), new Vector2(260, 70), TextAnchor.MiddleLeft);
+        UiBuilder.Label(t, "Need", "A character costs more than $" + NumberTexts.Of(Character_Selection_Script.Price) + ".", 48, UiParts.Centre, new Vector2(0, 90), new Vector2(900, 70));
+        UiBuilder.Label(t, "Have", "You have", 48, UiParts.Centre, new Vector2(-150, 0), new Vector2(300, 70));
+        shop.T_Cash_Text_Low_Cash_QAV = UiBuilder.Label(t, "T_Cash_Text_Low_Cash_QAV", "0", 56, UiParts.Centre, new Vector2(120, 0), new Vector2(260, 70), TextAnchor.MiddleLeft);
         shop.T_Cash_Text_Low_Cash_QAV.color = MenuSceneBuilder.CashColour;
-        UiParts.Button(nameof(menu.SetFalse_QAV), t, "OK", UiParts.BottomCentre, new Vector2(0, 90), new Vector2(300, 110), () => menu.SetFalse_QAV(noMoney.gameObject));
+        UiParts.Button(nameof(menu.SetFalse_QAV), t, "OK", UiParts.BottomCentre, new Vector2(0, 100), new Vector2(300, 110), () => menu.SetFalse_QAV(noMoney.gameObject));
     }
 
     private static Texture PaintTick() => ShapePainter.Paint("Tick", 64, 0.1f, new Color(0.05f, 0.3f, 0.1f),

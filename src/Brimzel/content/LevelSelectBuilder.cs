@@ -17,7 +17,7 @@ internal static class LevelSelectBuilder
     private static readonly Vector2 ButtonSize = new(190, 150);
     private static readonly Vector2 Pitch = new(240, 185);
     private const float TopRow = 250;
-    private static readonly Color LockShade = new(0.05f, 0.06f, 0.12f, 0.72f);
+    private static readonly Color LockShade = new(0.05f, 0.06f, 0.12f, 0.9f);
     private static readonly Lazy<Sprite> padlock = new(() => Sprite.Create(PaintPadlock()));
 
     public static Sprite Padlock => padlock.Value;

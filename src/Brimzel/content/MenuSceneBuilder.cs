@@ -29,8 +29,8 @@ public static class MenuSceneBuilder
     private static readonly Vector2 ShopAt = new(0, -160), ShopSize = new(440, 130);
     private static readonly Vector2 RoundSize = new(120, 120);
     private static readonly Vector2 CashSize = new(360, 110), CashAt = new(-210, -80);
-    private static readonly Vector2 CardSize = new(1000, 640);
-    private static readonly Vector2 WideButton = new(440, 130), CloseSize = new(100, 100);
+    private static readonly Vector2 CardSize = new(1000, 680);
+    private static readonly Vector2 WideButton = new(440, 130), CloseSize = new(90, 90);
 
     public static void Build(Scene scene)
     {
@@ -103,8 +103,8 @@ public static class MenuSceneBuilder
         menu.Sett_panel_QAV = panel.gameObject;
         var card = Card(panel.transform, "SETTINGS", CardSize);
         var t = card.transform;
-        SwitchRow(t, "SOUND", 60, out var soundOn, out var soundOff, menu.Sound_OFF_QAV, menu.Sound_On_QAV, nameof(menu.Sound_OFF_QAV), nameof(menu.Sound_On_QAV));
-        SwitchRow(t, "MUSIC", -110, out var musicOn, out var musicOff, menu.Music_On_QAV, menu.Music_OFF_QAV, nameof(menu.Music_On_QAV), nameof(menu.Music_OFF_QAV));
+        SwitchRow(t, "SOUND", 20, out var soundOn, out var soundOff, menu.Sound_OFF_QAV, menu.Sound_On_QAV, nameof(menu.Sound_OFF_QAV), nameof(menu.Sound_On_QAV));
+        SwitchRow(t, "MUSIC", -160, out var musicOn, out var musicOff, menu.Music_On_QAV, menu.Music_OFF_QAV, nameof(menu.Music_On_QAV), nameof(menu.Music_OFF_QAV));
         menu.Sound_OFF_Btn = soundOn;
         menu.Sound_ON_Btn = soundOff;
         menu.Music_ON_Btn = musicOn;
@@ -143,8 +143,8 @@ public static class MenuSceneBuilder
         menu.Mode_Pan_QAV = panel.gameObject;
         var card = Card(panel.transform, "CHOOSE A MODE", CardSize);
         var t = card.transform;
-        Tint(UiParts.Button(nameof(menu.Mode_Levels_QAV), t, "LEVELS", UiParts.Centre, new Vector2(0, 60), new Vector2(560, 150), menu.Mode_Levels_QAV), PlayColour);
-        Tint(UiParts.Button(nameof(menu.Mode_Continue_QAV), t, "CONTINUE", UiParts.Centre, new Vector2(0, -140), new Vector2(560, 150), menu.Mode_Continue_QAV), SecondColour);
+        Tint(UiParts.Button(nameof(menu.Mode_Levels_QAV), t, "LEVELS", UiParts.Centre, new Vector2(0, 10), new Vector2(560, 150), menu.Mode_Levels_QAV), PlayColour);
+        Tint(UiParts.Button(nameof(menu.Mode_Continue_QAV), t, "CONTINUE", UiParts.Centre, new Vector2(0, -190), new Vector2(560, 150), menu.Mode_Continue_QAV), SecondColour);
         CloseButton(nameof(menu.BackMode_Menu_QAV), t, menu.BackMode_Menu_QAV);
     }
 
@@ -184,14 +184,14 @@ public static class MenuSceneBuilder
     internal static Image Card(Transform panel, string title, Vector2 size)
     {
         var card = UiBuilder.Panel(panel, "Card", CardColour, UiParts.Centre, Vector2.Zero, size, 40);
-        UiBuilder.Label(card.transform, "Heading", title, 80, UiParts.TopCentre, new Vector2(0, -80), new Vector2(size.X - 220, 120));
+        UiBuilder.Label(card.transform, "Heading", title, 72, UiParts.TopCentre, new Vector2(0, -90), new Vector2(size.X - 240, 120));
         return card;
     }
 
     /// <summary>A round grey control at a card's top-right corner.</summary>
     internal static Button CloseButton(string name, Transform card, System.Action onClick)
     {
-        var b = UiParts.Button(name, card, "X", UiParts.TopRight, new Vector2(-75, -75), CloseSize, onClick);
+        var b = UiParts.Button(name, card, "X", UiParts.TopRight, new Vector2(-65, -65), CloseSize, onClick);
         Tint(b, QuietColour);
         return b;
     }
