@@ -147,4 +147,18 @@ public class ShopTests
         Assert.False(Shown(host, nameof(Menu_Script_Manager.Car_Selec_Pannel_QAV)));
         Assert.True(Shown(host, nameof(Menu_Script_Manager.Lvl_Select_Pannel_QAV)));
     }
+
+    /// <summary>The shop's and menu's frames, with the cash read-outs following a balance they have shown before.</summary>
+    [Fact]
+    public void SteadyFramesOfTheShopAllocateNothing()
+    {
+        using var host = Shop((SaveKeys.TotalCash, 300));
+        Save(host, (SaveKeys.TotalCash, 200));
+        host.Step(5);
+        Save(host, (SaveKeys.TotalCash, 300));
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("300", Find<Character_Selection_Script>(host).T_Cash_Text_CH_QAV!.text);
+    }
 }
