@@ -109,6 +109,11 @@ public static class MenuSceneBuilder
         menu.Sound_ON_Btn = soundOff;
         menu.Music_ON_Btn = musicOn;
         menu.Music_OFF_Btn = musicOff;
+        var shades = panel.gameObject.AddComponent<SwitchShades>();
+        shades.soundOn = soundOn.GetComponent<Image>();
+        shades.soundOff = soundOff.GetComponent<Image>();
+        shades.musicOn = musicOn.GetComponent<Image>();
+        shades.musicOff = musicOff.GetComponent<Image>();
         var sett = panel.gameObject;
         var close = CloseButton(nameof(menu.SetFalse_QAV), t, () => menu.SetFalse_QAV(sett));
         // Closing the settings brings the main menu back, which their opening hid.

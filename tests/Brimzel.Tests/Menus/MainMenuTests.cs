@@ -185,4 +185,22 @@ public class MainMenuTests
         host.Resize(1280, 720);
         return host;
     }
+
+    /// <summary>The lit control of each switch follows the stored state; never set counts as on.</summary>
+    [Theory]
+    [InlineData(0, 0, true, true)]
+    [InlineData(1, 2, false, true)]
+    [InlineData(2, 1, true, false)]
+    public void TheSettingsLightTheStoredStateOfEachSwitch(int sound, int music, bool soundLit, bool musicLit)
+    {
+        using var host = Menu((SaveKeys.PP, 10), (SaveKeys.SoundOn, sound), (SaveKeys.MusicOn, music));
+        Press(host, nameof(Menu_Script_Manager.Setting_Btn_QAV));
+        var shades = Find<SwitchShades>(host);
+        Assert.Equal(soundLit ? SwitchShades.Lit : SwitchShades.Unlit, shades.soundOn!.color);
+        Assert.Equal(soundLit ? SwitchShades.Unlit : SwitchShades.Lit, shades.soundOff!.color);
+        Assert.Equal(musicLit ? SwitchShades.Lit : SwitchShades.Unlit, shades.musicOn!.color);
+        Assert.Equal(musicLit ? SwitchShades.Unlit : SwitchShades.Lit, shades.musicOff!.color);
+        Press(host, soundLit ? nameof(Menu_Script_Manager.Sound_On_QAV) : nameof(Menu_Script_Manager.Sound_OFF_QAV));
+        Assert.Equal(soundLit ? SwitchShades.Unlit : SwitchShades.Lit, shades.soundOn.color);
+    }
 }
