@@ -82,7 +82,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetWindowPosition((sw - w) / 2, (sh - h) / 2);
     }
 
-    public bool ShouldClose => Raylib.WindowShouldClose();
+    public bool ShouldClose => Raylib.WindowShouldClose() || host.Engine.Shell.QuitRequested;
     /// <summary>Whether the mouse is the finger; the bot turns it off so that it alone drags.</summary>
     public bool MouseIsFinger { get => input.mouseIsFinger; set => input.mouseIsFinger = value; }
     public bool AudioReady => audio.IsReady;

@@ -9,4 +9,7 @@ public static class Application
         var engine = Engine.Current;
         engine.Shell.OpenUrl(url, engine.Log);
     }
+
+    /// <summary>Asks the program to close after this frame; headless runs only mark it.</summary>
+    public static void Quit() => Engine.Current.Shell.RequestQuit();
 }

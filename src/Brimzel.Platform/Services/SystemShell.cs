@@ -30,6 +30,10 @@ public sealed class SystemShell
     public IReadOnlyList<string> Notices => notices;
     /// <summary>What the game last put on the clipboard; null when nothing.</summary>
     public string? ClipboardText { get; private set; }
+    /// <summary>Whether the game asked to close; the window's loop ends on it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Opens <paramref name="address"/> in the browser when it is an http or https address; refuses anything else with a log line.</summary>
     public bool OpenUrl(string? address, DebugLog log)

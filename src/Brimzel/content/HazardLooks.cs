@@ -24,16 +24,10 @@ internal sealed class HazardLooks
     private const int BrickShades = 4;
     // The picture's first axis runs up a box's front face, so the brick picture stands on its side.
     private const int BrickTexWidth = 32, BrickTexHeight = 64, MortarPixels = 3;
-    private const int PortraitSize = 64;
 
     private static readonly Color Mortar = new(0.94f, 0.89f, 0.80f);
     private static readonly Color BrickFace = Palette.Brick.main;
     private static readonly float[] ShadeTints = { 1f, 0.9f, 1.06f, 0.82f };
-    private static readonly Color[] CharacterColours =
-    {
-        Palette.Pink.main, Palette.Yellow.main, Palette.Green.main, new(0.30f, 0.60f, 1f),
-        new(0.65f, 0.40f, 0.95f), new(1f, 0.55f, 0.15f), new(0.20f, 0.85f, 0.85f), new(0.95f, 0.30f, 0.30f), new(0.55f, 0.55f, 0.60f),
-    };
 
     private readonly Transform root;
     private readonly LevelMaterials mats;
@@ -50,7 +44,6 @@ internal sealed class HazardLooks
     private readonly Material buoyRed = SceneParts.Toon("BuoyRed", Palette.Obstacle);
     private readonly Material lamp = SceneParts.Toon("Lamp", Palette.Yellow);
     private readonly Material canopy;
-    private Sprite[]? portraits;
 
     public HazardLooks(Transform root, LevelMaterials mats)
     {
@@ -320,41 +313,8 @@ internal sealed class HazardLooks
         SceneParts.Piece("Board", go.transform, Shapes.Box, doorFrame, new Vector3(0, 2.6f, 0.1f), new Vector3(1.6f, 1.6f, 0.1f));
         var picture = SceneParts.Create("Picture", go.transform, new Vector3(0, 2.6f, 0));
         picture.AddComponent<SpriteRenderer>();
-        picture.AddComponent<carSprite>().sprites = portraits ??= Portraits();
+        picture.AddComponent<carSprite>().sprites = CharacterLooks.Pictures;
     }
-
-    /// <summary>One round face per character of the shop, in the character's colour.</summary>
-    private static Sprite[] Portraits()
-    {
-        var sprites = new Sprite[CharacterColours.Length];
-        for (var i = 0; i < sprites.Length; i++)
-            sprites[i] = Sprite.Create(Portrait("Character_" + i, CharacterColours[i]), PortraitSize / 1.4f);
-        return sprites;
-    }
-
-    private static Texture Portrait(string name, Color colour)
-    {
-        var t = new Texture(name, PortraitSize, PortraitSize) { wrapMode = TextureWrapMode.Clamp };
-        var c = (PortraitSize - 1) * 0.5f;
-        var eyeY = c + 6;
-        for (var y = 0; y < PortraitSize; y++)
-        {
-            for (var x = 0; x < PortraitSize; x++)
-            {
-                var d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
-                var p = d > c ? new Color(0, 0, 0, 0) : d > c - 3 ? new Color(0.15f, 0.15f, 0.2f) : colour;
-                var eye = MathF.Min(Dist(x, y, c - 10, eyeY), Dist(x, y, c + 10, eyeY));
-                if (eye < 5) p = eye < 2.5f ? new Color(0.1f, 0.1f, 0.12f) : Color.white;
-                var mouth = Dist(x, y, c, c - 2);
-                if (mouth > 13 && mouth < 16 && y < c - 8) p = new Color(0.1f, 0.1f, 0.12f);
-                t.SetPixel(x, y, p);
-            }
-        }
-        t.Apply();
-        return t;
-    }
-
-    private static float Dist(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
 
     private static ToonColor Plain(float r, float g, float b) => new(new Color(r, g, b), new Color(r * 0.72f, g * 0.72f, b * 0.78f), default);
 }

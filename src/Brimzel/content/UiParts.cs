@@ -7,7 +7,7 @@ namespace Brimzel;
 /// <summary>
 /// UI pieces the game's screens share, on a canvas of 1920 × 1080 reference pixels. A
 /// button's object is named after the operation it calls, so "Menu" calls Menu() and
-/// "Level_12" calls Level_(12).
+/// "SelectLevels_12" calls SelectLevels(12).
 /// </summary>
 internal static class UiParts
 {

@@ -35,10 +35,11 @@ public class RefusedLevelTests
         host.Prefs.SetInt(SaveKeys.TotalDiamonds, 40);
         host.LoadScene("7");
         host.RunFor(0.5);
-        host.Click("Menu");
-        host.Step();
         foreach (var key in SaveKeys.All)
             Assert.Equal(key.key == SaveKeys.TotalDiamonds, host.Prefs.HasKey(key.key));
+        // The menu it leads back to keeps the diamonds (its shop writes its own keys).
+        host.Click("Menu");
+        host.Step();
         Assert.Equal(40, host.Prefs.GetInt(SaveKeys.TotalDiamonds));
     }
 

@@ -15,19 +15,24 @@ public class BuildListTests
         Assert.Equal(-1, build.IndexOf(DemoScene.Name));
     }
 
-    /// <summary>By name, or by a press and release of the pointer where the button is drawn, as in the window.</summary>
+    /// <summary>
+    /// Through the level select with every level open, by name or by a press and release of the
+    /// pointer where the button is drawn, as in the window; level n loads at build index n + 1.
+    /// </summary>
     [Theory]
-    [InlineData("Level_0", "0", false)]
-    [InlineData("Level_12", "12", false)]
-    [InlineData("Level_59", "59", false)]
-    [InlineData("Level_0", "0", true)]
-    [InlineData("Level_59", "59", true)]
-    public void TheMenuListStartsEachLevel(string button, string scene, bool byPointer)
+    [InlineData(0, false)]
+    [InlineData(12, false)]
+    [InlineData(59, false)]
+    [InlineData(0, true)]
+    [InlineData(59, true)]
+    public void TheLevelSelectStartsEachLevel(int level, bool byPointer)
     {
-        using var host = GameHost.CreateHeadless(seed: 3);
-        host.Resize(1280, 720);
-        host.LoadScene(GameBuild.MenuScene);
-        host.Step();
+        using var host = Menus.MenuPlay.Menu((SaveKeys.PP, 10), (SaveKeys.Level_Completed, GameBuild.LevelCount + 1));
+        Menus.MenuPlay.OpenLevelSelect(host);
+        // The select opens on the newest open level's page; the earlier pages are back from there.
+        for (var page = GameBuild.LevelCount / LevelSelectBuilder.PerPage - 1; page > level / LevelSelectBuilder.PerPage; page--)
+            Menus.MenuPlay.Press(host, nameof(LevelPages.PreviousPage));
+        var button = LevelSelectBuilder.ButtonPrefix + level;
         if (byPointer)
         {
             Vector2 at;
@@ -42,8 +47,9 @@ public class BuildListTests
             host.PointerUp();
         }
         else Assert.True(host.Click(button));
-        host.Step();
-        Assert.Equal(scene, host.ActiveSceneName);
+        host.RunFor(LevelManager.LoadingSeconds + 0.1);
+        Assert.Equal(GameBuild.LevelSceneName(level), host.ActiveSceneName);
+        Assert.Equal(level + 1, host.Engine.Scenes.ActiveScene.buildIndex);
     }
 
     [Fact]

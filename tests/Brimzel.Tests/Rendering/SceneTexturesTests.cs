@@ -21,7 +21,7 @@ public class SceneTexturesTests
     }
 
     [Fact]
-    public void A_level_uses_its_tiles_stripes_water_and_hud_and_the_menu_after_it_uses_none_of_them()
+    public void A_level_uses_its_tiles_stripes_water_and_hud_and_the_menu_after_it_shares_only_the_chosen_characters_picture()
     {
         using var host = GameHost.CreateHeadless(seed: 1);
         host.LoadScene("57");
@@ -37,6 +37,9 @@ public class SceneTexturesTests
         host.Step();
         var menu = InUse(host);
         Assert.Contains("Backdrop", Names(menu));
-        Assert.False(menu.Overlaps(level));
+        // The board by the start and the shop both show the chosen character.
+        var both = new HashSet<Texture>(menu);
+        both.IntersectWith(level);
+        Assert.Equal(new HashSet<string> { "Character_0" }, Names(both));
     }
 }

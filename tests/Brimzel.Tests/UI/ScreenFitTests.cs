@@ -28,6 +28,14 @@ public class ScreenFitTests
         host.LoadScene(scene);
         host.Step(5);
         using var scope = host.Enter();
+        // Every panel of the menu at once: each must fit, whichever is shown.
+        if (scene == GameBuild.MenuScene)
+        {
+            var menu = GameObject.FindObjectOfType<Menu_Script_Manager>()!;
+            var shop = GameObject.FindObjectsOfType<Character_Selection_Script>(includeInactive: true)[0];
+            foreach (var panel in new[] { menu.Main_Menu_Pannel_QAV, menu.Sett_panel_QAV, menu.Exit_Pan_QAV, menu.Mode_Pan_QAV, menu.Lvl_Select_Pannel_QAV, menu.Car_Selec_Pannel_QAV, shop.NO_Money_QAV, menu.Privacy_Pan_QAV, menu.Loading_pnl_QAV })
+                panel!.SetActive(true);
+        }
         var ui = host.Engine.Ui;
         ui.Collect(host.Engine.Screen);
         Assert.True(ui.ItemCount > 0);
@@ -38,12 +46,11 @@ public class ScreenFitTests
             Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= width + 0.5f && r.yMax <= height + 0.5f,
                 $"{item.graphic.name} at {r} is off the {width} × {height} screen");
         }
-        // The controls keep their reference shape: a level button of 150 × 112 stays that wide for its height.
+        // The controls keep their reference shape: the play button of 560 × 170 stays that wide for its height.
         if (scene == GameBuild.MenuScene)
         {
-            var b = GameObject.Find("Level_0")!.GetComponent<RectTransform>()!.GetScreenRect();
-            Assert.Equal(150f / 112f, b.width / b.height, 2);
-            Assert.True(host.Click("Level_59"));
+            var b = GameObject.Find(nameof(Menu_Script_Manager.Play_Btn_QAV))!.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.Equal(560f / 170f, b.width / b.height, 2);
         }
     }
 }

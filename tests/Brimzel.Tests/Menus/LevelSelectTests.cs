@@ -1,0 +1,110 @@
+using Brimzel.Platform;
+using static Brimzel.Tests.Menus.MenuPlay;
+
+namespace Brimzel.Tests.Menus;
+
+/// <summary>The level select's locks, the choice of a level and its pages.</summary>
+public class LevelSelectTests
+{
+    private static int OverlaysShown(GameHost host)
+    {
+        var shown = 0;
+        for (var n = 0; n < GameBuild.LevelCount; n++)
+            if (Shown(host, LevelSelectBuilder.OverlayPrefix + n)) shown++;
+        return shown;
+    }
+
+    /// <summary>Overlays hidden from the first on, for the stored unlock mark (0: a fresh install).</summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(7, 6)]
+    [InlineData(200, 60)]
+    public void TheFirstMarkMinusOneLevelsAreOpen(int levelCompleted, int open)
+    {
+        using var host = Menu((SaveKeys.PP, 10), (SaveKeys.Level_Completed, levelCompleted));
+        OpenLevelSelect(host);
+        // All pages at once, so every overlay can be seen.
+        In(host, () =>
+        {
+            foreach (var page in Find<LevelPages>(host).pages) page.SetActive(true);
+        });
+        for (var n = 0; n < GameBuild.LevelCount; n++)
+            Assert.Equal(n >= open, Shown(host, LevelSelectBuilder.OverlayPrefix + n));
+        Assert.Equal(levelCompleted == 0 ? 2 : levelCompleted, Saved(host, SaveKeys.Level_Completed));
+        Assert.Equal(1, Saved(host, SaveKeys.Level_Number));
+    }
+
+    [Fact]
+    public void AFreshInstallWritesItsDefaultsLogsThemAndKeepsTheLockedButtonsOutOfReach()
+    {
+        using var host = Menu((SaveKeys.PP, 10));
+        OpenLevelSelect(host);
+        Assert.Contains("Level Completed == 2", host.LogLines);
+        Assert.Contains("Level Number == 1", host.LogLines);
+        Assert.False(host.Click(LevelSelectBuilder.ButtonPrefix + 1));
+        Assert.True(host.Click(LevelSelectBuilder.ButtonPrefix + 0));
+    }
+
+    [Fact]
+    public void ChoosingLevelFiveLoadsBuildIndexSixAfterThreeSecondsOfGameTime()
+    {
+        using var host = Menu((SaveKeys.PP, 10), (SaveKeys.Level_Completed, 7));
+        OpenLevelSelect(host);
+        var click = Find<LevelManager>(host).Click_sound_Soure!;
+        Press(host, LevelSelectBuilder.ButtonPrefix + 5);
+        Assert.Equal(5, Saved(host, SaveKeys.Level_Number));
+        Assert.Equal(1, click.playCount);
+        Assert.True(Shown(host, nameof(Menu_Script_Manager.Loading_pnl_QAV)));
+        // Paused game time holds the wait.
+        In(host, () => Time.timeScale = 0);
+        host.RunFor(LevelManager.LoadingSeconds + 1);
+        Assert.Equal(GameBuild.MenuScene, host.ActiveSceneName);
+        In(host, () => Time.timeScale = 1);
+        host.RunFor(LevelManager.LoadingSeconds - 0.1);
+        Assert.Equal(GameBuild.MenuScene, host.ActiveSceneName);
+        host.RunFor(0.2);
+        Assert.Equal(6, host.Engine.Scenes.ActiveScene.buildIndex);
+    }
+
+    [Fact]
+    public void ThePanelShownAgainOpensTheLevelsUnlockedMeanwhile()
+    {
+        using var host = Menu((SaveKeys.PP, 10), (SaveKeys.Level_Completed, 3));
+        OpenLevelSelect(host);
+        Assert.Equal(LevelSelectBuilder.PerPage - 2, OverlaysShown(host));
+        Press(host, nameof(Menu_Script_Manager.BackLevel_Mode_QAV));
+        Save(host, (SaveKeys.Level_Completed, 5));
+        Press(host, nameof(Menu_Script_Manager.Mode_Levels_QAV));
+        Assert.Equal(LevelSelectBuilder.PerPage - 4, OverlaysShown(host));
+        Assert.True(host.Click(LevelSelectBuilder.ButtonPrefix + 3));
+    }
+
+    /// <summary>The page the select opens on: the one holding the newest open level, within the pages there are.</summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    [InlineData(21, 0)]
+    [InlineData(22, 1)]
+    [InlineData(61, 2)]
+    [InlineData(500, 2)]
+    public void TheSelectOpensOnThePageOfTheNewestOpenLevel(int levelCompleted, int page) =>
+        Assert.Equal(page, LevelPages.PageOf(levelCompleted, LevelSelectBuilder.PerPage, 3));
+
+    [Fact]
+    public void ThePageControlsWalkThePagesAndHideAtTheEnds()
+    {
+        using var host = Menu((SaveKeys.PP, 10));
+        OpenLevelSelect(host);
+        Assert.False(Shown(host, nameof(LevelPages.PreviousPage)));
+        Press(host, nameof(LevelPages.NextPage));
+        Press(host, nameof(LevelPages.NextPage));
+        Assert.True(Shown(host, "Page_3"));
+        Assert.False(Shown(host, "Page_2"));
+        Assert.False(Shown(host, nameof(LevelPages.NextPage)));
+        Assert.Equal("3 / 3", Find<LevelPages>(host).caption!.text);
+        Press(host, nameof(LevelPages.PreviousPage));
+        Assert.True(Shown(host, "Page_2"));
+    }
+}
