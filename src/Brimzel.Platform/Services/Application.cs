@@ -9,4 +9,10 @@ public static class Application
         var engine = Engine.Current;
         engine.Shell.OpenUrl(url, engine.Log);
     }
+
+    /// <summary>How the device reaches the internet now.</summary>
+    public static NetworkReachability internetReachability => WebService.Current.Reachability();
+
+    /// <summary>The folder the game keeps its own files in; "" when it has none.</summary>
+    public static string persistentDataPath => Engine.Current.Shell.dataFolder;
 }
