@@ -35,6 +35,7 @@ public static class MenuSceneBuilder
             var caption = n.ToString(CultureInfo.InvariantCulture);
             UiParts.Button(LevelListMenu.ButtonPrefix + caption, panel.transform, caption, top, GridSpot(n), ButtonSize, () => menu.Level_(level));
         }
+        CrossPromoBuilder.BuildMenu();
     }
 
     /// <summary>Where level <paramref name="n"/>'s button sits: rows of <see cref="Columns"/>, centred.</summary>
