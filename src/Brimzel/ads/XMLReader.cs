@@ -164,11 +164,13 @@ public sealed class XMLReader : Component
     {
         var adm = AdManager.instance;
         if (adm == null) yield break;
-        NextMGIndex = Index + 1;
+        var next = Index + 1;
+        NextMGIndex = next;
         yield return Fetch(adm.MgImgList, IsFoundMGLink(Index), url, Index);
-        if (NextMGIndex < adm.MgLinkToList.Count && NextMGIndex < adm.MgImgLinkList.Count)
-            StartCoroutine(Downloadportrait(adm.MgImgLinkList[NextMGIndex], NextMGIndex));
-        if (NextMGIndex > adm.MgLinkToList.Count - 1)
+        // The next entry's chain moves the shared index on at once, so this entry decides by its own.
+        if (next < adm.MgLinkToList.Count && next < adm.MgImgLinkList.Count)
+            StartCoroutine(Downloadportrait(adm.MgImgLinkList[next], next));
+        if (next > adm.MgLinkToList.Count - 1)
         {
             var page = MenuAdPage.instance;
             if (page != null)
@@ -184,11 +186,13 @@ public sealed class XMLReader : Component
     {
         var adm = AdManager.instance;
         if (adm == null) yield break;
-        NextIConIndex = Index + 1;
+        var next = Index + 1;
+        NextIConIndex = next;
         yield return Fetch(adm.Iconlist, IsFoundicLink(Index), url, Index);
-        if (NextIConIndex < adm.IconToList.Count && NextIConIndex < adm.IconLinkList.Count)
-            StartCoroutine(DownloadiConImg(adm.IconLinkList[NextIConIndex], NextIConIndex));
-        if (NextIConIndex > adm.IconToList.Count - 1)
+        // The next entry's chain moves the shared index on at once, so this entry decides by its own.
+        if (next < adm.IconToList.Count && next < adm.IconLinkList.Count)
+            StartCoroutine(DownloadiConImg(adm.IconLinkList[next], next));
+        if (next > adm.IconToList.Count - 1)
         {
             adm.IconLoaded = true;
             for (var i = 0; i < showWhenIconsLoaded.Length; i++)
@@ -200,11 +204,13 @@ public sealed class XMLReader : Component
     {
         var adm = AdManager.instance;
         if (adm == null) yield break;
-        NextLandIndex = Index + 1;
+        var next = Index + 1;
+        NextLandIndex = next;
         yield return Fetch(adm.LandList, IsFoundlaLink(Index), url, Index);
-        if (NextLandIndex < adm.LandToList.Count && NextLandIndex < adm.LandLinkList.Count)
-            StartCoroutine(Downloadlandscape(adm.LandLinkList[NextLandIndex], NextLandIndex));
-        if (NextLandIndex > adm.LandToList.Count - 1)
+        // The next entry's chain moves the shared index on at once, so this entry decides by its own.
+        if (next < adm.LandToList.Count && next < adm.LandLinkList.Count)
+            StartCoroutine(Downloadlandscape(adm.LandLinkList[next], next));
+        if (next > adm.LandToList.Count - 1)
         {
             var page = MenuAdPage.instance;
             if (page != null)
