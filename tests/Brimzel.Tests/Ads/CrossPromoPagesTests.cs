@@ -42,6 +42,20 @@ public sealed class CrossPromoPagesTests
         Assert.Equal([expected, "https://s/icon"], scene.Host.Engine.Shell.OpenedAddresses);
     }
 
+    [Fact]
+    public void The_shown_page_icon_and_waiting_video_allocate_nothing_a_frame()
+    {
+        using var scene = new PromoScene().Feed(PromoScene.Xml(Games, Icons));
+        System.IO.File.WriteAllBytes(System.IO.Path.Combine(scene.Data.Path, "videoFile.mp4"), new byte[VideoDownloadXML.MinimumBytes]);
+        scene.Load();
+        var page = scene.One<MenuAdPage>();
+        Assert.True(scene.StepUntil(() => page.gameObject.activeSelf && VideoDownloadXML.instance != null));
+        scene.Host.RunFor(XMLReader.OwnAppWait + 1);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        scene.Host.RunFor(2);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("https://s/game", true)]
     [InlineData("http://s/game", true)]
