@@ -58,6 +58,7 @@ public sealed class VideoXML : Component
         {
             rawImage.texture = videoPlayer.texture;
             rawImage.color = Color.white;
+            rawImage.raycastTarget = true;
         }
         videoPlayer.Play();
         Debug.Log("Playing Video");

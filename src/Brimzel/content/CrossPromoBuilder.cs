@@ -23,11 +23,12 @@ internal static class CrossPromoBuilder
     /// <summary>Above the menu's screens, below the ad networks' own adverts.</summary>
     public const int CanvasOrder = 900;
 
-    private static readonly Vector2 PictureSize = new(1500, 844);
+    private static readonly Vector2 PictureSize = new(1400, 788);
     private static readonly Vector2 CloseSize = new(96, 96);
     private static readonly Vector2 IconSize = new(200, 200);
-    private static readonly Vector2 MenuIconAt = new(-150, 0);
+    private static readonly Vector2 MenuIconAt = new(30, -30);
     private static readonly Vector2 CompletedIconAt = new(-150, 80);
+    private static readonly Vector2 MiddleRight = new(1, 0.5f);
     private static readonly Vector2 VideoSize = new(480, 270);
     private static readonly Vector2 VideoAt = new(40, 40);
     private static readonly Color Dim = new(0.02f, 0.02f, 0.06f, 0.8f);
@@ -43,7 +44,11 @@ internal static class CrossPromoBuilder
         canvas.sortingOrder = CanvasOrder;
         var t = canvas.transform;
 
-        var icon = Icon(t, MenuIconAt, startShown: false);
+        // The icon stays in its corner above the full page, so both can be seen at once.
+        var iconCanvas = UiParts.Canvas();
+        iconCanvas.name = CanvasName + "Icon";
+        iconCanvas.sortingOrder = CanvasOrder + 1;
+        var icon = Icon(iconCanvas.transform, UiParts.TopLeft, MenuIconAt, startShown: false);
         var video = Video(t);
         var downloader = new GameObject(DownloaderName);
         downloader.AddComponent<VideoDownloadXML>();
@@ -60,7 +65,7 @@ internal static class CrossPromoBuilder
     public static void BuildLevel(Transform completedScreen)
     {
         Hub();
-        Icon(completedScreen, CompletedIconAt, startShown: true);
+        Icon(completedScreen, MiddleRight, CompletedIconAt, startShown: true);
     }
 
     private static AdManager Hub()
@@ -88,9 +93,9 @@ internal static class CrossPromoBuilder
         page.CloseBtn = close.gameObject;
     }
 
-    private static GameObject Icon(Transform parent, Vector2 at, bool startShown)
+    private static GameObject Icon(Transform parent, Vector2 anchor, Vector2 at, bool startShown)
     {
-        var image = UiBuilder.Panel(parent, IconName, Color.white, new Vector2(1, 0.5f), at, IconSize, 36);
+        var image = UiBuilder.Panel(parent, IconName, Color.white, anchor, at, IconSize, 36);
         image.preserveAspect = true;
         var icon = image.gameObject.AddComponent<ShowInGameIcon>();
         image.gameObject.AddComponent<Button>().onClick.AddListener(icon.OnButtonClick);
@@ -101,8 +106,10 @@ internal static class CrossPromoBuilder
     private static GameObject Video(Transform parent)
     {
         var surface = UiBuilder.Element(parent, VideoName, Vector2.Zero, VideoAt, VideoSize, Vector2.Zero).gameObject;
-        // No picture until the first frame has been decoded.
-        surface.AddComponent<RawImage>().color = NoPicture;
+        // No picture, and nothing to tap, until the first frame has been decoded.
+        var raw = surface.AddComponent<RawImage>();
+        raw.color = NoPicture;
+        raw.raycastTarget = false;
         var video = surface.AddComponent<VideoXML>();
         surface.AddComponent<Button>().onClick.AddListener(video.OnButtonClick);
         surface.SetActive(false);
