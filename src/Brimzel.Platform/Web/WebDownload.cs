@@ -119,7 +119,9 @@ public sealed class WebDownload : IEnumerator
             switch (kind)
             {
                 case DownloadKind.Text:
-                    bodyText = Encoding.UTF8.GetString(bytes);
+                    // A byte-order mark is not part of the text (an XML reader refuses one left in it).
+                    var bom = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+                    bodyText = Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom);
                     break;
                 case DownloadKind.Picture:
                     picture = PictureFile.Decode(bytes, Path.GetFileName(new Uri(url).AbsolutePath), side, out var why);

@@ -136,6 +136,53 @@ public sealed class CrossPromoPagesTests
         if (afterClose != null) Assert.Equal(1, scene.CountLogged(afterClose));
     }
 
+    [Fact]
+    public void The_hub_shows_the_second_networks_banner_within_half_a_second_of_the_network_starting()
+    {
+        using var scene = new PromoScene(() =>
+        {
+            FlowBuilder.BuildAds();
+            new GameObject(AdManager.ObjectName).AddComponent<AdManager>();
+        });
+        var networks = AdNetworks.For(scene.Host.Engine);
+        scene.Load();
+        networks.enabled = false;
+        scene.Host.RunFor(2);
+        var banner = networks.screens!.banner!;
+        Assert.False(scene.In(() => banner.gameObject.activeSelf));
+        networks.enabled = true;
+        using (scene.Host.Enter()) PexoAds.Initialize("promo", true);
+        scene.Host.RunFor(AdManager.BannerCheckSeconds + 0.05);
+        Assert.True(scene.In(() => banner.gameObject.activeSelf));
+        Assert.Equal(AdNetworks.PexoBannerSize.width, scene.In(() => banner.sizeDelta.X), 2);
+    }
+
+    [Theory]
+    [InlineData(false, MenuAdPage.ShowWait)]
+    [InlineData(true, MenuAdPage.InGameWait)]
+    public void The_page_controls_show_it_after_their_wait(bool inGame, float wait)
+    {
+        using var scene = new PromoScene();
+        scene.Settings.feeds.Marlowen = "";
+        scene.Load();
+        var page = scene.One<MenuAdPage>();
+        using (scene.Host.Enter())
+        {
+            var adm = AdManager.instance!;
+            adm.MgImgList.Add(XMLReader.SpriteOf(new Texture("game", 7, 3)));
+            adm.MgLinkToList.Add("https://s/game");
+            if (inGame) adm.showadPromo();
+            else adm.showBiGPromot();
+        }
+        scene.Host.RunFor(wait - 0.1);
+        Assert.False(scene.In(() => page.gameObject.activeSelf));
+        scene.Host.RunFor(0.2);
+        Assert.True(scene.In(() => page.gameObject.activeSelf));
+        Assert.Equal(7, scene.In(() => page.MenuAdImg!.sprite!.texture!.width));
+        Assert.Equal("https://s/game", page.shownAddress);
+        Assert.Equal(0, scene.Server.TotalRequests);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -52,13 +52,15 @@ public sealed class WebDownloadTests
     {
         var body = new byte[5000];
         for (var i = 0; i < body.Length; i++) body[i] = (byte)(i * 7);
-        using var server = Server().Serve("/blob", Served.Ok(body));
+        using var server = Server().Serve("/blob", Served.Ok(body)).Serve("/marked", Served.Ok([0xEF, 0xBB, 0xBF, (byte)'<', (byte)'a', (byte)'/', (byte)'>']));
         using var host = GameHost.CreateHeadless();
         var text = Start(host, server.Url("/words"), DownloadKind.Text);
+        var marked = Start(host, server.Url("/marked"), DownloadKind.Text);
         var bytes = Start(host, server.Url("/blob"), DownloadKind.Bytes);
-        Assert.True(HostWaits.StepUntil(host, () => text.isDone && bytes.isDone));
+        Assert.True(HostWaits.StepUntil(host, () => text.isDone && marked.isDone && bytes.isDone));
         Assert.Equal("", text.error);
         Assert.Equal("Grüße, not a picture", text.text);
+        Assert.Equal("<a/>", marked.text);
         Assert.Equal(body, bytes.data);
     }
 
