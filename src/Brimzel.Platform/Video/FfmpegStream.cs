@@ -71,7 +71,7 @@ internal sealed class FfmpegStream : IDisposable
         var stream = new FfmpegStream(process, width, height);
         var reader = new Thread(stream.ReadFrames) { IsBackground = true, Name = "ffmpeg frames" };
         reader.Start();
-        process.ErrorDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += stream.KeepLastError;
         process.BeginErrorReadLine();
         why = "";
         return stream;
@@ -123,6 +123,13 @@ internal sealed class FfmpegStream : IDisposable
         }
     }
 
+    private volatile string lastError = "";
+
+    private void KeepLastError(object sender, DataReceivedEventArgs e)
+    {
+        if (!string.IsNullOrWhiteSpace(e.Data)) lastError = e.Data.Trim();
+    }
+
     private void Stop(string reason)
     {
         try
@@ -130,7 +137,8 @@ internal sealed class FfmpegStream : IDisposable
             if (process.WaitForExit(1000)) reason += " with code " + process.ExitCode;
         }
         catch (Exception e) when (e is InvalidOperationException or SystemException) { }
-        endReason = reason;
+        var said = lastError;
+        endReason = said.Length > 0 ? reason + ": " + said : reason;
         ended = true;
     }
 

@@ -147,15 +147,10 @@ public sealed class PromoVideoTests
     {
         if (OperatingSystem.IsWindows()) return;
         using var programs = new TempFolder();
-        // Stands in for ffmpeg: notes its arguments, then writes black 8 x 4 frames for a while.
-        var fake = programs.File(VideoService.ProgramName);
-        File.WriteAllText(fake, "#!/bin/sh\nprintf '%s\\n' \"$@\" > \"$0.args\"\ni=0\nwhile [ $i -lt 300 ]; do head -c 128 /dev/zero || exit 0; sleep 0.02; i=$((i+1)); done\n");
-        File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-
+        // Notes its arguments, then writes black 8 x 4 frames for a while.
+        var fake = StandIn(programs, "printf '%s\\n' \"$@\" > \"$0.args\"\ni=0\nwhile [ $i -lt 300 ]; do head -c 128 /dev/zero || exit 0; sleep 0.02; i=$((i+1)); done");
         using var scene = Scene();
-        var service = VideoService.For(scene.Host.Engine);
-        service.searchPath = programs.Path;
-        (service.width, service.height) = (8, 4);
+        Decode(scene, programs);
         scene.Load();
         var video = scene.One<VideoXML>();
         using (scene.Host.Enter())
@@ -174,6 +169,41 @@ public sealed class PromoVideoTests
         Assert.True(scene.Logged("Video Time: 1"));
         using (scene.Host.Enter()) Component.Destroy(video.gameObject);
         scene.Host.Step();
+    }
+
+    [Fact]
+    public void A_decoder_that_gives_up_leaves_the_surface_without_a_picture_and_says_why()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var programs = new TempFolder();
+        StandIn(programs, "echo 'Server returned 404 Not Found' >&2\nexit 1");
+        using var scene = Scene();
+        Decode(scene, programs);
+        scene.Load();
+        var video = scene.One<VideoXML>();
+        using (scene.Host.Enter()) video.gameObject.SetActive(true);
+        Assert.True(scene.StepUntil(() => scene.Logged("stopped: ffmpeg ended with code 1")));
+        using var s = scene.Host.Enter();
+        Assert.False(video.player!.isPrepared);
+        Assert.Null(video.rawImage!.texture);
+        Assert.False(scene.Logged("Done Preparing Video"));
+    }
+
+    /// <summary>A shell script named like ffmpeg that runs <paramref name="body"/>.</summary>
+    private static string StandIn(TempFolder folder, string body)
+    {
+        if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException();
+        var path = folder.File(VideoService.ProgramName);
+        File.WriteAllText(path, "#!/bin/sh\n" + body + "\n");
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return path;
+    }
+
+    private static void Decode(PromoScene scene, TempFolder programs)
+    {
+        var service = VideoService.For(scene.Host.Engine);
+        service.searchPath = programs.Path;
+        (service.width, service.height) = (8, 4);
     }
 
     [RequiresFact(Requirement.Ffmpeg)]
