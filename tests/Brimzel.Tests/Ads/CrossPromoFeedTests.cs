@@ -34,6 +34,25 @@ public sealed class CrossPromoFeedTests
     }
 
     [Fact]
+    public void In_landscape_the_page_shows_the_landscape_section_and_the_more_games_stay_unread()
+    {
+        using var scene = new PromoScene().Feed("<GameData><moregames mgImgLink1=\"{p1}\" mgLinkto1=\"https://s/a\" />"
+            + "<landscapepromo landscImgLink2=\"{p3}\" landLinkto1=\"https://s/wide\" /></GameData>");
+        scene.Load();
+        using (scene.Host.Enter()) AdManager.instance!.IsPortrait = false;
+        var page = scene.One<MenuAdPage>();
+        Assert.True(scene.StepUntil(() => page.gameObject.activeSelf));
+        var adm = scene.Adm;
+        Assert.True(page.LandscapeLoaded);
+        Assert.False(page.portraitloaded);
+        Assert.Empty(adm.MgImgLinkList);
+        Assert.Equal(PromoScene.Width(3), scene.In(() => page.MenuAdImg!.sprite!.texture!.width));
+        Assert.Equal("https://s/wide", page.shownAddress);
+        Assert.Equal(0, scene.Server.Requests(PromoScene.PicturePath(1)));
+        Assert.Equal(1, scene.CountLogged("Error: ---------- ReadingXmlData ------------"));
+    }
+
+    [Fact]
     public void Duplicate_pictures_are_one_picture_shared_by_both_entries()
     {
         using var scene = new PromoScene().Feed(PromoScene.Xml(icons: "iconimg1=\"{p2}\" iconimg2=\"{p2}\" iconLinkto1=\"https://s/a\" iconLinkto2=\"https://s/b\""));
