@@ -36,7 +36,8 @@ public static class PictureFile
             why = "";
             return texture;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or IOException or OverflowException)
+        // The decoder reports a damaged file with plain exceptions of its own.
+        catch (Exception e)
         {
             why = "Not a picture: " + e.Message;
             return null;

@@ -142,8 +142,9 @@ public sealed class WebDownload : IEnumerator
         {
             Finish(e.StatusCode is HttpStatusCode code ? "HTTP " + (int)code : "Cannot connect to destination host (" + OneLine(e.Message) + ")");
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or NotSupportedException)
+        catch (Exception e)
         {
+            // Whatever went wrong, the sequence waiting for this download must be let go.
             Finish("Download failed (" + OneLine(e.Message) + ")");
         }
     }

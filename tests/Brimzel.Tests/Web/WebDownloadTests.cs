@@ -12,6 +12,7 @@ public sealed class WebDownloadTests
     {
         { "/missing", DownloadKind.Bytes, "HTTP/1.1 404" },
         { "/words", DownloadKind.Picture, "Not a picture" },
+        { "/cut.png", DownloadKind.Picture, "Not a picture" },
         { "/big", DownloadKind.Text, "over the size limit of 100 bytes" },
         { "/big-unsized", DownloadKind.Bytes, "over the size limit of 100 bytes" },
         { "/silent", DownloadKind.Text, "Request timeout" },
@@ -93,6 +94,7 @@ public sealed class WebDownloadTests
 
     private static LoopbackServer Server() => new LoopbackServer()
         .Serve("/words", Served.Ok("Grüße, not a picture"))
+        .Serve("/cut.png", Served.Ok(PngFile.Make(8, 8, Blue, Red)[..60]))
         .Serve("/big", Served.Ok(new byte[200]))
         .Serve("/big-unsized", new Served(200, new byte[200], withLength: false))
         .Serve("/silent", Served.Silent);
