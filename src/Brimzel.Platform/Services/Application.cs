@@ -12,4 +12,10 @@ public static class Application
 
     /// <summary>Asks the program to close after this frame; headless runs only mark it.</summary>
     public static void Quit() => Engine.Current.Shell.RequestQuit();
+
+    /// <summary>How the device reaches the internet now.</summary>
+    public static NetworkReachability internetReachability => WebService.Current.Reachability();
+
+    /// <summary>The folder the game keeps its own files in; "" when it has none.</summary>
+    public static string persistentDataPath => Engine.Current.Shell.dataFolder;
 }

@@ -17,6 +17,8 @@ public sealed class SystemShell
     public Action<string>? opener;
     /// <summary>Puts text on the system's clipboard; null records only.</summary>
     public Action<string>? clipboard;
+    /// <summary>The folder the game keeps its own files in; "" when it has none (saves in memory).</summary>
+    public string dataFolder = "";
 
     /// <summary>The running activity the Android bridge hands out on this engine.</summary>
     internal AndroidJavaObject? androidActivity;

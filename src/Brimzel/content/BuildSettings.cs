@@ -61,7 +61,8 @@ public sealed class BuildSettings
             _ => "",
         };
 
-        internal void Set(string channel, string address)
+        /// <summary>Sets the address of <paramref name="channel"/>; a name that is not a channel changes nothing. Hosts and tests point feeds elsewhere with it.</summary>
+        public void Set(string channel, string address)
         {
             switch (channel)
             {

@@ -65,6 +65,7 @@ internal static class LevelScreensBuilder
         gm.GamePlay_Scrn = BuildGamePlay(gm, canvas, coin);
         gm.Level_Pause_Scrn = BuildPause(gm, canvas);
         gm.Level_Complete_Scrn = BuildCompleted(gm, ui, canvas, coin);
+        CrossPromoBuilder.BuildLevel(gm.Level_Complete_Scrn.transform);
         gm.Level_Fail_Scrn = BuildFailed(gm, ui, canvas, coin);
         RatingScreenBuilder.Build(gm);
         gm.Loading_Scrn = BuildLoading(canvas);

@@ -50,8 +50,9 @@ public static class MenuSceneBuilder
         menu.Loading_pnl_QAV = loading;
         LevelSelectBuilder.Build(menu, root, loading);
         CharacterShopBuilder.Build(menu, root, loading, menuCash);
+        // The cross-promotion page and icon sit over the main menu, under the consent panel.
+        CrossPromoBuilder.BuildMenu();
         BuildConsent(menu, root);
-        // The cross-promotion page and icon sit over the main menu: build them here.
         loading.transform.SetAsLastSibling();
     }
 

@@ -28,6 +28,7 @@ public sealed class GameHost : IDisposable
         Engine = engine;
         DataDirectory = dataDirectory;
         this.dataFolder = dataFolder;
+        Engine.Shell.dataFolder = dataDirectory ?? "";
         Engine.Scenes.Build = GameBuild.Create();
     }
 

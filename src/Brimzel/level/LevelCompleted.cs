@@ -62,6 +62,7 @@ public sealed class LevelCompleted : Component
         var name = NumberTexts.Of(scenename);
         saved.SetSavedScene(name);
         loader.LoadScene(name);
+        AdManager.instance?.ShowAd("");
     }
 
     /// <summary>The entrance: headline, then smiley, then the next button slides in.</summary>

@@ -34,6 +34,7 @@ public sealed class LevelFailed : Component
     {
         var loader = SceneLoader.instance!;
         loader.LoadScene(loader.GetCurrentSceneByName());
+        AdManager.instance?.ShowAd("");
     }
 
     /// <summary>The entrance: headline, then smiley (a little slower than on the win), then the retry button slides in.</summary>

@@ -9,6 +9,8 @@ public enum Requirement
     ReadOnlyFolders,
     /// <summary>/dev/full, a file whose writes always fail with a full disk.</summary>
     FullDevice,
+    /// <summary>The ffmpeg program on PATH, which decodes videos.</summary>
+    Ffmpeg,
 }
 
 /// <summary>A test that runs only where the system offers what it needs, and is skipped elsewhere.</summary>
@@ -22,6 +24,7 @@ public sealed class RequiresFactAttribute : FactAttribute
         {
             Requirement.ReadOnlyFolders => ReadOnlyFoldersBlock,
             Requirement.FullDevice => OperatingSystem.IsLinux() && File.Exists("/dev/full"),
+            Requirement.Ffmpeg => new Brimzel.Platform.VideoService().FindProgram() != null,
             _ => false,
         };
         if (!met) Skip = $"This system does not offer {requirement}.";

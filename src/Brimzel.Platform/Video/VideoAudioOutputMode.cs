@@ -1,0 +1,9 @@
+namespace Brimzel.Platform;
+
+/// <summary>Where a video player sends its sound.</summary>
+public enum VideoAudioOutputMode
+{
+    None,
+    AudioSource,
+    Direct,
+}

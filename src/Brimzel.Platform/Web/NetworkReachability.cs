@@ -1,0 +1,9 @@
+namespace Brimzel.Platform;
+
+/// <summary>How the device reaches the internet, as the system reports it.</summary>
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}

@@ -1,0 +1,46 @@
+using System;
+using System.IO;
+using StbImageSharp;
+
+namespace Brimzel.Platform;
+
+/// <summary>Turns a downloaded picture file into a texture, refusing what is no picture or too large.</summary>
+public static class PictureFile
+{
+    /// <summary>The picture in <paramref name="bytes"/>, or null with <paramref name="why"/> saying what was wrong.</summary>
+    public static Texture? Decode(byte[] bytes, string name, int maxSide, out string why)
+    {
+        try
+        {
+            // The header first, so a tiny file claiming a huge picture is never decoded.
+            var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
+            if (info == null)
+            {
+                why = "Not a picture: expected a PNG, JPEG, BMP, TGA or GIF file";
+                return null;
+            }
+            var header = info.Value;
+            if (header.Width <= 0 || header.Height <= 0 || header.Width > maxSide || header.Height > maxSide)
+            {
+                why = "Picture of " + header.Width + "x" + header.Height + " pixels refused: at most " + maxSide + " on a side";
+                return null;
+            }
+            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            var texture = new Texture(name.Length > 0 ? name : "picture", image.Width, image.Height);
+            var row = image.Width * 4;
+            var pixels = texture.pixels;
+            // The file's top row comes first; a texture keeps its bottom row first.
+            for (var y = 0; y < image.Height; y++)
+                Buffer.BlockCopy(image.Data, y * row, pixels, (image.Height - 1 - y) * row, row);
+            texture.Apply();
+            why = "";
+            return texture;
+        }
+        // The decoder reports a damaged file with plain exceptions of its own.
+        catch (Exception e)
+        {
+            why = "Not a picture: " + e.Message;
+            return null;
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using System;
+using System.Threading;
+
+namespace Brimzel.Tests.TestSupport;
+
+/// <summary>Waits for work done off the game thread (downloads, decoders) by stepping the host.</summary>
+public static class HostWaits
+{
+    /// <summary>Enough for a loopback download on a busy machine, many times over.</summary>
+    public const int GenerousSteps = 20000;
+
+    /// <summary>Steps until <paramref name="condition"/> holds (read with the engine entered); false if it never did.</summary>
+    public static bool StepUntil(GameHost host, Func<bool> condition, int maxSteps = GenerousSteps)
+    {
+        for (var i = 0; i < maxSteps; i++)
+        {
+            using (host.Enter())
+                if (condition()) return true;
+            host.Step();
+            // Gives the download threads their turn without tying the test to a clock.
+            Thread.Sleep(1);
+        }
+        using (host.Enter()) return condition();
+    }
+}
