@@ -140,4 +140,33 @@ public class ButtonLookTests
             Assert.Equal(image.color, shown.color);
         }
     }
+
+    [Fact]
+    public void Hovering_pressing_and_leaving_allocate_nothing_once_running()
+    {
+        const string round = "m25 s s d25 s s m90 s m25 s u s s m90 s l s";
+        var (host, s) = Build();
+        using (host)
+        {
+            Play(host, round);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 5; i++)
+            {
+                host.PointerMove(0.25f, 0.5f);
+                host.Step(2);
+                host.PointerDown(0.25f, 0.5f);
+                host.Step(2);
+                host.PointerMove(0.9f, 0.5f);
+                host.Step();
+                host.PointerMove(0.25f, 0.5f);
+                host.Step();
+                host.PointerUp();
+                host.Step(2);
+                host.Engine.Pointer.Leave();
+                host.Step();
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(6, s.clicks);
+        }
+    }
 }
