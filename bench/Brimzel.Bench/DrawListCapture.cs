@@ -176,8 +176,7 @@ public sealed class DrawListCapture
             {
                 case Image image:
                     {
-                        var c = image.color;
-                        c.a *= item.alpha;
+                        var c = item.color;
                         if (c.a <= 0.002f) break;
                         // A filled image shows its filled part only (a radial one as its whole rectangle).
                         if (image.type == ImageType.Filled && image.fillAmount <= 0) break;
@@ -194,15 +193,13 @@ public sealed class DrawListCapture
                     }
                 case RawImage raw:
                     {
-                        var c = raw.color;
-                        c.a *= item.alpha;
+                        var c = item.color;
                         if (c.a > 0.002f) list.rects.Add(new DrawRect(r.x, top, r.width, r.height, 0, ColorBytes.ToRaylib(c)));
                         break;
                     }
                 case Text text when !string.IsNullOrEmpty(text.text):
                     {
-                        var c = text.color;
-                        c.a *= item.alpha;
+                        var c = item.color;
                         if (c.a <= 0.002f) break;
                         var size = (int)MathF.Round(text.fontSize * item.scale);
                         // Centred on the rectangle; the floor's font is not the game's, only the count matters.

@@ -65,10 +65,18 @@ internal sealed class DesktopInput : IDisposable
             if (x11.HasSpoken)
             {
                 Pointer(host, mouseHeld, mouse, width, height);
+                LeaveIfOutside(host);
                 return;
             }
         }
         Pointer(host, Raylib.IsMouseButtonDown(MouseButton.Left), mouse, width, height);
+        LeaveIfOutside(host);
+    }
+
+    // A mouse out of the window hovers over nothing.
+    private void LeaveIfOutside(GameHost host)
+    {
+        if (!mouseHeld && !Raylib.IsCursorOnScreen()) host.Engine.Pointer.Leave();
     }
 
     public void Dispose() => x11?.Dispose();

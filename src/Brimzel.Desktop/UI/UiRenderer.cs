@@ -69,8 +69,7 @@ internal sealed class UiRenderer
 
     private void DrawImage(Image img, in UiDrawItem item)
     {
-        var c = img.color;
-        c.a *= item.alpha;
+        var c = item.color;
         if (c.a <= 0.002f) return;
         var r = item.rect;
         var visible = r;
@@ -231,8 +230,7 @@ internal sealed class UiRenderer
 
     private void DrawRaw(RawImage raw, in UiDrawItem item)
     {
-        var c = raw.color;
-        c.a *= item.alpha;
+        var c = item.color;
         if (c.a <= 0.002f) return;
         var r = item.rect;
         r.width *= item.reveal;
@@ -245,8 +243,7 @@ internal sealed class UiRenderer
     {
         var text = t.text;
         if (string.IsNullOrEmpty(text)) return;
-        var c = t.color;
-        c.a *= item.alpha;
+        var c = item.color;
         if (c.a <= 0.002f) return;
         var size = t.fontSize * item.scale;
         var clipped = item.reveal < 1f && !turned;

@@ -21,7 +21,7 @@ public sealed class PointerInput
 
     private readonly Change[] queue = new Change[QueueCapacity];
     private int head, count;
-    private bool feedHeld, dropping, latchedHeld;
+    private bool feedHeld, dropping, latchedHeld, feedPresent;
     private Vector2 feedPosition;
 
     public bool wentDown { get; private set; }
@@ -31,10 +31,13 @@ public sealed class PointerInput
     public Vector2 position { get; private set; }
     /// <summary>Where this frame's press landed (the pointer may have moved on before the release).</summary>
     public Vector2 pressPosition { get; private set; }
+    /// <summary>True once the pointer has moved or pressed, until it leaves the screen; only then can it hover over a control.</summary>
+    public bool present { get; private set; }
 
     public void Press(Vector2 screen)
     {
         feedPosition = screen;
+        feedPresent = true;
         if (feedHeld) return;
         feedHeld = true;
         // Keep room for the matching release so the pointer never stays held by mistake.
@@ -42,7 +45,14 @@ public sealed class PointerInput
         Enqueue(true, screen);
     }
 
-    public void Move(Vector2 screen) => feedPosition = screen;
+    public void Move(Vector2 screen)
+    {
+        feedPosition = screen;
+        feedPresent = true;
+    }
+
+    /// <summary>The pointer went off the screen (a mouse out of the window); a held press keeps it.</summary>
+    public void Leave() => feedPresent = false;
 
     public void Release()
     {
@@ -87,6 +97,7 @@ public sealed class PointerInput
         // A frame without a press or release follows the latest move.
         position = consumed ? at : feedPosition;
         held = wentDown || latchedHeld;
+        present = feedPresent || held;
     }
 }
 

@@ -1,12 +1,16 @@
 namespace Brimzel.Platform;
 
-/// <summary>A control that reports press, release and click, and shrinks a little while pressed.</summary>
+/// <summary>
+/// A control that reports press, release and click; it grows a little under the pointer and
+/// shrinks a little while pressed.
+/// </summary>
 public class Button : Selectable
 {
     public readonly UiEvent onClick = new();
     public readonly UiEvent onPress = new();
     public readonly UiEvent onRelease = new();
     public float pressedScale = 0.94f;
+    public float highlightedScale = 1.04f;
 
     public bool isPressed { get; private set; }
 
@@ -32,5 +36,16 @@ public class Button : Selectable
 
     internal override void OnPointerClick() => onClick.Invoke(this);
 
-    protected override void OnDisable() => isPressed = false;
+    protected override float StateScale(SelectionState s) => s switch
+    {
+        SelectionState.Pressed => pressedScale,
+        SelectionState.Highlighted => highlightedScale,
+        _ => 1f,
+    };
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        isPressed = false;
+    }
 }

@@ -1,6 +1,6 @@
 namespace Brimzel.Platform;
 
-/// <summary>One UI graphic as the screen shows it: where, how turned, how opaque, and how much a wipe reveals.</summary>
+/// <summary>One UI graphic as the screen shows it: where, how turned, how opaque, how tinted, and how much a wipe reveals.</summary>
 public readonly struct UiDrawItem
 {
     public readonly Graphic graphic;
@@ -17,7 +17,10 @@ public readonly struct UiDrawItem
     /// <summary>Fraction of the width shown from the left by a wipe transition; 1 shows all.</summary>
     public readonly float reveal;
 
-    public UiDrawItem(Graphic graphic, in UiFrame frame, float alpha, float reveal)
+    /// <summary>The state tint of the control the graphic belongs to; white for none.</summary>
+    public readonly Color tint;
+
+    public UiDrawItem(Graphic graphic, in UiFrame frame, float alpha, float reveal, Color tint)
     {
         this.graphic = graphic;
         this.frame = frame;
@@ -26,5 +29,18 @@ public readonly struct UiDrawItem
         scale = frame.pixelScale;
         this.alpha = alpha;
         this.reveal = reveal;
+        this.tint = tint;
     }
+
+    /// <summary>The graphic's colour as it shows: tinted (each channel kept within 0..1) and faded.</summary>
+    public Color color
+    {
+        get
+        {
+            var c = graphic.color;
+            return new Color(Channel(c.r * tint.r), Channel(c.g * tint.g), Channel(c.b * tint.b), Channel(c.a * tint.a) * alpha);
+        }
+    }
+
+    private static float Channel(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 }

@@ -137,13 +137,13 @@ public static class UiLayout
         return rt == null ? parent : Child(parent, rt);
     }
 
-    /// <summary>The object's local scale in the plane, shrunk while it is a pressed button.</summary>
+    /// <summary>The object's local scale in the plane, times the size its control's state gives it.</summary>
     internal static Vector2 OwnScale(GameObject go)
     {
         var s = go.transform.localScale;
         var scale = new Vector2(s.X, s.Y);
-        var button = go.GetComponent<Button>();
-        if (button != null && button.isPressed) scale *= button.pressedScale;
+        var control = go.GetComponent<Selectable>();
+        if (control != null) scale *= control.currentScale;
         return scale;
     }
 }

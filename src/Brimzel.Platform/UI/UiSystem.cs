@@ -18,6 +18,7 @@ public sealed class UiSystem
     private readonly List<UiDrawItem> items = new();
     private readonly List<Canvas> sortedCanvases = new();
     private Selectable? pressed;
+    private Selectable? hovered;
 
     public GameObject? currentSelectedGameObject => currentSelected != null && currentSelected.IsAlive ? currentSelected.gameObject : null;
 
@@ -50,6 +51,11 @@ public sealed class UiSystem
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
+        var graphic = go.GetComponent<Graphic>();
+        var control = go.GetComponent<Selectable>();
+        if (control != null && !control.isActiveAndEnabled) control = null;
+        // The state comes first: it sizes the control's frame.
+        control?.ShowState(StateOf(control, graphic));
         if (!isCanvas)
         {
             var rt = go.GetComponent<RectTransform>();
@@ -62,9 +68,16 @@ public sealed class UiSystem
             if (effect.effectMode == TransitionMode.Fade) alpha *= effect.effectFactor;
             else reveal = effect.effectFactor;
         }
-        var graphic = go.GetComponent<Graphic>();
+        var tint = Color.white;
+        if (control != null)
+        {
+            // The tint's alpha dims the whole control, its label too.
+            tint = control.currentTint;
+            alpha *= tint.a;
+            tint.a = 1f;
+        }
         if (graphic != null && graphic.enabled)
-            items.Add(new UiDrawItem(graphic, frame, alpha, reveal));
+            items.Add(new UiDrawItem(graphic, frame, alpha, reveal, tint));
         var children = t.children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, false);
     }
@@ -101,11 +114,27 @@ public sealed class UiSystem
         return Raycast(engine.Pointer.position) != null;
     }
 
-    /// <summary>Frame step: turns this frame's pointer press and release into control events.</summary>
+    /// <summary>
+    /// The state a control shows. A see-through control (a catch area over the screen) has no
+    /// look to change; while the pointer is down only the control it pressed can be under it.
+    /// </summary>
+    private SelectionState StateOf(Selectable control, Graphic? graphic)
+    {
+        if (graphic != null && graphic.color.a <= 0) return SelectionState.Normal;
+        if (!control.interactable) return SelectionState.Disabled;
+        if (control != hovered) return SelectionState.Normal;
+        return control == pressed ? SelectionState.Pressed : SelectionState.Highlighted;
+    }
+
+    /// <summary>Frame step: turns this frame's pointer press and release into control events, and finds the control under the pointer.</summary>
     internal void ProcessPointer(Engine engine)
     {
         var p = engine.Pointer;
-        if (!p.wentDown && !p.wentUp) return;
+        if (!p.wentDown && !p.wentUp && !p.present)
+        {
+            hovered = null;
+            return;
+        }
         Collect(engine.Screen);
         if (p.wentDown)
         {
@@ -121,6 +150,8 @@ public sealed class UiSystem
             was.OnPointerUp();
             if (was.isActiveAndEnabled && was.interactable && ControlAt(p.position) == was) was.OnPointerClick();
         }
+        var over = p.present ? ControlAt(p.position) : null;
+        hovered = !p.held || over == pressed ? over : null;
     }
 
     /// <summary>
