@@ -17,7 +17,8 @@ internal static class LevelSelectBuilder
     private static readonly Vector2 ButtonSize = new(190, 150);
     private static readonly Vector2 Pitch = new(240, 185);
     private const float TopRow = 250;
-    private static readonly Color LockShade = new(0.05f, 0.06f, 0.12f, 0.9f);
+    // Opaque, so the number under a lock does not show through.
+    private static readonly Color LockShade = new(0.05f, 0.06f, 0.12f, 1f);
     private static readonly Lazy<Sprite> padlock = new(() => Sprite.Create(PaintPadlock()));
 
     public static Sprite Padlock => padlock.Value;
@@ -47,7 +48,8 @@ internal static class LevelSelectBuilder
             var page = pages[n / PerPage].transform;
             var level = n;
             var at = Spot(n % PerPage);
-            var button = UiParts.Button(ButtonPrefix + n, page, NumberTexts.Of(n), UiParts.Centre, at, ButtonSize, () => levels.SelectLevels(level));
+            // Players count levels from 1; the button's value stays the scene's own number.
+            var button = UiParts.Button(ButtonPrefix + n, page, NumberTexts.Of(n + 1), UiParts.Centre, at, ButtonSize, () => levels.SelectLevels(level));
             MenuSceneBuilder.Tint(button, MenuSceneBuilder.SecondColour);
             levels.Levels[n] = button;
             levels.Unlock_Levels[n] = Overlay(OverlayPrefix + n, page, at, ButtonSize).gameObject;
