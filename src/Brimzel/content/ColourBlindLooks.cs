@@ -13,15 +13,21 @@ internal static class ColourBlindLooks
 {
     public const string SymbolName = "ColourSymbol";
     /// <summary>Sizes in scene units: over a crowd member's head, across a gate, on the runner's back.</summary>
-    public const float CrowdSymbolSize = 0.9f;
+    public const float CrowdSymbolSize = 1.2f;
     public const float GateSymbolSize = 1.5f;
-    public const float BackSymbolSize = 0.62f;
+    public const float BackSymbolSize = 0.85f;
     /// <summary>A gate shows one symbol for about every this many units of its width.</summary>
     private const float GateSymbolSpacing = 3.5f;
     /// <summary>Above a crowd member's head, in its own units (the member is drawn at 0.8).</summary>
-    private static readonly Vector3 OverHead = new(0, 2.45f, 0);
+    private static readonly Vector3 OverHead = new(0, 2.7f, 0);
     /// <summary>On the runner's back, just behind the body, facing the camera.</summary>
     private static readonly Vector3 OnBack = new(0, 1.3f, -0.36f);
+    /// <summary>
+    /// The follow camera looks down at about this pitch; the symbols of the crowd and the gates lean
+    /// back by it, so they face the camera rather than show edge-on squashed. A member faces the
+    /// runner, so its symbol leans the other way in its own space.
+    /// </summary>
+    private const float CameraPitch = 25f;
     private static readonly Vector2 HudSymbolSize = new(54, 54);
     private static readonly Vector2 HudSymbolAt = new(-4, -8);
 
@@ -38,7 +44,7 @@ internal static class ColourBlindLooks
     {
         var body = member.gameObject.GetComponent<SkinnedMeshRenderer>();
         var symbol = ColourSymbols.For(ColourSymbols.ColourInName(body?.sharedMaterial?.name ?? ""));
-        if (symbol != null) Mark(member.transform, OverHead, symbol, CrowdSymbolSize);
+        if (symbol != null) Mark(member.transform, OverHead, symbol, CrowdSymbolSize).transform.localRotation = Euler.ToQuaternion(-CameraPitch, 0, 0);
     }
 
     private static void Gate(ColorPoint gate)
@@ -53,7 +59,7 @@ internal static class ColourBlindLooks
         {
             var x = (i + 0.5f) / count * width - width / 2;
             // On the runner's side of the see-through panel.
-            Mark(gate.transform, new Vector3(x, height, -0.08f), symbol, GateSymbolSize);
+            Mark(gate.transform, new Vector3(x, height, -0.08f), symbol, GateSymbolSize).transform.localRotation = Euler.ToQuaternion(CameraPitch, 0, 0);
         }
     }
 

@@ -15,12 +15,12 @@ internal static class FeelLooks
     public const string BannerText = "YOU WIN!";
     public const string SpeedLinesName = "SpeedLines";
     public const int SpeedLineCount = 32;
-    public const int GateBurstCount = 46;
+    public const int GateBurstCount = 60;
     private static readonly Vector2 BannerSize = new(980, 220);
     private static readonly Vector2 BannerAt = new(0, 170);
     private static readonly Color BannerColour = new(1f, 0.78f, 0.16f, 1f);
     private static readonly Color BannerEdge = new(0.85f, 0.42f, 0.08f, 1f);
-    private static readonly Vector2 SpeedLineSize = new(260, 7);
+    private static readonly Vector2 SpeedLineSize = new(320, 11);
 
     public static void Build(PlayerManager runner, TrackBuilder track, UIManager ui)
     {
@@ -95,28 +95,25 @@ internal static class FeelLooks
         holder.SetActive(false);
     }
 
-    /// <summary>A spray of the gate's colour thrown forward and out from the panel as the runner passes.</summary>
+    /// <summary>A pop of the gate's colour, thrown out all round from where the runner goes through.</summary>
     private static void GateBurst(ColorPoint gate)
     {
         var box = gate.gameObject.GetComponent<BoxCollider>();
         var height = box != null ? box.center.Y : TrackBuilder.GateHeight / 2;
-        var width = box != null ? box.size.X : 4;
-        var e = SceneParts.Create("GateBurst", gate.transform, new Vector3(0, height, 0)).AddComponent<ParticleSystem>();
+        var e = SceneParts.Create("GateBurst", gate.transform, new Vector3(0, height * 0.8f, 0)).AddComponent<ParticleSystem>();
         e.playOnAwake = false;
         e.looping = false;
-        e.duration = 0.3f;
+        e.duration = 0.2f;
         e.rateOverTime = 0;
         e.bursts = new[] { new ParticleBurst(0, GateBurstCount) };
-        e.shape = ParticleShape.Box;
-        e.boxSize = new Vector3(width, 0.3f, TrackBuilder.GateHeight * 0.8f);
-        // Thrown along the run: the box throws up its local y, so it is turned to face the track.
-        e.transform.localRotation = Euler.ToQuaternion(70, 0, 0);
-        e.startSpeed = 9f;
-        e.speedVariation = 0.5f;
-        e.startLifetime = 0.7f;
-        e.startSize = 0.38f;
+        e.shape = ParticleShape.Sphere;
+        e.shapeRadius = 0.5f;
+        e.startSpeed = 11f;
+        e.speedVariation = 0.45f;
+        e.startLifetime = 0.65f;
+        e.startSize = 0.6f;
         e.endSize = 0;
-        e.gravityModifier = 1.2f;
+        e.gravityModifier = 1.4f;
         var colour = Palette.ForName(gate.myColor);
         e.startColors = new[] { colour.main, colour.main, colour.shadow, Color.white };
         e.look = ParticleLook.Octahedron;

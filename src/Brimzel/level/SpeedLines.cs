@@ -14,7 +14,7 @@ public sealed class SpeedLines : Component
     public const float Inner = 420f, Outer = 1150f;
     /// <summary>Trips from the inner to the outer edge per second.</summary>
     public const float TripsPerSecond = 2.2f;
-    public const float LineAlpha = 0.55f;
+    public const float LineAlpha = 0.85f;
 
     public InGame? hud;
     /// <summary>The streaks, each pointing away from the middle; hidden with their holder outside rainbow mode.</summary>
