@@ -92,7 +92,8 @@ internal static class FeelLooks
             lines.angles[i] = angle;
             lines.phases[i] = scatter.Range(0f, 1f);
         }
-        holder.SetActive(false);
+        // Left shown, each streak clear, so the screen takes them in as the level starts; the
+        // first frame hides them until rainbow mode, which then shows them without a new allocation.
     }
 
     /// <summary>A pop of the gate's colour, thrown out all round from where the runner goes through.</summary>
@@ -118,6 +119,8 @@ internal static class FeelLooks
         e.startColors = new[] { colour.main, colour.main, colour.shadow, Color.white };
         e.look = ParticleLook.Octahedron;
         e.maxParticles = GateBurstCount * 2;
+        // Its particles are made now, not at the first gate of the run.
+        e.Emit(0);
         gate.burst = e;
     }
 }

@@ -10,9 +10,9 @@ namespace Brimzel;
 public sealed class ColourBlindSwitch : Component
 {
     public const string ObjectName = "ColourBlindSwitch";
-    public const string OnText = "SYMBOLS: ON";
-    public const string OffText = "SYMBOLS: OFF";
-    public static readonly Vector2 Size = new(420, 110);
+    public const string OnText = "COLOUR-BLIND: ON";
+    public const string OffText = "COLOUR-BLIND: OFF";
+    public static readonly Vector2 Size = new(520, 110);
     private static readonly Color OnColour = new(0.25f, 0.72f, 0.42f, 1f);
     private static readonly Color OffColour = new(0.45f, 0.46f, 0.55f, 1f);
 
