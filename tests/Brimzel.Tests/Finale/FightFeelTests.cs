@@ -169,4 +169,24 @@ public class FightFeelTests
         Assert.Equal(Vector3.One, body.drawScale);
         Assert.Equal(size, runner.transform.localScale);
     }
+
+    [Fact]
+    public void A_crown_stays_on_the_head_of_a_squashed_figure()
+    {
+        using var host = FinaleScene.AtTheFight();
+        Transform crown;
+        SkinnedMeshRenderer body;
+        using (host.Enter())
+        {
+            var feel = Component.FindObjectOfType<FightFeel>()!;
+            body = feel.bossBody!;
+            crown = feel.bossFigure!.gameObject.GetComponentInChildren<Crown>()!.transform;
+        }
+        host.Step();
+        var upright = crown.localPosition;
+        body.drawScale = new Vector3(1.2f, 0.5f, 1.2f);
+        host.Step();
+        // The boss stands still in the fight, so only the squash moves its head.
+        Assert.Equal(upright.Y * 0.5f, crown.localPosition.Y, 1);
+    }
 }

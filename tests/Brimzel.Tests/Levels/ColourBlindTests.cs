@@ -61,7 +61,7 @@ public class ColourBlindTests
         using var host = GameHost.CreateHeadless();
         Program.ApplySettings(host, options);
         Assert.Equal(on, ColourBlindSetting.IsOn(host.Prefs));
-        // Without the option a switch turned on in the game stays as it was.
+        // Without the option nothing is written, so a switch set in the game stays as it was.
         Assert.Equal(on, host.Prefs.HasKey(SaveKeys.ColourBlind));
     }
 
