@@ -23,6 +23,8 @@ public sealed class CommandLine
           --fixed-step       advance the game exactly 1/60 s per frame, whatever the clock says
           --autoplay N       the bot plays N levels in turn, from level 0 or the --scene level, and
                              prints one line per level and a summary (in the window, to watch)
+          --colour-blind     turn on colour-blind play (a symbol for each crowd colour) and keep
+                             it on in the settings
 
         In the window: the left mouse button (or touch) is the finger; Space or Enter taps;
         Left/Right or A/D steer the runner; F11 toggles full screen. Close the window to quit.
@@ -43,6 +45,7 @@ public sealed class CommandLine
     public bool vsync = true;
     public bool fixedStep;
     public int? autoplay;
+    public bool colourBlind;
 
     /// <summary>Reads the options; on a mistake returns null and says what was wrong.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -58,6 +61,7 @@ public sealed class CommandLine
                 case "--headless": o.headless = true; break;
                 case "--no-vsync": o.vsync = false; break;
                 case "--fixed-step": o.fixedStep = true; break;
+                case "--colour-blind": o.colourBlind = true; break;
                 case "--frames":
                     if (!Number(args, ref i, a, 1, out var n, out error)) return null;
                     o.frames = n;

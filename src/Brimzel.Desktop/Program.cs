@@ -23,6 +23,7 @@ public static class Program
         var seed = options.seed ?? (Environment.TickCount & 0x7fffffff);
         using var host = GameHost.Create(seed, options.dataDir ?? GameHost.DefaultDataDirectory(), logToStandardError: true);
         host.Engine.Log.Line($"Brimzel {Version}, seed {seed}, data folder {host.DataDirectory}");
+        ApplySettings(host, options);
         var build = host.Engine.Scenes.Build;
         // The renderer's demo stays reachable by name whatever the build holds.
         DemoScene.EnsureIn(build);
@@ -35,6 +36,12 @@ public static class Program
         }
         host.LoadScene(scene);
         return options.headless ? RunHeadless(host, options) : RunWindow(host, options);
+    }
+
+    /// <summary>Settings the options turn on, stored as if switched on in the game, before any scene loads.</summary>
+    public static void ApplySettings(GameHost host, CommandLine options)
+    {
+        if (options.colourBlind) ColourBlindSetting.Set(host.Prefs, true);
     }
 
     /// <summary>The program's version as the build stamped it.</summary>

@@ -193,7 +193,7 @@ internal sealed class SceneRenderer
         if (!Visible(centre, HumanoidRig.BoundsRadius * size)) return;
         var distance = Vector3.Distance(centre, eye) / System.MathF.Max(size, 0.01f);
         var detail = distance < FullDetailDistance ? MeshDetail.Full : distance < LowDetailDistance ? MeshDetail.Low : MeshDetail.Lowest;
-        var world = ObjectMatrix(r.transform);
+        var world = Matrix4x4.CreateScale(r.drawScale) * ObjectMatrix(r.transform);
         HumanoidRig.ComputeParts(r.poseSource?.pose ?? restPose, world, parts);
         var look = Look(m);
         var texture = textures.Id(m.mainTexture);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brimzel.Platform;
 
 /// <summary>Draws its object with a material. Changing <see cref="material"/> gives this renderer its own copy.</summary>
@@ -60,6 +62,11 @@ public class SkinnedMeshRenderer : Renderer
     public Mesh? sharedMesh = new(PrimitiveType.Humanoid);
     /// <summary>A soft round shadow on the ground under the figure.</summary>
     public bool dropShadow = true;
+    /// <summary>
+    /// Stretches the drawn figure alone, about its feet (a squash, a bounce): colliders, children
+    /// and the object's scale stay as they are, so a look never changes what the figure touches.
+    /// </summary>
+    public Vector3 drawScale = Vector3.One;
     private Animator? animator;
     private int animatorVersion = -1;
 

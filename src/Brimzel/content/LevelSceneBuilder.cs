@@ -70,6 +70,8 @@ public static class LevelSceneBuilder
         var ui = BuildHud(level.values, looks);
         BuildGameMaster(level, mats, track);
         FinaleLooks.Build(track);
+        FeelLooks.Build(runner, track, ui);
+        if (ColourBlindSetting.IsOn(Engine.Current.Prefs)) ColourBlindLooks.Build(runner, ui);
         FlowBuilder.Build(ui, services);
     }
 

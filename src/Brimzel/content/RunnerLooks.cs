@@ -15,9 +15,12 @@ internal static class RunnerLooks
     public static readonly Color GainColour = new(0.2f, 0.78f, 0.3f);
     public static readonly Color LossColour = new(0.92f, 0.22f, 0.2f);
     private const int BadgePixels = 128;
-    private const float IndicatorHolderScale = 0.45f;
-    /// <summary>The badges are about 1 unit across on a runner of scale 1.</summary>
-    private const float BadgePixelsPerUnit = 128f * IndicatorHolderScale;
+    /// <summary>Lifts the indicator's rise clear above the runner's crown and the crowd's heads.</summary>
+    private const float IndicatorHolderScale = 0.6f;
+    /// <summary>The badges are this many units across on a runner of scale 1.</summary>
+    private const float BadgeUnits = 1.5f;
+    private const float BadgePixelsPerUnit = BadgePixels * IndicatorHolderScale / BadgeUnits;
+    private static readonly Color BadgeEdge = new(0.08f, 0.08f, 0.14f);
     private const int RainbowStripes = 6;
     private static readonly Color HitWhite = new(1f, 0.97f, 0.85f);
     private static readonly Color HitOrange = new(1f, 0.62f, 0.15f);
@@ -26,8 +29,8 @@ internal static class RunnerLooks
     {
         var runner = player.transform;
         // The first sprite renderer under the runner: the runner finds its indicator by it. The
-        // indicator's rise is given in units of a figure about five times the height of ours,
-        // so it hangs in a holder of that scale and rises just over the head (and crown).
+        // indicator's rise is given in units of a figure a few times the height of ours, so it
+        // hangs in a scaled holder and rises over the head, the crown and the crowd around.
         var holder = SceneParts.Create("PointsHolder", runner, Vector3.Zero);
         holder.transform.localScale = new Vector3(IndicatorHolderScale, IndicatorHolderScale, IndicatorHolderScale);
         var indicator = SceneParts.Create("Points", holder.transform, PlayerManager.IndicatorStart).AddComponent<SpriteRenderer>();
@@ -74,13 +77,16 @@ internal static class RunnerLooks
         return go.AddComponent<Crown>();
     }
 
-    /// <summary>A round badge with a white plus or minus, for the indicator.</summary>
+    /// <summary>
+    /// A round badge with a white plus or minus: a dark edge round the badge and round the sign
+    /// keeps it readable over a crowd of the same colour and over a bright sky.
+    /// </summary>
     private static Texture Badge(string name, Color colour, bool plus)
     {
         var t = new Texture(name, BadgePixels, BadgePixels) { wrapMode = TextureWrapMode.Clamp };
         var c = (BadgePixels - 1) * 0.5f;
         var radius = c - 1;
-        const float Ring = 7f, Arm = 34f, Half = 9f;
+        const float Edge = 7f, Ring = 7f, Arm = 34f, Half = 9f, SignEdge = 5f;
         var rim = new Color(1, 1, 1);
         for (var y = 0; y < BadgePixels; y++)
         {
@@ -89,8 +95,10 @@ internal static class RunnerLooks
                 float dx = x - c, dy = y - c;
                 var d = MathF.Sqrt(dx * dx + dy * dy);
                 var alpha = Mathx.Clamp01(radius - d + 0.5f);
-                var sign = MathF.Abs(dy) <= Half && MathF.Abs(dx) <= Arm || plus && MathF.Abs(dx) <= Half && MathF.Abs(dy) <= Arm;
-                var pixel = sign || d > radius - Ring ? rim : colour;
+                var pixel = d > radius - Edge ? BadgeEdge
+                    : Sign(dx, dy, Arm, Half, plus) || d > radius - Edge - Ring ? rim
+                    : Sign(dx, dy, Arm + SignEdge, Half + SignEdge, plus) ? BadgeEdge
+                    : colour;
                 pixel.a = alpha;
                 t.SetPixel(x, y, pixel);
             }
@@ -98,6 +106,10 @@ internal static class RunnerLooks
         t.Apply();
         return t;
     }
+
+    // A bar across, and for the plus one up, each arm long and half thick.
+    private static bool Sign(float dx, float dy, float arm, float half, bool plus) =>
+        MathF.Abs(dy) <= half && MathF.Abs(dx) <= arm || plus && MathF.Abs(dx) <= half && MathF.Abs(dy) <= arm;
 
     private static ParticleSystem Effect(string name, Transform runner, Vector3 at)
     {

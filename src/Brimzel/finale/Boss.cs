@@ -94,6 +94,8 @@ public sealed class Boss : Component
     public bool activateRagDoll;
     /// <summary>Where the beaten boss flies to.</summary>
     public Vector3 endPos;
+    /// <summary>The hold and glow of a landed blow, and the banner of the win.</summary>
+    public FightFeel? fightFeel;
 
     protected override void Awake()
     {
@@ -231,6 +233,7 @@ public sealed class Boss : Component
         myHealth -= damageRate;
         var hud = master.uiManager!.inGame!;
         hud.BossHealthHandler();
+        fightFeel?.BossHit(myHealth <= 0);
         if (myHealth > 0)
         {
             currentAnimationState = AnimationState.Hurt;

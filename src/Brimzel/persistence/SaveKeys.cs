@@ -49,6 +49,8 @@ public static class SaveKeys
     public const string Character_Index = "Character_Index";
     public const string Character_Buy = "Character_Buy";
     public const string COIN = "COIN";
+    /// <summary>The colour-blind switch: 1 shows the colour symbols, 0 (the default) hides them.</summary>
+    public const string ColourBlind = "ColourBlind";
 
     /// <summary>Characters of the shop; each has a purchase mark "Disable_CH_n".</summary>
     public const int CharacterCount = 9;
@@ -77,7 +79,7 @@ public static class SaveKeys
             new SaveKey(Name, SaveKeyFamily.Menu, true, 0, ""),
             MenuInt(TotalCash), MenuInt(TotalCash_count_QAV), MenuInt(Level_Number), MenuInt(Level_Completed),
             MenuInt(LevelsChecking_Menu_QAV), MenuInt(RateUs_QAV), MenuInt(newad), MenuInt(newadss),
-            MenuInt(Index), MenuInt(Character_Index), MenuInt(Character_Buy), MenuInt(COIN),
+            MenuInt(Index), MenuInt(Character_Index), MenuInt(Character_Buy), MenuInt(COIN), MenuInt(ColourBlind),
         };
         for (var n = 0; n < CharacterCount; n++) list.Add(MenuInt(Disable_CH_(n)));
         return list.ToArray();

@@ -13,11 +13,13 @@ public sealed class HeadMount : Component
     /// <summary>Where the prop sits above the head joint, in the head's own frame.</summary>
     public Vector3 offset = new(0, 0.32f, 0);
     private Animator? figure;
+    private SkinnedMeshRenderer? look;
     private Rigidbody? body;
 
     protected override void Awake()
     {
         figure = transform.parent?.gameObject.GetComponent<Animator>();
+        look = transform.parent?.gameObject.GetComponent<SkinnedMeshRenderer>();
         body = GetComponent<Rigidbody>();
     }
 
@@ -25,8 +27,10 @@ public sealed class HeadMount : Component
     {
         if (figure == null || body != null && !body.isKinematic) return;
         Span<Matrix4x4> joints = stackalloc Matrix4x4[HumanoidRig.JointCount];
-        // The figure is drawn in its object's own space, which is this prop's parent space.
-        HumanoidRig.ComputeJoints(figure.pose, Matrix4x4.Identity, joints);
+        // The figure is drawn in its object's own space, which is this prop's parent space,
+        // stretched by its look's squash, which the prop follows.
+        var drawn = look != null ? Matrix4x4.CreateScale(look.drawScale) : Matrix4x4.Identity;
+        HumanoidRig.ComputeJoints(figure.pose, drawn, joints);
         var head = joints[(int)HumanoidJoint.Head];
         transform.localPosition = Vector3.Transform(offset, head);
         transform.localRotation = Quaternion.CreateFromRotationMatrix(head);

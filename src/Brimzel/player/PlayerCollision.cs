@@ -155,7 +155,7 @@ public sealed class PlayerCollision : Component
         else playerManager!.ChangeTheColor(gate.myColor);
         Sounds.PlayColorChangeSound();
         trigger.enabled = false;
-        gate.Passed();
+        gate.Passed(transform.position);
     }
 
     private void TakeDiamond(Collider trigger)

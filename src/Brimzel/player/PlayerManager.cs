@@ -89,6 +89,10 @@ public sealed class PlayerManager : Component
     public PlayerCollision? playerCollision;
     public PlayerController? playerController;
     public PlayerAnimationController? playerAnimationController;
+    /// <summary>The drawn squash of each growth step; the size itself is never touched by it.</summary>
+    public BodySquash? squash;
+    /// <summary>The hold and glow of a landed blow.</summary>
+    public FightFeel? fightFeel;
 
     protected override void Awake()
     {
@@ -131,6 +135,7 @@ public sealed class PlayerManager : Component
         transform.localScale = mySize;
         myHealth = totalGainedHealth = HealthOf(mulRate, mySize);
         CrownHandler();
+        squash?.Play();
         PowerUp_Activation();
         // The shadow takes the main colour, so the body shows evenly lit for a moment.
         skmr!.material!.SetColor(Material.ShadowColorProperty, mainColor);
@@ -181,6 +186,7 @@ public sealed class PlayerManager : Component
         var master = gm!;
         var boss = master.boss!;
         HitEffectOf(boss.count)!.Play();
+        fightFeel?.RunnerHit();
         master.gameEssentials?.SHM?.Vibrate();
         master.cameraFollow?.StartCoroutine(CameraShake);
         myHealth -= damageRate;
