@@ -104,12 +104,13 @@ public static class MenuSceneBuilder
         menu.Sett_panel_QAV = panel.gameObject;
         var card = Card(panel.transform, "SETTINGS", CardSize);
         var t = card.transform;
-        SwitchRow(t, "SOUND", 20, out var soundOn, out var soundOff, menu.Sound_OFF_QAV, menu.Sound_On_QAV, nameof(menu.Sound_OFF_QAV), nameof(menu.Sound_On_QAV));
-        SwitchRow(t, "MUSIC", -160, out var musicOn, out var musicOff, menu.Music_On_QAV, menu.Music_OFF_QAV, nameof(menu.Music_On_QAV), nameof(menu.Music_OFF_QAV));
+        SwitchRow(t, "SOUND", 70, out var soundOn, out var soundOff, menu.Sound_OFF_QAV, menu.Sound_On_QAV, nameof(menu.Sound_OFF_QAV), nameof(menu.Sound_On_QAV));
+        SwitchRow(t, "MUSIC", -90, out var musicOn, out var musicOff, menu.Music_On_QAV, menu.Music_OFF_QAV, nameof(menu.Music_On_QAV), nameof(menu.Music_OFF_QAV));
         menu.Sound_OFF_Btn = soundOn;
         menu.Sound_ON_Btn = soundOff;
         menu.Music_ON_Btn = musicOn;
         menu.Music_OFF_Btn = musicOff;
+        ColourBlindSwitch.Add(t, new Vector2(0, -250));
         var shades = panel.gameObject.AddComponent<SwitchShades>();
         shades.soundOn = soundOn.GetComponent<Image>();
         shades.soundOff = soundOff.GetComponent<Image>();

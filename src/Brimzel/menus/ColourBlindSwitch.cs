@@ -12,7 +12,7 @@ public sealed class ColourBlindSwitch : Component
     public const string ObjectName = "ColourBlindSwitch";
     public const string OnText = "COLOUR-BLIND: ON";
     public const string OffText = "COLOUR-BLIND: OFF";
-    public static readonly Vector2 Size = new(520, 110);
+    public static readonly Vector2 Size = new(640, 110);
     private static readonly Color OnColour = new(0.25f, 0.72f, 0.42f, 1f);
     private static readonly Color OffColour = new(0.45f, 0.46f, 0.55f, 1f);
 
