@@ -98,7 +98,8 @@ internal static class CharacterShopBuilder
             var padlock = overlay.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
             padlock.anchoredPosition = new Vector2(CardSize.X / 2 - 40, CardSize.Y / 2 - 40);
             padlock.sizeDelta = new Vector2(64, 64);
-            var buy = UiParts.Button(BuyPrefix + n, overlay.transform, "$" + NumberTexts.Of(Character_Selection_Script.Price), UiParts.BottomCentre, new Vector2(0, 45), new Vector2(200, 70), () => shop.Buy(number));
+            // The price sits over the figure, so the name under it stays readable.
+            var buy = UiParts.Button(BuyPrefix + n, overlay.transform, "$" + NumberTexts.Of(Character_Selection_Script.Price), UiParts.Centre, new Vector2(0, -25), new Vector2(190, 64), () => shop.Buy(number));
             MenuSceneBuilder.Tint(buy, MenuSceneBuilder.PlayColour);
             overlays[n] = overlay.gameObject;
         }
