@@ -12,7 +12,7 @@ public static class CrowdGroup
 {
     public const int Smallest = 3, Largest = 8;
     /// <summary>Metres between neighbours in a row and between rows.</summary>
-    public const float Spacing = 1.25f, RowSpacing = 1.7f;
+    public const float Spacing = 1.5f, RowSpacing = 2f;
     /// <summary>What one member of a single file used to take along the track.</summary>
     public const float FileSpacing = 2.2f;
     public const float JitterAcross = 0.12f, JitterAlong = 0.2f;
