@@ -1,0 +1,43 @@
+using System;
+using Brimzel.Platform;
+
+namespace Brimzel.Desktop.Rendering;
+
+/// <summary>
+/// The soft round shadow under a figure: a white picture whose opacity falls from the middle
+/// to nothing at the rim, laid flat on the ground on the plane mesh.
+/// </summary>
+internal static class GroundShadow
+{
+    public const int Size = 64;
+    /// <summary>The plane mesh's side, so a scale of diameter / PlaneSize makes a disc of that diameter.</summary>
+    public const float PlaneSize = 10f;
+    /// <summary>The shadow is this much wider than the figure's scale, as its rim fades out.</summary>
+    public const float DiameterPerScale = 1.25f;
+    /// <summary>Opacity stays full out to this fraction of the radius, then eases to nothing.</summary>
+    public const float SolidCore = 0.35f;
+
+    public static Texture Disc(int size)
+    {
+        var t = new Texture("GroundShadow", size, size) { wrapMode = TextureWrapMode.Clamp };
+        var c = size * 0.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f - c) / c;
+                var dy = (y + 0.5f - c) / c;
+                t.SetPixel(x, y, new Color(1, 1, 1, Opacity(MathF.Sqrt(dx * dx + dy * dy))));
+            }
+        }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>Opacity at <paramref name="r"/> radii from the middle: 1 in the core, a smooth fall to 0 at the rim.</summary>
+    public static float Opacity(float r)
+    {
+        var k = Mathx.Clamp01((r - SolidCore) / (1 - SolidCore));
+        return 1 - k * k * (3 - 2 * k);
+    }
+}
