@@ -1,17 +1,18 @@
 using System;
+using System.Numerics;
 using Brimzel.Platform;
 
 namespace Brimzel.Desktop.Rendering;
 
 /// <summary>
 /// The soft round shadow under a figure: a white picture whose opacity falls from the middle
-/// to nothing at the rim, laid flat on the ground on the plane mesh.
+/// to nothing at the rim, on a quad laid flat on the ground (two triangles a figure).
 /// </summary>
 internal static class GroundShadow
 {
     public const int Size = 64;
-    /// <summary>The plane mesh's side, so a scale of diameter / PlaneSize makes a disc of that diameter.</summary>
-    public const float PlaneSize = 10f;
+    /// <summary>Turns the unit quad, which faces along −z, to face up.</summary>
+    public static readonly Matrix4x4 LieFlat = Matrix4x4.CreateRotationX(MathF.PI / 2);
     /// <summary>The shadow is this much wider than the figure's scale, as its rim fades out.</summary>
     public const float DiameterPerScale = 1.25f;
     /// <summary>Opacity stays full out to this fraction of the radius, then eases to nothing.</summary>

@@ -203,9 +203,9 @@ internal sealed class SceneRenderer
         var figureLook = new InstanceLook(look.color, look.shadow, look.tiling, look.unlit, look.emission, row);
         batches.Add(FigureMeshBase + (int)detail, texture, BatchMode.Figure, Matrix4x4.Identity, figureLook);
         if (!r.dropShadow) return;
-        size = r.transform.lossyScale.X * GroundShadow.DiameterPerScale / GroundShadow.PlaneSize;
-        var shadow = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(at.X, at.Y + 0.02f, at.Z);
-        batches.Add(MeshIndex(PrimitiveType.Plane, MeshDetail.Lowest), textures.Id(shadowDisc), BatchMode.Blended, shadow, new InstanceLook(ShadowColor, ShadowColor, Vector2.One, 1f, Color.clear));
+        size = r.transform.lossyScale.X * GroundShadow.DiameterPerScale;
+        var shadow = Matrix4x4.CreateScale(size) * GroundShadow.LieFlat * Matrix4x4.CreateTranslation(at.X, at.Y + 0.02f, at.Z);
+        batches.Add(MeshIndex(PrimitiveType.Quad, MeshDetail.Lowest), textures.Id(shadowDisc), BatchMode.Blended, shadow, new InstanceLook(ShadowColor, ShadowColor, Vector2.One, 1f, Color.clear));
     }
 
     private void AddParticles(ParticleSystem ps)
