@@ -34,6 +34,7 @@ public static class LevelGenerator
         private readonly int n;
         private readonly float t;
         private readonly Random rng;
+        private readonly Random layout;
         private readonly LevelData data = new();
         private readonly List<(float z0, float z1, float y0, float y1)> hills = new();
         private string current = ColorNames.Pink;
@@ -43,6 +44,7 @@ public static class LevelGenerator
             n = level;
             t = level / (GameBuild.LevelCount - 1f);
             rng = new Random(unchecked(seed * 7919 + level * 104729));
+            layout = new Random(unchecked(seed * 31 + level * 7727));
         }
 
         public LevelData Run()
@@ -303,11 +305,29 @@ public static class LevelGenerator
 
         // ---- pieces ----
 
+        /// <summary>
+        /// A group of <paramref name="count"/> members around <paramref name="x"/>, nearest row at
+        /// <paramref name="z"/>; returns the stretch of track the group is given, as deep as a
+        /// single file of the same size would be, so the beats after it keep their places.
+        /// </summary>
         private float CrowdLine(float z, float x, string colour, int count)
         {
-            for (var i = 0; i < count; i++) Crowd(x, z + i * 2.2f, colour);
-            return count * 2.2f;
+            var rows = CrowdGroup.Rows(count);
+            var half = CrowdGroup.HalfWidth(rows);
+            var centre = Math.Clamp(x, -CrowdGroup.EdgeLimit + half, CrowdGroup.EdgeLimit - half);
+            for (var r = 0; r < rows.Length; r++)
+            {
+                for (var i = 0; i < rows[r]; i++)
+                {
+                    var across = centre + CrowdGroup.Offset(rows[r], i) + Jitter(CrowdGroup.JitterAcross);
+                    Crowd(across, z + r * CrowdGroup.RowSpacing + Jitter(CrowdGroup.JitterAlong), colour);
+                }
+            }
+            return count * CrowdGroup.FileSpacing;
         }
+
+        /// <summary>A small nudge from the layout's own numbers, so groups differ without moving the rest of the level.</summary>
+        private float Jitter(float most) => most * (2 * (float)layout.NextDouble() - 1);
 
         private void Crowd(float x, float z, string colour) => Add(TrackKind.Crowd, new Vector3(x, Height(z), Round(z, 0.1f)), colour: colour);
 

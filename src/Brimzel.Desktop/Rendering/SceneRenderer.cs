@@ -20,7 +20,7 @@ internal sealed class SceneRenderer
     private const int CullFront = 0, CullBack = 1;
     /// <summary>Figures nearer than these distances get the finer meshes.</summary>
     private const float FullDetailDistance = 10f, LowDetailDistance = 30f;
-    private static readonly Color ShadowColor = new(0.1f, 0.12f, 0.25f, 0.22f);
+    private static readonly Color ShadowColor = new(0.1f, 0.12f, 0.25f, 0.3f);
 
     private readonly GpuMesh?[] meshes;
     private readonly ToonPass toon = new(Shaders.ToonVertex);
@@ -29,6 +29,7 @@ internal sealed class SceneRenderer
     private readonly SkyPass sky = new();
     private readonly InstanceBatches batches = new();
     private readonly TextureCache textures = new();
+    private readonly Texture shadowDisc = GroundShadow.Disc(GroundShadow.Size);
     private readonly WorldQuads quads;
     private readonly HumanoidPose restPose = new();
     private readonly Matrix4x4[] parts = new Matrix4x4[HumanoidRig.PartCount];
@@ -133,6 +134,7 @@ internal sealed class SceneRenderer
         sweptLoad = engine.Scenes.LoadCount;
         texturesInUse.Clear();
         SceneTextures.Collect(engine, texturesInUse);
+        texturesInUse.Add(shadowDisc);
         var dropped = textures.Sweep(texturesInUse);
         texturesInUse.Clear();
         engine.Log.Line($"Scene '{engine.Scenes.ActiveScene.name}' keeps {textures.Count} textures on the GPU and unloads {dropped}");
@@ -201,9 +203,9 @@ internal sealed class SceneRenderer
         var figureLook = new InstanceLook(look.color, look.shadow, look.tiling, look.unlit, look.emission, row);
         batches.Add(FigureMeshBase + (int)detail, texture, BatchMode.Figure, Matrix4x4.Identity, figureLook);
         if (!r.dropShadow) return;
-        size = r.transform.lossyScale.X * 0.9f;
-        var shadow = Matrix4x4.CreateScale(size, 0.02f, size) * Matrix4x4.CreateTranslation(at.X, at.Y + 0.02f, at.Z);
-        batches.Add(MeshIndex(PrimitiveType.Sphere, MeshDetail.Lowest), Rlgl.GetTextureIdDefault(), BatchMode.Blended, shadow, new InstanceLook(ShadowColor, ShadowColor, Vector2.One, 1f, Color.clear));
+        size = r.transform.lossyScale.X * GroundShadow.DiameterPerScale;
+        var shadow = Matrix4x4.CreateScale(size) * GroundShadow.LieFlat * Matrix4x4.CreateTranslation(at.X, at.Y + 0.02f, at.Z);
+        batches.Add(MeshIndex(PrimitiveType.Quad, MeshDetail.Lowest), textures.Id(shadowDisc), BatchMode.Blended, shadow, new InstanceLook(ShadowColor, ShadowColor, Vector2.One, 1f, Color.clear));
     }
 
     private void AddParticles(ParticleSystem ps)

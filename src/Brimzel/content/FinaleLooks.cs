@@ -36,8 +36,6 @@ internal static class FinaleLooks
     private static readonly Color WallShade = new(0.78f, 0.79f, 0.88f);
     /// <summary>The boss's hit sparks are the runner's, grown with the bigger figure.</summary>
     private const float BossSparkScale = 1.35f;
-    private static readonly Color CrownGold = new(1f, 0.8f, 0.2f);
-    private static readonly Color CrownShade = new(0.8f, 0.55f, 0.1f);
     private static readonly Color Ruby = new(0.95f, 0.15f, 0.3f);
     private static readonly Color RubyShade = new(0.6f, 0.08f, 0.18f);
     private static readonly Quaternion FacingRunner = Euler.ToQuaternion(0, 180, 0);
@@ -87,17 +85,7 @@ internal static class FinaleLooks
     private static void BuildCrown(Transform figure)
     {
         var go = SceneParts.Create("Crown", figure, new Vector3(0, HumanoidRig.HeadTop - 0.04f, 0));
-        var gold = new Material("BossCrown", CrownGold, CrownShade);
-        var ruby = new Material("BossCrownRuby", Ruby, RubyShade);
-        SceneParts.Piece("Band", go.transform, Shapes.Cylinder, gold, Vector3.Zero, Shapes.CylinderScale(0.46f, 0.16f));
-        const int Points = 6;
-        for (var i = 0; i < Points; i++)
-        {
-            var a = i * MathF.PI * 2 / Points;
-            var at = new Vector3(MathF.Sin(a) * 0.2f, 0.15f, MathF.Cos(a) * 0.2f);
-            SceneParts.Piece("Point", go.transform, Shapes.Octahedron, gold, at, new Vector3(0.1f, 0.24f, 0.1f));
-        }
-        SceneParts.Piece("Ruby", go.transform, Shapes.Octahedron, ruby, new Vector3(0, 0.02f, 0.23f), new Vector3(0.1f, 0.12f, 0.06f));
+        CrownLooks.Dress(go.transform, "BossCrown", 0.46f, 0.16f, 6, new Material("BossCrownRuby", Ruby, RubyShade));
         SceneParts.Solid(go, new Vector3(0, 0.08f, 0), new Vector3(0.46f, 0.3f, 0.46f));
         var body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;

@@ -17,16 +17,13 @@ internal sealed class HazardLooks
     public const float BarrierThickness = 0.6f;
     /// <summary>The barrier's hinge sits this high, so the lowered arm meets a runner's legs.</summary>
     public const float BarrierHingeHeight = 0.6f;
-    public const float StripeTile = 2f;
+    /// <summary>Metres of bar one picture of hazard stripes covers: bands wide enough to tell apart far down the track.</summary>
+    public const float StripeTile = 3f;
     public const float ButtonRaise = 0.3f;
     public const float WaterTile = 12f;
     /// <summary>How many brick shades a wall mixes.</summary>
     private const int BrickShades = 4;
-    // The picture's first axis runs up a box's front face, so the brick picture stands on its side.
-    private const int BrickTexWidth = 32, BrickTexHeight = 64, MortarPixels = 3;
 
-    private static readonly Color Mortar = new(0.94f, 0.89f, 0.80f);
-    private static readonly Color BrickFace = Palette.Brick.main;
     private static readonly float[] ShadeTints = { 1f, 0.9f, 1.06f, 0.82f };
 
     private readonly Transform root;
@@ -49,7 +46,7 @@ internal sealed class HazardLooks
     {
         this.root = root;
         this.mats = mats;
-        var face = BrickTexture();
+        var face = mats.looks.BrickFace;
         for (var i = 0; i < BrickShades; i++)
         {
             var tint = ShadeTints[i];
@@ -59,7 +56,7 @@ internal sealed class HazardLooks
         }
         hazard = mats.obstacle;
         canopy = SceneParts.Toon("Canopy", Palette.Frame);
-        canopy.mainTexture = ProceduralTextures.Stripes("Canopy", 64, 4, Palette.Pink.main, Color.white);
+        canopy.mainTexture = mats.looks.Canopy;
     }
 
     // ---- Brick walls ----
@@ -112,25 +109,6 @@ internal sealed class HazardLooks
         h *= 0x5bd1e995;
         h ^= h >> 15;
         return (int)(h % BrickShades);
-    }
-
-    /// <summary>One brick's face: a speckled red block inside light mortar lines.</summary>
-    private static Texture BrickTexture()
-    {
-        var t = new Texture("BrickFace", BrickTexWidth, BrickTexHeight);
-        for (var y = 0; y < BrickTexHeight; y++)
-        {
-            for (var x = 0; x < BrickTexWidth; x++)
-            {
-                var edge = x < MortarPixels || y < MortarPixels || x >= BrickTexWidth - MortarPixels || y >= BrickTexHeight - MortarPixels;
-                var speckle = ((x * 7 + y * 13) ^ (x * y)) % 11 == 0 ? 0.9f : 1f;
-                var c = edge ? Mortar : BrickFace * speckle;
-                c.a = 1;
-                t.SetPixel(x, y, c);
-            }
-        }
-        t.Apply();
-        return t;
     }
 
     // ---- Doors and barriers ----
@@ -270,10 +248,12 @@ internal sealed class HazardLooks
         switch (kind)
         {
             case 0:
-                SceneParts.Piece("Float", t, Shapes.Cylinder, buoyRed, new Vector3(0, 0f, 0), Shapes.CylinderScale(1.4f, 1.2f));
-                SceneParts.Piece("Band", t, Shapes.Cylinder, sail, new Vector3(0, 0.75f, 0), Shapes.CylinderScale(1.1f, 0.35f));
-                SceneParts.Piece("Top", t, Shapes.Cylinder, buoyRed, new Vector3(0, 1.2f, 0), Shapes.CylinderScale(0.8f, 0.6f));
-                SceneParts.Piece("Light", t, Shapes.Sphere, lamp, new Vector3(0, 1.7f, 0), new Vector3(0.5f));
+                // A round float with a white band and a short tower carrying the light.
+                SceneParts.Piece("Float", t, Shapes.Sphere, buoyRed, new Vector3(0, 0.1f, 0), new Vector3(2.4f, 1.4f, 2.4f));
+                SceneParts.Piece("Band", t, Shapes.Cylinder, sail, new Vector3(0, 0.3f, 0), Shapes.CylinderScale(2.2f, 0.32f));
+                SceneParts.Piece("Tower", t, Shapes.Cylinder, dark, new Vector3(0, 1.2f, 0), Shapes.CylinderScale(0.22f, 1.3f));
+                SceneParts.Piece("Cage", t, Shapes.Box, buoyRed, new Vector3(0, 1.7f, 0), new Vector3(0.6f, 0.6f, 0.6f));
+                SceneParts.Piece("Light", t, Shapes.Sphere, lamp, new Vector3(0, 2.2f, 0), new Vector3(0.5f));
                 break;
             case 1:
                 SceneParts.Piece("Hull", t, Shapes.Box, hull, new Vector3(0, 0.1f, 0), new Vector3(1.4f, 0.8f, 3.2f));

@@ -5,7 +5,7 @@ namespace Brimzel;
 
 /// <summary>
 /// The pictures level scenes share, made once per run instead of at every load: each
-/// theme's water, the track's tiles, the hazard stripes and the HUD's disc. Nothing
+/// theme's water, the track's tiles, the hazard stripes, lava, bricks and the HUD's disc. Nothing
 /// paints a texture once it is made, so one copy serves every level. The skies stay
 /// per scene, as the rainbow sky is repainted while it plays.
 /// </summary>
@@ -16,13 +16,22 @@ public sealed class LevelLooks
     private static readonly Color TileShade = new(0.95f, 0.95f, 0.98f);
 
     private readonly Dictionary<string, ThemeWater> waters = new();
-    private Texture? trackTiles, hazard, hudDisc, hudPartner, hudDiamond, hudHand;
+    private Texture? trackTiles, hazard, lava, brickFace, canopy, hudDisc, hudPartner, hudDiamond, hudHand;
 
     /// <summary>The track's two-tone tiles; each piece repeats them to its own size.</summary>
     public Texture TrackTiles => trackTiles ??= ProceduralTextures.Checker("TrackTiles", TileSize, 2, Color.white, TileShade);
 
     /// <summary>Red and white hazard stripes; each bar repeats them to its own length.</summary>
-    public Texture Hazard => hazard ??= ProceduralTextures.Stripes("Hazard", TileSize, 2, Palette.Obstacle.main, Color.white);
+    public Texture Hazard => hazard ??= MaterialPictures.HazardStripes("Hazard");
+
+    /// <summary>Molten seams between crust plates; each strip repeats it to its own size.</summary>
+    public Texture Lava => lava ??= MaterialPictures.Lava("Lava");
+
+    /// <summary>One brick's face; each brick's own shade tints it.</summary>
+    public Texture BrickFace => brickFace ??= MaterialPictures.BrickFace("BrickFace", Palette.Brick.main);
+
+    /// <summary>The rafts' pink and white sunshades.</summary>
+    public Texture Canopy => canopy ??= ProceduralTextures.Stripes("Canopy", TileSize, 4, Palette.Pink.main, Color.white);
 
     public Texture HudDisc => hudDisc ??= ProceduralTextures.Disc("HudDisc", DiscSize);
     public Texture HudPartner => hudPartner ??= HudIcons.Partner();

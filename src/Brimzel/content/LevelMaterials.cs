@@ -13,7 +13,8 @@ internal sealed class LevelMaterials
 {
     public readonly Material track = SceneParts.Toon("Track", Palette.Track);
     public readonly Material diamond = SceneParts.Toon("Diamond", Palette.Diamond);
-    public readonly Material lava = SceneParts.Toon("Lava", Palette.Lava);
+    /// <summary>White, as its picture holds the colours; the glow keeps it bright in every light.</summary>
+    public readonly Material lava = SceneParts.Toon("Lava", LavaLook);
     public readonly Material brick = SceneParts.Toon("Brick", Palette.Brick);
     public readonly Material obstacle = SceneParts.Toon("Obstacle", Palette.Frame);
     public readonly Material door = SceneParts.Toon("Door", Palette.Door);
@@ -43,11 +44,19 @@ internal sealed class LevelMaterials
     public readonly Color rainbowFog;
     public readonly ThemeWater rainbowWater;
 
+    public readonly LevelLooks looks;
+
+    private static readonly ToonColor LavaLook = new(Color.white, new Color(0.9f, 0.82f, 0.8f), default);
+    private static readonly Color LavaGlow = new(0.5f, 0.12f, 0f);
+
     private readonly Dictionary<string, ThemeSky> skies = new();
 
     public LevelMaterials(LevelTheme theme, ThemeCatalogue catalogue, LevelLooks looks)
     {
+        this.looks = looks;
         track.mainTexture = looks.TrackTiles;
+        lava.mainTexture = looks.Lava;
+        lava.SetColor(Material.EmissionColorProperty, LavaGlow);
         obstacle.mainTexture = looks.Hazard;
         skyboxs = new Material[theme.skyboxs.Count];
         for (var i = 0; i < skyboxs.Length; i++) skyboxs[i] = Sky(catalogue, theme.skyboxs[i]);

@@ -10,8 +10,6 @@ namespace Brimzel;
 /// </summary>
 internal static class RunnerLooks
 {
-    public static readonly Color CrownGold = new(1f, 0.8f, 0.2f);
-    public static readonly Color CrownShade = new(0.8f, 0.55f, 0.1f);
     public static readonly Color GainColour = new(0.2f, 0.78f, 0.3f);
     public static readonly Color LossColour = new(0.92f, 0.22f, 0.2f);
     private const int BadgePixels = 128;
@@ -54,21 +52,11 @@ internal static class RunnerLooks
         player.crown = BuildCrown(runner);
     }
 
-    /// <summary>A small gold crown on the head: a band with five points, kinematic while worn.</summary>
+    /// <summary>A small gold crown on the head: five points and a diamond, kinematic while worn.</summary>
     private static Crown BuildCrown(Transform runner)
     {
         var go = SceneParts.Create("Crown", runner, new Vector3(0, HumanoidRig.HeadTop - 0.04f, 0));
-        var gold = new Material("Crown", CrownGold, CrownShade);
-        var jewel = SceneParts.Toon("CrownJewel", Palette.Diamond);
-        SceneParts.Piece("Band", go.transform, Shapes.Cylinder, gold, Vector3.Zero, Shapes.CylinderScale(0.42f, 0.14f));
-        const int Points = 5;
-        for (var i = 0; i < Points; i++)
-        {
-            var a = i * MathF.PI * 2 / Points;
-            var at = new Vector3(MathF.Sin(a) * 0.18f, 0.12f, MathF.Cos(a) * 0.18f);
-            SceneParts.Piece("Point", go.transform, Shapes.Octahedron, gold, at, new Vector3(0.1f, 0.22f, 0.1f));
-        }
-        SceneParts.Piece("Jewel", go.transform, Shapes.Sphere, jewel, new Vector3(0, 0.02f, 0.2f), new Vector3(0.08f, 0.08f, 0.05f));
+        CrownLooks.Dress(go.transform, "Crown", 0.42f, 0.14f, 5, SceneParts.Toon("CrownJewel", Palette.Diamond));
         SceneParts.Solid(go, new Vector3(0, 0.06f, 0), new Vector3(0.42f, 0.26f, 0.42f));
         var body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;

@@ -14,6 +14,8 @@ internal sealed class TrackLooks
     public const int DiamondSparkCount = 18;
     /// <summary>Embers a second per square metre of lava.</summary>
     public const float EmbersPerArea = 0.6f;
+    /// <summary>Metres of lava one picture of molten seams covers.</summary>
+    public const float LavaTile = 5f;
 
     private static readonly Color EmberHot = new(1f, 0.85f, 0.25f);
     private static readonly Color EmberDeep = new(1f, 0.35f, 0.05f);
@@ -95,9 +97,11 @@ internal sealed class TrackLooks
         blast.look = ParticleLook.Octahedron;
     }
 
-    /// <summary>Embers rise from the whole strip, more on a bigger one.</summary>
+    /// <summary>Embers rise from the whole strip, more on a bigger one; its seams keep their size on any strip.</summary>
     public static void Lava(GameObject lava, float width, float length)
     {
+        var strip = lava.transform.Find("Strip")?.gameObject.GetComponent<MeshRenderer>();
+        if (strip != null) strip.material!.mainTextureScale = new Vector2(width, length) / LavaTile;
         var embers = lava.GetComponentInChildren<ParticleSystem>()!;
         embers.shape = ParticleShape.Box;
         embers.boxSize = new Vector3(width, 0.1f, length);

@@ -42,4 +42,28 @@ public class SceneTexturesTests
         both.IntersectWith(level);
         Assert.Equal(new HashSet<string> { "Character_0" }, Names(both));
     }
+
+    [Fact]
+    public void The_track_materials_pictures_are_made_once_and_shared_by_later_loads()
+    {
+        using var host = GameHost.CreateHeadless(seed: 1);
+        host.LoadScene("57");
+        host.Step();
+        var first = ByName(InUse(host));
+        host.LoadScene("56");
+        host.Step();
+        var second = ByName(InUse(host));
+        foreach (var name in new[] { "Hazard", "Lava", "BrickFace", "Canopy", "TrackTiles" })
+        {
+            Assert.True(first.ContainsKey(name) && second.ContainsKey(name), $"{name} is not shown in both levels");
+            Assert.Same(first[name], second[name]);
+        }
+    }
+
+    private static Dictionary<string, Texture> ByName(HashSet<Texture> set)
+    {
+        var byName = new Dictionary<string, Texture>();
+        foreach (var t in set) byName[t.name] = t;
+        return byName;
+    }
 }
