@@ -48,6 +48,18 @@ public readonly struct UiFrame
         }
     }
 
+    /// <summary>The largest box of width over height <paramref name="aspect"/> inside this one, centred in it.</summary>
+    public UiFrame Fitted(float aspect)
+    {
+        var width = size.X;
+        var height = size.Y;
+        if (width <= 0 || height <= 0 || aspect <= 0) return this;
+        if (width / height > aspect) width = height * aspect;
+        else height = width / aspect;
+        var shift = axisX * ((size.X - width) * 0.5f) + axisY * ((size.Y - height) * 0.5f);
+        return new UiFrame(origin + shift, axisX, axisY, new Vector2(width, height));
+    }
+
     /// <summary>The element's box in screen pixels as drawn before it is turned: its centre and its pixel size.</summary>
     public Rect UnturnedRect
     {

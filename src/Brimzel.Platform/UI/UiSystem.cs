@@ -61,6 +61,9 @@ public sealed class UiSystem
             var rt = go.GetComponent<RectTransform>();
             if (rt != null) frame = UiLayout.Child(frame, rt);
         }
+        // A picture that keeps its shape shrinks its box to fit, and its children and taps follow it.
+        if (graphic is Image { preserveAspect: true, sprite: { } sprite } && sprite.rect.width > 0 && sprite.rect.height > 0)
+            frame = frame.Fitted(sprite.rect.width / sprite.rect.height);
         var reveal = 1f;
         var effect = go.GetComponent<UiTransitionEffect>();
         if (effect != null && effect.isActiveAndEnabled)
@@ -171,7 +174,7 @@ public sealed class UiSystem
             {
                 if (!collected) { Collect(engine.Screen); collected = true; }
                 var rt = b.GetComponent<RectTransform>();
-                var centre = rt != null ? UiLayout.FrameOf(rt.transform, engine.Screen).center : Vector2.Zero;
+                var centre = rt != null ? DrawnCentre(b, rt, engine.Screen) : Vector2.Zero;
                 if (rt == null || ControlAt(centre) != b) continue;
             }
             currentSelected = b;
@@ -179,6 +182,15 @@ public sealed class UiSystem
             return true;
         }
         return false;
+    }
+
+    /// <summary>Where a control shows: its drawn frame when it has one (a fitted picture moves it), else its layout frame.</summary>
+    private Vector2 DrawnCentre(Button b, RectTransform rt, ScreenState screen)
+    {
+        var graphic = b.GetComponent<Graphic>();
+        for (var i = 0; i < items.Count; i++)
+            if (graphic != null && items[i].graphic == graphic) return items[i].frame.center;
+        return UiLayout.FrameOf(rt.transform, screen).center;
     }
 
     /// <summary>Types text into the selected input field.</summary>

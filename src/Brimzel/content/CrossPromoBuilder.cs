@@ -26,7 +26,8 @@ internal static class CrossPromoBuilder
     private static readonly Vector2 PictureSize = new(1400, 788);
     private static readonly Vector2 CloseSize = new(96, 96);
     private static readonly Vector2 IconSize = new(200, 200);
-    private static readonly Vector2 MenuIconAt = new(30, -30);
+    // On the right, clear of the exit button in the top-left corner and the cash at the top right.
+    private static readonly Vector2 MenuIconAt = new(-60, 100);
     private static readonly Vector2 CompletedIconAt = new(-150, 80);
     private static readonly Vector2 MiddleRight = new(1, 0.5f);
     private static readonly Vector2 VideoSize = new(480, 270);
@@ -44,11 +45,11 @@ internal static class CrossPromoBuilder
         canvas.sortingOrder = CanvasOrder;
         var t = canvas.transform;
 
-        // The icon stays in its corner above the full page, so both can be seen at once.
+        // The icon stays on its side above the full page, so both can be seen at once.
         var iconCanvas = UiParts.Canvas();
         iconCanvas.name = CanvasName + "Icon";
         iconCanvas.sortingOrder = CanvasOrder + 1;
-        var icon = Icon(iconCanvas.transform, UiParts.TopLeft, MenuIconAt, startShown: false);
+        var icon = Icon(iconCanvas.transform, MiddleRight, MenuIconAt, startShown: false);
         var video = Video(t);
         var downloader = new GameObject(DownloaderName);
         downloader.AddComponent<VideoDownloadXML>();

@@ -54,6 +54,39 @@ public class UiLayoutTests
         Assert.Equal(new Rect(275, 175, 25, 25), child.GetScreenRect());
     }
 
+    public static TheoryData<int, int, Rect> AspectCases() => new()
+    {
+        // A 400 x 200 box in the middle of the screen, from (760, 440) to (1160, 640).
+        { 100, 200, new Rect(910, 440, 100, 200) },
+        { 400, 100, new Rect(760, 490, 400, 100) },
+        { 2, 1, new Rect(760, 440, 400, 200) },
+    };
+
+    [Theory]
+    [MemberData(nameof(AspectCases))]
+    public void A_picture_that_keeps_its_shape_is_drawn_tapped_and_framed_for_its_children_inside_its_box(int pictureWidth, int pictureHeight, Rect expected)
+    {
+        Image picture = null!, corner = null!;
+        using var host = SceneHost.With(_ =>
+        {
+            var canvas = UiBuilder.Canvas("ui");
+            picture = UiBuilder.Panel(canvas.transform, "picture", Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+            picture.sprite = new Sprite("p", new Texture("p", pictureWidth, pictureHeight));
+            picture.preserveAspect = true;
+            corner = UiBuilder.Panel(picture.transform, "corner", Color.white, new Vector2(1, 1), Vector2.Zero, new Vector2(10, 10));
+        });
+        using var scope = host.Enter();
+        var ui = host.Engine.Ui;
+        ui.Collect(host.Engine.Screen);
+        Assert.Equal(expected, ui.Item(0).rect);
+        // The child anchored at the top right sits on the picture's corner, not the box's.
+        Assert.Equal(new Rect(expected.x + expected.width - 10, expected.y + expected.height - 10, 10, 10), ui.Item(1).rect);
+        // A tap on the box's empty margin misses the picture.
+        var margin = new Vector2(762, 442);
+        Assert.Same(expected.Contains(margin) ? picture : null, ui.Raycast(margin));
+        Assert.Same(picture, ui.Raycast(new Vector2(expected.x + 20, expected.y + 20)));
+    }
+
     [Fact]
     public void Hidden_elements_are_not_listed_and_later_siblings_draw_in_front()
     {
