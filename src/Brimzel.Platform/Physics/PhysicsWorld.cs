@@ -27,6 +27,8 @@ public sealed class PhysicsWorld
     private const float SleepDistance = 0.01f;
     /// <summary>How near a solid change must come to a sleeping body's bounds to wake it.</summary>
     private const float WakeMargin = 0.05f;
+    /// <summary>A contact whose normal rises at least this steeply is one body resting on another.</summary>
+    private const float RestingNormalY = 0.7f;
 
     public Vector3 gravity = new(0, -9.81f, 0);
     /// <summary>A floor under everything at <see cref="groundHeight"/> that dynamic bodies rest on. Ray casts do not see it.</summary>
@@ -360,6 +362,13 @@ public sealed class PhysicsWorld
                 if (!ShapeMath.Separation(ea.shape, eb.shape, out var normal, out var depth) || depth <= 0) continue;
                 var wa = (ea.flags & ColliderEntry.Dynamic) != 0 ? ea.collider.body!.InverseMass : 0f;
                 var wb = (eb.flags & ColliderEntry.Dynamic) != 0 ? eb.collider.body!.InverseMass : 0f;
+                // One body resting on another: the upper one moves, so a stack is pushed up from
+                // below instead of pressing its lower bodies down, and settles.
+                if (wa > 0 && wb > 0 && MathF.Abs(normal.Y) >= RestingNormalY)
+                {
+                    if (normal.Y > 0) wb = 0;
+                    else wa = 0;
+                }
                 var share = depth / (wa + wb);
                 if (wa > 0) Push(ea.collider.body!, normal * (share * wa));
                 if (wb > 0) Push(eb.collider.body!, normal * (-share * wb));
