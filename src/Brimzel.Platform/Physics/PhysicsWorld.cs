@@ -107,6 +107,7 @@ public sealed class PhysicsWorld
         if (!c.isTrigger) WakeTouching(e.shape);
         ResolveBody(c);
         e.heard = Heard(c);
+        e.hearsStay = HearsStay(c);
         broad.Add(slot, e.shape);
     }
 
@@ -166,6 +167,14 @@ public sealed class PhysicsWorld
         if (c.gameObject.triggerListeners > 0) return true;
         var body = c.body;
         return body != null && body.gameObject.triggerListeners > 0;
+    }
+
+    /// <summary>Whether a stay message to this collider reaches any component.</summary>
+    private static bool HearsStay(Collider c)
+    {
+        if (c.gameObject.stayListeners > 0) return true;
+        var body = c.body;
+        return body != null && body.gameObject.stayListeners > 0;
     }
 
     internal Rigidbody? BodyOf(Collider c)
@@ -291,7 +300,11 @@ public sealed class PhysicsWorld
                 e.bodyId = 0;
                 e.nextOfBody = -1;
             }
-            if (rehear) e.heard = Heard(c);
+            if (rehear)
+            {
+                e.heard = Heard(c);
+                e.hearsStay = HearsStay(c);
+            }
             if (flags != p.flags || e.bodyId != p.bodyId)
             {
                 e.pendingChange = true;
@@ -527,8 +540,9 @@ public sealed class PhysicsWorld
             if (pair.kind != PairKind.Trigger) continue;
             ref var ea = ref entries[pair.a];
             ref var eb = ref entries[pair.b];
-            // Kept still and heard by no one: whether it touches is as it was, and no message is due.
-            if (!ea.heard && !eb.heard && contacts.IsSteady(pair.a) && contacts.IsSteady(pair.b)) continue;
+            // Kept still: whether it touches is as it was, so no enter or exit is due, only a stay
+            // for whoever hears one.
+            if (!ea.hearsStay && !eb.hearsStay && contacts.IsSteady(pair.a) && contacts.IsSteady(pair.b)) continue;
             if (ShapeMath.Overlaps(ea.shape, eb.shape)) contacts.Touch(pair.a, pair.b, ea.registration, eb.registration);
         }
     }
@@ -541,8 +555,10 @@ public sealed class PhysicsWorld
         {
             var ev = events[i];
             // Nobody hears either side, unless a listener or body came along during this delivery.
-            if (!entries[ev.a].heard && !entries[ev.b].heard && heardListenerVersion == listenerVersion && heardBodyVersion == bodyVersion)
-                continue;
+            ref var ea = ref entries[ev.a];
+            ref var eb = ref entries[ev.b];
+            var heard = phase == TriggerPhase.Stay ? ea.hearsStay || eb.hearsStay : ea.heard || eb.heard;
+            if (!heard && heardListenerVersion == listenerVersion && heardBodyVersion == bodyVersion) continue;
             // An earlier message of this step may have switched either side off; a pair once
             // started still reaches both sides.
             var a = LiveCollider(ev.a, ev.registrationA);

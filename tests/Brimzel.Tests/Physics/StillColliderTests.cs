@@ -134,6 +134,51 @@ public class StillColliderTests
         Assert.Equal($"stay {other}, stay {other}, exit {other}", recorder.Text);
     }
 
+    public enum Afterwards { Nothing, BrickMovedAway, BrickSwitchedOffAndOn, StayListenerOnBrick }
+
+    /// <summary>A wall trigger hears only enters and exits of a brick that keeps still inside it for a while.</summary>
+    [Theory]
+    [InlineData(Afterwards.Nothing, "enter Brick", "")]
+    [InlineData(Afterwards.BrickMovedAway, "enter Brick, exit Brick", "")]
+    [InlineData(Afterwards.BrickSwitchedOffAndOn, "enter Brick, enter Brick", "")]
+    [InlineData(Afterwards.StayListenerOnBrick, "enter Brick", "stay Wall, stay Wall")]
+    public void A_still_pair_heard_without_stays_still_enters_and_exits(Afterwards then, string wallHears, string brickHears)
+    {
+        using var scene = new PhysicsScene();
+        var wall = PhysicsScene.Box("Wall", Vector3.Zero, new Vector3(4, 2, 1), trigger: true);
+        var hearer = wall.AddComponent<EnterExitRecorder>();
+        var brick = PhysicsScene.Box("Brick", Vector3.Zero, new Vector3(1, 1, 0.6f));
+        PhysicsScene.Body(brick, kinematic: true);
+        scene.Frames(10);
+
+        TriggerRecorder? onBrick = null;
+        switch (then)
+        {
+            case Afterwards.BrickMovedAway: brick.transform.position = new Vector3(0, 0, 5); break;
+            case Afterwards.BrickSwitchedOffAndOn:
+                brick.GetComponent<BoxCollider>()!.enabled = false;
+                scene.PhysicsStep();
+                brick.GetComponent<BoxCollider>()!.enabled = true;
+                break;
+            case Afterwards.StayListenerOnBrick: onBrick = brick.AddComponent<TriggerRecorder>(); break;
+        }
+        scene.PhysicsStep();
+        scene.PhysicsStep();
+
+        Assert.Equal(wallHears, string.Join(", ", hearer.log));
+        Assert.Equal(brickHears, onBrick?.Text ?? "");
+        Assert.Equal(then == Afterwards.BrickMovedAway ? 0 : 1, scene.engine.Physics.TriggerContactCount);
+    }
+
+    /// <summary>Hears enters and exits and has no stay hook.</summary>
+    private sealed class EnterExitRecorder : Component
+    {
+        public readonly System.Collections.Generic.List<string> log = new();
+
+        protected internal override void OnTriggerEnter(Collider other) => log.Add("enter " + other.name);
+        protected internal override void OnTriggerExit(Collider other) => log.Add("exit " + other.name);
+    }
+
     [Fact]
     public void A_pair_nobody_hears_still_counts_while_it_touches_and_parts_when_one_side_moves()
     {
