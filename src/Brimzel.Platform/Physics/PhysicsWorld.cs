@@ -9,7 +9,8 @@ namespace Brimzel.Platform;
 /// moves and body integration, collider shapes from their transforms, sort-and-sweep along z,
 /// solid bodies pushed out of what they sank into, then trigger enter, stay and exit messages.
 /// Only colliders whose transforms or values changed are rebuilt, the pairs are found again only
-/// when some collider changed, and a pair that kept still is looked at only if someone hears it.
+/// when some collider changed, and a pair that kept still is looked at only if someone hears its
+/// stays. A body resting on another is pushed up out of it, so stacks settle.
 /// Once every dynamic body kept still for half a second they all sleep, left where they rest, until
 /// something could move one of them.
 /// </summary>
