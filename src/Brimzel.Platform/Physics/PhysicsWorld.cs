@@ -69,6 +69,13 @@ public sealed class PhysicsWorld
     private float sleptGroundHeight;
     private int listenerVersion;
     private int heardListenerVersion = -1, heardBodyVersion = -1;
+    /// <summary>Goes up when a collider comes or goes or a trigger or kinematic switch is set, so every collider's flags are worked out again.</summary>
+    private int layoutVersion;
+    private int refreshedLayoutVersion = -1;
+    private int dynamicColliders;
+    /// <summary>Slots whose shape changed since the last refresh, each once, so a refresh with nothing else to do visits only them.</summary>
+    private int[] pendingSlots = new int[InitialCapacity];
+    private int pendingCount;
 
     public int ColliderCount => broad.Count;
     public int BodyCount => bodies.Count;
@@ -90,6 +97,7 @@ public sealed class PhysicsWorld
                 Array.Resize(ref owners, slotCount * 2);
                 Array.Resize(ref builtAt, slotCount * 2);
                 Array.Resize(ref freeSlots, slotCount * 2);
+                Array.Resize(ref pendingSlots, slotCount * 2);
             }
             slot = slotCount++;
         }
@@ -105,6 +113,7 @@ public sealed class PhysicsWorld
         builtAt[slot] = epoch - 1;
         c.BuildShape(out e.shape);
         e.pendingChange = true;
+        layoutVersion++;
         if (!c.isTrigger) WakeTouching(e.shape);
         ResolveBody(c);
         e.heard = Heard(c);
@@ -125,6 +134,7 @@ public sealed class PhysicsWorld
         freeSlots[freeCount++] = slot;
         c.slot = -1;
         pairsStale = true;
+        layoutVersion++;
     }
 
     internal void AddBody(Rigidbody b)
@@ -158,6 +168,9 @@ public sealed class PhysicsWorld
 
     /// <summary>A re-parenting may put a collider under another body; bodies are looked up again at the next need.</summary>
     internal void HierarchyChanged() => bodyVersion++;
+
+    /// <summary>A collider turned trigger or solid, or a body kinematic or dynamic.</summary>
+    internal void FlagsChanged() => layoutVersion++;
 
     /// <summary>A component with a trigger hook came or went, so who hears which pair is worked out again.</summary>
     internal void ListenersChanged() => listenerVersion++;
@@ -268,9 +281,25 @@ public sealed class PhysicsWorld
     /// </summary>
     private bool RefreshShapes(out int dynamicCount)
     {
-        for (var i = 0; i < bodies.Count; i++) bodies[i].firstCollider = -1;
         RebuildMoved();
         var rehear = heardListenerVersion != listenerVersion || heardBodyVersion != bodyVersion;
+        if (!rehear && refreshedLayoutVersion == layoutVersion)
+        {
+            // No flag, body or collider came or went: only the moved shapes need a fresh look.
+            dynamicCount = dynamicColliders;
+            for (var i = 0; i < pendingCount; i++)
+            {
+                var slot = pendingSlots[i];
+                entries[slot].pendingChange = false;
+                contacts.MarkChanged(slot);
+            }
+            var moved = pendingCount > 0;
+            pendingCount = 0;
+            return moved;
+        }
+        refreshedLayoutVersion = layoutVersion;
+        pendingCount = 0;
+        for (var i = 0; i < bodies.Count; i++) bodies[i].firstCollider = -1;
         heardListenerVersion = listenerVersion;
         heardBodyVersion = bodyVersion;
         var any = false;
@@ -320,6 +349,7 @@ public sealed class PhysicsWorld
             contacts.MarkChanged(slot);
             any = true;
         }
+        dynamicColliders = dynamicCount;
         return any;
     }
 
@@ -357,7 +387,9 @@ public sealed class PhysicsWorld
             else c.BuildShape(out e.shape);
             broad.SetBoundsOf(s, e.shape);
             // The step after sees the collider as changed, so its pairs are looked at again.
+            if (e.pendingChange) continue;
             e.pendingChange = true;
+            pendingSlots[pendingCount++] = s;
         }
     }
 

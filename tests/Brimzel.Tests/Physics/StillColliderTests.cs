@@ -170,6 +170,29 @@ public class StillColliderTests
         Assert.Equal(then == Afterwards.BrickMovedAway ? 0 : 1, scene.engine.Physics.TriggerContactCount);
     }
 
+    /// <summary>A wall and a brick on a body keep still together for two steps; then the wall switches between trigger and solid.</summary>
+    [Theory]
+    [InlineData(true, false, "enter Brick, stay Brick, stay Brick, exit Brick")]
+    [InlineData(false, true, "enter Brick, stay Brick, stay Brick")]
+    [InlineData(true, true, "enter Brick, stay Brick, stay Brick, stay Brick, stay Brick")]
+    public void A_still_pair_notices_a_side_switched_between_trigger_and_solid(bool wallTrigger, bool wallTriggerAfter, string wallHears)
+    {
+        using var scene = new PhysicsScene();
+        var wall = PhysicsScene.Box("Wall", Vector3.Zero, new Vector3(4, 2, 1), trigger: wallTrigger);
+        var recorder = wall.AddComponent<TriggerRecorder>();
+        var brick = PhysicsScene.Box("Brick", Vector3.Zero, new Vector3(1, 1, 0.6f));
+        PhysicsScene.Body(brick, kinematic: true);
+        scene.PhysicsStep();
+        scene.PhysicsStep();
+
+        wall.GetComponent<BoxCollider>()!.isTrigger = wallTriggerAfter;
+        scene.PhysicsStep();
+        scene.PhysicsStep();
+
+        Assert.Equal(wallHears, recorder.Text);
+        Assert.Equal(wallTriggerAfter ? 1 : 0, scene.engine.Physics.TriggerContactCount);
+    }
+
     /// <summary>Hears enters and exits and has no stay hook.</summary>
     private sealed class EnterExitRecorder : Component
     {
