@@ -7,7 +7,8 @@ namespace Brimzel.Desktop.Rendering;
 
 /// <summary>
 /// The game's font: DejaVu Sans Bold (or another bold system sans) when one is installed,
-/// else Raylib's built-in font. Glyphs cover Latin-1 and are looked up by a table, not a search.
+/// else Raylib's built-in font. Glyphs cover printable ASCII, all the game writes (others show
+/// as '?'), and are looked up by a table, not a search.
 /// One texture holds each glyph plain and with its outline baked round it (the glyph dilated by
 /// a disc), so outlined text is two passes of plain quads. A small disc texture beside it gives
 /// panels their rounded corners.
@@ -22,6 +23,7 @@ internal sealed unsafe class FontAtlas
     private const int AtlasWidth = 2048;
     /// <summary>The corner disc's radius in texels, near the corners' size on screen so it needs no mipmaps.</summary>
     private const int DiscRadius = 16;
+    private const int FirstGlyph = 32, LastGlyph = 126;
 
     private static readonly string[] candidates =
     {
@@ -109,7 +111,10 @@ internal sealed unsafe class FontAtlas
             shelf = Math.Max(shelf, boxH[b]);
         }
         var height = y + shelf;
-        var alpha = new byte[AtlasWidth * height];
+        // Gray and alpha texels, built outside the managed heap and given back once uploaded.
+        var texels = (nuint)AtlasWidth * (nuint)height;
+        var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(texels * 2);
+        for (nuint i = 0; i < texels; i++) pixels[2 * i] = 255;
 
         for (var i = 0; i < n; i++)
         {
@@ -124,24 +129,17 @@ internal sealed unsafe class FontAtlas
                     (float)boxX[b] / AtlasWidth, (float)boxY[b] / height, (float)(boxX[b] + boxW[b]) / AtlasWidth, (float)(boxY[b] + boxH[b]) / height);
             }
         }
+        var at = (nint)pixels;
         Parallel.For(0, n * layers, b =>
         {
             var g = glyphs[b / layers];
             var l = b % layers;
             if (g.width > 0 && g.height > 0)
-                Dilate(g.coverage, g.width, g.height, Grow(l), alpha, boxX[b] + Margin, boxY[b] + Margin);
+                Dilate(g.coverage, g.width, g.height, Grow(l), (byte*)at, boxX[b] + Margin, boxY[b] + Margin);
         });
-        var pixels = new byte[alpha.Length * 2];
-        for (var i = 0; i < alpha.Length; i++)
-        {
-            pixels[2 * i] = 255;
-            pixels[2 * i + 1] = alpha[i];
-        }
-        fixed (byte* p = pixels)
-        {
-            var image = new Raylib_cs.Image { Data = p, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var image = new Raylib_cs.Image { Data = pixels, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        texture = Raylib.LoadTextureFromImage(image);
+        System.Runtime.InteropServices.NativeMemory.Free(pixels);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         disc = Disc();
@@ -178,10 +176,11 @@ internal sealed unsafe class FontAtlas
 
     /// <summary>
     /// Writes the coverage grown by a disc of radius <paramref name="r"/> (0: as it is) into the
-    /// atlas at (ox, oy), the glyph's own corner: each texel takes the strongest coverage within
-    /// the disc, the disc's rim counting in part so the outline's edge stays smooth.
+    /// alpha of the atlas's gray and alpha texels at (ox, oy), the glyph's own corner: each texel
+    /// takes the strongest coverage within the disc, the disc's rim counting in part so the
+    /// outline's edge stays smooth.
     /// </summary>
-    private static void Dilate(byte[] src, int w, int h, int r, byte[] atlas, int ox, int oy)
+    private static void Dilate(byte[] src, int w, int h, int r, byte* atlas, int ox, int oy)
     {
         var reach = r;
         var size = 2 * reach + 1;
@@ -208,14 +207,14 @@ internal sealed unsafe class FontAtlas
                         if (v > best) best = v;
                     }
                 }
-                atlas[(oy + r + y) * AtlasWidth + ox + r + x] = (byte)(best >> 8);
+                atlas[((oy + r + y) * AtlasWidth + ox + r + x) * 2 + 1] = (byte)(best >> 8);
             }
     }
 
     public static FontAtlas Load()
     {
-        var codepoints = new int[224];
-        for (var c = 0; c < codepoints.Length; c++) codepoints[c] = 32 + c;
+        var codepoints = new int[LastGlyph - FirstGlyph + 1];
+        for (var c = 0; c < codepoints.Length; c++) codepoints[c] = FirstGlyph + c;
         for (var i = 0; i < candidates.Length; i++)
         {
             if (!File.Exists(candidates[i])) continue;
@@ -249,16 +248,21 @@ internal sealed unsafe class FontAtlas
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         var data = (byte*)image.Data;
-        var glyphs = new Bitmap[font.GlyphCount];
-        for (var g = 0; g < glyphs.Length; g++)
+        var kept = 0;
+        for (var g = 0; g < font.GlyphCount; g++)
+            if (font.Glyphs[g].Value >= FirstGlyph && font.Glyphs[g].Value <= LastGlyph) kept++;
+        var glyphs = new Bitmap[kept];
+        kept = 0;
+        for (var g = 0; g < font.GlyphCount; g++)
         {
+            if (font.Glyphs[g].Value < FirstGlyph || font.Glyphs[g].Value > LastGlyph) continue;
             var r = font.Recs[g];
             int w = (int)r.Width, h = (int)r.Height, rx = (int)r.X, ry = (int)r.Y;
             var coverage = new byte[w * h];
             for (var y = 0; y < h; y++)
                 for (var x = 0; x < w; x++) coverage[y * w + x] = data[((ry + y) * image.Width + rx + x) * 2 + 1];
             var info = font.Glyphs[g];
-            glyphs[g] = new Bitmap { value = info.Value, offsetX = info.OffsetX, offsetY = info.OffsetY, advance = info.AdvanceX, width = w, height = h, coverage = coverage };
+            glyphs[kept++] = new Bitmap { value = info.Value, offsetX = info.OffsetX, offsetY = info.OffsetY, advance = info.AdvanceX, width = w, height = h, coverage = coverage };
         }
         Raylib.UnloadImage(image);
         return new FontAtlas(glyphs, font.BaseSize, "Raylib's built-in font");

@@ -15,6 +15,15 @@ internal sealed class AnimationView
     private Vector3 eye;
     private float fogEnd;
     private int phases;
+    private Matrix4x4 viewProjection;
+    private int version;
+
+    /// <summary>Goes up whenever the camera, its view or the fog changed, so a figure that kept still may keep its last rate.</summary>
+    public int Version(Engine engine)
+    {
+        if (frame != engine.Time.frameCount) Refresh(engine);
+        return version;
+    }
 
     /// <summary>Spreads the figures posed every few frames over those frames.</summary>
     public int NextPhase() => phases++ & (AnimationRate.EveryFourthFrame - 1);
@@ -32,11 +41,22 @@ internal sealed class AnimationView
     {
         frame = engine.Time.frameCount;
         var cam = Camera.MainOf(engine);
-        watched = cam != null;
-        if (cam == null) return;
-        frustum = Frustum.From(cam.worldToCameraMatrix * cam.projectionMatrix);
-        eye = cam.transform.position;
+        if (cam == null)
+        {
+            if (watched) version++;
+            watched = false;
+            return;
+        }
+        var m = cam.worldToCameraMatrix * cam.projectionMatrix;
+        var at = cam.transform.position;
         var look = engine.Render;
-        fogEnd = look.fog ? look.fogEndDistance : float.PositiveInfinity;
+        var end = look.fog ? look.fogEndDistance : float.PositiveInfinity;
+        if (watched && m == viewProjection && at == eye && end == fogEnd) return;
+        version++;
+        watched = true;
+        viewProjection = m;
+        frustum = Frustum.From(m);
+        eye = at;
+        fogEnd = end;
     }
 }

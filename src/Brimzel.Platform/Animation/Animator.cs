@@ -40,6 +40,10 @@ public class Animator : Component
     private AnimationClip? current;
     private float clipSeconds;
     private float fade = 1f;
+    // The rate last judged, kept while neither the figure nor the view moved since.
+    private int judgedInterval;
+    private int judgedView = -1;
+    private long judgedAt;
 
     public AnimationClip? currentClip
     {
@@ -77,6 +81,7 @@ public class Animator : Component
         clipSeconds = 0;
         fade = 1f;
         clipEnded = null;
+        judgedView = -1;
     }
 
     /// <summary>Asks for the clip of a named trigger; ignored when the controller has no such trigger.</summary>
@@ -146,9 +151,16 @@ public class Animator : Component
     {
         var view = gameObject.engine.Render.animationView;
         if (phase < 0) phase = view.NextPhase();
-        var size = transform.lossyScale.Y;
-        var centre = transform.position + new System.Numerics.Vector3(0, HumanoidRig.BoundsCentreHeight * size, 0);
-        return view.RateFor(gameObject.engine, centre, HumanoidRig.BoundsRadius * System.MathF.Abs(size));
+        var engine = gameObject.engine;
+        var t = transform;
+        var viewVersion = view.Version(engine);
+        if (viewVersion == judgedView && !t.ChangedSince(judgedAt)) return judgedInterval;
+        judgedView = viewVersion;
+        judgedAt = engine.Physics.epoch;
+        var size = t.lossyScale.Y;
+        var centre = t.position + new System.Numerics.Vector3(0, HumanoidRig.BoundsCentreHeight * size, 0);
+        judgedInterval = view.RateFor(engine, centre, HumanoidRig.BoundsRadius * System.MathF.Abs(size));
+        return judgedInterval;
     }
 
     private void CrossFade(AnimationClip clip)

@@ -15,6 +15,8 @@ public sealed class GameObject
     internal readonly List<Component> components = new();
     /// <summary>How many components here have a trigger hook, so physics can pass over objects without any.</summary>
     internal int triggerListeners;
+    /// <summary>Components with a stay hook, the only ones a pair that keeps still has anything to tell.</summary>
+    internal int stayListeners;
     internal Scene scene;
     internal bool destroyed, destroyQueued;
     private bool activeSelfValue = true;
@@ -51,6 +53,7 @@ public sealed class GameObject
         if (component.hooks.AnyTrigger)
         {
             triggerListeners++;
+            if (component.hooks.TriggerStay) stayListeners++;
             engine.Physics.ListenersChanged();
         }
         if (component is Animator) engine.Render.PoseSourcesChanged();
@@ -228,6 +231,7 @@ public sealed class GameObject
     {
         if (!components.Remove(c) || !c.hooks.AnyTrigger) return;
         triggerListeners--;
+        if (c.hooks.TriggerStay) stayListeners--;
         engine.Physics.ListenersChanged();
     }
 

@@ -51,6 +51,17 @@ public sealed class Transform
         WorldChanged();
     }
 
+    /// <summary>
+    /// Whether this transform or one above it may have changed since the physics change stamp was
+    /// <paramref name="stamp"/>: changes stamped with that number may have come after it.
+    /// </summary>
+    internal bool ChangedSince(long stamp)
+    {
+        for (var t = this; t != null; t = t.parentValue)
+            if (t.version >= stamp) return true;
+        return false;
+    }
+
     private void WorldChanged()
     {
         if (worldStale) return;

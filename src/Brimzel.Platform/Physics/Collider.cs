@@ -8,7 +8,17 @@ namespace Brimzel.Platform;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool isTrigger;
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger == value) return;
+            trigger = value;
+            gameObject?.engine.Physics.FlagsChanged();
+        }
+    }
+    private bool trigger;
 
     /// <summary>Place in the world's collider table, or -1 while not taking part.</summary>
     internal int slot = -1;

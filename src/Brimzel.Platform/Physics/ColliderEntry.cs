@@ -20,4 +20,6 @@ internal struct ColliderEntry
     public bool pendingChange;
     /// <summary>Some component on the collider's object or its body's object has a trigger hook.</summary>
     public bool heard;
+    /// <summary>Some component on the collider's object or its body's object has a stay hook.</summary>
+    public bool hearsStay;
 }

@@ -9,7 +9,8 @@ namespace Brimzel.Platform;
 /// moves and body integration, collider shapes from their transforms, sort-and-sweep along z,
 /// solid bodies pushed out of what they sank into, then trigger enter, stay and exit messages.
 /// Only colliders whose transforms or values changed are rebuilt, the pairs are found again only
-/// when some collider changed, and a pair that kept still is looked at only if someone hears it.
+/// when some collider changed, and a pair that kept still is looked at only if someone hears its
+/// stays. A body resting on another is pushed up out of it, so stacks settle.
 /// Once every dynamic body kept still for half a second they all sleep, left where they rest, until
 /// something could move one of them.
 /// </summary>
@@ -27,6 +28,8 @@ public sealed class PhysicsWorld
     private const float SleepDistance = 0.01f;
     /// <summary>How near a solid change must come to a sleeping body's bounds to wake it.</summary>
     private const float WakeMargin = 0.05f;
+    /// <summary>A contact whose normal rises at least this steeply is one body resting on another.</summary>
+    private const float RestingNormalY = 0.7f;
 
     public Vector3 gravity = new(0, -9.81f, 0);
     /// <summary>A floor under everything at <see cref="groundHeight"/> that dynamic bodies rest on. Ray casts do not see it.</summary>
@@ -66,6 +69,13 @@ public sealed class PhysicsWorld
     private float sleptGroundHeight;
     private int listenerVersion;
     private int heardListenerVersion = -1, heardBodyVersion = -1;
+    /// <summary>Goes up when a collider comes or goes or a trigger or kinematic switch is set, so every collider's flags are worked out again.</summary>
+    private int layoutVersion;
+    private int refreshedLayoutVersion = -1;
+    private int dynamicColliders;
+    /// <summary>Slots whose shape changed since the last refresh, each once, so a refresh with nothing else to do visits only them.</summary>
+    private int[] pendingSlots = new int[InitialCapacity];
+    private int pendingCount;
 
     public int ColliderCount => broad.Count;
     public int BodyCount => bodies.Count;
@@ -87,6 +97,7 @@ public sealed class PhysicsWorld
                 Array.Resize(ref owners, slotCount * 2);
                 Array.Resize(ref builtAt, slotCount * 2);
                 Array.Resize(ref freeSlots, slotCount * 2);
+                Array.Resize(ref pendingSlots, slotCount * 2);
             }
             slot = slotCount++;
         }
@@ -102,9 +113,11 @@ public sealed class PhysicsWorld
         builtAt[slot] = epoch - 1;
         c.BuildShape(out e.shape);
         e.pendingChange = true;
+        layoutVersion++;
         if (!c.isTrigger) WakeTouching(e.shape);
         ResolveBody(c);
         e.heard = Heard(c);
+        e.hearsStay = HearsStay(c);
         broad.Add(slot, e.shape);
     }
 
@@ -121,6 +134,7 @@ public sealed class PhysicsWorld
         freeSlots[freeCount++] = slot;
         c.slot = -1;
         pairsStale = true;
+        layoutVersion++;
     }
 
     internal void AddBody(Rigidbody b)
@@ -155,6 +169,9 @@ public sealed class PhysicsWorld
     /// <summary>A re-parenting may put a collider under another body; bodies are looked up again at the next need.</summary>
     internal void HierarchyChanged() => bodyVersion++;
 
+    /// <summary>A collider turned trigger or solid, or a body kinematic or dynamic.</summary>
+    internal void FlagsChanged() => layoutVersion++;
+
     /// <summary>A component with a trigger hook came or went, so who hears which pair is worked out again.</summary>
     internal void ListenersChanged() => listenerVersion++;
 
@@ -164,6 +181,14 @@ public sealed class PhysicsWorld
         if (c.gameObject.triggerListeners > 0) return true;
         var body = c.body;
         return body != null && body.gameObject.triggerListeners > 0;
+    }
+
+    /// <summary>Whether a stay message to this collider reaches any component.</summary>
+    private static bool HearsStay(Collider c)
+    {
+        if (c.gameObject.stayListeners > 0) return true;
+        var body = c.body;
+        return body != null && body.gameObject.stayListeners > 0;
     }
 
     internal Rigidbody? BodyOf(Collider c)
@@ -256,9 +281,25 @@ public sealed class PhysicsWorld
     /// </summary>
     private bool RefreshShapes(out int dynamicCount)
     {
-        for (var i = 0; i < bodies.Count; i++) bodies[i].firstCollider = -1;
         RebuildMoved();
         var rehear = heardListenerVersion != listenerVersion || heardBodyVersion != bodyVersion;
+        if (!rehear && refreshedLayoutVersion == layoutVersion)
+        {
+            // No flag, body or collider came or went: only the moved shapes need a fresh look.
+            dynamicCount = dynamicColliders;
+            for (var i = 0; i < pendingCount; i++)
+            {
+                var slot = pendingSlots[i];
+                entries[slot].pendingChange = false;
+                contacts.MarkChanged(slot);
+            }
+            var moved = pendingCount > 0;
+            pendingCount = 0;
+            return moved;
+        }
+        refreshedLayoutVersion = layoutVersion;
+        pendingCount = 0;
+        for (var i = 0; i < bodies.Count; i++) bodies[i].firstCollider = -1;
         heardListenerVersion = listenerVersion;
         heardBodyVersion = bodyVersion;
         var any = false;
@@ -289,7 +330,11 @@ public sealed class PhysicsWorld
                 e.bodyId = 0;
                 e.nextOfBody = -1;
             }
-            if (rehear) e.heard = Heard(c);
+            if (rehear)
+            {
+                e.heard = Heard(c);
+                e.hearsStay = HearsStay(c);
+            }
             if (flags != p.flags || e.bodyId != p.bodyId)
             {
                 e.pendingChange = true;
@@ -304,6 +349,7 @@ public sealed class PhysicsWorld
             contacts.MarkChanged(slot);
             any = true;
         }
+        dynamicColliders = dynamicCount;
         return any;
     }
 
@@ -341,7 +387,9 @@ public sealed class PhysicsWorld
             else c.BuildShape(out e.shape);
             broad.SetBoundsOf(s, e.shape);
             // The step after sees the collider as changed, so its pairs are looked at again.
+            if (e.pendingChange) continue;
             e.pendingChange = true;
+            pendingSlots[pendingCount++] = s;
         }
     }
 
@@ -360,6 +408,13 @@ public sealed class PhysicsWorld
                 if (!ShapeMath.Separation(ea.shape, eb.shape, out var normal, out var depth) || depth <= 0) continue;
                 var wa = (ea.flags & ColliderEntry.Dynamic) != 0 ? ea.collider.body!.InverseMass : 0f;
                 var wb = (eb.flags & ColliderEntry.Dynamic) != 0 ? eb.collider.body!.InverseMass : 0f;
+                // One body resting on another: the upper one moves, so a stack is pushed up from
+                // below instead of pressing its lower bodies down, and settles.
+                if (wa > 0 && wb > 0 && MathF.Abs(normal.Y) >= RestingNormalY)
+                {
+                    if (normal.Y > 0) wb = 0;
+                    else wa = 0;
+                }
                 var share = depth / (wa + wb);
                 if (wa > 0) Push(ea.collider.body!, normal * (share * wa));
                 if (wb > 0) Push(eb.collider.body!, normal * (-share * wb));
@@ -518,8 +573,9 @@ public sealed class PhysicsWorld
             if (pair.kind != PairKind.Trigger) continue;
             ref var ea = ref entries[pair.a];
             ref var eb = ref entries[pair.b];
-            // Kept still and heard by no one: whether it touches is as it was, and no message is due.
-            if (!ea.heard && !eb.heard && contacts.IsSteady(pair.a) && contacts.IsSteady(pair.b)) continue;
+            // Kept still: whether it touches is as it was, so no enter or exit is due, only a stay
+            // for whoever hears one.
+            if (!ea.hearsStay && !eb.hearsStay && contacts.IsSteady(pair.a) && contacts.IsSteady(pair.b)) continue;
             if (ShapeMath.Overlaps(ea.shape, eb.shape)) contacts.Touch(pair.a, pair.b, ea.registration, eb.registration);
         }
     }
@@ -532,8 +588,10 @@ public sealed class PhysicsWorld
         {
             var ev = events[i];
             // Nobody hears either side, unless a listener or body came along during this delivery.
-            if (!entries[ev.a].heard && !entries[ev.b].heard && heardListenerVersion == listenerVersion && heardBodyVersion == bodyVersion)
-                continue;
+            ref var ea = ref entries[ev.a];
+            ref var eb = ref entries[ev.b];
+            var heard = phase == TriggerPhase.Stay ? ea.hearsStay || eb.hearsStay : ea.heard || eb.heard;
+            if (!heard && heardListenerVersion == listenerVersion && heardBodyVersion == bodyVersion) continue;
             // An earlier message of this step may have switched either side off; a pair once
             // started still reaches both sides.
             var a = LiveCollider(ev.a, ev.registrationA);

@@ -12,7 +12,17 @@ public sealed class Rigidbody : Component
     /// <summary>Masses are kept at least this large so pushes between bodies stay finite.</summary>
     public const float MinimumMass = 1e-7f;
 
-    public bool isKinematic;
+    public bool isKinematic
+    {
+        get => kinematic;
+        set
+        {
+            if (kinematic == value) return;
+            kinematic = value;
+            gameObject?.engine.Physics.FlagsChanged();
+        }
+    }
+    private bool kinematic;
     public bool useGravity = true;
     public Vector3 velocity;
     public float mass = 1;

@@ -67,6 +67,60 @@ public class AnimationRateTests
         Near.Equal(9 / 60f, animator.clipTime, 1e-5f);
     }
 
+    public enum Change { Figure, Parent, ParentScale, CameraMoved, CameraTurned, Fog }
+
+    [Theory]
+    // Hidden behind the camera until the change shows it.
+    [InlineData(Change.Figure, -10f, 10f, 8)]
+    [InlineData(Change.Parent, -10f, 30f, 8)]
+    [InlineData(Change.CameraMoved, -10f, -40f, 8)]
+    [InlineData(Change.CameraTurned, -10f, 180f, 8)]
+    // Seen until the change hides it.
+    [InlineData(Change.Figure, 10f, -10f, 0)]
+    [InlineData(Change.Parent, 10f, -30f, 0)]
+    [InlineData(Change.CameraTurned, 10f, 180f, 0)]
+    // Beyond thin fog until it thins out, and the other way.
+    [InlineData(Change.Fog, 150f, 300f, 2)]
+    [InlineData(Change.Fog, 150f, 100f, 0)]
+    // A figure grown under a scaled parent reaches nearer the camera, past the every-frame distance.
+    [InlineData(Change.ParentScale, 45f, 4f, 8)]
+    public void A_figure_is_posed_at_the_rate_for_where_it_and_the_camera_are_after_either_moved(Change change, float z, float to, int posesIn8Frames)
+    {
+        var poses = 0;
+        var controller = new AnimatorController("counted", "Walk")
+            .AddClip(new AnimationClip("Walk", 1f, true, (p, s, f) => poses++));
+        Animator animator = null!;
+        using var host = Watched(() =>
+        {
+            RenderSettings.fog = true;
+            // Fog that thins out starts in front of the figure.
+            RenderSettings.fogEndDistance = change == Change.Fog && to > z ? 100f : 220f;
+            var holder = new GameObject("holder");
+            holder.transform.position = new Vector3(0, 0, z);
+            animator = Runner("figure", new Vector3(0, 0, z), controller);
+            animator.transform.SetParent(holder.transform, true);
+        });
+        host.Step(10);
+        using (host.Enter())
+        {
+            var figure = animator.transform;
+            var camera = GameObject.Find("Camera")!.transform;
+            switch (change)
+            {
+                case Change.Figure: figure.position = new Vector3(0, 0, to); break;
+                case Change.Parent: figure.parent!.position = new Vector3(0, 0, to); break;
+                case Change.ParentScale: figure.parent!.localScale = new Vector3(to); break;
+                case Change.CameraMoved: camera.position = new Vector3(0, 0, to); break;
+                case Change.CameraTurned: camera.eulerAngles = new Vector3(0, to, 0); break;
+                case Change.Fog: RenderSettings.fogEndDistance = to; break;
+            }
+        }
+        host.Step();
+        poses = 0;
+        host.Step(8);
+        Assert.Equal(posesIn8Frames, poses);
+    }
+
     [Theory]
     [InlineData(-2f, -10f)] // behind the camera
     [InlineData(-2f, 300f)] // beyond the fog

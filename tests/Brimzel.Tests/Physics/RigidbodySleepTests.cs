@@ -70,6 +70,39 @@ public class RigidbodySleepTests
         Assert.False(resting.IsSleeping(), "bodies sleep together, once all keep still");
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(5, false)]
+    [InlineData(2, true)]
+    [InlineData(5, true)]
+    [InlineData(8, true)]
+    public void A_wall_of_loose_bricks_settles_where_it_stands_and_sleeps(int rows, bool offsetRows)
+    {
+        const float brickWidth = 1f, brickHeight = 0.5f, columns = 4;
+        using var scene = new PhysicsScene();
+        PhysicsScene.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 10));
+        var bricks = new System.Collections.Generic.List<Rigidbody>();
+        for (var r = 0; r < rows; r++)
+        {
+            // Odd rows of an offset wall lie half a brick along, each brick across a joint below.
+            var shift = offsetRows && (r & 1) == 1 ? brickWidth / 2 : 0;
+            for (var c = 0; c < columns; c++)
+            {
+                var at = new Vector3(c * brickWidth + shift, (r + 0.5f) * brickHeight, 0);
+                bricks.Add(PhysicsScene.Body(PhysicsScene.Box("Brick", at, new Vector3(brickWidth, brickHeight, 0.6f)), kinematic: false));
+            }
+        }
+
+        for (var i = 0; i < SettleSteps; i++) scene.PhysicsStep();
+
+        for (var i = 0; i < bricks.Count; i++)
+        {
+            var row = i / (int)columns;
+            Assert.True(bricks[i].IsSleeping(), "brick " + i + " sleeps");
+            Assert.Equal((row + 0.5f) * brickHeight, bricks[i].position.Y, 0.02f);
+        }
+    }
+
     public enum Disturbance { Velocity, Push, Move, Teleport, WakeUp, FloorTakenAway, FloorMovedAway, FloorTurnedTrigger, Gravity, KinematicPusher, BodyDroppedOnTop, BodyReleased }
 
     [Theory]

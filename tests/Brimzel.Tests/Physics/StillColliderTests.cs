@@ -134,6 +134,74 @@ public class StillColliderTests
         Assert.Equal($"stay {other}, stay {other}, exit {other}", recorder.Text);
     }
 
+    public enum Afterwards { Nothing, BrickMovedAway, BrickSwitchedOffAndOn, StayListenerOnBrick }
+
+    /// <summary>A wall trigger hears only enters and exits of a brick that keeps still inside it for a while.</summary>
+    [Theory]
+    [InlineData(Afterwards.Nothing, "enter Brick", "")]
+    [InlineData(Afterwards.BrickMovedAway, "enter Brick, exit Brick", "")]
+    [InlineData(Afterwards.BrickSwitchedOffAndOn, "enter Brick, enter Brick", "")]
+    [InlineData(Afterwards.StayListenerOnBrick, "enter Brick", "stay Wall, stay Wall")]
+    public void A_still_pair_heard_without_stays_still_enters_and_exits(Afterwards then, string wallHears, string brickHears)
+    {
+        using var scene = new PhysicsScene();
+        var wall = PhysicsScene.Box("Wall", Vector3.Zero, new Vector3(4, 2, 1), trigger: true);
+        var hearer = wall.AddComponent<EnterExitRecorder>();
+        var brick = PhysicsScene.Box("Brick", Vector3.Zero, new Vector3(1, 1, 0.6f));
+        PhysicsScene.Body(brick, kinematic: true);
+        scene.Frames(10);
+
+        TriggerRecorder? onBrick = null;
+        switch (then)
+        {
+            case Afterwards.BrickMovedAway: brick.transform.position = new Vector3(0, 0, 5); break;
+            case Afterwards.BrickSwitchedOffAndOn:
+                brick.GetComponent<BoxCollider>()!.enabled = false;
+                scene.PhysicsStep();
+                brick.GetComponent<BoxCollider>()!.enabled = true;
+                break;
+            case Afterwards.StayListenerOnBrick: onBrick = brick.AddComponent<TriggerRecorder>(); break;
+        }
+        scene.PhysicsStep();
+        scene.PhysicsStep();
+
+        Assert.Equal(wallHears, string.Join(", ", hearer.log));
+        Assert.Equal(brickHears, onBrick?.Text ?? "");
+        Assert.Equal(then == Afterwards.BrickMovedAway ? 0 : 1, scene.engine.Physics.TriggerContactCount);
+    }
+
+    /// <summary>A wall and a brick on a body keep still together for two steps; then the wall switches between trigger and solid.</summary>
+    [Theory]
+    [InlineData(true, false, "enter Brick, stay Brick, stay Brick, exit Brick")]
+    [InlineData(false, true, "enter Brick, stay Brick, stay Brick")]
+    [InlineData(true, true, "enter Brick, stay Brick, stay Brick, stay Brick, stay Brick")]
+    public void A_still_pair_notices_a_side_switched_between_trigger_and_solid(bool wallTrigger, bool wallTriggerAfter, string wallHears)
+    {
+        using var scene = new PhysicsScene();
+        var wall = PhysicsScene.Box("Wall", Vector3.Zero, new Vector3(4, 2, 1), trigger: wallTrigger);
+        var recorder = wall.AddComponent<TriggerRecorder>();
+        var brick = PhysicsScene.Box("Brick", Vector3.Zero, new Vector3(1, 1, 0.6f));
+        PhysicsScene.Body(brick, kinematic: true);
+        scene.PhysicsStep();
+        scene.PhysicsStep();
+
+        wall.GetComponent<BoxCollider>()!.isTrigger = wallTriggerAfter;
+        scene.PhysicsStep();
+        scene.PhysicsStep();
+
+        Assert.Equal(wallHears, recorder.Text);
+        Assert.Equal(wallTriggerAfter ? 1 : 0, scene.engine.Physics.TriggerContactCount);
+    }
+
+    /// <summary>Hears enters and exits and has no stay hook.</summary>
+    private sealed class EnterExitRecorder : Component
+    {
+        public readonly System.Collections.Generic.List<string> log = new();
+
+        protected internal override void OnTriggerEnter(Collider other) => log.Add("enter " + other.name);
+        protected internal override void OnTriggerExit(Collider other) => log.Add("exit " + other.name);
+    }
+
     [Fact]
     public void A_pair_nobody_hears_still_counts_while_it_touches_and_parts_when_one_side_moves()
     {
