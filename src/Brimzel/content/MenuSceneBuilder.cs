@@ -20,7 +20,8 @@ public static class MenuSceneBuilder
     internal static readonly Color QuietColour = new(0.45f, 0.47f, 0.56f, 1f);
     internal static readonly Color WarnColour = new(0.92f, 0.30f, 0.28f, 1f);
     internal static readonly Color CashColour = new(1f, 0.85f, 0.25f, 1f);
-    private static readonly Color CardColour = new(0.08f, 0.09f, 0.16f, 0.78f);
+    // Nearly opaque, so a card over a busy screen such as the shop reads cleanly.
+    private static readonly Color CardColour = new(0.08f, 0.09f, 0.16f, 0.96f);
     private static readonly Color DimColour = new(0.02f, 0.03f, 0.08f, 0.55f);
     private static readonly Color LoadingColour = new(0.10f, 0.16f, 0.34f, 1f);
 
