@@ -188,9 +188,20 @@ public sealed class UiSystem
     private Vector2 DrawnCentre(Button b, RectTransform rt, ScreenState screen)
     {
         var graphic = b.GetComponent<Graphic>();
+        return graphic != null && TryGetItem(graphic, out var item) ? item.frame.center : UiLayout.FrameOf(rt.transform, screen).center;
+    }
+
+    /// <summary>How a graphic was drawn in the last <see cref="Collect"/>; false when it was not drawn.</summary>
+    public bool TryGetItem(Graphic graphic, out UiDrawItem item)
+    {
         for (var i = 0; i < items.Count; i++)
-            if (graphic != null && items[i].graphic == graphic) return items[i].frame.center;
-        return UiLayout.FrameOf(rt.transform, screen).center;
+        {
+            if (items[i].graphic != graphic) continue;
+            item = items[i];
+            return true;
+        }
+        item = default;
+        return false;
     }
 
     /// <summary>Types text into the selected input field.</summary>

@@ -60,9 +60,7 @@ public class ButtonLookTests
         using var scope = host.Enter();
         var ui = host.Engine.Ui;
         ui.Collect(host.Engine.Screen);
-        for (var i = 0; i < ui.ItemCount; i++)
-            if (ui.Item(i).graphic == graphic) return ui.Item(i);
-        throw new InvalidOperationException("not drawn");
+        return ui.TryGetItem(graphic, out var item) ? item : throw new InvalidOperationException("not drawn");
     }
 
     private static float Brightness(Color c) => c.r + c.g + c.b;

@@ -37,9 +37,7 @@ public class UiTransformTests
         using var scope = host.Enter();
         var ui = host.Engine.Ui;
         ui.Collect(host.Engine.Screen);
-        for (var i = 0; i < ui.ItemCount; i++)
-            if (ui.Item(i).graphic == graphic) return ui.Item(i);
-        throw new InvalidOperationException("not drawn");
+        return ui.TryGetItem(graphic, out var item) ? item : throw new InvalidOperationException("not drawn");
     }
 
     public static TheoryData<string, Vector2, Vector2, float, Vector2, Vector2> Moves() => new()
