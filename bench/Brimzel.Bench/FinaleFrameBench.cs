@@ -16,14 +16,14 @@ public class FinaleFrameBench
     /// <summary>A level the bot wins; its big boss makes a long fight, about 35 s.</summary>
     public const string Level = "53";
     public const int FightCopies = 8, FlightCopies = 16;
-    /// <summary>Past the first blows of both sides: the first use of their clips and effects is no steady frame.</summary>
-    public const int FightSettleFrames = 360;
+    /// <summary>Past the first two blows of each side: the first use of their clips and effects is no steady frame.</summary>
+    public const int FightSettleFrames = 480;
     /// <summary>Twenty seconds of the fight from each copy.</summary>
     public const int FightFrames = 1200;
     /// <summary>The frame of the win shows the bonus steps and starts the flight; the timing starts after it.</summary>
     public const int FlightSettleFrames = 2;
-    /// <summary>The flight up to just before the completed screen, which comes 3.5 s after the win.</summary>
-    public const int FlightFrames = 200;
+    /// <summary>The flight until just before the win is reported, 1.5 s after it, which starts the way to the completed screen.</summary>
+    public const int FlightFrames = 86;
     /// <summary>Generous bounds on the frames to the fight and to the win.</summary>
     public const int FightLimit = 60 * 60, WinLimit = 60 * 10;
 
@@ -78,14 +78,14 @@ public class FinaleFrameBench
     public void CheckFlight()
     {
         foreach (var l in flight.levels)
-            if (new Autoplay(l.Host).ShownScreen() != ResultScreen.None || !Won(l))
-                throw new InvalidOperationException("The timed frames were not all of the flight.");
+            if (!InFlight(l)) throw new InvalidOperationException("The timed frames were not all of the flight.");
     }
 
-    private static bool Won(BotLevel l)
+    // Won, and the win not yet reported to the result screens.
+    private static bool InFlight(BotLevel l)
     {
         using var scope = l.Host.Enter();
-        return PlayerManager.instance!.myPAS == PlayerManager.PlayerAnimationState.Win;
+        return PlayerManager.instance!.myPAS == PlayerManager.PlayerAnimationState.Win && UIManager.instance!.IsInvoking("LevelCompleted");
     }
 
     [GlobalCleanup]
