@@ -137,7 +137,8 @@ internal sealed unsafe class InstanceBatches
     /// <summary>Makes the GPU buffers as large as the reserved room now, instead of at the frames that would need it.</summary>
     public void AllocateReserved()
     {
-        for (var slot = 0; slot < BufferCount; slot++) EnsureBuffer(slot, reserved);
+        // Exactly the room counted: a scene's count is already its most, so there is no need to double it.
+        for (var slot = 0; slot < BufferCount; slot++) EnsureBuffer(slot, reserved, reserved);
     }
 
     private Bucket Find(int mesh, uint texture, BatchMode mode)
@@ -281,16 +282,15 @@ internal sealed unsafe class InstanceBatches
     {
         var bytes = instances * FloatsPerInstance * sizeof(float);
         if (buffers[slot] != 0 && capacities[slot] < instances) Growths++;
-        EnsureBuffer(slot, instances);
+        EnsureBuffer(slot, instances, Math.Max(instances * 2, InitialCapacity));
         fixed (float* p = staging) Rlgl.UpdateVertexBuffer(buffers[slot], p, bytes, 0);
         return buffers[slot];
     }
 
-    private void EnsureBuffer(int slot, int instances)
+    private void EnsureBuffer(int slot, int instances, int capacity)
     {
-        if (buffers[slot] != 0 && capacities[slot] >= instances) return;
+        if (instances == 0 || (buffers[slot] != 0 && capacities[slot] >= instances)) return;
         if (buffers[slot] != 0) Rlgl.UnloadVertexBuffer(buffers[slot]);
-        var capacity = Math.Max(instances * 2, InitialCapacity);
         buffers[slot] = Rlgl.LoadVertexBuffer(null, capacity * FloatsPerInstance * sizeof(float), true);
         capacities[slot] = capacity;
     }
