@@ -28,6 +28,8 @@ public sealed class BotLevel
         bot = new Autoplay(host);
     }
 
+    public GameHost Host => host;
+
     /// <summary>The level is over: won, lost, or the fight has run its time.</summary>
     public bool Over { get; private set; }
 
@@ -64,6 +66,9 @@ public sealed class BotLevel
         using var scope = host.Enter();
         runStart = host.Engine.Time.time;
     }
+
+    /// <summary>One frame of the game with the finger off: what follows once the level is over.</summary>
+    public void GameFrame() => frame();
 
     /// <summary>One frame: the bot's finger, the game's frame, the bot's look at the outcome.</summary>
     public void Frame()

@@ -17,10 +17,12 @@ internal sealed unsafe class FigureParts
     private const int FloatsPerRow = TexelsPerRow * 4;
 
     private float[] rows = new float[FloatsPerRow * 256];
-    private int count, capacity;
+    private int count, capacity, reserved;
     private uint texture;
 
     public int Count => count;
+    /// <summary>How many times a frame had to grow the rows: more figures than the scene's reservation foresaw.</summary>
+    public int Growths { get; private set; }
 
     /// <summary>The ten parts in one mesh, each vertex carrying its part number.</summary>
     public static GpuMesh BuildMesh(MeshDetail detail)
@@ -46,28 +48,46 @@ internal sealed unsafe class FigureParts
     /// <summary>Stores a figure's part matrices; returns its row.</summary>
     public int Add(ReadOnlySpan<Matrix4x4> parts)
     {
-        if ((count + 1) * FloatsPerRow > rows.Length) Array.Resize(ref rows, rows.Length * 2);
+        if ((count + 1) * FloatsPerRow > rows.Length)
+        {
+            Array.Resize(ref rows, rows.Length * 2);
+            Growths++;
+        }
         var at = count * FloatsPerRow;
         for (var p = 0; p < parts.Length; p++, at += 16) InstanceBatches.PutMatrix(rows, at, parts[p]);
         return count++;
     }
 
+    /// <summary>Makes room for <paramref name="figures"/> rows now, so that a frame with that many grows nothing.</summary>
+    public void Reserve(int figures)
+    {
+        if (figures * FloatsPerRow > rows.Length) Array.Resize(ref rows, figures * FloatsPerRow);
+        reserved = figures;
+    }
+
+    /// <summary>Makes the texture of the rows as large as the reserved room now, instead of at the frame that would need it.</summary>
+    public void AllocateReserved() => EnsureTexture(reserved);
+
     /// <summary>Uploads this frame's rows and binds the texture to its unit.</summary>
     public void Bind()
     {
         if (count == 0) return;
-        if (texture == 0 || capacity < count)
-        {
-            if (texture != 0) Rlgl.UnloadTexture(texture);
-            capacity = Math.Max(count * 2, 256);
-            texture = Rlgl.LoadTexture(null, TexelsPerRow, capacity, PixelFormat.UncompressedR32G32B32A32, 1);
-            Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-            Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-        }
+        if (texture != 0 && capacity < count) Growths++;
+        EnsureTexture(count);
         fixed (float* p = rows) Rlgl.UpdateTexture(texture, 0, 0, TexelsPerRow, count, PixelFormat.UncompressedR32G32B32A32, p);
         Rlgl.ActiveTextureSlot(ToonPass.PartTextureUnit);
         Rlgl.EnableTexture(texture);
         Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void EnsureTexture(int figures)
+    {
+        if (figures == 0 || (texture != 0 && capacity >= figures)) return;
+        if (texture != 0) Rlgl.UnloadTexture(texture);
+        capacity = Math.Max(figures * 2, 256);
+        texture = Rlgl.LoadTexture(null, TexelsPerRow, capacity, PixelFormat.UncompressedR32G32B32A32, 1);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
     }
 
     public void Unload()

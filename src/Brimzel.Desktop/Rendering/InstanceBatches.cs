@@ -35,6 +35,8 @@ internal sealed unsafe class InstanceBatches
         public float[] data = new float[FloatsPerInstance * InitialBucketInstances];
         public int count;
         public int first;
+        /// <summary>Instances counted towards the room set aside by <see cref="ReserveCounted"/>.</summary>
+        public int counted;
     }
 
     private readonly List<Bucket> buckets = new();
@@ -54,10 +56,13 @@ internal sealed unsafe class InstanceBatches
     private readonly int[] capacities = new int[BufferCount];
     private int bufferSlot, sortedFirst;
     private uint vbo;
+    private int sortedCounted, reserved;
 
     public int InstanceCount { get; private set; }
     public int DrawCalls { get; private set; }
     public int TriangleCount { get; private set; }
+    /// <summary>How many times a frame had to grow a buffer: room the scene's reservation did not foresee.</summary>
+    public int Growths { get; private set; }
 
     public void Clear()
     {
@@ -69,7 +74,11 @@ internal sealed unsafe class InstanceBatches
     {
         var b = last;
         if (b == null || b.mesh != mesh || b.texture != texture || b.mode != mode) b = last = Find(mesh, texture, mode);
-        if ((b.count + 1) * FloatsPerInstance > b.data.Length) Array.Resize(ref b.data, b.data.Length * 2);
+        if ((b.count + 1) * FloatsPerInstance > b.data.Length)
+        {
+            Array.Resize(ref b.data, b.data.Length * 2);
+            Growths++;
+        }
         Write(b.data, b.count * FloatsPerInstance, world, look);
         b.count++;
     }
@@ -78,12 +87,8 @@ internal sealed unsafe class InstanceBatches
     {
         if (sortedCount == sortedKeys.Length)
         {
-            var n = sortedKeys.Length * 2;
-            Array.Resize(ref sorted, n * FloatsPerInstance);
-            Array.Resize(ref sortedMesh, n);
-            Array.Resize(ref sortedTexture, n);
-            Array.Resize(ref sortedKeys, n);
-            Array.Resize(ref sortedOrder, n);
+            GrowSorted(sortedKeys.Length * 2);
+            Growths++;
         }
         Write(sorted, sortedCount * FloatsPerInstance, world, look);
         sortedMesh[sortedCount] = mesh;
@@ -92,6 +97,48 @@ internal sealed unsafe class InstanceBatches
         sortedKeys[sortedCount] = -distance;
         sortedOrder[sortedCount] = sortedCount;
         sortedCount++;
+    }
+
+    private void GrowSorted(int n)
+    {
+        Array.Resize(ref sorted, n * FloatsPerInstance);
+        Array.Resize(ref sortedMesh, n);
+        Array.Resize(ref sortedTexture, n);
+        Array.Resize(ref sortedKeys, n);
+        Array.Resize(ref sortedOrder, n);
+    }
+
+    /// <summary>Counts instances a scene may show at once, towards the room <see cref="ReserveCounted"/> sets aside.</summary>
+    public void Count(int mesh, uint texture, BatchMode mode, int instances) => Find(mesh, texture, mode).counted += instances;
+
+    public void CountSorted(int instances) => sortedCounted += instances;
+
+    /// <summary>
+    /// Gives every group the room counted for it, and the upload as much for all of them, so
+    /// that something coming into view in the middle of play grows nothing. The counts start again.
+    /// </summary>
+    public void ReserveCounted()
+    {
+        var total = 0;
+        for (var i = 0; i < buckets.Count; i++)
+        {
+            var b = buckets[i];
+            if (b.counted * FloatsPerInstance > b.data.Length) Array.Resize(ref b.data, b.counted * FloatsPerInstance);
+            total += Math.Max(b.counted, b.count);
+            b.counted = 0;
+        }
+        if (sortedCounted > sortedKeys.Length) GrowSorted(sortedCounted);
+        total += sortedCounted;
+        sortedCounted = 0;
+        if (staging.Length < total * FloatsPerInstance) staging = new float[total * FloatsPerInstance];
+        reserved = total;
+    }
+
+    /// <summary>Makes the GPU buffers as large as the reserved room now, instead of at the frames that would need it.</summary>
+    public void AllocateReserved()
+    {
+        // Exactly the room counted: a scene's count is already its most, so there is no need to double it.
+        for (var slot = 0; slot < BufferCount; slot++) EnsureBuffer(slot, reserved, reserved);
     }
 
     private Bucket Find(int mesh, uint texture, BatchMode mode)
@@ -141,7 +188,11 @@ internal sealed unsafe class InstanceBatches
         DrawCalls = 0;
         TriangleCount = 0;
         if (total == 0) return;
-        if (staging.Length < total * FloatsPerInstance) staging = new float[Math.Max(total, staging.Length / FloatsPerInstance * 2) * FloatsPerInstance];
+        if (staging.Length < total * FloatsPerInstance)
+        {
+            staging = new float[Math.Max(total, staging.Length / FloatsPerInstance * 2) * FloatsPerInstance];
+            Growths++;
+        }
         var filled = 0;
         for (var i = 0; i < buckets.Count; i++)
         {
@@ -230,15 +281,18 @@ internal sealed unsafe class InstanceBatches
     private uint Upload(int slot, int instances)
     {
         var bytes = instances * FloatsPerInstance * sizeof(float);
-        if (buffers[slot] == 0 || capacities[slot] < instances)
-        {
-            if (buffers[slot] != 0) Rlgl.UnloadVertexBuffer(buffers[slot]);
-            var capacity = Math.Max(instances * 2, InitialCapacity);
-            buffers[slot] = Rlgl.LoadVertexBuffer(null, capacity * FloatsPerInstance * sizeof(float), true);
-            capacities[slot] = capacity;
-        }
+        if (buffers[slot] != 0 && capacities[slot] < instances) Growths++;
+        EnsureBuffer(slot, instances, Math.Max(instances * 2, InitialCapacity));
         fixed (float* p = staging) Rlgl.UpdateVertexBuffer(buffers[slot], p, bytes, 0);
         return buffers[slot];
+    }
+
+    private void EnsureBuffer(int slot, int instances, int capacity)
+    {
+        if (instances == 0 || (buffers[slot] != 0 && capacities[slot] >= instances)) return;
+        if (buffers[slot] != 0) Rlgl.UnloadVertexBuffer(buffers[slot]);
+        buffers[slot] = Rlgl.LoadVertexBuffer(null, capacity * FloatsPerInstance * sizeof(float), true);
+        capacities[slot] = capacity;
     }
 
     public void Unload()

@@ -70,7 +70,11 @@ internal sealed class SceneRenderer
 
     public void Draw(Engine engine, int width, int height)
     {
-        if (engine.Scenes.LoadCount != sweptLoad) SweepTextures(engine);
+        if (engine.Scenes.LoadCount != sweptLoad)
+        {
+            SweepTextures(engine);
+            Prepare();
+        }
         var look = engine.Render;
         var cam = Camera.main;
         if (cam == null)
@@ -136,9 +140,64 @@ internal sealed class SceneRenderer
         SceneTextures.Collect(engine, texturesInUse);
         texturesInUse.Add(shadowDisc);
         var dropped = textures.Sweep(texturesInUse);
+        // Hidden images too: a panel shown in the middle of play should not upload then.
+        foreach (var t in texturesInUse) textures.Id(t);
         texturesInUse.Clear();
         engine.Log.Line($"Scene '{engine.Scenes.ActiveScene.name}' keeps {textures.Count} textures on the GPU and unloads {dropped}");
     }
+
+    /// <summary>
+    /// At the first frame of a scene: uploads the textures of all its renderers, hidden ones
+    /// too, and sets aside room for all of them and for every particle its effects may show, so
+    /// that nothing is uploaded or grown in the middle of play when it comes into view.
+    /// </summary>
+    private void Prepare()
+    {
+        var white = Rlgl.GetTextureIdDefault();
+        var figureCount = 0;
+        var renderers = GameObject.FindObjectsOfType<Renderer>(includeInactive: true);
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            var r = renderers[i];
+            var m = r.sharedMaterial;
+            switch (r)
+            {
+                case SkinnedMeshRenderer figure when m != null:
+                    var skin = textures.Id(m.mainTexture);
+                    for (var d = 0; d < MeshGeometry.DetailCount; d++) batches.Count(FigureMeshBase + d, skin, BatchMode.Figure, 1);
+                    if (figure.dropShadow) batches.Count(MeshIndex(PrimitiveType.Sphere, MeshDetail.Lowest), white, BatchMode.Blended, 1);
+                    figureCount++;
+                    break;
+                case MeshRenderer mesh when m != null && mesh.mesh?.geometry != null:
+                    batches.Count(MeshIndex(mesh.mesh.primitive, MeshDetail.Full), textures.Id(m.mainTexture), BatchMode.Opaque, 1);
+                    // Its colour may fade later, which draws it among the see-through ones.
+                    batches.CountSorted(1);
+                    break;
+                case SpriteRenderer sprite:
+                    textures.Id(sprite.sprite?.texture);
+                    break;
+            }
+        }
+        var effects = GameObject.FindObjectsOfType<ParticleSystem>(includeInactive: true);
+        for (var i = 0; i < effects.Length; i++)
+        {
+            var ps = effects[i];
+            batches.Count(MeshIndex(ParticleMesh(ps.look), MeshDetail.Lowest), white, ParticleMode(ps.look), ps.maxParticles);
+        }
+        batches.ReserveCounted();
+        batches.AllocateReserved();
+        figures.Reserve(figureCount);
+        figures.AllocateReserved();
+    }
+
+    private static PrimitiveType ParticleMesh(ParticleLook look) => look switch
+    {
+        ParticleLook.Flake => PrimitiveType.Quad,
+        ParticleLook.Octahedron => PrimitiveType.Octahedron,
+        _ => PrimitiveType.Box,
+    };
+
+    private static BatchMode ParticleMode(ParticleLook look) => look == ParticleLook.Flake ? BatchMode.TwoSided : BatchMode.Opaque;
 
     private bool Visible(Vector3 centre, float radius) =>
         frustum.Sees(centre, radius) && Vector3.DistanceSquared(centre, eye) < (fogHides + radius) * (fogHides + radius);
@@ -212,14 +271,8 @@ internal sealed class SceneRenderer
     {
         var list = ps.particles;
         if (list.Length == 0) return;
-        var mesh = ps.look switch
-        {
-            ParticleLook.Flake => PrimitiveType.Quad,
-            ParticleLook.Octahedron => PrimitiveType.Octahedron,
-            _ => PrimitiveType.Box,
-        };
-        var index = MeshIndex(mesh, MeshDetail.Lowest);
-        var mode = ps.look == ParticleLook.Flake ? BatchMode.TwoSided : BatchMode.Opaque;
+        var index = MeshIndex(ParticleMesh(ps.look), MeshDetail.Lowest);
+        var mode = ParticleMode(ps.look);
         var white = Rlgl.GetTextureIdDefault();
         var unlit = ps.emissive ? 1f : 0f;
         for (var i = 0; i < list.Length; i++)

@@ -135,6 +135,7 @@ public abstract class Component
     // ---- Timed sequences ----
 
     public Coroutine StartCoroutine(IEnumerator routine) => gameObject.engine.Sequences.Start(this, routine);
+    /// <summary>Starts a sequence by its operation's name. Its handle is good while it runs and is then reused: stop it by name.</summary>
     public Coroutine? StartCoroutine(string methodName) => gameObject.engine.Sequences.StartByName(this, methodName, null);
     public Coroutine? StartCoroutine(string methodName, object? argument) => gameObject.engine.Sequences.StartByName(this, methodName, argument);
     public void StopCoroutine(Coroutine routine) => gameObject.engine.Sequences.Stop(routine);
@@ -182,6 +183,9 @@ public sealed class Coroutine
     internal int waitFrame;
     internal Func<bool>? condition;
     internal Coroutine? waitingFor;
+    internal int waitingForGeneration;
+    /// <summary>Moves on each time a sequence started by name is over and its handle is kept for the next.</summary>
+    internal int generation;
     internal AsyncOperation? awaitedLoad;
 
     public bool IsRunning => !finished;

@@ -133,6 +133,7 @@ public sealed class Engine
         Delayed.RunDue(this);
         Continuations.RunQueued();
         Ui.ProcessPointer(this);
+        AdNetworks.TakeBackKey(this);
         Components.RunUpdate();
         Sequences.ResumeFrameWaits(this);
         Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);

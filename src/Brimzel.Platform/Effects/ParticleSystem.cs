@@ -62,6 +62,9 @@ public class ParticleSystem : Component
         if (playOnAwake) Play();
     }
 
+    // Room for every particle as the scene starts, not at the first play in the middle of it.
+    protected override void Start() => EnsureCapacity();
+
     // A copy starts with no particles and plays only if it plays on creation.
     internal override void ResetCopiedState()
     {

@@ -20,6 +20,9 @@ public sealed class KeyInput
     /// <summary>True in the one frame after the key was pressed.</summary>
     public bool WentDown(KeyCode key) => (down & (1 << (int)key)) != 0;
 
+    /// <summary>Uses up a press for the rest of the frame, so what is behind the one that took it does not react too.</summary>
+    internal void Consume(KeyCode key) => down &= ~(1 << (int)key);
+
     internal void Latch()
     {
         down = fed;

@@ -100,6 +100,14 @@ public sealed class AdNetworks
         End(completed: !isShowingRewarded);
     }
 
+    /// <summary>Esc closes the full-window advert shown, as its close button does, and goes no further: the game behind does not pause as well.</summary>
+    internal static void TakeBackKey(Engine engine)
+    {
+        if (!ByEngine.TryGetValue(engine, out var networks) || !networks.isShowingFullWindow || !engine.Keys.WentDown(KeyCode.Escape)) return;
+        engine.Keys.Consume(KeyCode.Escape);
+        networks.Close();
+    }
+
     internal void Record(string format, string adUnitId, AdRequest request)
     {
         if (requests.Count >= RecordedRequests) requests.RemoveAt(0);

@@ -15,11 +15,20 @@ public sealed class Sequences
     private const int NextFrame = 0, ScaledSeconds = 1, RealSeconds = 2, EndOfFrame = 3, Condition = 4, NotCondition = 5, Routine = 6, Load = 7;
 
     private readonly List<Coroutine> running = new();
+    /// <summary>
+    /// Sequences started by name, once over, wait here for the next start by name: the game
+    /// starts them on every hit and pick-up, and stops them by name rather than by handle.
+    /// </summary>
+    private readonly Stack<Coroutine> spare = new();
     public int Count => running.Count;
 
     internal Coroutine Start(Component owner, IEnumerator routine, string? name = null)
     {
-        var co = new Coroutine { owner = owner, methodName = name };
+        var co = name != null && spare.Count > 0 ? spare.Pop() : new Coroutine();
+        co.owner = owner;
+        co.methodName = name;
+        // A stale handle stopped while this one waited spare must not end the new run.
+        co.finished = false;
         co.stack.Push(routine);
         running.Add(co);
         Advance(owner.gameObject.engine, co);
@@ -87,10 +96,28 @@ public sealed class Sequences
         for (var r = 0; r < running.Count; r++)
         {
             var co = running[r];
-            if (co.finished) { co.owner = null; continue; }
+            if (co.finished)
+            {
+                co.owner = null;
+                if (co.methodName != null) Recycle(co);
+                continue;
+            }
             running[w++] = co;
         }
         running.RemoveRange(w, running.Count - w);
+    }
+
+    private void Recycle(Coroutine co)
+    {
+        co.stack.Clear();
+        co.methodName = null;
+        co.condition = null;
+        co.waitingFor = null;
+        co.awaitedLoad = null;
+        co.waitKind = NextFrame;
+        // A sequence still waiting on the old run must not wait on the next one.
+        co.generation++;
+        spare.Push(co);
     }
 
     private static bool Ready(Engine engine, Coroutine co, int frame)
@@ -103,7 +130,7 @@ public sealed class Sequences
             case EndOfFrame: return true;
             case Condition: return co.condition!();
             case NotCondition: return !co.condition!();
-            case Routine: return co.waitingFor!.finished;
+            case Routine: return co.waitingFor!.finished || co.waitingFor.generation != co.waitingForGeneration;
             case Load: return co.waitingFor == null && co.condition == null && IsLoadDone(co);
             default: return true;
         }
@@ -144,7 +171,7 @@ public sealed class Sequences
                 case WaitForEndOfFrame: co.waitKind = EndOfFrame; return;
                 case WaitUntil u: co.waitKind = Condition; co.condition = u.condition; return;
                 case WaitWhile ww: co.waitKind = NotCondition; co.condition = ww.condition; return;
-                case Coroutine other: co.waitKind = Routine; co.waitingFor = other; if (other.finished) continue; return;
+                case Coroutine other: co.waitKind = Routine; co.waitingFor = other; co.waitingForGeneration = other.generation; if (other.finished) continue; return;
                 case AsyncOperation op: co.waitKind = Load; co.awaitedLoad = op; return;
                 case IEnumerator nested: co.stack.Push(nested); continue;
                 default: co.waitKind = NextFrame; return;

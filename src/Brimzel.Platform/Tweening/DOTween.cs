@@ -14,6 +14,9 @@ public static class DOTween
 
     public static int TotalActiveTweens() => Tweens.Count;
 
+    /// <summary>Makes room for this many tweens and sequences running at once, before play needs it.</summary>
+    public static void SetTweensCapacity(int tweenersCapacity, int sequencesCapacity) => Tweens.Reserve(tweenersCapacity + sequencesCapacity);
+
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Tween.To(getter, setter, endValue, duration);
 

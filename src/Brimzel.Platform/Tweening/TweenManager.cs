@@ -24,6 +24,18 @@ public sealed class TweenManager
     /// <summary>Tween instances waiting in the pool.</summary>
     public int PooledCount => pool.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="tweens"/> running at once, pooled and listed, so that the
+    /// first tweens of a busy moment in play take from the pool instead of allocating.
+    /// </summary>
+    public void Reserve(int tweens)
+    {
+        for (var n = pool.Count + liveCount; n < tweens; n++) pool.Add(new TweenState(this) { phase = TweenState.Phase.Pooled });
+        if (active.Capacity < tweens) active.Capacity = tweens;
+        if (joining.Capacity < tweens) joining.Capacity = tweens;
+        if (pool.Capacity < tweens) pool.Capacity = tweens;
+    }
+
     internal TweenState Spawn()
     {
         TweenState t;

@@ -11,6 +11,8 @@ namespace Brimzel;
 /// </summary>
 public static class LevelSceneBuilder
 {
+    /// <summary>Tweens a level may run at once, made as it loads so that a busy moment of play allocates none.</summary>
+    public const int LevelTweens = 128;
     private static readonly Vector3 ConfettiOffset = new(6, 0, 3);
 
     // HUD layout, in the canvas's reference pixels.
@@ -58,6 +60,7 @@ public static class LevelSceneBuilder
 
     private static void BuildScene(LevelData level, ThemeCatalogue themes, LevelLooks? looks)
     {
+        DOTween.SetTweensCapacity(LevelTweens, 0);
         var services = ServicesBuilder.Build();
         looks ??= new LevelLooks();
         var mats = new LevelMaterials(level.theme, themes, looks);

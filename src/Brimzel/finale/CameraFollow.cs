@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Numerics;
 using Brimzel.Platform;
 
@@ -38,6 +39,7 @@ public sealed class CameraFollow : Component
     private Action? completeStationary;
     private Action? completeEnd;
     private WaitForSeconds? shakeWait;
+    private readonly Stack<ShakeSteps> spareShakes = new();
 
     protected override void Awake()
     {
@@ -109,10 +111,45 @@ public sealed class CameraFollow : Component
     /// <summary>Shakes the view for a moment; started by name on every hit.</summary>
     private IEnumerator CameraShake()
     {
-        var shake = cameraShake!;
-        shake.shakeDuration = ShakeSeconds;
-        shake.enabled = true;
-        yield return shakeWait;
-        shake.enabled = false;
+        // A hit comes every second or so in the fight: the steps of a shake that is over are reused.
+        var steps = spareShakes.Count > 0 ? spareShakes.Pop() : new ShakeSteps(this);
+        steps.Reset();
+        return steps;
+    }
+
+    /// <summary>The steps of one shake: start it, wait, stop it.</summary>
+    private sealed class ShakeSteps : IEnumerator
+    {
+        private readonly CameraFollow rig;
+        private int step;
+
+        public ShakeSteps(CameraFollow rig) => this.rig = rig;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    var shake = rig.cameraShake!;
+                    shake.shakeDuration = ShakeSeconds;
+                    shake.enabled = true;
+                    Current = rig.shakeWait;
+                    return true;
+                case 1:
+                    rig.cameraShake!.enabled = false;
+                    rig.spareShakes.Push(this);
+                    break;
+            }
+            Current = null;
+            return false;
+        }
+
+        public void Reset()
+        {
+            step = 0;
+            Current = null;
+        }
     }
 }

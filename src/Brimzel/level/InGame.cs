@@ -121,10 +121,18 @@ public sealed class InGame : Component
     /// <summary>Shows the helping hand at level start when the level asks for it.</summary>
     public void HelpingHandManager() => handImg!.gameObject.SetActive(shouldHelp);
 
+    /// <summary>
+    /// The level the caption names: the one being played, as its scene's number says (the pause
+    /// card names the same one), so a level picked in the level select is not shown as the saved
+    /// progress; a scene without a number falls back to the saved level number.
+    /// </summary>
+    public static int CaptionLevel(string sceneName, int savedLevelNumber) =>
+        int.TryParse(sceneName, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : savedLevelNumber;
+
     /// <summary>Fills the texts, takes the boss's full health and colours the partner icon. Called by name after a delay.</summary>
     public void GettingDefaultValues()
     {
-        lvlTxt!.text = "Level " + NumberTexts.Of(gm!.lvlNumber);
+        lvlTxt!.text = "Level " + NumberTexts.Of(CaptionLevel(SceneManager.GetActiveScene().name, gm!.lvlNumber));
         totalDiamondsTxt!.text = NumberTexts.Of(gm.totalDiamonds);
         unlockKickPoweTxt!.text = NumberTexts.Of(gm.unlockKickPower);
         unlockMultXPowerTxt!.text = NumberTexts.Of(gm.unlockMultXPower);

@@ -12,11 +12,19 @@ public sealed class D_Button : Component
 
     public Obstacle_D? obstacle_d;
 
+    private Material? capMaterial;
+
+    // The cap's own copy of its material is made as the level loads, not at the press in the middle of the run.
+    protected override void Start()
+    {
+        if (transform.childCount > CapIndex) capMaterial = transform.GetChild(CapIndex).gameObject.GetComponent<MeshRenderer>()?.material;
+    }
+
     /// <summary>Sinks the cap and turns it red.</summary>
     public void MoveDown()
     {
         var cap = transform.GetChild(CapIndex);
         cap.DOLocalMoveY(PressedY, PressSeconds).SetEase(Ease.Linear);
-        cap.gameObject.GetComponent<MeshRenderer>()!.material!.color = Pressed;
+        (capMaterial ?? cap.gameObject.GetComponent<MeshRenderer>()!.material)!.color = Pressed;
     }
 }

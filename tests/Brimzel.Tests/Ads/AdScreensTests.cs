@@ -30,6 +30,30 @@ public class AdScreensTests
         Assert.Equal(scale, time.timeScale);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(1)]
+    public void EscClosesAFullWindowAdvertAsItsCloseButtonDoes(int kind)
+    {
+        (bool showing, float timeScale, int coins) CloseWith(bool esc)
+        {
+            using var ads = AdScene.Loaded(admobInterstitial: true, pexo: true);
+            ads.Show((adLocation)kind);
+            ads.Host.Step();
+            Assert.True(ads.Observe().showing);
+            if (esc) ads.Host.Engine.Keys.Press(KeyCode.Escape);
+            else Assert.True(ads.Host.Click(AdLooks.CloseName));
+            ads.Host.Step();
+            return (ads.Observe().showing, ads.Host.Engine.Time.timeScale, ads.Coins);
+        }
+
+        var byEsc = CloseWith(esc: true);
+        Assert.False(byEsc.showing);
+        Assert.Equal(1f, byEsc.timeScale);
+        Assert.Equal(CloseWith(esc: false), byEsc);
+    }
+
     [Fact]
     public void AFullWindowAdvertTakesEveryTouchAndItsCountdownRuns()
     {

@@ -179,7 +179,46 @@ public class SequenceTests
             marks.Add("until");
         }
 
+        public IEnumerator Short()
+        {
+            yield return null;
+            marks.Add("short");
+        }
+
+        public Coroutine? shortRun;
+
+        public IEnumerator WaitForShort()
+        {
+            shortRun = StartCoroutine("Short");
+            yield return shortRun;
+            marks.Add("waited");
+        }
+
         protected override void LateUpdate() => marks.Add("late");
+    }
+
+    [Fact]
+    public void A_by_name_sequence_that_is_over_holds_up_no_waiter_and_a_stale_stop_ends_no_later_run()
+    {
+        using var f = new EngineFixture();
+        var r = new GameObject("r").AddComponent<Runner>();
+        f.Step();
+        r.StartCoroutine(r.WaitForShort());
+        f.Step();
+        Assert.Contains("short", r.marks);
+        // The next start by name takes up what the short run left.
+        r.StartCoroutine("Frames");
+        f.Step();
+        Assert.Contains("waited", r.marks);
+        Assert.DoesNotContain("f2", r.marks);
+        f.Step(2);
+        Assert.Contains("f2", r.marks);
+
+        r.StopCoroutine(r.shortRun!);
+        r.marks.Clear();
+        r.StartCoroutine("Frames");
+        f.Step(3);
+        Assert.Contains("f2", r.marks);
     }
 
     [Fact]

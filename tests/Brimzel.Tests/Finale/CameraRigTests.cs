@@ -239,6 +239,27 @@ public class CameraRigTests
     }
 
     [Fact]
+    public void ShakeAfterShakeAllocatesNothingOnceTheFirstHaveRun()
+    {
+        using var host = Level();
+        void Shakes(int count)
+        {
+            // Closer together than a shake lasts, as blows come in the fight.
+            for (var i = 0; i < count; i++)
+            {
+                using (host.Enter()) Rig.StartCoroutine("CameraShake");
+                host.RunFor(0.1);
+            }
+            host.RunFor(0.3);
+        }
+        Shakes(4);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Shakes(8);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        using (host.Enter()) Assert.False(Rig.cameraShake!.enabled);
+    }
+
+    [Fact]
     public void ASecondShakeKeepsTheRestPositionAndEndsWithTheFirst()
     {
         using var host = Level();

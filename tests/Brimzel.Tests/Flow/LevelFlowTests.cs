@@ -191,4 +191,29 @@ public class LevelFlowTests
         Assert.True(FlowPlay.Shown(host, "GamePlay_Scrn"));
         Assert.Equal(1f, host.Engine.Time.timeScale);
     }
+
+    [Fact]
+    public void Esc_over_an_advert_closes_it_and_leaves_the_level_running()
+    {
+        using var host = FlowPlay.Host("0");
+        FlowPlay.TapPlay(host);
+        var networks = AdNetworks.For(host.Engine);
+        networks.enabled = true;
+        using (host.Enter()) AdMobCompanion.instance!.RequestInterstitial();
+        host.RunFor(AdNetworks.DefaultLoadSeconds + 0.25);
+        using (host.Enter()) Ads_Show_QAVStudio.instance!.showAd_Orbix(adLocation.admobinterstatialAds_QAV_Orbix);
+        host.Step();
+        Assert.True(networks.isShowingFullWindow);
+
+        var input = new DesktopInput(x11: null);
+        input.Key(host, KeyboardKey.Escape, typing: false);
+        host.Step();
+        Assert.False(networks.isShowingFullWindow);
+        Assert.False(FlowPlay.Shown(host, "Level_Pause_Scrn"), "the press that closed the advert pauses nothing");
+        Assert.Equal(1f, host.Engine.Time.timeScale);
+
+        input.Key(host, KeyboardKey.Escape, typing: false);
+        host.Step();
+        Assert.True(FlowPlay.Shown(host, "Level_Pause_Scrn"));
+    }
 }

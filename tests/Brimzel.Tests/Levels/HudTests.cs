@@ -130,6 +130,33 @@ public class HudTests
         }
     }
 
+    [Theory]
+    // scene, saved level number -> level named in the caption
+    [InlineData("12", 1, 12)]
+    [InlineData("0", 7, 0)]
+    [InlineData("Fixture", 14, 14)]
+    [InlineData("-3", 5, 5)]
+    [InlineData("", 2, 2)]
+    public void TheCaptionNamesTheLevelOfTheSceneElseTheSavedOne(string scene, int saved, int shown) =>
+        Assert.Equal(shown, InGame.CaptionLevel(scene, saved));
+
+    [Theory]
+    [InlineData("12", 1)]
+    [InlineData("5", 9)]
+    public void ALevelOtherThanTheSavedOneIsCaptionedAsItselfLikeItsPauseCard(string scene, int saved)
+    {
+        using var host = TestLevels.WithoutAds(seed: 3);
+        host.Prefs.SetInt(SaveKeys.LevelNumber, saved);
+        host.LoadScene(scene);
+        host.RunFor(0.6);
+        using (host.Enter())
+        {
+            Assert.Equal("Level " + scene, InGame.instance!.lvlTxt!.text);
+            Assert.Equal(Game_Manager_QAVStudio_Games.LevelCaptionPrefix + scene, Game_Manager_QAVStudio_Games.instance!.currentLevlText_QVS!.text);
+            Assert.Equal(saved, GameMaster.instance!.lvlNumber);
+        }
+    }
+
     [Fact]
     public void NothingIsFilledBeforeHalfASecond()
     {

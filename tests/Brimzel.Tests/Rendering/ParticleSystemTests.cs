@@ -36,6 +36,23 @@ public class ParticleSystemTests
         }
     }
 
+    [Theory]
+    [InlineData(40, 40)]
+    [InlineData(500, 120)]
+    public void A_first_play_after_the_scene_started_allocates_nothing(int maxParticles, int burst)
+    {
+        var (host, ps) = Effect(p => { p.maxParticles = maxParticles; p.looping = false; p.bursts = new[] { new ParticleBurst(0, burst) }; });
+        using (host)
+        {
+            host.Step();
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            using (host.Enter()) ps.Play();
+            host.RunFor(0.5);
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(System.Math.Min(burst, maxParticles), ps.particleCount);
+        }
+    }
+
     [Fact]
     public void Continuous_emission_follows_the_rate_and_stop_lets_the_live_particles_finish()
     {

@@ -67,6 +67,22 @@ public class HazardTests
     }
 
     [Fact]
+    public void A_press_in_the_middle_of_the_run_allocates_nothing()
+    {
+        using var host = Level();
+        host.RunFor(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        using (host.Enter())
+        {
+            var button = GameObject.FindObjectOfType<D_Button>()!;
+            button.MoveDown();
+            button.obstacle_d!.D_Rotate();
+        }
+        host.RunFor(Obstacle_D.OpenSeconds + 0.1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_cap_sinks_and_turns_red_alone_and_a_second_press_changes_nothing()
     {
         var twoDoors = TestLevels.With("""{ "kind": "obstacle", "at": [-4, 0, 100], "move": "slide", "width": 3 },""",
