@@ -13,6 +13,10 @@ internal static class VirtualScreen
 {
     public const string InstallHint = "No display and no Xvfb: install the Debian packages xvfb xauth libgl1 libgl1-mesa-dri fonts-dejavu-core (apt-get install -y xvfb xauth libgl1 libgl1-mesa-dri fonts-dejavu-core), or run with a display.";
 
+    // xvfb-run -a picks the first free display number without holding it, so two started at once
+    // can take the same one and one of them dies; start one virtual screen at a time.
+    private static readonly object OneScreenAtATime = new();
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     public static bool CanDraw => HasDisplay || OnPath("xvfb-run");
@@ -24,6 +28,12 @@ internal static class VirtualScreen
     public static (int exitCode, string output) RunHeadless(params string[] args) => Run(window: false, args);
 
     private static (int exitCode, string output) Run(bool window, string[] args)
+    {
+        if (!window || HasDisplay) return Start(window, args);
+        lock (OneScreenAtATime) return Start(window, args);
+    }
+
+    private static (int exitCode, string output) Start(bool window, string[] args)
     {
         var program = typeof(Brimzel.Desktop.Program).Assembly.Location;
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
