@@ -286,11 +286,21 @@ internal sealed unsafe class FontAtlas
         for (var i = 0; i < candidates.Length; i++)
         {
             if (!File.Exists(candidates[i])) continue;
-            var bytes = File.ReadAllBytes(candidates[i]);
+            // Read outside the managed heap: it is needed only while its glyphs are drawn, and a
+            // large array there would linger until a full collection.
             GlyphInfo* info;
-            fixed (byte* b = bytes)
-            fixed (int* cps = codepoints)
-                info = Raylib.LoadFontData(b, bytes.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+            using (var file = File.OpenRead(candidates[i]))
+            {
+                var size = (int)file.Length;
+                var bytes = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
+                try
+                {
+                    file.ReadExactly(new Span<byte>(bytes, size));
+                    fixed (int* cps = codepoints)
+                        info = Raylib.LoadFontData(bytes, size, AtlasSize, cps, codepoints.Length, FontType.Default);
+                }
+                finally { System.Runtime.InteropServices.NativeMemory.Free(bytes); }
+            }
             if (info == null) continue;
             var glyphs = new Bitmap[codepoints.Length];
             for (var g = 0; g < glyphs.Length; g++)
