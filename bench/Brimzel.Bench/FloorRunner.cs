@@ -139,7 +139,7 @@ public static unsafe class FloorRunner
         var figures = FrameClock.Measure(Frame);
         shot = screenshot;
         if (shot != null) Frame();
-        Console.WriteLine($"Floor of {list.scene}, {list.width}x{list.height}; {list.Instances} instances ({list.gameInstances} as the game counts them), {list.Triangles} triangles in {batches.Count} instanced draws, {list.rects.Count} rectangles, {list.labels.Count} texts, {list.skipped} 3D texts and sprites not drawn");
+        Console.WriteLine($"Floor of {list.scene}, {list.width}x{list.height}; {list.Instances} instances ({list.gameInstances} as the game counts them), {list.Triangles} triangles in {batches.Count} instanced draws, {list.rects.Count} rectangles, {list.labels.Count} texts, {list.skipped} 3D texts and sprites not drawn; {FrameClock.RuntimeSettings()}");
         figures.Print();
         Console.WriteLine(figures.ToLine());
 

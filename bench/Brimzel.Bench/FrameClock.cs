@@ -64,6 +64,15 @@ public static class FrameClock
             worstFrameBytes, collections, self.PeakWorkingSet64);
     }
 
+    /// <summary>The runtime settings that bear on memory, to see which ones a run had.</summary>
+    public static string RuntimeSettings()
+    {
+        var gc = System.Runtime.GCSettings.IsServerGC ? "server" : "workstation";
+        var concurrent = System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.Batch ? "non-concurrent" : "concurrent";
+        var pgo = AppContext.TryGetSwitch("System.Runtime.TieredPGO", out var on) && !on ? "off" : "on";
+        return $"{gc} {concurrent} GC, tiered PGO {pgo}";
+    }
+
     public static double Percentile(double[] sorted, double p)
     {
         var i = (int)Math.Ceiling(p * sorted.Length) - 1;

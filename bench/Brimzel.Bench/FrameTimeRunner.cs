@@ -112,7 +112,7 @@ public static class FrameTimeRunner
                 app.Frame(GameHost.FrameSeconds);
             }
             var renderer = Environment.GetEnvironmentVariable("GALLIUM_DRIVER") ?? "default GL driver";
-            Console.WriteLine($"{Describe(o)}, {Width}x{Height}, {FrameClock.MeasuredFrames} frames after {FrameClock.WarmUpFrames} warm-up ({renderer}); {app.LastInstanceCount} instances, {app.LastTriangleCount} triangles in {app.LastDrawCalls} instanced draws");
+            Console.WriteLine($"{Describe(o)}, {Width}x{Height}, {FrameClock.MeasuredFrames} frames after {FrameClock.WarmUpFrames} warm-up ({renderer}); {app.LastInstanceCount} instances, {app.LastTriangleCount} triangles in {app.LastDrawCalls} instanced draws; {FrameClock.RuntimeSettings()}");
             figures.Print();
             Console.WriteLine(figures.ToLine());
             return 0;
@@ -159,7 +159,7 @@ public static class FrameTimeRunner
             for (var r = 1; r <= o.rounds; r++)
             {
                 Console.WriteLine($"-- round {r} of {o.rounds}: game");
-                if (RunChild(gameArgs) is not { } g) return 1;
+                if (RunChild(gameArgs, GameRuntimeConfig()) is not { } g) return 1;
                 game.Add(g);
                 Console.WriteLine($"-- round {r} of {o.rounds}: floor");
                 if (RunChild(["--draw-list", path]) is not { } f) return 1;
@@ -196,10 +196,24 @@ public static class FrameTimeRunner
             (long)M(r => r.worstFrameBytes), (int)M(r => r.collections), (long)M(r => r.peakWorkingSet));
     }
 
-    /// <summary>Runs this program's frame-time mode in a fresh process, passing its report through, and reads its figures.</summary>
-    private static FrameFigures? RunChild(IReadOnlyList<string> args)
+    /// <summary>
+    /// The game program's runtime settings (its GC and JIT choices), beside this program's
+    /// assembly, so the game's run is measured as the game ships; null when it is not there.
+    /// </summary>
+    private static string? GameRuntimeConfig()
     {
-        var start = SelfStart();
+        var path = Path.Combine(AppContext.BaseDirectory, "Brimzel.Desktop.runtimeconfig.json");
+        return File.Exists(path) ? path : null;
+    }
+
+    /// <summary>
+    /// Runs this program's frame-time mode in a fresh process, passing its report through, and
+    /// reads its figures. With <paramref name="runtimeConfig"/> the process starts under those
+    /// runtime settings instead of this program's own.
+    /// </summary>
+    private static FrameFigures? RunChild(IReadOnlyList<string> args, string? runtimeConfig = null)
+    {
+        var start = runtimeConfig == null ? SelfStart() : SelfStartWith(runtimeConfig);
         start.RedirectStandardOutput = true;
         start.ArgumentList.Add("frametime");
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -223,6 +237,20 @@ public static class FrameTimeRunner
         foreach (var a in wrapperArgs) start.ArgumentList.Add(a);
         if (wrapper != null) start.ArgumentList.Add(self);
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(FrameTimeRunner).Assembly.Location);
+        return start;
+    }
+
+    /// <summary>This program's assembly through dotnet, under the runtime settings in <paramref name="runtimeConfig"/>.</summary>
+    private static ProcessStartInfo SelfStartWith(string runtimeConfig)
+    {
+        var assembly = typeof(FrameTimeRunner).Assembly.Location;
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { UseShellExecute = false };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add("--runtimeconfig");
+        start.ArgumentList.Add(runtimeConfig);
+        start.ArgumentList.Add("--depsfile");
+        start.ArgumentList.Add(Path.ChangeExtension(assembly, ".deps.json"));
+        start.ArgumentList.Add(assembly);
         return start;
     }
 

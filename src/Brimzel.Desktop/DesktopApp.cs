@@ -39,6 +39,18 @@ public sealed class DesktopApp : IDisposable
         host.Engine.Log.Line("Font: " + atlas.source);
         host.Draw = DrawFrame;
         SystemOpener.Attach(host.Engine);
+        GiveBackStartGarbage();
+    }
+
+    /// <summary>
+    /// The start leaves garbage behind (the font's glyphs, parsed data); one full collection
+    /// that hands the freed memory back costs a few milliseconds once, and the steady frame
+    /// allocates nothing to need it again.
+    /// </summary>
+    private static void GiveBackStartGarbage()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Opens the window; the host's frames draw into it from now on.</summary>

@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using System.Threading.Tasks;
 using Raylib_cs;
 
 namespace Brimzel.Desktop.Rendering;
@@ -24,6 +23,8 @@ internal sealed unsafe class FontAtlas
     /// <summary>The corner disc's radius in texels, near the corners' size on screen so it needs no mipmaps.</summary>
     private const int DiscRadius = 16;
     private const int FirstGlyph = 32, LastGlyph = 126;
+    /// <summary>The atlas's height is a multiple of this, so the levels down to a sixteenth (text of 6 pixels) halve it exactly.</summary>
+    private const int MipAlign = 16;
 
     private static readonly string[] candidates =
     {
@@ -110,10 +111,14 @@ internal sealed unsafe class FontAtlas
             x += boxW[b];
             shelf = Math.Max(shelf, boxH[b]);
         }
-        var height = y + shelf;
-        // Gray and alpha texels, built outside the managed heap and given back once uploaded.
+        var height = (y + shelf + MipAlign - 1) / MipAlign * MipAlign;
+        // Gray and alpha texels, then each smaller level in turn after them, built outside the
+        // managed heap and given back once uploaded. The levels are made here, not by the
+        // driver: its pass holds more memory on the software renderer.
+        var levels = MipLevels(AtlasWidth, height);
         var texels = (nuint)AtlasWidth * (nuint)height;
-        var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(texels * 2);
+        var all = MipTexels(AtlasWidth, height, levels);
+        var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(all * 2);
         for (nuint i = 0; i < texels; i++) pixels[2 * i] = 255;
 
         for (var i = 0; i < n; i++)
@@ -129,18 +134,32 @@ internal sealed unsafe class FontAtlas
                     (float)boxX[b] / AtlasWidth, (float)boxY[b] / height, (float)(boxX[b] + boxW[b]) / AtlasWidth, (float)(boxY[b] + boxH[b]) / height);
             }
         }
-        var at = (nint)pixels;
-        Parallel.For(0, n * layers, b =>
+        // One thread: the pool's workers would stay on for the rest of the game, holding memory, to save a few milliseconds once.
+        for (var b = 0; b < n * layers; b++)
         {
             var g = glyphs[b / layers];
-            var l = b % layers;
             if (g.width > 0 && g.height > 0)
-                Dilate(g.coverage, g.width, g.height, Grow(l), (byte*)at, boxX[b] + Margin, boxY[b] + Margin);
-        });
-        var image = new Raylib_cs.Image { Data = pixels, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        texture = Raylib.LoadTextureFromImage(image);
+                Dilate(g.coverage, g.width, g.height, Grow(b % layers), pixels, boxX[b] + Margin, boxY[b] + Margin);
+        }
+        var level = pixels;
+        int w = AtlasWidth, h = height;
+        for (var l = 1; l < levels; l++)
+        {
+            var next = level + (nuint)w * (nuint)h * 2;
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            Halve(new ReadOnlySpan<byte>(level, w * h * 2), w, h, new Span<byte>(next, nw * nh * 2), nw, nh);
+            level = next;
+            (w, h) = (nw, nh);
+        }
+        texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(pixels, AtlasWidth, height, PixelFormat.UncompressedGrayAlpha, levels),
+            Width = AtlasWidth,
+            Height = height,
+            Mipmaps = levels,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
         System.Runtime.InteropServices.NativeMemory.Free(pixels);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         disc = Disc();
 
@@ -150,6 +169,55 @@ internal sealed unsafe class FontAtlas
         Array.Fill(glyphOf, fallback);
         for (var i = 0; i < n; i++)
             if (values[i] >= 0 && values[i] < glyphOf.Length) glyphOf[values[i]] = i;
+    }
+
+    /// <summary>How many levels a full mipmap chain of a <paramref name="width"/> by <paramref name="height"/> texture has, down to one texel.</summary>
+    public static int MipLevels(int width, int height)
+    {
+        var levels = 1;
+        while (width > 1 || height > 1)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+            levels++;
+        }
+        return levels;
+    }
+
+    /// <summary>Texels in the first <paramref name="levels"/> levels of the chain, each half the last (rounded down, at least one).</summary>
+    public static nuint MipTexels(int width, int height, int levels)
+    {
+        nuint total = 0;
+        for (var l = 0; l < levels; l++)
+        {
+            total += (nuint)width * (nuint)height;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return total;
+    }
+
+    /// <summary>
+    /// One gray and alpha level from the one above it: each texel the mean of the up to four it
+    /// covers. A row or column an odd size leaves over is dropped, as the halved size is rounded down.
+    /// </summary>
+    public static void Halve(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst, int dw, int dh)
+    {
+        for (var y = 0; y < dh; y++)
+        {
+            var y0 = Math.Min(2 * y, h - 1) * w;
+            var y1 = Math.Min(2 * y + 1, h - 1) * w;
+            for (var x = 0; x < dw; x++)
+            {
+                var x0 = Math.Min(2 * x, w - 1);
+                var x1 = Math.Min(2 * x + 1, w - 1);
+                for (var c = 0; c < 2; c++)
+                {
+                    var sum = src[(y0 + x0) * 2 + c] + src[(y0 + x1) * 2 + c] + src[(y1 + x0) * 2 + c] + src[(y1 + x1) * 2 + c];
+                    dst[(y * dw + x) * 2 + c] = (byte)((sum + 2) >> 2);
+                }
+            }
+        }
     }
 
     private static Texture2D Disc()
@@ -218,11 +286,21 @@ internal sealed unsafe class FontAtlas
         for (var i = 0; i < candidates.Length; i++)
         {
             if (!File.Exists(candidates[i])) continue;
-            var bytes = File.ReadAllBytes(candidates[i]);
+            // Read outside the managed heap: it is needed only while its glyphs are drawn, and a
+            // large array there would linger until a full collection.
             GlyphInfo* info;
-            fixed (byte* b = bytes)
-            fixed (int* cps = codepoints)
-                info = Raylib.LoadFontData(b, bytes.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+            using (var file = File.OpenRead(candidates[i]))
+            {
+                var size = (int)file.Length;
+                var bytes = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
+                try
+                {
+                    file.ReadExactly(new Span<byte>(bytes, size));
+                    fixed (int* cps = codepoints)
+                        info = Raylib.LoadFontData(bytes, size, AtlasSize, cps, codepoints.Length, FontType.Default);
+                }
+                finally { System.Runtime.InteropServices.NativeMemory.Free(bytes); }
+            }
             if (info == null) continue;
             var glyphs = new Bitmap[codepoints.Length];
             for (var g = 0; g < glyphs.Length; g++)
