@@ -112,14 +112,17 @@ internal sealed unsafe class FontAtlas
             shelf = Math.Max(shelf, boxH[b]);
         }
         var height = (y + shelf + MipAlign - 1) / MipAlign * MipAlign;
-        // Gray and alpha texels, then each smaller level in turn after them, built outside the
-        // managed heap and given back once uploaded. The levels are made here, not by the
-        // driver: its pass holds more memory on the software renderer.
+        // Alpha texels (gray and alpha where the driver cannot read alpha from one channel), then
+        // each smaller level in turn after them, built outside the managed heap and given back
+        // once uploaded. The levels are made here, not by the driver: its pass holds more memory
+        // on the software renderer.
+        var channels = TextureSwizzle.Available ? 1 : 2;
         var levels = MipLevels(AtlasWidth, height);
         var texels = (nuint)AtlasWidth * (nuint)height;
         var all = MipTexels(AtlasWidth, height, levels);
-        var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(all * 2);
-        for (nuint i = 0; i < texels; i++) pixels[2 * i] = 255;
+        var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(all * (nuint)channels);
+        if (channels == 2)
+            for (nuint i = 0; i < texels; i++) pixels[2 * i] = 255;
 
         for (var i = 0; i < n; i++)
         {
@@ -139,27 +142,30 @@ internal sealed unsafe class FontAtlas
         {
             var g = glyphs[b / layers];
             if (g.width > 0 && g.height > 0)
-                Dilate(g.coverage, g.width, g.height, Grow(b % layers), pixels, boxX[b] + Margin, boxY[b] + Margin);
+                Dilate(g.coverage, g.width, g.height, Grow(b % layers), pixels, channels, boxX[b] + Margin, boxY[b] + Margin);
         }
         var level = pixels;
         int w = AtlasWidth, h = height;
         for (var l = 1; l < levels; l++)
         {
-            var next = level + (nuint)w * (nuint)h * 2;
+            var next = level + (nuint)w * (nuint)h * (nuint)channels;
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            Halve(new ReadOnlySpan<byte>(level, w * h * 2), w, h, new Span<byte>(next, nw * nh * 2), nw, nh);
+            Halve(new ReadOnlySpan<byte>(level, w * h * channels), w, h, new Span<byte>(next, nw * nh * channels), nw, nh, channels);
             level = next;
             (w, h) = (nw, nh);
         }
+        var format = channels == 1 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
         texture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(pixels, AtlasWidth, height, PixelFormat.UncompressedGrayAlpha, levels),
+            Id = Rlgl.LoadTexture(pixels, AtlasWidth, height, format, levels),
             Width = AtlasWidth,
             Height = height,
             Mipmaps = levels,
-            Format = PixelFormat.UncompressedGrayAlpha,
+            Format = format,
         };
         System.Runtime.InteropServices.NativeMemory.Free(pixels);
+        // Half the memory of gray and alpha, and it samples the same: white with the coverage as alpha.
+        if (channels == 1) TextureSwizzle.WhiteWithRedAlpha(texture.Id);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         disc = Disc();
 
@@ -198,10 +204,11 @@ internal sealed unsafe class FontAtlas
     }
 
     /// <summary>
-    /// One gray and alpha level from the one above it: each texel the mean of the up to four it
-    /// covers. A row or column an odd size leaves over is dropped, as the halved size is rounded down.
+    /// One level from the one above it, of <paramref name="channels"/> bytes a texel (gray and
+    /// alpha unless told): each texel the mean of the up to four it covers. A row or column an
+    /// odd size leaves over is dropped, as the halved size is rounded down.
     /// </summary>
-    public static void Halve(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst, int dw, int dh)
+    public static void Halve(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst, int dw, int dh, int channels = 2)
     {
         for (var y = 0; y < dh; y++)
         {
@@ -211,10 +218,10 @@ internal sealed unsafe class FontAtlas
             {
                 var x0 = Math.Min(2 * x, w - 1);
                 var x1 = Math.Min(2 * x + 1, w - 1);
-                for (var c = 0; c < 2; c++)
+                for (var c = 0; c < channels; c++)
                 {
-                    var sum = src[(y0 + x0) * 2 + c] + src[(y0 + x1) * 2 + c] + src[(y1 + x0) * 2 + c] + src[(y1 + x1) * 2 + c];
-                    dst[(y * dw + x) * 2 + c] = (byte)((sum + 2) >> 2);
+                    var sum = src[(y0 + x0) * channels + c] + src[(y0 + x1) * channels + c] + src[(y1 + x0) * channels + c] + src[(y1 + x1) * channels + c];
+                    dst[(y * dw + x) * channels + c] = (byte)((sum + 2) >> 2);
                 }
             }
         }
@@ -244,11 +251,11 @@ internal sealed unsafe class FontAtlas
 
     /// <summary>
     /// Writes the coverage grown by a disc of radius <paramref name="r"/> (0: as it is) into the
-    /// alpha of the atlas's gray and alpha texels at (ox, oy), the glyph's own corner: each texel
+    /// alpha of the atlas's texels of <paramref name="channels"/> bytes (alpha last) at (ox, oy), the glyph's own corner: each texel
     /// takes the strongest coverage within the disc, the disc's rim counting in part so the
     /// outline's edge stays smooth.
     /// </summary>
-    private static void Dilate(byte[] src, int w, int h, int r, byte* atlas, int ox, int oy)
+    private static void Dilate(byte[] src, int w, int h, int r, byte* atlas, int channels, int ox, int oy)
     {
         var reach = r;
         var size = 2 * reach + 1;
@@ -275,7 +282,7 @@ internal sealed unsafe class FontAtlas
                         if (v > best) best = v;
                     }
                 }
-                atlas[((oy + r + y) * AtlasWidth + ox + r + x) * 2 + 1] = (byte)(best >> 8);
+                atlas[((oy + r + y) * AtlasWidth + ox + r + x) * channels + channels - 1] = (byte)(best >> 8);
             }
     }
 

@@ -24,7 +24,11 @@ internal enum BatchMode
 internal sealed unsafe class InstanceBatches
 {
     public const int FloatsPerInstance = 32;
-    private const int BufferCount = 3;
+    /// <summary>
+    /// Upload buffers taken in turn. One is enough: the frame before is drawn in full by the
+    /// time it is shown, so the upload does not wait, and each more holds the scene's whole room again.
+    /// </summary>
+    private const int BufferCount = 1;
     private const int InitialCapacity = 1024;
 
     private sealed class Bucket
@@ -207,7 +211,6 @@ internal sealed unsafe class InstanceBatches
             Array.Copy(sorted, sortedOrder[i] * FloatsPerInstance, staging, (filled + i) * FloatsPerInstance, FloatsPerInstance);
         filled += sortedCount;
 
-        // A new buffer each frame of three, so the upload never waits for the frame before.
         bufferSlot = (bufferSlot + 1) % BufferCount;
         vbo = Upload(bufferSlot, filled);
 

@@ -38,4 +38,21 @@ public class AtlasMipmapTests
             Assert.Equal(expected[i], dst[2 * i + 1]);
         }
     }
+
+    /// <summary>An atlas of alpha alone halves to the same alphas as one of gray and alpha.</summary>
+    [Theory]
+    [InlineData(2, 2, new byte[] { 0, 255, 255, 255 }, 1, 1)]
+    [InlineData(5, 3, new byte[] { 1, 2, 3, 4, 5, 60, 70, 80, 90, 100, 250, 240, 230, 220, 210 }, 2, 1)]
+    [InlineData(1, 3, new byte[] { 10, 30, 200 }, 1, 1)]
+    [InlineData(4, 2, new byte[] { 0, 0, 255, 255, 7, 9, 11, 13 }, 2, 1)]
+    public void One_channel_levels_match_the_alpha_of_two_channel_ones(int w, int h, byte[] alpha, int dw, int dh)
+    {
+        var two = new byte[w * h * 2];
+        for (var i = 0; i < alpha.Length; i++) (two[2 * i], two[2 * i + 1]) = (255, alpha[i]);
+        var twoOut = new byte[dw * dh * 2];
+        FontAtlas.Halve(two, w, h, twoOut, dw, dh);
+        var oneOut = new byte[dw * dh];
+        FontAtlas.Halve(alpha, w, h, oneOut, dw, dh, channels: 1);
+        for (var i = 0; i < oneOut.Length; i++) Assert.Equal(twoOut[2 * i + 1], oneOut[i]);
+    }
 }
