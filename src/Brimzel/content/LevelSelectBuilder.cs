@@ -48,8 +48,8 @@ internal static class LevelSelectBuilder
             var page = pages[n / PerPage].transform;
             var level = n;
             var at = Spot(n % PerPage);
-            // Players count levels from 1; the button's value stays the scene's own number.
-            var button = UiParts.Button(ButtonPrefix + n, page, NumberTexts.Of(n + 1), UiParts.Centre, at, ButtonSize, () => levels.SelectLevels(level));
+            // The caption is the level's own number, as the level's caption and pause card name it.
+            var button = UiParts.Button(ButtonPrefix + n, page, NumberTexts.Of(n), UiParts.Centre, at, ButtonSize, () => levels.SelectLevels(level));
             MenuSceneBuilder.Tint(button, MenuSceneBuilder.SecondColour);
             levels.Levels[n] = button;
             levels.Unlock_Levels[n] = Overlay(OverlayPrefix + n, page, at, ButtonSize).gameObject;
