@@ -69,6 +69,23 @@ public class LevelSelectTests
     }
 
     [Fact]
+    public void ALevelsButtonAndTheLevelItOpensNameTheSameNumber()
+    {
+        using var host = Menu((SaveKeys.PP, 10), (SaveKeys.Level_Completed, 7));
+        OpenLevelSelect(host);
+        string caption = "";
+        In(host, () =>
+        {
+            var buttons = Find<LevelManager>(host).Levels;
+            caption = buttons[5].GetComponentInChildren<Text>(true)!.text;
+        });
+        Press(host, LevelSelectBuilder.ButtonPrefix + 5);
+        host.RunFor(LevelManager.LoadingSeconds + 2);
+        In(host, () => Assert.Equal("Level " + caption, InGame.instance!.lvlTxt!.text));
+        Assert.Equal("5", caption);
+    }
+
+    [Fact]
     public void ThePanelShownAgainOpensTheLevelsUnlockedMeanwhile()
     {
         using var host = Menu((SaveKeys.PP, 10), (SaveKeys.Level_Completed, 3));
