@@ -88,6 +88,7 @@ public sealed class CrossPromoFeedTests
         else if (feed != null) scene.Feed(feed);
         var web = WebService.For(scene.Host.Engine);
         web.textLimit = 2000;
+        if (feed == "") web.timeoutSeconds = HostWaits.ShortTimeoutSeconds;
         if (!online) web.reachability = NetworkReachability.NotReachable;
         scene.Load();
         // What an earlier read left, before the reader's first frame.

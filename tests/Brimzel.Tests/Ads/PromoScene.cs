@@ -27,7 +27,7 @@ internal sealed class PromoScene : IDisposable
         Host = GameHost.CreateHeadless(seed: 11, dataDirectory: withDataFolder ? Data.Path : null);
         var web = WebService.For(Host.Engine);
         web.reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        web.timeoutSeconds = 0.5f;
+        web.timeoutSeconds = HostWaits.GenerousTimeoutSeconds;
         VideoService.For(Host.Engine).searchPath = noPrograms.Path;
         build ??= CrossPromoBuilder.BuildMenu;
         Host.Engine.Scenes.Build = new BuildList().Add(SceneName, _ => build()).Add(OtherSceneName, _ => build());

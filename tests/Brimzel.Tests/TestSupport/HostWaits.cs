@@ -9,6 +9,12 @@ public static class HostWaits
     /// <summary>Enough for a loopback download on a busy machine, many times over.</summary>
     public const int GenerousSteps = 20000;
 
+    /// <summary>A download timeout no loopback answer reaches, however busy the machine.</summary>
+    public const float GenerousTimeoutSeconds = 30f;
+
+    /// <summary>A download timeout for a server that never answers, so the test need not wait long.</summary>
+    public const float ShortTimeoutSeconds = 0.3f;
+
     /// <summary>Steps until <paramref name="condition"/> holds (read with the engine entered); false if it never did.</summary>
     public static bool StepUntil(GameHost host, Func<bool> condition, int maxSteps = GenerousSteps)
     {

@@ -26,7 +26,8 @@ public sealed class WebDownloadTests
         using var host = GameHost.CreateHeadless();
         var web = WebService.For(host.Engine);
         web.textLimit = web.bytesLimit = 100;
-        web.timeoutSeconds = 0.3f;
+        // Only the silent server is meant to time out; the others answer, however slowly.
+        web.timeoutSeconds = path == "/silent" ? HostWaits.ShortTimeoutSeconds : HostWaits.GenerousTimeoutSeconds;
         var d = Start(host, server.Url(path), kind);
         Assert.True(HostWaits.StepUntil(host, () => d.isDone));
         Assert.Contains(error, d.error);
