@@ -43,13 +43,13 @@ internal static class CharacterShopBuilder
         shop.T_Cash_Text_Menu_QAV = menuCash;
 
         UiBuilder.Label(t, "Heading", "CHARACTERS", 100, UiParts.TopCentre, new Vector2(0, -80), new Vector2(1000, 140));
-        MenuSceneBuilder.Tint(UiParts.Button(nameof(menu.BackShop_Menu_QAV), t, "<", UiParts.TopLeft, new Vector2(100, -85), new Vector2(130, 130), menu.BackShop_Menu_QAV), MenuSceneBuilder.QuietColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.BackShop_Menu_QAV), t, "<", UiParts.TopLeft, new Vector2(100, -85), new Vector2(130, 130), menu.BackShop_Menu_QAV), MenuSceneBuilder.QuietColour);
         shop.T_Cash_Text_CH_QAV = MenuSceneBuilder.CashReadOut(t, "T_Cash_Text_CH_QAV", UiParts.TopRight, new Vector2(-210, -80));
 
         BuildPreviews(shop, t);
         BuildCards(shop, t);
-        MenuSceneBuilder.Tint(UiParts.Button(nameof(shop.play_GamePlay), t, "PLAY", UiParts.BottomCentre, new Vector2(PreviewAt.X - 150, 90), new Vector2(280, 120), shop.play_GamePlay), MenuSceneBuilder.PlayColour);
-        MenuSceneBuilder.Tint(UiParts.Button(nameof(menu.Play_Btn2_QAV), t, "LEVELS", UiParts.BottomCentre, new Vector2(PreviewAt.X + 150, 90), new Vector2(280, 120), menu.Play_Btn2_QAV), MenuSceneBuilder.SecondColour);
+        UiParts.Tint(UiParts.Button(nameof(shop.play_GamePlay), t, "PLAY", UiParts.BottomCentre, new Vector2(PreviewAt.X - 150, 90), new Vector2(280, 120), shop.play_GamePlay), MenuSceneBuilder.PlayColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.Play_Btn2_QAV), t, "LEVELS", UiParts.BottomCentre, new Vector2(PreviewAt.X + 150, 90), new Vector2(280, 120), menu.Play_Btn2_QAV), MenuSceneBuilder.SecondColour);
         BuildNoMoney(menu, shop, t);
         return shop;
     }
@@ -80,7 +80,7 @@ internal static class CharacterShopBuilder
             var at = GridCentre + new Vector2((n % 3 - 1) * CardPitch, (1 - n / 3) * CardPitch);
             var number = NumberTexts.Of(n);
             var card = UiParts.Button(SelectPrefix + n, panel, "", UiParts.Centre, at, CardSize, () => shop.Select_Char(number));
-            MenuSceneBuilder.Tint(card, CardFace);
+            UiParts.Tint(card, CardFace);
             var picture = UiBuilder.Element(card.transform, "Picture", UiParts.Centre, new Vector2(0, 18), new Vector2(190, 190)).gameObject.AddComponent<Image>();
             picture.sprite = CharacterLooks.Pictures[n];
             picture.raycastTarget = false;
@@ -100,7 +100,7 @@ internal static class CharacterShopBuilder
             padlock.sizeDelta = new Vector2(64, 64);
             // The price sits over the figure, so the name under it stays readable.
             var buy = UiParts.Button(BuyPrefix + n, overlay.transform, "$" + NumberTexts.Of(Character_Selection_Script.Price), UiParts.Centre, new Vector2(0, -25), new Vector2(190, 64), () => shop.Buy(number));
-            MenuSceneBuilder.Tint(buy, MenuSceneBuilder.PlayColour);
+            UiParts.Tint(buy, MenuSceneBuilder.PlayColour);
             overlays[n] = overlay.gameObject;
         }
         shop.Disable_Character0_QAV = overlays[0];

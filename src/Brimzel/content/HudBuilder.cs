@@ -50,7 +50,7 @@ internal static class HudBuilder
 
         hud.lvlTxt = UiBuilder.Label(root, "LevelCaption", "", 64, UiParts.TopCentre, CaptionAt, CaptionSize);
         hud.levelFillImg = UiBuilder.Bar(root, "LevelProgress", Palette.Green.main, UiParts.TopCentre, ProgressAt, ProgressSize);
-        Quiet(hud.levelFillImg.transform.parent!.gameObject.GetComponent<Image>()!);
+        UiParts.Quiet(hud.levelFillImg.transform.parent!.gameObject.GetComponent<Image>()!);
 
         var playing = UiParts.Layer("PlayingPanel", root).gameObject;
         var crowd = Pill(playing.transform, "CrowdCount", new Vector2(0, 1), new Vector2(Margin, -Margin), partner, out var partnerIcon);
@@ -70,7 +70,7 @@ internal static class HudBuilder
 
         BuildPlayControl(hud, diamond, hand);
 
-        hud.flashImg = Quiet(UiBuilder.Panel(root, "Flash", FlashColor, UiParts.Centre, Vector2.Zero, Vector2.Zero, 0));
+        hud.flashImg = UiParts.Quiet(UiBuilder.Panel(root, "Flash", FlashColor, UiParts.Centre, Vector2.Zero, Vector2.Zero, 0));
         hud.flashImg.rectTransform.Stretch();
         hud.flashImg.gameObject.SetActive(false);
     }
@@ -91,12 +91,12 @@ internal static class HudBuilder
 
         hud.totalDiamondsTxt = PillText(Pill(t, "Balance", new Vector2(1, 1), new Vector2(-Margin, -Margin), diamond, out _), "");
 
-        hud.handImg = Icon(t, "HelpingHand", hand, UiParts.Centre, HandAt - new Vector2(HandSwing, 0), HandSize);
+        hud.handImg = UiParts.Icon(t, "HelpingHand", hand, UiParts.Centre, HandAt - new Vector2(HandSwing, 0), HandSize);
         hud.handImg.transform.DOLocalMoveX(HandAt.X + HandSwing, HandSwingSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         hud.handImg.gameObject.SetActive(false);
 
         hud.taptap = UiBuilder.Label(t, "TapHint", "TAP TO PLAY", 72, UiParts.Centre, HintAt, new Vector2(520, 100));
-        hud.handImgII = Icon(t, "TapHand", hand, UiParts.Centre, HintHandAt, HintHandSize);
+        hud.handImgII = UiParts.Icon(t, "TapHand", hand, UiParts.Centre, HintHandAt, HintHandSize);
         hud.handImgII.transform.DOScale(HintPulseScale, HintPulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var kick = Upgrade(t, KickButtonName, "KICK", new Vector2(-UpgradeAt.X, UpgradeAt.Y), KickColour, diamond, out hud.kickPowerTxt, out hud.unlockKickPoweTxt);
@@ -117,8 +117,8 @@ internal static class HudBuilder
         UiBuilder.Label(t, "Title", title, 40, UiParts.TopCentre, new Vector2(0, -14), new Vector2(UpgradeSize.X, 50));
         level = UiBuilder.Label(t, "Level", "", 72, UiParts.Centre, new Vector2(0, 12), new Vector2(UpgradeSize.X, 84));
         var cost = UiBuilder.Panel(t, "Price", UiParts.PanelColour, UiParts.BottomCentre, new Vector2(0, 14), new Vector2(220, 64), 32);
-        Quiet(cost);
-        Icon(cost.transform, "Diamond", diamond, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(48, 48));
+        UiParts.Quiet(cost);
+        UiParts.Icon(cost.transform, "Diamond", diamond, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(48, 48));
         price = UiBuilder.Label(cost.transform, "Amount", "", 44, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(150, 56), TextAnchor.MiddleRight);
         var button = card.gameObject.AddComponent<Button>();
         // The game shrinks the card itself while it is held.
@@ -129,8 +129,8 @@ internal static class HudBuilder
     /// <summary>A dark rounded read-out with an icon at its left.</summary>
     private static Transform Pill(Transform parent, string name, Vector2 anchor, Vector2 at, Sprite sprite, out Image icon)
     {
-        var pill = Quiet(UiBuilder.Panel(parent, name, UiParts.PanelColour, anchor, at, PillSize, PillSize.Y / 2));
-        icon = Icon(pill.transform, "Icon", sprite, new Vector2(0, 0.5f), new Vector2(14, 0), PillIconSize);
+        var pill = UiParts.Quiet(UiBuilder.Panel(parent, name, UiParts.PanelColour, anchor, at, PillSize, PillSize.Y / 2));
+        icon = UiParts.Icon(pill.transform, "Icon", sprite, new Vector2(0, 0.5f), new Vector2(14, 0), PillIconSize);
         return pill.transform;
     }
 
@@ -141,23 +141,9 @@ internal static class HudBuilder
     {
         var fill = UiBuilder.Bar(parent, name, colour, UiParts.TopCentre, at, HealthBarSize, 1f);
         var track = fill.transform.parent!.gameObject.GetComponent<Image>()!;
-        Quiet(track).color = HealthBack;
+        UiParts.Quiet(track).color = HealthBack;
         UiBuilder.Label(track.transform, "Caption", caption, 40, UiParts.TopCentre, new Vector2(0, 50), new Vector2(HealthBarSize.X, 50));
         return fill;
     }
 
-    private static Image Icon(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 at, Vector2 size)
-    {
-        var image = Quiet(UiBuilder.Panel(parent, name, Color.white, anchor, at, size, 0));
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        return image;
-    }
-
-    /// <summary>Pictures that only show let the pointer through to what is under them.</summary>
-    private static Image Quiet(Image image)
-    {
-        image.raycastTarget = false;
-        return image;
-    }
 }

@@ -76,12 +76,12 @@ internal static class LevelScreensBuilder
         var screen = Screen(GamePlayName, canvas, dim: false);
         var t = screen.transform;
         var pause = UiParts.Button(nameof(gm.Puase_Pannel_On_QAV_STUDIO), t, "", UiParts.TopRight, PauseAt, RoundButton, gm.Puase_Pannel_On_QAV_STUDIO);
-        Look(pause, QuietColour);
+        UiParts.Tint(pause, QuietColour);
         for (var side = -1; side <= 1; side += 2)
-            Quiet(UiBuilder.Panel(pause.transform, "Bar", Color.white, UiParts.Centre, new Vector2(side * 18, 0), new Vector2(22, 60), 6));
+            UiParts.Quiet(UiBuilder.Panel(pause.transform, "Bar", Color.white, UiParts.Centre, new Vector2(side * 18, 0), new Vector2(22, 60), 6));
         var restart = UiParts.Button(nameof(gm.Retry_GamePlay_QAV_STUDIO), t, "", UiParts.TopRight, RestartAt, RoundButton, gm.Retry_GamePlay_QAV_STUDIO);
-        Look(restart, QuietColour);
-        Icon(restart.transform, "Arrow", ResultFaces.Restart(), UiParts.Centre, Vector2.Zero, new Vector2(84, 84));
+        UiParts.Tint(restart, QuietColour);
+        UiParts.Icon(restart.transform, "Arrow", ResultFaces.Restart(), UiParts.Centre, Vector2.Zero, new Vector2(84, 84));
         gm.TotalCash_GamePlay_QVS = CashPill(t, "Cash", UiParts.TopLeft, CashPillAt, PillSize, coin);
         return screen;
     }
@@ -89,12 +89,12 @@ internal static class LevelScreensBuilder
     private static GameObject BuildPause(Game_Manager_QAVStudio_Games gm, Transform canvas)
     {
         var screen = Screen(PauseName, canvas);
-        var card = Quiet(UiBuilder.Panel(screen.transform, "Card", UiParts.PanelColour, UiParts.Centre, Vector2.Zero, CardSize, 48)).transform;
+        var card = UiParts.Quiet(UiBuilder.Panel(screen.transform, "Card", UiParts.PanelColour, UiParts.Centre, Vector2.Zero, CardSize, 48)).transform;
         UiBuilder.Label(card, "Title", "PAUSED", 110, UiParts.TopCentre, new Vector2(0, -40), new Vector2(CardSize.X, 130));
         gm.currentLevlText_QVS = UiBuilder.Label(card, "LevelCaption", "", 52, UiParts.TopCentre, new Vector2(0, -170), new Vector2(CardSize.X, 70));
-        Look(UiParts.Button(nameof(gm.Puase_Pannel_oFF_QAV_STUDIO), card, "RESUME", UiParts.Centre, new Vector2(0, -10), CardButton, gm.Puase_Pannel_oFF_QAV_STUDIO), WinRibbon);
-        Look(UiParts.Button(nameof(gm.Retry_QAV_STUDIO), card, "RESTART", UiParts.Centre, new Vector2(0, -150), CardButton, gm.Retry_QAV_STUDIO), ContinueColour);
-        Look(UiParts.Button(nameof(gm.Back_MainMenu_QAV_STUDIO), card, "MENU", UiParts.Centre, new Vector2(0, -290), CardButton, gm.Back_MainMenu_QAV_STUDIO), QuietColour);
+        UiParts.Tint(UiParts.Button(nameof(gm.Puase_Pannel_oFF_QAV_STUDIO), card, "RESUME", UiParts.Centre, new Vector2(0, -10), CardButton, gm.Puase_Pannel_oFF_QAV_STUDIO), WinRibbon);
+        UiParts.Tint(UiParts.Button(nameof(gm.Retry_QAV_STUDIO), card, "RESTART", UiParts.Centre, new Vector2(0, -150), CardButton, gm.Retry_QAV_STUDIO), ContinueColour);
+        UiParts.Tint(UiParts.Button(nameof(gm.Back_MainMenu_QAV_STUDIO), card, "MENU", UiParts.Centre, new Vector2(0, -290), CardButton, gm.Back_MainMenu_QAV_STUDIO), QuietColour);
         return screen;
     }
 
@@ -115,8 +115,8 @@ internal static class LevelScreensBuilder
         UiBuilder.Label(t, "TotalCaption", "TOTAL", 40, UiParts.Centre, new Vector2(ReadoutX, ReadoutY + 80), new Vector2(ReadoutSize.X, 50));
         gm.Total_Money_Txt_Complete_QVS = CashPill(t, "Total", UiParts.Centre, new Vector2(ReadoutX, ReadoutY), ReadoutSize, coin);
 
-        Look(UiParts.Button(nameof(gm.Next_Level_QAV_STUDIO), t, "CONTINUE", UiParts.BottomCentre, new Vector2(-200, SmallButtonY), SmallButton, gm.Next_Level_QAV_STUDIO), ContinueColour);
-        Look(UiParts.Button(nameof(gm.Back_MainMenu_QAV_STUDIO), t, "MENU", UiParts.BottomCentre, new Vector2(200, SmallButtonY), SmallButton, gm.Back_MainMenu_QAV_STUDIO), QuietColour);
+        UiParts.Tint(UiParts.Button(nameof(gm.Next_Level_QAV_STUDIO), t, "CONTINUE", UiParts.BottomCentre, new Vector2(-200, SmallButtonY), SmallButton, gm.Next_Level_QAV_STUDIO), ContinueColour);
+        UiParts.Tint(UiParts.Button(nameof(gm.Back_MainMenu_QAV_STUDIO), t, "MENU", UiParts.BottomCentre, new Vector2(200, SmallButtonY), SmallButton, gm.Back_MainMenu_QAV_STUDIO), QuietColour);
         BuildSharing(t);
         return screen;
     }
@@ -135,7 +135,7 @@ internal static class LevelScreensBuilder
 
         UiBuilder.Label(t, "TotalCaption", "TOTAL", 40, UiParts.Centre, new Vector2(0, ReadoutY + 80), new Vector2(ReadoutSize.X, 50));
         gm.Total_coin_Text_fail_QVS = CashPill(t, "Total", UiParts.Centre, new Vector2(0, ReadoutY), ReadoutSize, coin);
-        Look(UiParts.Button(nameof(gm.Back_MainMenu_QAV_STUDIO), t, "MENU", UiParts.BottomCentre, new Vector2(0, SmallButtonY), SmallButton, gm.Back_MainMenu_QAV_STUDIO), QuietColour);
+        UiParts.Tint(UiParts.Button(nameof(gm.Back_MainMenu_QAV_STUDIO), t, "MENU", UiParts.BottomCentre, new Vector2(0, SmallButtonY), SmallButton, gm.Back_MainMenu_QAV_STUDIO), QuietColour);
         return screen;
     }
 
@@ -144,8 +144,8 @@ internal static class LevelScreensBuilder
     {
         var group = UiBuilder.Element(screen, nameof(Andriod_Sharing), new Vector2(1, 0), new Vector2(-Margin, Margin), new Vector2(ShareButton.X * 2 + 20, ShareButton.Y));
         var sharing = group.gameObject.AddComponent<Andriod_Sharing>();
-        Look(UiParts.Button(nameof(sharing.OnAndroid_TextSharing_Click), group.transform, "SHARE", new Vector2(0, 0.5f), Vector2.Zero, ShareButton, sharing.OnAndroid_TextSharing_Click), QuietColour);
-        Look(UiParts.Button(nameof(sharing.LIKE_US), group.transform, "LIKE", new Vector2(1, 0.5f), Vector2.Zero, ShareButton, sharing.LIKE_US), QuietColour);
+        UiParts.Tint(UiParts.Button(nameof(sharing.OnAndroid_TextSharing_Click), group.transform, "SHARE", new Vector2(0, 0.5f), Vector2.Zero, ShareButton, sharing.OnAndroid_TextSharing_Click), QuietColour);
+        UiParts.Tint(UiParts.Button(nameof(sharing.LIKE_US), group.transform, "LIKE", new Vector2(1, 0.5f), Vector2.Zero, ShareButton, sharing.LIKE_US), QuietColour);
     }
 
     private static GameObject BuildLoading(Transform canvas)
@@ -167,7 +167,7 @@ internal static class LevelScreensBuilder
 
     private static Image Headline(Transform panel, string name, string caption, Color ribbon)
     {
-        var image = Quiet(UiBuilder.Panel(panel, name, ribbon, UiParts.TopCentre, HeadlineAt, HeadlineSize, HeadlineSize.Y / 2));
+        var image = UiParts.Quiet(UiBuilder.Panel(panel, name, ribbon, UiParts.TopCentre, HeadlineAt, HeadlineSize, HeadlineSize.Y / 2));
         UiBuilder.Label(image.transform, "Caption", caption, 112, UiParts.Centre, Vector2.Zero, HeadlineSize);
         image.transform.localScale = new Vector3(StartScale);
         return image;
@@ -175,7 +175,7 @@ internal static class LevelScreensBuilder
 
     private static Image Smiley(Transform panel)
     {
-        var image = Icon(panel, "Smiley", null, UiParts.Centre, SmileyAt, SmileySize);
+        var image = UiParts.Icon(panel, "Smiley", null, UiParts.Centre, SmileyAt, SmileySize);
         image.transform.localScale = new Vector3(StartScale);
         image.transform.localEulerAngles = new Vector3(0, 0, SmileyStartTurn);
         return image;
@@ -186,33 +186,14 @@ internal static class LevelScreensBuilder
     {
         var button = UiParts.Button(name, panel, caption, UiParts.BottomCentre, new Vector2(0, ButtonStartY), MainButtonSize, onClick);
         button.GetComponent<RectTransform>()!.pivot = UiParts.Centre;
-        return Look(button, colour);
+        return UiParts.Tint(button, colour);
     }
 
     private static Text CashPill(Transform parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Sprite coin)
     {
-        var pill = Quiet(UiBuilder.Panel(parent, name, UiParts.PanelColour, anchor, at, size, size.Y / 2)).transform;
-        Icon(pill, "Coin", coin, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(size.Y - 24, size.Y - 24));
+        var pill = UiParts.Quiet(UiBuilder.Panel(parent, name, UiParts.PanelColour, anchor, at, size, size.Y / 2)).transform;
+        UiParts.Icon(pill, "Coin", coin, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(size.Y - 24, size.Y - 24));
         return UiBuilder.Label(pill, "Amount", "0", (int)(size.Y * 0.6f), new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(size.X - size.Y - 20, size.Y), TextAnchor.MiddleRight);
     }
 
-    private static Button Look(Button button, Color colour)
-    {
-        button.GetComponent<Image>()!.color = colour;
-        return button;
-    }
-
-    private static Image Icon(Transform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 at, Vector2 size)
-    {
-        var image = Quiet(UiBuilder.Panel(parent, name, Color.white, anchor, at, size, 0));
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        return image;
-    }
-
-    private static Image Quiet(Image image)
-    {
-        image.raycastTarget = false;
-        return image;
-    }
 }

@@ -30,7 +30,7 @@ internal static class LevelSelectBuilder
         var t = panel.transform;
         UiParts.Backdrop(t, MenuSceneBuilder.BackdropTop, MenuSceneBuilder.BackdropBottom);
         UiBuilder.Label(t, "Heading", "LEVELS", 110, UiParts.TopCentre, new Vector2(0, -95), new Vector2(900, 150));
-        MenuSceneBuilder.Tint(UiParts.Button(nameof(menu.BackLevel_Mode_QAV), t, "<", UiParts.TopLeft, new Vector2(100, -95), new Vector2(130, 130), menu.BackLevel_Mode_QAV), MenuSceneBuilder.QuietColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.BackLevel_Mode_QAV), t, "<", UiParts.TopLeft, new Vector2(100, -95), new Vector2(130, 130), menu.BackLevel_Mode_QAV), MenuSceneBuilder.QuietColour);
 
         var click = panel.gameObject.AddComponent<AudioSource>();
         click.clip = SoundBank.Click;
@@ -50,7 +50,7 @@ internal static class LevelSelectBuilder
             var at = Spot(n % PerPage);
             // The caption is the level's own number, as the level's caption and pause card name it.
             var button = UiParts.Button(ButtonPrefix + n, page, NumberTexts.Of(n), UiParts.Centre, at, ButtonSize, () => levels.SelectLevels(level));
-            MenuSceneBuilder.Tint(button, MenuSceneBuilder.SecondColour);
+            UiParts.Tint(button, MenuSceneBuilder.SecondColour);
             levels.Levels[n] = button;
             levels.Unlock_Levels[n] = Overlay(OverlayPrefix + n, page, at, ButtonSize).gameObject;
         }

@@ -77,10 +77,10 @@ public static class MenuSceneBuilder
         menu.Main_Menu_Pannel_QAV = panel.gameObject;
         var t = panel.transform;
         UiBuilder.Label(t, "Title", Title.ToUpperInvariant(), 170, UiParts.TopCentre, TitleAt, TitleSize);
-        Tint(UiParts.Button(nameof(menu.Play_Btn_QAV), t, "PLAY", UiParts.Centre, PlayAt, PlaySize, menu.Play_Btn_QAV), PlayColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.Play_Btn_QAV), t, "PLAY", UiParts.Centre, PlayAt, PlaySize, menu.Play_Btn_QAV), PlayColour);
         UiParts.Button(nameof(menu.Shop_Btn_QAV), t, "SHOP", UiParts.Centre, ShopAt, ShopSize, menu.Shop_Btn_QAV);
         var cash = CashReadOut(t, "T_Cash_Text_Menu_QAV", UiParts.TopRight, CashAt);
-        Tint(UiParts.Button(nameof(menu.ExitButton_QAV), t, "X", UiParts.TopLeft, new Vector2(90, -90), RoundSize, menu.ExitButton_QAV), WarnColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.ExitButton_QAV), t, "X", UiParts.TopLeft, new Vector2(90, -90), RoundSize, menu.ExitButton_QAV), WarnColour);
         var bottomLeft = Vector2.Zero;
         RoundButton(nameof(menu.Setting_Btn_QAV), t, "SET", bottomLeft, 0, menu.Setting_Btn_QAV);
         RoundButton(nameof(menu.RateUs_Btn_QAV), t, "RATE", bottomLeft, 1, menu.RateUs_Btn_QAV);
@@ -95,7 +95,7 @@ public static class MenuSceneBuilder
     {
         var at = new Vector2(100 + slot * 150, 100);
         var b = UiParts.Button(name, parent, caption, anchor, at, RoundSize, onClick);
-        Tint(b, SecondColour);
+        UiParts.Tint(b, SecondColour);
         b.GetComponentInChildren<Text>(true)!.fontSize = 36;
     }
 
@@ -128,9 +128,9 @@ public static class MenuSceneBuilder
     {
         UiBuilder.Label(card, caption + "_Caption", caption, 64, UiParts.Centre, new Vector2(-250, y), new Vector2(360, 110), TextAnchor.MiddleLeft);
         var onButton = UiParts.Button(onOp, card, "ON", UiParts.Centre, new Vector2(110, y), new Vector2(220, 110), turnOn);
-        Tint(onButton, PlayColour);
+        UiParts.Tint(onButton, PlayColour);
         var offButton = UiParts.Button(offOp, card, "OFF", UiParts.Centre, new Vector2(350, y), new Vector2(220, 110), turnOff);
-        Tint(offButton, QuietColour);
+        UiParts.Tint(offButton, QuietColour);
         on = onButton.gameObject;
         off = offButton.gameObject;
     }
@@ -141,8 +141,8 @@ public static class MenuSceneBuilder
         menu.Exit_Pan_QAV = panel.gameObject;
         var card = Card(panel.transform, "LEAVE THE GAME?", new Vector2(1000, 520));
         var t = card.transform;
-        Tint(UiParts.Button(nameof(menu.ExitYes_Btn_QAV), t, "YES", UiParts.Centre, new Vector2(-240, -80), WideButton, menu.ExitYes_Btn_QAV), WarnColour);
-        Tint(UiParts.Button(nameof(menu.ExitNO_Btn_QAV), t, "NO", UiParts.Centre, new Vector2(240, -80), WideButton, menu.ExitNO_Btn_QAV), PlayColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.ExitYes_Btn_QAV), t, "YES", UiParts.Centre, new Vector2(-240, -80), WideButton, menu.ExitYes_Btn_QAV), WarnColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.ExitNO_Btn_QAV), t, "NO", UiParts.Centre, new Vector2(240, -80), WideButton, menu.ExitNO_Btn_QAV), PlayColour);
     }
 
     private static void BuildMode(Menu_Script_Manager menu, Transform root)
@@ -151,8 +151,8 @@ public static class MenuSceneBuilder
         menu.Mode_Pan_QAV = panel.gameObject;
         var card = Card(panel.transform, "CHOOSE A MODE", CardSize);
         var t = card.transform;
-        Tint(UiParts.Button(nameof(menu.Mode_Levels_QAV), t, "LEVELS", UiParts.Centre, new Vector2(0, 10), new Vector2(560, 150), menu.Mode_Levels_QAV), PlayColour);
-        Tint(UiParts.Button(nameof(menu.Mode_Continue_QAV), t, "CONTINUE", UiParts.Centre, new Vector2(0, -190), new Vector2(560, 150), menu.Mode_Continue_QAV), SecondColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.Mode_Levels_QAV), t, "LEVELS", UiParts.Centre, new Vector2(0, 10), new Vector2(560, 150), menu.Mode_Levels_QAV), PlayColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.Mode_Continue_QAV), t, "CONTINUE", UiParts.Centre, new Vector2(0, -190), new Vector2(560, 150), menu.Mode_Continue_QAV), SecondColour);
         CloseButton(nameof(menu.BackMode_Menu_QAV), t, menu.BackMode_Menu_QAV);
     }
 
@@ -166,8 +166,8 @@ public static class MenuSceneBuilder
         UiBuilder.Label(t, "Line_1", "We keep your progress on this computer", 44, UiParts.Centre, new Vector2(0, 120), new Vector2(1100, 64));
         UiBuilder.Label(t, "Line_2", "and may show ads. Please read and accept", 44, UiParts.Centre, new Vector2(0, 55), new Vector2(1100, 64));
         UiBuilder.Label(t, "Line_3", "our privacy policy to play.", 44, UiParts.Centre, new Vector2(0, -10), new Vector2(1100, 64));
-        Tint(UiParts.Button(nameof(menu.pp_Btn_QAV), t, "PRIVACY POLICY", UiParts.Centre, new Vector2(-280, -170), new Vector2(500, 120), menu.pp_Btn_QAV), SecondColour);
-        Tint(UiParts.Button(nameof(menu.Accept_Privacy_QAV), t, "ACCEPT", UiParts.Centre, new Vector2(280, -170), new Vector2(500, 120), menu.Accept_Privacy_QAV), PlayColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.pp_Btn_QAV), t, "PRIVACY POLICY", UiParts.Centre, new Vector2(-280, -170), new Vector2(500, 120), menu.pp_Btn_QAV), SecondColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.Accept_Privacy_QAV), t, "ACCEPT", UiParts.Centre, new Vector2(280, -170), new Vector2(500, 120), menu.Accept_Privacy_QAV), PlayColour);
     }
 
     private static GameObject BuildLoading(Transform root)
@@ -200,14 +200,8 @@ public static class MenuSceneBuilder
     internal static Button CloseButton(string name, Transform card, System.Action onClick)
     {
         var b = UiParts.Button(name, card, "X", UiParts.TopRight, new Vector2(-65, -65), CloseSize, onClick);
-        Tint(b, QuietColour);
+        UiParts.Tint(b, QuietColour);
         return b;
-    }
-
-    internal static Button Tint(Button button, Color colour)
-    {
-        button.GetComponent<Image>()!.color = colour;
-        return button;
     }
 
     /// <summary>A cash read-out: a dark pill with the number in gold.</summary>

@@ -50,4 +50,27 @@ internal static class UiParts
         image.raycastTarget = false;
         return image;
     }
+
+    /// <summary>A picture that keeps its shape and lets the pointer through.</summary>
+    public static Image Icon(Transform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 at, Vector2 size)
+    {
+        var image = Quiet(UiBuilder.Panel(parent, name, Color.white, anchor, at, size, 0));
+        image.sprite = sprite;
+        image.preserveAspect = true;
+        return image;
+    }
+
+    /// <summary>Pictures that only show let the pointer through to what is under them.</summary>
+    public static Image Quiet(Image image)
+    {
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>Gives a button its own colour.</summary>
+    public static Button Tint(Button button, Color colour)
+    {
+        button.GetComponent<Image>()!.color = colour;
+        return button;
+    }
 }
