@@ -168,7 +168,11 @@ public static class LevelSceneBuilder
         gm.leftSparyConfetti = Effect("LeftConfetti", go.transform, fight + ConfettiOffset * new Vector3(-1, 1, 1));
         gm.rightSparyConfetti = Effect("RightConfetti", go.transform, fight + ConfettiOffset);
         gm.punchEffects = Effect("PunchEffects", go.transform, fight);
+        // The blows have their own effects on the fighters; this one only keeps its place in the scene.
+        gm.punchEffects.maxParticles = PunchEffectsRoom;
     }
+
+    private const int PunchEffectsRoom = 16;
 
     private static ParticleSystem Effect(string name, Transform parent, Vector3 at) =>
         SceneParts.Create(name, parent, at).AddComponent<ParticleSystem>();

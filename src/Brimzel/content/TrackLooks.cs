@@ -74,6 +74,8 @@ internal sealed class TrackLooks
         spark.endSize = 0;
         spark.startColors = new[] { colour, Color.white };
         spark.look = ParticleLook.Flake;
+        // One burst a pass; room for a second pass while the first still shows.
+        spark.maxParticles = GateSparkCount * 2;
         gate.GetComponent<ColorPoint>()!.passEffect = spark;
     }
 
@@ -95,6 +97,8 @@ internal sealed class TrackLooks
         blast.shapeRadius = 0.3f;
         blast.startColors = new[] { colour, DiamondWhite };
         blast.look = ParticleLook.Octahedron;
+        // A diamond bursts once; the default room of 500 would be kept, and drawn room set aside, for each one.
+        blast.maxParticles = DiamondSparkCount;
     }
 
     /// <summary>Embers rise from the whole strip, more on a bigger one; its seams keep their size on any strip.</summary>

@@ -54,4 +54,29 @@ public class LevelLooksTests
         Assert.Equal(rainbow, second.rainbowStripes);
         Assert.Same(second, looks.Water(Theme(name, blue, rainbow)));
     }
+
+    // Each effect keeps room for maxParticles and the renderer sets as much aside for drawing it,
+    // so a burst's room should hold the burst (none cut off) and a few overlapping ones at most.
+    [Theory]
+    [InlineData("0")]
+    [InlineData("25")]
+    [InlineData("57")]
+    public void Burst_effects_have_room_for_their_bursts_and_little_more(string level)
+    {
+        using var host = GameHost.CreateHeadless(seed: 1);
+        host.LoadScene(level);
+        host.Step();
+        using var scope = host.Enter();
+        var effects = GameObject.FindObjectsOfType<ParticleSystem>(includeInactive: true);
+        var checkedCount = 0;
+        foreach (var e in effects)
+        {
+            if (e.looping || e.rateOverTime > 0 || e.bursts.Length == 0) continue;
+            var burst = 0;
+            foreach (var b in e.bursts) burst += b.count;
+            Assert.True(e.maxParticles >= burst && e.maxParticles <= 3 * burst, $"{e.gameObject.name}: room for {e.maxParticles}, bursts of {burst}");
+            checkedCount++;
+        }
+        Assert.True(checkedCount > 0);
+    }
 }
