@@ -16,7 +16,8 @@ internal sealed unsafe class FigureParts
     private const int TexelsPerRow = HumanoidRig.PartCount * 4;
     private const int FloatsPerRow = TexelsPerRow * 4;
 
-    private float[] rows = new float[FloatsPerRow * 256];
+    // Sized by the scene's reservation, or at the first figure when it had none.
+    private float[] rows = Array.Empty<float>();
     private int count, capacity, reserved;
     private uint texture;
 
@@ -50,7 +51,7 @@ internal sealed unsafe class FigureParts
     {
         if ((count + 1) * FloatsPerRow > rows.Length)
         {
-            Array.Resize(ref rows, rows.Length * 2);
+            Array.Resize(ref rows, Math.Max(rows.Length * 2, FloatsPerRow * 256));
             Growths++;
         }
         var at = count * FloatsPerRow;

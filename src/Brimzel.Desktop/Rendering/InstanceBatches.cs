@@ -36,7 +36,8 @@ internal sealed unsafe class InstanceBatches
         public int mesh;
         public uint texture;
         public BatchMode mode;
-        public float[] data = new float[FloatsPerInstance * InitialBucketInstances];
+        // Sized by the scene's reservation, or at its first instance when it had none.
+        public float[] data = Array.Empty<float>();
         public int count;
         public int first;
         /// <summary>Instances counted towards the room set aside by <see cref="ReserveCounted"/>.</summary>
@@ -45,6 +46,13 @@ internal sealed unsafe class InstanceBatches
 
     private readonly List<Bucket> buckets = new();
     private const int InitialBucketInstances = 256;
+    /// <summary>
+    /// Rooms made as a scene starts for groups that first appear in play: a texture swapped in
+    /// (the rainbow water, the rainbow runner) makes a new group that nothing counted.
+    /// </summary>
+    private const int SpareRooms = 8, SpareInstances = 32;
+    private readonly Bucket?[] spares = new Bucket[SpareRooms];
+    private int sparesLeft;
     private Bucket? last;
 
     // See-through instances, drawn after everything else in order of distance.
@@ -55,7 +63,8 @@ internal sealed unsafe class InstanceBatches
     private int[] sortedOrder = new int[64];
     private int sortedCount;
 
-    private float[] staging = new float[FloatsPerInstance * InitialCapacity];
+    // Sized by the scene's reservation, so a starting size would only be left behind as garbage.
+    private float[] staging = Array.Empty<float>();
     private readonly uint[] buffers = new uint[BufferCount];
     private readonly int[] capacities = new int[BufferCount];
     private int bufferSlot, sortedFirst;
@@ -77,10 +86,10 @@ internal sealed unsafe class InstanceBatches
     public void Add(int mesh, uint texture, BatchMode mode, in Matrix4x4 world, in InstanceLook look)
     {
         var b = last;
-        if (b == null || b.mesh != mesh || b.texture != texture || b.mode != mode) b = last = Find(mesh, texture, mode);
+        if (b == null || b.mesh != mesh || b.texture != texture || b.mode != mode) b = last = Find(mesh, texture, mode, inPlay: true);
         if ((b.count + 1) * FloatsPerInstance > b.data.Length)
         {
-            Array.Resize(ref b.data, b.data.Length * 2);
+            Array.Resize(ref b.data, Math.Max(b.data.Length * 2, FloatsPerInstance * InitialBucketInstances));
             Growths++;
         }
         Write(b.data, b.count * FloatsPerInstance, world, look);
@@ -113,7 +122,7 @@ internal sealed unsafe class InstanceBatches
     }
 
     /// <summary>Counts instances a scene may show at once, towards the room <see cref="ReserveCounted"/> sets aside.</summary>
-    public void Count(int mesh, uint texture, BatchMode mode, int instances) => Find(mesh, texture, mode).counted += instances;
+    public void Count(int mesh, uint texture, BatchMode mode, int instances) => Find(mesh, texture, mode, inPlay: false).counted += instances;
 
     public void CountSorted(int instances) => sortedCounted += instances;
 
@@ -124,6 +133,10 @@ internal sealed unsafe class InstanceBatches
     public void ReserveCounted()
     {
         var total = 0;
+        // Groups of the scene before that this one does not count go, with their room.
+        for (var i = buckets.Count - 1; i >= 0; i--)
+            if (buckets[i].counted == 0) buckets.RemoveAt(i);
+        last = null;
         for (var i = 0; i < buckets.Count; i++)
         {
             var b = buckets[i];
@@ -134,6 +147,10 @@ internal sealed unsafe class InstanceBatches
         if (sortedCounted > sortedKeys.Length) GrowSorted(sortedCounted);
         total += sortedCounted;
         sortedCounted = 0;
+        for (var i = 0; i < SpareRooms; i++) spares[i] ??= new Bucket { data = new float[FloatsPerInstance * SpareInstances] };
+        sparesLeft = SpareRooms;
+        total += SpareRooms * SpareInstances;
+        if (buckets.Capacity < buckets.Count + SpareRooms) buckets.Capacity = buckets.Count + SpareRooms;
         if (staging.Length < total * FloatsPerInstance) staging = new float[total * FloatsPerInstance];
         reserved = total;
     }
@@ -145,14 +162,21 @@ internal sealed unsafe class InstanceBatches
         for (var slot = 0; slot < BufferCount; slot++) EnsureBuffer(slot, reserved, reserved);
     }
 
-    private Bucket Find(int mesh, uint texture, BatchMode mode)
+    private Bucket Find(int mesh, uint texture, BatchMode mode, bool inPlay)
     {
         for (var i = 0; i < buckets.Count; i++)
         {
             var b = buckets[i];
             if (b.mesh == mesh && b.texture == texture && b.mode == mode) return b;
         }
-        var created = new Bucket { mesh = mesh, texture = texture, mode = mode };
+        Bucket created;
+        if (inPlay && sparesLeft > 0)
+        {
+            created = spares[--sparesLeft]!;
+            spares[sparesLeft] = null;
+        }
+        else created = new Bucket();
+        (created.mesh, created.texture, created.mode) = (mesh, texture, mode);
         // Opaque groups first, then the blended ones.
         var at = buckets.Count;
         while (at > 0 && buckets[at - 1].mode > mode) at--;

@@ -18,6 +18,7 @@ namespace Brimzel.Desktop.Rendering;
 internal sealed class SceneRenderer
 {
     private const int CullFront = 0, CullBack = 1;
+    public const string GrewInPlay = "grew its drawing room in play";
     /// <summary>Figures nearer than these distances get the finer meshes.</summary>
     private const float FullDetailDistance = 10f, LowDetailDistance = 30f;
     private static readonly Color ShadowColor = new(0.1f, 0.12f, 0.25f, 0.3f);
@@ -41,6 +42,8 @@ internal sealed class SceneRenderer
     private readonly System.Collections.Generic.List<SpriteRenderer> sprites = new();
     private readonly System.Collections.Generic.HashSet<Texture> texturesInUse = new();
     private int sweptLoad = -1;
+    private int growthsSeen;
+    private bool grewThisScene;
 
     public SceneRenderer(FontAtlas atlas)
     {
@@ -74,6 +77,8 @@ internal sealed class SceneRenderer
         {
             SweepTextures(engine);
             Prepare();
+            grewThisScene = false;
+            growthsSeen = batches.Growths + figures.Growths;
         }
         var look = engine.Render;
         var cam = Camera.main;
@@ -130,6 +135,21 @@ internal sealed class SceneRenderer
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        NoteGrowth(engine);
+    }
+
+    /// <summary>
+    /// A buffer grown in play is a hitch and garbage the scene's start should have foreseen:
+    /// said once per scene, for whoever adds the object it missed.
+    /// </summary>
+    private void NoteGrowth(Engine engine)
+    {
+        var growths = batches.Growths + figures.Growths;
+        if (growths == growthsSeen) return;
+        growthsSeen = growths;
+        if (grewThisScene) return;
+        grewThisScene = true;
+        engine.Log.Warning($"Scene '{engine.Scenes.ActiveScene.name}' {GrewInPlay}: something drawn was not counted as the scene started.");
     }
 
     /// <summary>At the first frame of a new scene, lets go of the textures only the old one used.</summary>
@@ -165,7 +185,7 @@ internal sealed class SceneRenderer
                 case SkinnedMeshRenderer figure when m != null:
                     var skin = textures.Id(m.mainTexture);
                     for (var d = 0; d < MeshGeometry.DetailCount; d++) batches.Count(FigureMeshBase + d, skin, BatchMode.Figure, 1);
-                    if (figure.dropShadow) batches.Count(MeshIndex(PrimitiveType.Sphere, MeshDetail.Lowest), white, BatchMode.Blended, 1);
+                    if (figure.dropShadow) batches.Count(ShadowMesh, textures.Id(shadowDisc), BatchMode.Blended, 1);
                     figureCount++;
                     break;
                 case MeshRenderer mesh when m != null && mesh.mesh?.geometry != null:
@@ -203,6 +223,9 @@ internal sealed class SceneRenderer
         frustum.Sees(centre, radius) && Vector3.DistanceSquared(centre, eye) < (fogHides + radius) * (fogHides + radius);
 
     private static int MeshIndex(PrimitiveType p, MeshDetail d) => (int)p * MeshGeometry.DetailCount + (int)d;
+
+    /// <summary>A figure's shadow: a flat quad with the soft disc on it.</summary>
+    private static readonly int ShadowMesh = MeshIndex(PrimitiveType.Quad, MeshDetail.Lowest);
 
     /// <summary>Figure meshes follow the primitives in the mesh table, one per level of detail.</summary>
     private static readonly int FigureMeshBase = MeshGeometry.PrimitiveCount * MeshGeometry.DetailCount;
@@ -264,7 +287,7 @@ internal sealed class SceneRenderer
         if (!r.dropShadow) return;
         size = r.transform.lossyScale.X * GroundShadow.DiameterPerScale;
         var shadow = Matrix4x4.CreateScale(size) * GroundShadow.LieFlat * Matrix4x4.CreateTranslation(at.X, at.Y + 0.02f, at.Z);
-        batches.Add(MeshIndex(PrimitiveType.Quad, MeshDetail.Lowest), textures.Id(shadowDisc), BatchMode.Blended, shadow, new InstanceLook(ShadowColor, ShadowColor, Vector2.One, 1f, Color.clear));
+        batches.Add(ShadowMesh, textures.Id(shadowDisc), BatchMode.Blended, shadow, new InstanceLook(ShadowColor, ShadowColor, Vector2.One, 1f, Color.clear));
     }
 
     private void AddParticles(ParticleSystem ps)

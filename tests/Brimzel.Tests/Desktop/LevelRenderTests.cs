@@ -46,4 +46,16 @@ public class LevelRenderTests
         var track = Pixels.Median(image, 500, 640, 780, 710);
         Assert.True(track.r > 0.8f && track.g > 0.8f && track.b > 0.82f && MathF.Abs(track.r - track.b) < 0.08f, $"track {track}");
     }
+
+    // The bot's whole level, drawn: the rainbow swaps the water's and the runner's pictures in
+    // the middle of play, the fight brings close-ups, and the result screen shows its faces.
+    [WindowFact]
+    public void A_level_played_to_its_result_in_the_window_grows_no_drawing_room()
+    {
+        using var dir = new TempFolder();
+        var (code, text) = VirtualScreen.RunDesktop("--scene", "1", "--autoplay", "1", "--fixed-step", "--seed", "7", "--data-dir", dir.Path);
+        Assert.True(code == 0, $"The program failed ({code}):\n{text}");
+        Assert.Contains("level 1: won", text);
+        Assert.DoesNotContain(Brimzel.Desktop.Rendering.SceneRenderer.GrewInPlay, text);
+    }
 }
