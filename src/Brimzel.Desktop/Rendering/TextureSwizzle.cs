@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Brimzel.Desktop.Rendering;
 
 /// <summary>
-/// Sets which channels a texture's samples come from, through the system's GL library: Raylib
+/// Sets which channels a texture's samples come from, a GL call Raylib does not wrap: Raylib
 /// reads a one-channel texture as opaque gray, and the font wants it as white with that alpha.
 /// </summary>
 internal static unsafe class TextureSwizzle
@@ -19,6 +19,11 @@ internal static unsafe class TextureSwizzle
 
     private static delegate* unmanaged<int, int, int*, void> Find()
     {
+        // Raylib has the function already, in the pointer its GL loader filled in as the window
+        // opened; asking the system's GL library instead loads a whole library more.
+        if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
+            && NativeLibrary.TryGetExport(raylib, "glad_glTexParameteriv", out var slot) && *(IntPtr*)slot != IntPtr.Zero)
+            return (delegate* unmanaged<int, int, int*, void>)*(IntPtr*)slot;
         var name = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";

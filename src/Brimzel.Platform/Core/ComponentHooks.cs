@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Brimzel.Platform;
@@ -7,7 +6,7 @@ namespace Brimzel.Platform;
 /// <summary>Which lifecycle steps a component type overrides, read once per type.</summary>
 internal sealed class ComponentHooks
 {
-    private static readonly ConcurrentDictionary<Type, ComponentHooks> cache = new();
+    private static readonly TypeCache<Type, ComponentHooks> cache = new(static t => new ComponentHooks(t));
     private static readonly Type[] TriggerArguments = { typeof(Collider) };
 
     public readonly bool Update, LateUpdate, FixedUpdate, TriggerEnter, TriggerStay, TriggerExit;
@@ -24,7 +23,7 @@ internal sealed class ComponentHooks
 
     public bool AnyTrigger => TriggerEnter || TriggerStay || TriggerExit;
 
-    public static ComponentHooks For(Type type) => cache.GetOrAdd(type, static t => new ComponentHooks(t));
+    public static ComponentHooks For(Type type) => cache.Get(type);
 
     // Looked up by the step's own parameters, so a method of the same name with others is left alone.
     private static bool Overrides(Type type, string name, Type[] parameters)

@@ -1,6 +1,5 @@
 using System;
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Reflection;
@@ -16,7 +15,7 @@ namespace Brimzel.Platform;
 internal static class ObjectCloner
 {
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+    private static readonly TypeCache<Type, FieldInfo[]> fieldCache = new(static t => Array.FindAll(t.GetFields(InstanceFields), f => !f.IsLiteral));
 
     public static GameObject Clone(GameObject original, Vector3 position, Quaternion rotation, Transform? parent)
     {
@@ -66,7 +65,7 @@ internal static class ObjectCloner
     {
         for (var type = clone.GetType(); type != typeof(Component) && type != null; type = type.BaseType)
         {
-            var fields = fieldCache.GetOrAdd(type, static t => Array.FindAll(t.GetFields(InstanceFields), f => !f.IsLiteral));
+            var fields = fieldCache.Get(type);
             foreach (var field in fields)
             {
                 var value = field.GetValue(clone);
