@@ -207,8 +207,8 @@ internal sealed unsafe class InstanceBatches
         d[at] = c.r; d[at + 1] = c.g; d[at + 2] = c.b; d[at + 3] = c.a;
     }
 
-    /// <summary>Uploads this frame's instances and draws the solid ones, with the mesh or the figure shader.</summary>
-    public void DrawSolid(GpuMesh?[] meshes, ToonPass toon, ToonPass figures, in FrameUniforms frame, FigureParts parts)
+    /// <summary>Uploads this frame's instances and draws the solid ones, meshes and figures alike.</summary>
+    public void DrawSolid(GpuMesh?[] meshes, ToonPass toon, in FrameUniforms frame, FigureParts parts)
     {
         var total = sortedCount;
         for (var i = 0; i < buckets.Count; i++) total += buckets[i].count;
@@ -240,16 +240,16 @@ internal sealed unsafe class InstanceBatches
 
         parts.Bind();
         Rlgl.ActiveTextureSlot(0);
-        var figureShader = false;
+        var drawingFigures = false;
         toon.Begin(frame);
         for (var i = 0; i < buckets.Count; i++)
         {
             var b = buckets[i];
             if (b.mode == BatchMode.Blended) break;
-            if ((b.mode == BatchMode.Figure) != figureShader)
+            if ((b.mode == BatchMode.Figure) != drawingFigures)
             {
-                figureShader = !figureShader;
-                (figureShader ? figures : toon).Begin(frame);
+                drawingFigures = !drawingFigures;
+                toon.DrawFigures(drawingFigures);
             }
             DrawBucket(meshes, b);
         }

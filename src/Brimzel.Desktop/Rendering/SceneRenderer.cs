@@ -24,8 +24,7 @@ internal sealed class SceneRenderer
     private static readonly Color ShadowColor = new(0.1f, 0.12f, 0.25f, 0.3f);
 
     private readonly GpuMesh?[] meshes;
-    private readonly ToonPass toon = new(Shaders.ToonVertex);
-    private readonly ToonPass figureShader = new(Shaders.FigureVertex);
+    private readonly ToonPass toon = new();
     private readonly FigureParts figures = new();
     private readonly SkyPass sky = new();
     private readonly InstanceBatches batches = new();
@@ -65,7 +64,7 @@ internal sealed class SceneRenderer
         quads = new WorldQuads(atlas, textures);
     }
 
-    public bool ShaderReady => toon.IsValid && figureShader.IsValid;
+    public bool ShaderReady => toon.IsValid;
     public int LastInstanceCount => batches.InstanceCount;
     public int LastDrawCalls => batches.DrawCalls;
     public int LastTriangleCount => batches.TriangleCount;
@@ -114,7 +113,7 @@ internal sealed class SceneRenderer
         Rlgl.SetCullFace(CullFront);
 
         var frame = new FrameUniforms(viewProj, camPos, look);
-        batches.DrawSolid(meshes, toon, figureShader, frame, figures);
+        batches.DrawSolid(meshes, toon, frame, figures);
         if (look.skybox != null) sky.Draw(look.skybox, look.fogColor, camRot, cam.fieldOfView, camPos.Y, cam.farClipPlane, width, height);
         batches.DrawSeeThrough(meshes, toon, frame);
 
@@ -328,7 +327,6 @@ internal sealed class SceneRenderer
         for (var i = 0; i < unique.Length; i++) unique[i].Unload();
         for (var d = 0; d < MeshGeometry.DetailCount; d++) meshes[FigureMeshBase + d]?.Unload();
         figures.Unload();
-        figureShader.Unload();
         toon.Unload();
         sky.Unload();
         batches.Unload();

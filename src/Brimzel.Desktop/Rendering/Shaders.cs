@@ -11,7 +11,7 @@ internal static class Shaders
     public const int InstanceEmissionLocation = 10;
     public const int FigurePartLocation = 11;
 
-    // The parts both vertex shaders share: inputs, outputs, and the shading of a world matrix.
+    // The vertex shader's inputs, outputs, and the shading of a world matrix.
     private const string VertexHead = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -47,23 +47,24 @@ internal static class Shaders
 
         """;
 
+    /// <summary>
+    /// Meshes place each instance by its own matrix. Figures (with <c>figures</c> set) are one
+    /// mesh holding all ten parts, each vertex naming its part; the part matrices of every figure
+    /// sit in a float texture, one row per figure (the row is the instance's params.w). One
+    /// program for both: the software renderer holds a compiled copy of each program.
+    /// </summary>
     public const string ToonVertex = VertexHead + """
         layout(location = 3) in mat4 instanceModel;
-        void main()
-        {
-            place(instanceModel);
-        }
-        """;
-
-    /// <summary>
-    /// Figures: one mesh holds all ten parts, each vertex naming its part; the part matrices of
-    /// every figure sit in a float texture, one row per figure (the row is the instance's params.w).
-    /// </summary>
-    public const string FigureVertex = VertexHead + """
         layout(location = 11) in float vertexPart;
         uniform sampler2D partTex;
+        uniform int figures;
         void main()
         {
+            if (figures == 0)
+            {
+                place(instanceModel);
+                return;
+            }
             int row = int(instanceParams.w + 0.5);
             int col = int(vertexPart + 0.5) * 4;
             place(mat4(texelFetch(partTex, ivec2(col, row), 0), texelFetch(partTex, ivec2(col + 1, row), 0),

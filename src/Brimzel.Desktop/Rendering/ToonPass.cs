@@ -19,19 +19,20 @@ internal readonly struct FrameUniforms
     }
 }
 
-/// <summary>The toon shader (for meshes or for figures) and its uniforms.</summary>
+/// <summary>The toon shader, for meshes and for figures, and its uniforms.</summary>
 internal sealed unsafe class ToonPass
 {
     public readonly Shader shader;
     /// <summary>Texture unit of the figures' part matrices.</summary>
     public const int PartTextureUnit = 1;
 
-    private readonly int viewProj, sunDir, cameraPos, fogColor, fogRange, texture0, partTex;
+    private readonly int viewProj, sunDir, cameraPos, fogColor, fogRange, texture0, partTex, figures;
 
-    public ToonPass(string vertexShader)
+    public ToonPass()
     {
-        shader = Raylib.LoadShaderFromMemory(vertexShader, Shaders.ToonFragment);
+        shader = Raylib.LoadShaderFromMemory(Shaders.ToonVertex, Shaders.ToonFragment);
         partTex = Raylib.GetShaderLocation(shader, "partTex");
+        figures = Raylib.GetShaderLocation(shader, "figures");
         viewProj = Raylib.GetShaderLocation(shader, "viewProj");
         sunDir = Raylib.GetShaderLocation(shader, "sunDir");
         cameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
@@ -40,9 +41,9 @@ internal sealed unsafe class ToonPass
         texture0 = Raylib.GetShaderLocation(shader, "texture0");
     }
 
-    public bool IsValid => shader.Id != 0 && viewProj >= 0;
+    public bool IsValid => shader.Id != 0 && viewProj >= 0 && figures >= 0;
 
-    /// <summary>Enables the shader with this frame's camera, sun and fog.</summary>
+    /// <summary>Enables the shader with this frame's camera, sun and fog, for meshes.</summary>
     public void Begin(in FrameUniforms frame)
     {
         var viewProjection = frame.viewProjection;
@@ -60,9 +61,16 @@ internal sealed unsafe class ToonPass
         Rlgl.SetUniform(fogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
         var unit = 0;
         Rlgl.SetUniform(texture0, &unit, (int)ShaderUniformDataType.Int, 1);
-        if (partTex < 0) return;
         unit = PartTextureUnit;
         Rlgl.SetUniform(partTex, &unit, (int)ShaderUniformDataType.Int, 1);
+        DrawFigures(false);
+    }
+
+    /// <summary>Switches the enabled shader between meshes and figures.</summary>
+    public void DrawFigures(bool on)
+    {
+        var value = on ? 1 : 0;
+        Rlgl.SetUniform(figures, &value, (int)ShaderUniformDataType.Int, 1);
     }
 
     public static void End() => Rlgl.DisableShader();
