@@ -156,9 +156,8 @@ internal sealed unsafe class AudioBackend : IDisposable
     private ClipSound Sound(AudioClip clip)
     {
         if (clips.TryGetValue(clip, out var c)) return c;
-        var pcm = WaveData.Pcm16(clip);
         Sound first;
-        fixed (short* p = pcm)
+        fixed (short* p = clip.Pcm16)
         {
             var wave = new Wave { SampleCount = (uint)clip.samples, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = (uint)clip.channels, Data = p };
             first = Raylib.LoadSoundFromWave(wave);

@@ -3,20 +3,12 @@ using Brimzel.Platform;
 
 namespace Brimzel.Desktop.Audio;
 
-/// <summary>Turns a clip into 16-bit samples and into the bytes of a WAV file.</summary>
+/// <summary>Turns a clip into the bytes of a WAV file.</summary>
 internal static class WaveData
 {
-    public static short[] Pcm16(AudioClip clip)
-    {
-        var src = clip.Data;
-        var pcm = new short[src.Length];
-        for (var i = 0; i < src.Length; i++) pcm[i] = (short)(Math.Clamp(src[i], -1f, 1f) * short.MaxValue);
-        return pcm;
-    }
-
     public static byte[] Wav(AudioClip clip)
     {
-        var pcm = Pcm16(clip);
+        var pcm = clip.Pcm16;
         var dataBytes = pcm.Length * 2;
         var wav = new byte[44 + dataBytes];
         void Text(int at, string s) { for (var i = 0; i < 4; i++) wav[at + i] = (byte)s[i]; }
@@ -35,7 +27,7 @@ internal static class WaveData
         U16(34, 16);
         Text(36, "data");
         U32(40, dataBytes);
-        Buffer.BlockCopy(pcm, 0, wav, 44, dataBytes);
+        System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm).CopyTo(wav.AsSpan(44));
         return wav;
     }
 }

@@ -93,7 +93,7 @@ public class AudioSourceTests
         foreach (var clip in new[] { SoundBank.Click, SoundBank.Pop, SoundBank.Sparkle, SoundBank.Whoosh, SoundBank.Punch, SoundBank.Kick, SoundBank.Confetti, SoundBank.LevelComplete, SoundBank.LevelFail, SoundBank.PowerUp, SoundBank.PowerDown, SoundBank.PowerIncrease, SoundBank.Music })
         {
             var peak = 0f;
-            foreach (var s in clip.Data) peak = MathF.Max(peak, MathF.Abs(s));
+            foreach (var s in clip.Pcm16) peak = MathF.Max(peak, MathF.Abs(s / (float)short.MaxValue));
             Assert.True(clip.length > 0.03f, clip.name);
             Assert.InRange(peak, 0.05f, 1f);
         }

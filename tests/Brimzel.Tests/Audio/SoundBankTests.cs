@@ -13,10 +13,17 @@ public class SoundBankTests
         SoundBank.PowerIncrease,
     };
 
+    private static float[] Samples(AudioClip clip)
+    {
+        var samples = new float[clip.samples * clip.channels];
+        clip.GetData(samples, 0);
+        return samples;
+    }
+
     private static float Peak(AudioClip clip)
     {
         var peak = 0f;
-        var data = clip.Data;
+        var data = Samples(clip);
         for (var i = 0; i < data.Length; i++) peak = MathF.Max(peak, MathF.Abs(data[i]));
         return peak;
     }
@@ -30,7 +37,7 @@ public class SoundBankTests
             Assert.True(clip.length is > 0.04f and <= 1.5f, $"{clip.name} lasts {clip.length} s");
             var peak = Peak(clip);
             Assert.True(peak is > 0.1f and <= 1f, $"{clip.name} peaks at {peak}");
-            var data = clip.Data;
+            var data = Samples(clip);
             Assert.True(MathF.Abs(data[data.Length - 1]) < 0.02f, $"{clip.name} ends with a click");
         }
     }
@@ -53,15 +60,15 @@ public class SoundBankTests
         var music = SoundBank.Music;
         Assert.InRange(music.length, 4f, 20f);
         Assert.InRange(Peak(music), 0.2f, 1f);
-        var data = music.Data;
+        var data = Samples(music);
         Assert.True(MathF.Abs(data[data.Length - 1] - data[0]) < 0.1f);
     }
 
     // Root-mean-square difference over the longer clip, the shorter padded with silence.
     private static float Distance(AudioClip a, AudioClip b)
     {
-        var x = a.Data;
-        var y = b.Data;
+        var x = Samples(a);
+        var y = Samples(b);
         var n = Math.Max(x.Length, y.Length);
         double sum = 0;
         for (var i = 0; i < n; i++)
