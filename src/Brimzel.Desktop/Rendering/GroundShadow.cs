@@ -31,7 +31,7 @@ internal static class GroundShadow
                 t.SetPixel(x, y, new Color(1, 1, 1, Opacity(MathF.Sqrt(dx * dx + dy * dy))));
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 

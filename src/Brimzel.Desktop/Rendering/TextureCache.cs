@@ -8,7 +8,9 @@ namespace Brimzel.Desktop.Rendering;
 /// <summary>
 /// The GPU copies of the scene's textures, uploaded on first use and again when they change.
 /// After a scene load <see cref="Sweep"/> unloads the copies of textures nothing uses any
-/// more, so the cache holds what the scene shows instead of everything ever shown.
+/// more, so the cache holds what the scene shows instead of everything ever shown. A final
+/// picture (no longer readable) gives up its pixels once uploaded, so its copy is never swept:
+/// it could not be uploaded again.
 /// </summary>
 internal sealed unsafe class TextureCache
 {
@@ -46,10 +48,14 @@ internal sealed unsafe class TextureCache
 
     private uint IdOf(Texture texture)
     {
-        if (entries.TryGetValue(texture, out var e) && e.version == texture.version && e.width == texture.width && e.height == texture.height) return e.id;
+        var known = entries.TryGetValue(texture, out var e);
+        if (known && e.version == texture.version && e.width == texture.width && e.height == texture.height) return e.id;
+        // Final and given up already: keep the copy there is (a cache that never had one draws it untextured).
+        if (texture.pixelsReleased) return e.id;
         if (e.id != 0) unload(e.id);
         e = new Entry { id = upload(texture), version = texture.version, width = texture.width, height = texture.height };
         entries[texture] = e;
+        texture.ReleasePixels();
         return e.id;
     }
 
@@ -61,7 +67,7 @@ internal sealed unsafe class TextureCache
     {
         unused.Clear();
         foreach (var texture in entries.Keys)
-            if (!inUse.Contains(texture)) unused.Add(texture);
+            if (!inUse.Contains(texture) && !texture.pixelsReleased) unused.Add(texture);
         for (var i = 0; i < unused.Count; i++)
         {
             unload(entries[unused[i]].id);

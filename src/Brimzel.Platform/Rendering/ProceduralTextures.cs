@@ -2,7 +2,7 @@ using System;
 
 namespace Brimzel.Platform;
 
-/// <summary>Textures made in code: no image files are needed.</summary>
+/// <summary>Textures made in code, no image files needed; each is final (no longer readable) once made.</summary>
 public static class ProceduralTextures
 {
     /// <summary>A board of <paramref name="cells"/> by <paramref name="cells"/> squares.</summary>
@@ -13,7 +13,7 @@ public static class ProceduralTextures
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
                 t.SetPixel(x, y, ((x / cell) + (y / cell)) % 2 == 0 ? a : b);
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 
@@ -30,7 +30,7 @@ public static class ProceduralTextures
                 t.SetPixel(x, y, Color.Lerp(a, b, n));
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 
@@ -59,7 +59,7 @@ public static class ProceduralTextures
                 t.SetPixel(x, y, Color.Lerp(deep, crest, k));
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
     }
 
     /// <summary>Diagonal stripes in the hue wheel: the rainbow water.</summary>
@@ -76,7 +76,7 @@ public static class ProceduralTextures
         for (var y = 0; y < t.height; y++)
             for (var x = 0; x < t.width; x++)
                 t.SetPixel(x, y, Color.HSVToRGB((x + y) * stripes / (2f * t.width), saturation, 1f));
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
     }
 
     /// <summary>A gradient from <paramref name="from"/> to <paramref name="to"/>, bottom to top or left to right.</summary>
@@ -91,7 +91,7 @@ public static class ProceduralTextures
                 t.SetPixel(x, y, Color.Lerp(from, to, k));
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 
@@ -108,7 +108,7 @@ public static class ProceduralTextures
                 t.SetPixel(x, y, Color.Lerp(inner, outer, d));
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 
@@ -120,7 +120,7 @@ public static class ProceduralTextures
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
                 t.SetPixel(x, y, (x + y) % period < period / 2 ? a : b);
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 
@@ -137,7 +137,7 @@ public static class ProceduralTextures
                 t.SetPixel(x, y, new Color(1, 1, 1, Mathx.Clamp01(c - d + 0.5f)));
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 

@@ -16,7 +16,9 @@ public enum FilterMode
 
 /// <summary>
 /// A picture that materials, sprites and raw images show: RGBA bytes, row 0 at the bottom.
-/// Built in code; the backend uploads it when first drawn and again after <see cref="Apply"/>.
+/// Built in code; the backend uploads it when first drawn and again after <see cref="Apply()"/>.
+/// A picture made final with <see cref="Apply(bool)"/> is no longer readable: a backend that
+/// keeps its own copy lets go of its pixels once uploaded, so they are not held twice.
 /// </summary>
 public class Texture
 {
@@ -25,9 +27,16 @@ public class Texture
     public TextureWrapMode wrapMode = TextureWrapMode.Repeat;
     public FilterMode filterMode = FilterMode.Bilinear;
     private byte[] data;
+    private bool released;
 
     /// <summary>Counts the changes the backend has to upload.</summary>
     public int version { get; private set; }
+
+    /// <summary>False once the picture was made final; its pixels may then be gone.</summary>
+    public bool isReadable { get; private set; } = true;
+
+    /// <summary>Whether a backend let go of the pixels: the picture lives on in its copy only.</summary>
+    public bool pixelsReleased => released;
 
     public Texture(string name, int width = 1, int height = 1)
     {
@@ -39,10 +48,11 @@ public class Texture
     }
 
     /// <summary>RGBA bytes, bottom row first.</summary>
-    public byte[] pixels => data;
+    public byte[] pixels => released ? throw Released() : data;
 
     public void SetPixel(int x, int y, Color c)
     {
+        if (released) throw Released();
         var i = (y * width + x) * 4;
         data[i] = ToByte(c.r);
         data[i + 1] = ToByte(c.g);
@@ -52,6 +62,7 @@ public class Texture
 
     public Color GetPixel(int x, int y)
     {
+        if (released) throw Released();
         x = Math.Clamp(x, 0, width - 1);
         y = Math.Clamp(y, 0, height - 1);
         var i = (y * width + x) * 4;
@@ -65,11 +76,34 @@ public class Texture
         height = Math.Max(newHeight, 1);
         data = new byte[width * height * 4];
         Array.Fill(data, (byte)255);
+        released = false;
+        isReadable = true;
         version++;
     }
 
     /// <summary>Marks the pixels as changed, so the backend uploads them again.</summary>
     public void Apply() => version++;
+
+    /// <summary>
+    /// Marks the pixels as changed; with <paramref name="makeNoLongerReadable"/> the picture is
+    /// also final, so a backend holding its own copy may let go of these pixels after its upload.
+    /// </summary>
+    public void Apply(bool makeNoLongerReadable)
+    {
+        version++;
+        if (makeNoLongerReadable) isReadable = false;
+    }
+
+    /// <summary>For a backend that now holds its own copy of a final picture: lets go of the pixels.</summary>
+    public void ReleasePixels()
+    {
+        if (isReadable) return;
+        data = Array.Empty<byte>();
+        released = true;
+    }
+
+    private InvalidOperationException Released() =>
+        new($"The picture '{name}' was made final and its pixels given up after upload; make it with Apply() to keep reading it.");
 
     private static byte ToByte(float v) => (byte)(Mathx.Clamp01(v) * 255f + 0.5f);
 

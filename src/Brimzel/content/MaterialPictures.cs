@@ -40,7 +40,7 @@ internal static class MaterialPictures
                 t.SetPixel(x, y, c);
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 
@@ -67,7 +67,7 @@ internal static class MaterialPictures
                 t.SetPixel(x, y, c);
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 
@@ -86,7 +86,7 @@ internal static class MaterialPictures
                 t.SetPixel(x, y, c);
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 }

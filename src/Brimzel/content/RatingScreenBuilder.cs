@@ -131,7 +131,7 @@ internal static class RatingScreenBuilder
                 t.SetPixel(px, py, new Color(c.r, c.g, c.b, coverage));
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 

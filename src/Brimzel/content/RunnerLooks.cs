@@ -91,7 +91,7 @@ internal static class RunnerLooks
                 t.SetPixel(x, y, pixel);
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 

@@ -27,7 +27,7 @@ internal static class ShapePainter
                 t.SetPixel(px, py, new Color(c.r, c.g, c.b, coverage));
             }
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 

@@ -54,4 +54,30 @@ public class TextureCacheTests
         Assert.Equal(0, gpu.cache.Count);
         Assert.Equal([before, after], gpu.unloaded);
     }
+
+    [Fact]
+    public void A_final_picture_gives_up_its_pixels_once_uploaded_and_keeps_its_copy_through_sweeps()
+    {
+        var gpu = new Fake();
+        var final = new Texture("final", 2, 2);
+        final.SetPixel(0, 0, Color.red);
+        final.Apply(makeNoLongerReadable: true);
+        var readable = new Texture("readable", 2, 2);
+        readable.Apply();
+        // Until a backend holds a copy, a final picture can still be read.
+        Assert.Equal(Color.red, final.GetPixel(0, 0));
+
+        var id = gpu.cache.Id(final);
+        gpu.cache.Id(readable);
+        Assert.True(final.pixelsReleased);
+        Assert.False(readable.pixelsReleased);
+        var error = Assert.Throws<System.InvalidOperationException>(() => final.GetPixel(0, 0));
+        Assert.Contains("'final'", error.Message);
+
+        // Nothing uses either now: only the readable one, which could be uploaded again, goes.
+        Assert.Equal(1, gpu.cache.Sweep(new HashSet<Texture>()));
+        Assert.True(gpu.cache.Holds(final));
+        Assert.Equal(id, gpu.cache.Id(final));
+        Assert.Equal(2u, gpu.uploads);
+    }
 }
