@@ -53,8 +53,6 @@ public sealed class DesktopApp : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>Opens the window; the host's frames draw into it from now on.</summary>
-    /// <summary>Opens the window, or returns null when there is no screen to open it on.</summary>
     /// <summary>How the game's window is asked for; the benchmark's bare floor program asks the same.</summary>
     public static ConfigFlags WindowFlags(bool vsync)
     {
@@ -63,6 +61,10 @@ public sealed class DesktopApp : IDisposable
         return flags;
     }
 
+    /// <summary>
+    /// Opens the window, or returns null when there is no screen to open it on; the host's
+    /// frames draw into it from now on.
+    /// </summary>
     public static DesktopApp? Open(GameHost host, int width, int height, bool vsync)
     {
         // The native library crashes instead of failing when there is no display server at all.
