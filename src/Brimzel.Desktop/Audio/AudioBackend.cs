@@ -38,6 +38,7 @@ internal sealed unsafe class AudioBackend : IDisposable
     private readonly Dictionary<AudioSource, SourceVoice> voices = new();
     private readonly List<SourceVoice> active = new();
     private long oneShotsSeen;
+    private int preloaded, preparedLoad = -1;
 
     private AudioBackend(bool ready) => this.ready = ready;
 
@@ -62,6 +63,7 @@ internal sealed unsafe class AudioBackend : IDisposable
     {
         if (!ready) return;
         var audio = engine.Audio;
+        if (audio.preload.Count != preloaded || engine.Scenes.LoadCount != preparedLoad) Prepare(engine);
         Raylib.SetMasterVolume(audio.paused ? 0f : audio.listenerVolume);
         var sources = audio.sources;
         for (var i = 0; i < sources.Count; i++) UpdateSource(sources[i]);
@@ -81,6 +83,22 @@ internal sealed unsafe class AudioBackend : IDisposable
             PlayVoice(Sound(shot.clip), volume);
         }
         oneShotsSeen = audio.oneShotTotal;
+    }
+
+    /// <summary>
+    /// Loads, before their first play, the clips the game asked to have ready and those of the
+    /// scene's effect sources, so a first play in the middle of a level loads nothing.
+    /// </summary>
+    private void Prepare(Engine engine)
+    {
+        var audio = engine.Audio;
+        for (var i = 0; i < audio.preload.Count; i++) Sound(audio.preload[i]);
+        preloaded = audio.preload.Count;
+        if (engine.Scenes.LoadCount == preparedLoad) return;
+        preparedLoad = engine.Scenes.LoadCount;
+        var sources = audio.sources;
+        for (var i = 0; i < sources.Count; i++)
+            if (sources[i].clip is { } clip && !sources[i].loop) Sound(clip);
     }
 
     private void UpdateSource(AudioSource src)

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 namespace Brimzel.Platform;
 
 /// <summary>
@@ -9,8 +10,19 @@ public sealed class AudioState
     public const int OneShotRingSize = 64;
 
     public readonly LiveList<AudioSource> sources = new();
+    /// <summary>
+    /// Clips that will be played, for a backend to make ready before their first play: one
+    /// made ready then is a hitch in the middle of play. Filled by <see cref="Preload"/>.
+    /// </summary>
+    public readonly List<AudioClip> preload = new();
     public float listenerVolume = 1f;
     public bool paused;
+
+    /// <summary>Asks for <paramref name="clip"/> to be made ready before it is first played; null and repeats are ignored.</summary>
+    public void Preload(AudioClip? clip)
+    {
+        if (clip != null && !preload.Contains(clip)) preload.Add(clip);
+    }
 
     private readonly OneShot[] ring = new OneShot[OneShotRingSize];
 

@@ -31,6 +31,14 @@ public sealed class SoundHapticManager : Component
 
     protected override void Awake() => SlotStyle.Replacing(this);
 
+    // Every event's clip is made ready as the level starts, not at its first play.
+    protected override void Start()
+    {
+        var audio = gameObject.engine.Audio;
+        AudioClip?[] clips = { levelComplete, levelFail, confettinBlast, punching, kicking, diamondCollecting, collectingHuman, powerUp, powerDown, colorChange, powerIncrease };
+        for (var i = 0; i < clips.Length; i++) audio.Preload(clips[i]);
+    }
+
     /// <summary>The level is won.</summary>
     public void PlayLevelCompleteSound() => PlaySound(levelComplete);
 

@@ -47,6 +47,8 @@ public class SoundHapticManagerTests
         Assert.Same(shm.audioSource, shot.source);
         Assert.Equal(clip, shot.clip.name);
         Assert.NotSame(shm.bgAS, shot.source);
+        // Asked for as the level started, so a sound device has it ready for this first play.
+        Assert.Contains(shot.clip, audio.preload);
     }
 
     [Theory]
