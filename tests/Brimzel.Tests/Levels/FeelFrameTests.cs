@@ -27,8 +27,9 @@ public class FeelFrameTests
             lines = Component.FindObjectOfType<SpeedLines>()!;
             hud.powerUpFilled = true;
         }
-        // The first frames of each look settle their caches.
-        for (var i = 0; i < 10; i++) Frame(host, runner, feel, i);
+        // One whole round of the looks first: what is done once in the process (a type's first
+        // use, wherever other tests have not got to it yet) is not a frame's cost.
+        for (var i = 0; i < 240; i++) Frame(host, runner, feel, i);
         Assert.True(lines.holder!.activeSelf);
         var line = lines.lines[0].anchoredPosition;
 

@@ -153,12 +153,17 @@ public class ShopTests
     public void SteadyFramesOfTheShopAllocateNothing()
     {
         using var host = Shop((SaveKeys.TotalCash, 300));
-        Save(host, (SaveKeys.TotalCash, 200));
-        host.Step(5);
-        Save(host, (SaveKeys.TotalCash, 300));
-        var before = System.GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        // The same change and frames once before they are counted: what is done once in the
+        // process (a type's first use, wherever other tests have not got to it yet) is not a frame's cost.
+        for (var round = 0; round < 2; round++)
+        {
+            Save(host, (SaveKeys.TotalCash, 200));
+            host.Step(5);
+            Save(host, (SaveKeys.TotalCash, 300));
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            host.Step(60);
+            if (round == 1) Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         Assert.Equal("300", Find<Character_Selection_Script>(host).T_Cash_Text_CH_QAV!.text);
     }
 }
