@@ -141,6 +141,7 @@ public static unsafe class FloorRunner
         if (shot != null) Frame();
         Console.WriteLine($"Floor of {list.scene}, {list.width}x{list.height}; {list.Instances} instances ({list.gameInstances} as the game counts them), {list.Triangles} triangles in {batches.Count} instanced draws, {list.rects.Count} rectangles, {list.labels.Count} texts, {list.skipped} 3D texts and sprites not drawn; {FrameClock.RuntimeSettings()}");
         figures.Print();
+        ResidentMemory.Print();
         Console.WriteLine(figures.ToLine());
 
         for (var i = 0; i < texts.Length; i++) Marshal.FreeCoTaskMem(texts[i]);

@@ -114,6 +114,7 @@ public static class FrameTimeRunner
             var renderer = Environment.GetEnvironmentVariable("GALLIUM_DRIVER") ?? "default GL driver";
             Console.WriteLine($"{Describe(o)}, {Width}x{Height}, {FrameClock.MeasuredFrames} frames after {FrameClock.WarmUpFrames} warm-up ({renderer}); {app.LastInstanceCount} instances, {app.LastTriangleCount} triangles in {app.LastDrawCalls} instanced draws; {FrameClock.RuntimeSettings()}");
             figures.Print();
+            ResidentMemory.Print();
             Console.WriteLine(figures.ToLine());
             return 0;
         }
