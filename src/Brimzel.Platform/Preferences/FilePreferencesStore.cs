@@ -1,9 +1,7 @@
 using System;
-using System.Buffers;
 using System.Collections.Generic;
 using System.IO;
-using System.Text.Encodings.Web;
-using System.Text.Json;
+using System.Text;
 
 namespace Brimzel.Platform;
 
@@ -29,8 +27,12 @@ public sealed class FilePreferencesStore : PreferencesStore
     private readonly string tempPath;
     private readonly Func<DateTime> utcNow;
 
-    private readonly ArrayBufferWriter<byte> buffer = new(1024);
-    private readonly Utf8JsonWriter writer;
+    private readonly StringBuilder document = new(1024);
+    private char[] chars = new char[1024];
+    private byte[] bytes = new byte[1024];
+    private int written;
+    /// <summary>Strict, so bytes that are not UTF-8 make the file damaged instead of read with stand-ins.</summary>
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private readonly List<string> sortedKeys = new();
     private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
     private bool failing;
@@ -55,8 +57,6 @@ public sealed class FilePreferencesStore : PreferencesStore
         tempPath = TempPathFor(path, Environment.ProcessId, Random.Shared.Next());
         folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
-        // Readable by hand; nothing here is ever embedded in a web page.
-        writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         RemoveLeftoverTemp(log);
         Load(log);
     }
@@ -150,7 +150,7 @@ public sealed class FilePreferencesStore : PreferencesStore
         {
             Parse(bytes, readInts, readStrings);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException)
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException)
         {
             SetAside(log, e.Message);
             return;
@@ -167,33 +167,36 @@ public sealed class FilePreferencesStore : PreferencesStore
     /// <summary>Reads the whole document into the given maps, or throws without a partial result mattering.</summary>
     private static void Parse(byte[] bytes, Dictionary<string, int> readInts, Dictionary<string, string> readStrings)
     {
-        var json = new ReadOnlyMemory<byte>(bytes);
         // Editors on some systems add a byte order mark.
-        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) json = json[3..];
-        using var doc = JsonDocument.Parse(json);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the document is not a JSON object");
-        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
+        var skip = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        string json;
+        try { json = Utf8.GetString(bytes, skip, bytes.Length - skip); }
+        catch (DecoderFallbackException) { throw new InvalidDataException("it is not UTF-8 text"); }
+        JsonValue root;
+        try { root = JsonTree.Parse(json).Root; }
+        catch (JsonSyntaxError e) { throw new InvalidDataException(e.Message); }
+        if (root.Kind != JsonKind.Object) throw new InvalidDataException("the document is not a JSON object");
+        if (!root.TryGetProperty("version", out var version) || version.Kind != JsonKind.Number)
             throw new InvalidDataException("it has no version number");
         if (!version.TryGetInt32(out var v) || v != FormatVersion)
             throw new InvalidDataException($"version {version.GetRawText()} is not supported");
 
         if (root.TryGetProperty("ints", out var intsElement))
         {
-            if (intsElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("\"ints\" is not an object");
+            if (intsElement.Kind != JsonKind.Object) throw new InvalidDataException("\"ints\" is not an object");
             foreach (var p in intsElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var n))
+                if (p.Value.Kind != JsonKind.Number || !p.Value.TryGetInt32(out var n))
                     throw new InvalidDataException("an entry of \"ints\" is not a whole number in range");
                 readInts[p.Name] = n;
             }
         }
         if (root.TryGetProperty("strings", out var stringsElement))
         {
-            if (stringsElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("\"strings\" is not an object");
+            if (stringsElement.Kind != JsonKind.Object) throw new InvalidDataException("\"strings\" is not an object");
             foreach (var p in stringsElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.String) throw new InvalidDataException("an entry of \"strings\" is not a text");
+                if (p.Value.Kind != JsonKind.String) throw new InvalidDataException("an entry of \"strings\" is not a text");
                 readInts.Remove(p.Name);
                 readStrings[p.Name] = p.Value.GetString()!;
             }
@@ -273,22 +276,47 @@ public sealed class FilePreferencesStore : PreferencesStore
         failing = false;
     }
 
+    /// <summary>The document, indented two spaces a level, as UTF-8 in <see cref="bytes"/>.</summary>
     private void WriteDocument()
     {
-        buffer.ResetWrittenCount();
-        writer.Reset(buffer);
-        writer.WriteStartObject();
-        writer.WriteNumber("version", FormatVersion);
-        writer.WriteStartObject("ints");
+        var d = document.Clear();
+        d.Append("{\n  \"version\": ").Append(FormatVersion).Append(",\n  \"ints\": ");
         SortKeys(ints);
-        for (var i = 0; i < sortedKeys.Count; i++) writer.WriteNumber(sortedKeys[i], ints[sortedKeys[i]]);
-        writer.WriteEndObject();
-        writer.WriteStartObject("strings");
+        OpenSection(d);
+        for (var i = 0; i < sortedKeys.Count; i++)
+        {
+            Entry(d, i);
+            d.Append(ints[sortedKeys[i]]);
+        }
+        CloseSection(d);
+        d.Append(",\n  \"strings\": ");
         SortKeys(strings);
-        for (var i = 0; i < sortedKeys.Count; i++) writer.WriteString(sortedKeys[i], strings[sortedKeys[i]]);
-        writer.WriteEndObject();
-        writer.WriteEndObject();
-        writer.Flush();
+        OpenSection(d);
+        for (var i = 0; i < sortedKeys.Count; i++)
+        {
+            Entry(d, i);
+            JsonQuote.Append(d, strings[sortedKeys[i]]);
+        }
+        CloseSection(d);
+        d.Append("\n}");
+        if (chars.Length < d.Length) chars = new char[d.Length * 2];
+        d.CopyTo(0, chars, d.Length);
+        // A lone surrogate has no UTF-8 form: it is written as U+FFFD.
+        var size = Encoding.UTF8.GetByteCount(chars, 0, d.Length);
+        if (bytes.Length < size) bytes = new byte[size * 2];
+        written = Encoding.UTF8.GetBytes(chars, 0, d.Length, bytes, 0);
+    }
+
+    private void OpenSection(StringBuilder d) => d.Append(sortedKeys.Count == 0 ? "{" : "{\n");
+
+    private void CloseSection(StringBuilder d) => d.Append(sortedKeys.Count == 0 ? "}" : "\n  }");
+
+    private void Entry(StringBuilder d, int i)
+    {
+        if (i > 0) d.Append(",\n");
+        d.Append("    ");
+        JsonQuote.Append(d, sortedKeys[i]);
+        d.Append(": ");
     }
 
     // Sorted so that a save of the same values gives the same file.
@@ -302,7 +330,7 @@ public sealed class FilePreferencesStore : PreferencesStore
     private void WriteTempFile()
     {
         using var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        file.Write(buffer.WrittenSpan);
+        file.Write(bytes, 0, written);
         file.WriteByte((byte)'\n');
         // On the disk before the rename, or a crash could leave a renamed but empty file.
         file.Flush(flushToDisk: true);

@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 using System.Runtime.CompilerServices;
-using System.Text.Json;
 using Brimzel.Platform;
 
 namespace Brimzel;
@@ -121,8 +120,8 @@ public sealed class BuildSettings
     /// <summary>The settings a file's text gives; throws <see cref="ContentError"/> at the first broken rule.</summary>
     public static BuildSettings Parse(string json)
     {
-        using var doc = JsonFields.Parse(json);
-        var root = JsonFields.Object(doc.RootElement, "(top level)");
+        var doc = JsonFields.Parse(json);
+        var root = JsonFields.Object(doc.Root, "(top level)");
         JsonFields.OnlyFields(root, "", TopFields);
         var s = new BuildSettings();
 
@@ -153,7 +152,7 @@ public sealed class BuildSettings
     }
 
     /// <summary>An address the browser may open, or "" for none.</summary>
-    private static string Address(JsonElement obj, string path, string field)
+    private static string Address(JsonValue obj, string path, string field)
     {
         var at = JsonFields.Join(path, field);
         var e = JsonFields.Required(obj, path, field);
@@ -163,7 +162,7 @@ public sealed class BuildSettings
     }
 
     /// <summary>An identifier as the network wrote it; "" when the build has none.</summary>
-    private static string Identifier(JsonElement ads, string field)
+    private static string Identifier(JsonValue ads, string field)
     {
         var at = "ads." + field;
         var e = JsonFields.Required(ads, "ads", field);

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Brimzel.Platform;
 
 namespace Brimzel;
@@ -21,39 +20,37 @@ internal static class JsonFields
     public static string At(string path, int index) => path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
 
     /// <summary>Parses a whole document; a syntax error names its line and column.</summary>
-    public static JsonDocument Parse(string text)
+    public static JsonTree Parse(string text)
     {
         try
         {
-            return JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
+            return JsonTree.Parse(text);
         }
-        catch (JsonException e)
+        catch (JsonSyntaxError e)
         {
-            var line = (e.LineNumber ?? 0) + 1;
-            var column = (e.BytePositionInLine ?? 0) + 1;
-            throw new ContentError($"line {line}, column {column}", "expected JSON, got a syntax error: " + FirstSentence(e.Message));
+            throw new ContentError($"line {e.line}, column {e.column}", "expected JSON, got a syntax error: " + e.reason);
         }
     }
 
-    public static JsonElement Object(JsonElement e, string path)
+    public static JsonValue Object(JsonValue e, string path)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw Expected(path, "an object", e);
+        if (e.Kind != JsonKind.Object) throw Expected(path, "an object", e);
         return e;
     }
 
-    public static JsonElement Required(JsonElement obj, string path, string field)
+    public static JsonValue Required(JsonValue obj, string path, string field)
     {
         if (obj.TryGetProperty(field, out var value)) return value;
         throw new ContentError(Join(path, field), "required field is missing");
     }
 
-    public static bool Optional(JsonElement obj, string field, out JsonElement value) => obj.TryGetProperty(field, out value);
+    public static bool Optional(JsonValue obj, string field, out JsonValue value) => obj.TryGetProperty(field, out value);
 
     /// <summary>
     /// Refuses any field not in <paramref name="allowed"/>, so a misspelt optional field is not
     /// silently ignored, and any field given twice, whose second value would win unseen.
     /// </summary>
-    public static void OnlyFields(JsonElement obj, string path, IReadOnlyCollection<string> allowed)
+    public static void OnlyFields(JsonValue obj, string path, IReadOnlyCollection<string> allowed)
     {
         var seen = new HashSet<string>();
         foreach (var property in obj.EnumerateObject())
@@ -65,35 +62,35 @@ internal static class JsonFields
         }
     }
 
-    public static JsonElement Array(JsonElement e, string path)
+    public static JsonValue Array(JsonValue e, string path)
     {
-        if (e.ValueKind != JsonValueKind.Array) throw Expected(path, "an array", e);
+        if (e.Kind != JsonKind.Array) throw Expected(path, "an array", e);
         return e;
     }
 
-    public static int Int(JsonElement e, string path)
+    public static int Int(JsonValue e, string path)
     {
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var v)) throw Expected(path, "an integer", e);
+        if (e.Kind != JsonKind.Number || !e.TryGetInt32(out var v)) throw Expected(path, "an integer", e);
         return v;
     }
 
-    public static int PositiveInt(JsonElement e, string path)
+    public static int PositiveInt(JsonValue e, string path)
     {
         var v = Int(e, path);
         if (v <= 0) throw Expected(path, "a positive integer", e);
         return v;
     }
 
-    public static int NonNegativeInt(JsonElement e, string path)
+    public static int NonNegativeInt(JsonValue e, string path)
     {
         var v = Int(e, path);
         if (v < 0) throw Expected(path, "an integer of 0 or more", e);
         return v;
     }
 
-    public static float Number(JsonElement e, string path)
+    public static float Number(JsonValue e, string path)
     {
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var d)) throw Expected(path, "a number", e);
+        if (e.Kind != JsonKind.Number || !e.TryGetDouble(out var d)) throw Expected(path, "a number", e);
         if (!TryFloat(d, out var v)) throw Expected(path, "a number " + FloatRange + ", 0 or at least 1.4e-45 from 0", e);
         return v;
     }
@@ -108,27 +105,27 @@ internal static class JsonFields
         return double.IsFinite(d) && float.IsFinite(v) && (v != 0 || d == 0);
     }
 
-    public static float PositiveNumber(JsonElement e, string path)
+    public static float PositiveNumber(JsonValue e, string path)
     {
         var v = Number(e, path);
         if (v <= 0) throw Expected(path, "a positive number", e);
         return v;
     }
 
-    public static bool Bool(JsonElement e, string path) => e.ValueKind switch
+    public static bool Bool(JsonValue e, string path) => e.Kind switch
     {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
+        JsonKind.True => true,
+        JsonKind.False => false,
         _ => throw Expected(path, "true or false", e),
     };
 
-    public static string String(JsonElement e, string path)
+    public static string String(JsonValue e, string path)
     {
-        if (e.ValueKind != JsonValueKind.String) throw Expected(path, "a string", e);
+        if (e.Kind != JsonKind.String) throw Expected(path, "a string", e);
         return e.GetString()!;
     }
 
-    public static string NonEmptyString(JsonElement e, string path)
+    public static string NonEmptyString(JsonValue e, string path)
     {
         var s = String(e, path);
         if (s.Length == 0) throw Expected(path, "a non-empty string", e);
@@ -136,22 +133,22 @@ internal static class JsonFields
     }
 
     /// <summary>One of a fixed set of strings; the message lists them.</summary>
-    public static string OneOf(JsonElement e, string path, IReadOnlyList<string> choices)
+    public static string OneOf(JsonValue e, string path, IReadOnlyList<string> choices)
     {
-        var s = e.ValueKind == JsonValueKind.String ? e.GetString()! : null;
+        var s = e.Kind == JsonKind.String ? e.GetString()! : null;
         if (s == null || !Contains(choices, s)) throw Expected(path, Choices(choices), e);
         return s;
     }
 
-    public static Vector3 Vector(JsonElement e, string path, bool positive = false)
+    public static Vector3 Vector(JsonValue e, string path, bool positive = false)
     {
         var what = positive ? "[x, y, z] with every value above 0" : "[x, y, z]";
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3) throw Expected(path, what, e);
+        if (e.Kind != JsonKind.Array || e.GetArrayLength() != 3) throw Expected(path, what, e);
         var v = new float[3];
         for (var i = 0; i < 3; i++)
         {
             var item = e[i];
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out var d)) throw Expected(path, what, e);
+            if (item.Kind != JsonKind.Number || !item.TryGetDouble(out var d)) throw Expected(path, what, e);
             if (!TryFloat(d, out v[i])) throw Expected(path, "[x, y, z] with every value " + FloatRange + ", 0 or at least 1.4e-45 from 0", e);
             if (positive && v[i] <= 0) throw Expected(path, what, e);
         }
@@ -159,23 +156,23 @@ internal static class JsonFields
     }
 
     /// <summary>[r, g, b] or [r, g, b, a], each 0 to 1; alpha is 1 when left out.</summary>
-    public static Color Colour(JsonElement e, string path)
+    public static Color Colour(JsonValue e, string path)
     {
         const string what = "[r, g, b] or [r, g, b, a] with values 0 to 1";
-        var n = e.ValueKind == JsonValueKind.Array ? e.GetArrayLength() : 0;
+        var n = e.Kind == JsonKind.Array ? e.GetArrayLength() : 0;
         if (n != 3 && n != 4) throw Expected(path, what, e);
         Span<float> c = stackalloc float[4] { 1, 1, 1, 1 };
         for (var i = 0; i < n; i++)
         {
             var item = e[i];
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out var d) || !(d >= 0 && d <= 1))
+            if (item.Kind != JsonKind.Number || !item.TryGetDouble(out var d) || !(d >= 0 && d <= 1))
                 throw Expected(path, what, e);
             c[i] = (float)d;
         }
         return new Color(c[0], c[1], c[2], c[3]);
     }
 
-    public static ContentError Expected(string path, string what, JsonElement got) => new(path, "expected " + what + ", got " + Describe(got));
+    public static ContentError Expected(string path, string what, JsonValue got) => new(path, "expected " + what + ", got " + Describe(got));
 
     /// <summary>A list of choices as a phrase: "Pink", "Yellow" or "Green".</summary>
     public static string Choices(IReadOnlyList<string> choices)
@@ -190,11 +187,11 @@ internal static class JsonFields
     }
 
     /// <summary>How a refused value is shown: scalars as written, containers by kind.</summary>
-    public static string Describe(JsonElement e) => e.ValueKind switch
+    public static string Describe(JsonValue e) => e.Kind switch
     {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => e.GetArrayLength() <= 4 ? Shorten(e.GetRawText()) : "an array of " + e.GetArrayLength(),
-        JsonValueKind.Undefined => "nothing",
+        JsonKind.Object => "an object",
+        JsonKind.Array => e.GetArrayLength() <= 4 ? Shorten(e.GetRawText()) : "an array of " + e.GetArrayLength(),
+        JsonKind.Undefined => "nothing",
         _ => Shorten(e.GetRawText()),
     };
 
@@ -228,13 +225,6 @@ internal static class JsonFields
         _ when char.IsControl(c) || char.IsSurrogate(c) || c == '\u2028' || c == '\u2029' => "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture),
         _ => c.ToString(),
     };
-
-    private static string FirstSentence(string message)
-    {
-        var cut = message.IndexOf(" LineNumber", StringComparison.Ordinal);
-        var s = cut > 0 ? message.Substring(0, cut) : message;
-        return s.TrimEnd().TrimEnd('.');
-    }
 
     private static bool Contains(IReadOnlyCollection<string> set, string s)
     {

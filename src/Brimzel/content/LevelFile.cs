@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using System.Text.Json;
+using Brimzel.Platform;
 
 namespace Brimzel;
 
@@ -61,8 +61,8 @@ public static class LevelFile
     /// <summary>The level a file describes; throws <see cref="ContentError"/> at the first broken rule.</summary>
     public static LevelData Parse(string json, int expectedLevel, ThemeCatalogue themes)
     {
-        using var doc = JsonFields.Parse(json);
-        var root = JsonFields.Object(doc.RootElement, "(top level)");
+        var doc = JsonFields.Parse(json);
+        var root = JsonFields.Object(doc.Root, "(top level)");
         JsonFields.OnlyFields(root, "", TopFields);
         var data = new LevelData();
         var levelElement = JsonFields.Required(root, "", "level");
@@ -83,7 +83,7 @@ public static class LevelFile
         return data;
     }
 
-    private static void ReadValues(JsonElement e, LevelValues v)
+    private static void ReadValues(JsonValue e, LevelValues v)
     {
         const string p = "values";
         JsonFields.OnlyFields(e, p, ValueFields);
@@ -117,7 +117,7 @@ public static class LevelFile
     }
 
     /// <summary>The level's counters are never reset by the game, so a level must start them at 0.</summary>
-    private static int Counter(JsonElement counters, string path, string field)
+    private static int Counter(JsonValue counters, string path, string field)
     {
         var e = JsonFields.Required(counters, path, field);
         var v = JsonFields.Int(e, path + "." + field);
@@ -125,7 +125,7 @@ public static class LevelFile
         return v;
     }
 
-    private static void ReadTheme(JsonElement e, LevelTheme t, ThemeCatalogue themes)
+    private static void ReadTheme(JsonValue e, LevelTheme t, ThemeCatalogue themes)
     {
         const string p = "theme";
         JsonFields.OnlyFields(e, p, ThemeFields);
@@ -145,7 +145,7 @@ public static class LevelFile
     }
 
     /// <summary>A theme array drawn with the same index as the skies needs at least as many entries.</summary>
-    private static void ReadParallel(JsonElement theme, string field, List<string> into, int skies, List<string> names)
+    private static void ReadParallel(JsonValue theme, string field, List<string> into, int skies, List<string> names)
     {
         var path = "theme." + field;
         var array = JsonFields.Array(JsonFields.Required(theme, "theme", field), path);
@@ -154,16 +154,16 @@ public static class LevelFile
         ReadNames(array, path, into, names);
     }
 
-    private static void ReadNames(JsonElement array, string path, List<string> into, List<string> names)
+    private static void ReadNames(JsonValue array, string path, List<string> into, List<string> names)
     {
         var i = 0;
         foreach (var item in array.EnumerateArray())
             into.Add(ThemeName(item, JsonFields.At(path, i++), names));
     }
 
-    private static string ThemeName(JsonElement e, string path, List<string> names) => JsonFields.OneOf(e, path, names);
+    private static string ThemeName(JsonValue e, string path, List<string> names) => JsonFields.OneOf(e, path, names);
 
-    private static TrackObject ReadObject(JsonElement e, string path, LevelData level)
+    private static TrackObject ReadObject(JsonValue e, string path, LevelData level)
     {
         JsonFields.Object(e, path);
         var kindPath = JsonFields.Join(path, "kind");
@@ -190,7 +190,7 @@ public static class LevelFile
         return fields;
     }
 
-    private static void ReadParameter(TrackObject o, string field, JsonElement e, string objectPath)
+    private static void ReadParameter(TrackObject o, string field, JsonValue e, string objectPath)
     {
         var path = JsonFields.Join(objectPath, field);
         switch (field)
@@ -209,7 +209,7 @@ public static class LevelFile
         }
     }
 
-    private static void CheckPlace(TrackObject o, TrackKinds.KindForm form, JsonElement e, string path, LevelData level)
+    private static void CheckPlace(TrackObject o, TrackKinds.KindForm form, JsonValue e, string path, LevelData level)
     {
         var atPath = JsonFields.Join(path, "at");
         var at = e.GetProperty("at");
@@ -237,7 +237,7 @@ public static class LevelFile
         }
     }
 
-    private static void CheckWall(TrackObject o, JsonElement e, string path)
+    private static void CheckWall(TrackObject o, JsonValue e, string path)
     {
         if (o.height > MaxWallHeight)
             throw JsonFields.Expected(JsonFields.Join(path, TrackKinds.Height), $"a wall at most {JsonFields.Format(MaxWallHeight)} high", e.GetProperty(TrackKinds.Height));
@@ -258,7 +258,7 @@ public static class LevelFile
             throw new ContentError("track", $"expected at most {MaxBricks} bricks in all walls, got {bricks}");
     }
 
-    private static void CheckDoor(TrackObject o, JsonElement e, string path, LevelData level)
+    private static void CheckDoor(TrackObject o, JsonValue e, string path, LevelData level)
     {
         var buttonPath = JsonFields.Join(path, TrackKinds.Button);
         var hasButton = e.TryGetProperty(TrackKinds.Button, out var button);
@@ -274,7 +274,7 @@ public static class LevelFile
             throw new ContentError(buttonPath, $"expected the floor button before its door (z < {JsonFields.Format(o.at.Z)}), got z = {JsonFields.Format(o.button.Z)}");
     }
 
-    private static void CheckSlope(TrackObject o, JsonElement e, string path, LevelData level)
+    private static void CheckSlope(TrackObject o, JsonValue e, string path, LevelData level)
     {
         if (!level.values.isSpecialLevel)
             throw JsonFields.Expected(JsonFields.Join(path, "kind"), "no slope in a level whose values.isSpecialLevel is false", e.GetProperty("kind"));
@@ -284,14 +284,14 @@ public static class LevelFile
                 $"expected the slope to end on the track (z up to {JsonFields.Format(level.length)}), got z = {JsonFields.Format(end)}");
     }
 
-    private static void CheckRange(float v, float min, float max, string axis, string where, string path, JsonElement at)
+    private static void CheckRange(float v, float min, float max, string axis, string where, string path, JsonValue at)
     {
         if (v >= min - FitTolerance && v <= max + FitTolerance) return;
         throw new ContentError(path, $"expected {axis} within {JsonFields.Format(min)} to {JsonFields.Format(max)} ({where}), got {JsonFields.Describe(at)}");
     }
 
     /// <summary>One finish, stop point, fight spot, boss and bonus row, met in that order along the track.</summary>
-    private static void CheckTrackOrder(LevelData level, JsonElement track)
+    private static void CheckTrackOrder(LevelData level, JsonValue track)
     {
         var index = new int[TrackKinds.Singles.Length];
         for (var s = 0; s < TrackKinds.Singles.Length; s++)
@@ -306,7 +306,7 @@ public static class LevelFile
         CheckBeyond(level, track, index[4], index[2]);
     }
 
-    private static void CheckBeyond(LevelData level, JsonElement track, int later, int earlier)
+    private static void CheckBeyond(LevelData level, JsonValue track, int later, int earlier)
     {
         var a = level.track[later];
         var b = level.track[earlier];

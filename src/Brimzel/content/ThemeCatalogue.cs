@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.IO;
-using System.Text.Json;
 using Brimzel.Platform;
 
 namespace Brimzel;
@@ -42,8 +41,8 @@ public sealed class ThemeCatalogue
 
     public static ThemeCatalogue Parse(string json)
     {
-        using var doc = JsonFields.Parse(json);
-        var root = JsonFields.Object(doc.RootElement, "(top level)");
+        var doc = JsonFields.Parse(json);
+        var root = JsonFields.Object(doc.Root, "(top level)");
         JsonFields.OnlyFields(root, "", TopFields);
         var list = JsonFields.Array(JsonFields.Required(root, "", "themes"), "themes");
         if (list.GetArrayLength() == 0) throw JsonFields.Expected("themes", "at least one theme", list);
@@ -57,7 +56,7 @@ public sealed class ThemeCatalogue
         return catalogue;
     }
 
-    private static Theme ReadTheme(JsonElement e, string path, ThemeCatalogue soFar)
+    private static Theme ReadTheme(JsonValue e, string path, ThemeCatalogue soFar)
     {
         JsonFields.OnlyFields(e, path, ThemeFields);
         var nameElement = JsonFields.Required(e, path, "name");
