@@ -18,8 +18,8 @@ internal enum BatchMode
 }
 
 /// <summary>
-/// Collects every instance of a frame by mesh, texture and mode, uploads them in one buffer and
-/// draws each group with one instanced call. See-through objects are drawn one by one, far to near.
+/// Collects every instance of a frame by mesh, texture and mode, uploads each group into its
+/// part of one buffer and draws it with one instanced call. See-through objects are drawn one by one, far to near.
 /// </summary>
 internal sealed unsafe class InstanceBatches
 {
@@ -55,16 +55,16 @@ internal sealed unsafe class InstanceBatches
     private int sparesLeft;
     private Bucket? last;
 
-    // See-through instances, drawn after everything else in order of distance.
+    // See-through instances, drawn after everything else in order of distance; put in that order
+    // into sortedUpload for the buffer.
     private float[] sorted = new float[FloatsPerInstance * 64];
+    private float[] sortedUpload = new float[FloatsPerInstance * 64];
     private int[] sortedMesh = new int[64];
     private uint[] sortedTexture = new uint[64];
     private float[] sortedKeys = new float[64];
     private int[] sortedOrder = new int[64];
     private int sortedCount;
 
-    // Sized by the scene's reservation, so a starting size would only be left behind as garbage.
-    private float[] staging = Array.Empty<float>();
     private readonly uint[] buffers = new uint[BufferCount];
     private readonly int[] capacities = new int[BufferCount];
     private int bufferSlot, sortedFirst;
@@ -115,6 +115,7 @@ internal sealed unsafe class InstanceBatches
     private void GrowSorted(int n)
     {
         Array.Resize(ref sorted, n * FloatsPerInstance);
+        sortedUpload = new float[n * FloatsPerInstance];
         Array.Resize(ref sortedMesh, n);
         Array.Resize(ref sortedTexture, n);
         Array.Resize(ref sortedKeys, n);
@@ -151,7 +152,6 @@ internal sealed unsafe class InstanceBatches
         sparesLeft = SpareRooms;
         total += SpareRooms * SpareInstances;
         if (buckets.Capacity < buckets.Count + SpareRooms) buckets.Capacity = buckets.Count + SpareRooms;
-        if (staging.Length < total * FloatsPerInstance) staging = new float[total * FloatsPerInstance];
         reserved = total;
     }
 
@@ -216,27 +216,24 @@ internal sealed unsafe class InstanceBatches
         DrawCalls = 0;
         TriangleCount = 0;
         if (total == 0) return;
-        if (staging.Length < total * FloatsPerInstance)
-        {
-            staging = new float[Math.Max(total, staging.Length / FloatsPerInstance * 2) * FloatsPerInstance];
-            Growths++;
-        }
+        bufferSlot = (bufferSlot + 1) % BufferCount;
+        if (buffers[bufferSlot] != 0 && capacities[bufferSlot] < total) Growths++;
+        EnsureBuffer(bufferSlot, total, Math.Max(total * 2, InitialCapacity));
+        vbo = buffers[bufferSlot];
+        // Each group straight from its own room: a copy of them all in one array would hold the scene's room twice.
         var filled = 0;
         for (var i = 0; i < buckets.Count; i++)
         {
             var b = buckets[i];
             b.first = filled;
-            Array.Copy(b.data, 0, staging, filled * FloatsPerInstance, b.count * FloatsPerInstance);
+            Upload(b.data, filled, b.count);
             filled += b.count;
         }
         sortedFirst = filled;
         if (sortedCount > 1) Array.Sort(sortedKeys, sortedOrder, 0, sortedCount);
         for (var i = 0; i < sortedCount; i++)
-            Array.Copy(sorted, sortedOrder[i] * FloatsPerInstance, staging, (filled + i) * FloatsPerInstance, FloatsPerInstance);
-        filled += sortedCount;
-
-        bufferSlot = (bufferSlot + 1) % BufferCount;
-        vbo = Upload(bufferSlot, filled);
+            Array.Copy(sorted, sortedOrder[i] * FloatsPerInstance, sortedUpload, i * FloatsPerInstance, FloatsPerInstance);
+        Upload(sortedUpload, filled, sortedCount);
 
         parts.Bind();
         Rlgl.ActiveTextureSlot(0);
@@ -305,13 +302,10 @@ internal sealed unsafe class InstanceBatches
         else Rlgl.EnableDepthMask();
     }
 
-    private uint Upload(int slot, int instances)
+    private void Upload(float[] data, int at, int instances)
     {
-        var bytes = instances * FloatsPerInstance * sizeof(float);
-        if (buffers[slot] != 0 && capacities[slot] < instances) Growths++;
-        EnsureBuffer(slot, instances, Math.Max(instances * 2, InitialCapacity));
-        fixed (float* p = staging) Rlgl.UpdateVertexBuffer(buffers[slot], p, bytes, 0);
-        return buffers[slot];
+        if (instances == 0) return;
+        fixed (float* p = data) Rlgl.UpdateVertexBuffer(vbo, p, instances * FloatsPerInstance * sizeof(float), at * FloatsPerInstance * sizeof(float));
     }
 
     private void EnsureBuffer(int slot, int instances, int capacity)
