@@ -23,6 +23,7 @@ public sealed class DesktopApp : IDisposable
     private string? screenshotPath;
     private bool? screenshotSaved;
     private bool drawing, drawn;
+    private int loadGivenBack = -1;
 
     /// <summary>The least grave of Raylib's own lines that reach the console.</summary>
     public const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
@@ -39,18 +40,8 @@ public sealed class DesktopApp : IDisposable
         host.Engine.Log.Line("Font: " + atlas.source);
         host.Draw = DrawFrame;
         SystemOpener.Attach(host.Engine);
-        GiveBackStartGarbage();
-    }
-
-    /// <summary>
-    /// The start leaves garbage behind (the font's glyphs, parsed data); one full collection
-    /// that hands the freed memory back costs a few milliseconds once, and the steady frame
-    /// allocates nothing to need it again.
-    /// </summary>
-    private static void GiveBackStartGarbage()
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The start leaves garbage behind: the font's glyphs, parsed data.
+        MemoryGiveBack.Now();
     }
 
     /// <summary>How the game's window is asked for; the benchmark's bare floor program asks the same.</summary>
@@ -156,6 +147,13 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
         drawing = false;
         drawn = true;
+        // A scene's first frame has uploaded its pictures and let go of their pixels: what its
+        // load left behind can go back now.
+        if (engine.Scenes.LoadCount != loadGivenBack)
+        {
+            loadGivenBack = engine.Scenes.LoadCount;
+            MemoryGiveBack.Now();
+        }
     }
 
     /// <summary>

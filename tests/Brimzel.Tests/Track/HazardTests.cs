@@ -69,17 +69,27 @@ public class HazardTests
     [Fact]
     public void A_press_in_the_middle_of_the_run_allocates_nothing()
     {
-        using var host = Level();
+        // Two doors: the first press does whatever a process does once (a type's first use), the second is counted.
+        var twoDoors = TestLevels.With("""{ "kind": "obstacle", "at": [-4, 0, 100], "move": "slide", "width": 3 },""",
+            """{ "kind": "door", "at": [0, 0, 115], "width": 16, "button": [-2, 0, 105] },""");
+        using var host = Level(twoDoors);
         host.RunFor(1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        using (host.Enter())
+        D_Button[] buttons;
+        using (host.Enter()) buttons = GameObject.FindObjectsOfType<D_Button>();
+        Assert.Equal(2, buttons.Length);
+        long counted = 0;
+        foreach (var button in buttons)
         {
-            var button = GameObject.FindObjectOfType<D_Button>()!;
-            button.MoveDown();
-            button.obstacle_d!.D_Rotate();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            using (host.Enter())
+            {
+                button.MoveDown();
+                button.obstacle_d!.D_Rotate();
+            }
+            host.RunFor(Obstacle_D.OpenSeconds + 0.1);
+            counted = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        host.RunFor(Obstacle_D.OpenSeconds + 0.1);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted);
     }
 
     [Fact]
