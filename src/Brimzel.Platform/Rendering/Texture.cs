@@ -19,6 +19,8 @@ public enum FilterMode
 /// Built in code; the backend uploads it when first drawn and again after <see cref="Apply()"/>.
 /// A picture made final with <see cref="Apply(bool)"/> is no longer readable: a backend that
 /// keeps its own copy lets go of its pixels once uploaded, so they are not held twice.
+/// A picture made with <see cref="PaintedOnUse"/> is painted only when first needed, so one
+/// that is never shown holds no pixels.
 /// </summary>
 public class Texture
 {
@@ -28,6 +30,9 @@ public class Texture
     public FilterMode filterMode = FilterMode.Bilinear;
     private byte[] data;
     private bool released;
+    private volatile Action<Texture>? painter;
+    private bool painting;
+    private readonly object paintLock = new();
 
     /// <summary>Counts the changes the backend has to upload.</summary>
     public int version { get; private set; }
@@ -47,12 +52,53 @@ public class Texture
         Array.Fill(data, (byte)255);
     }
 
+    private Texture(string name, int width, int height, Action<Texture> paint)
+    {
+        this.name = name;
+        this.width = Math.Max(width, 1);
+        this.height = Math.Max(height, 1);
+        data = Array.Empty<byte>();
+        painter = paint;
+    }
+
+    /// <summary>
+    /// A picture that <paramref name="paint"/> paints, white to begin with, the first time its
+    /// pixels are read, written or uploaded.
+    /// </summary>
+    public static Texture PaintedOnUse(string name, int width, int height, Action<Texture> paint) => new(name, width, height, paint);
+
+    /// <summary>Whether the picture is still waiting for its first use to be painted.</summary>
+    public bool unpainted => painter != null;
+
+    private byte[] Data => painter == null ? data : PaintNow();
+
+    // Shared pictures may be first used by two engines at once: one paints, the other waits.
+    private byte[] PaintNow()
+    {
+        lock (paintLock)
+        {
+            // The painter's own reads and writes come back here while it paints.
+            if (painter == null || painting) return data;
+            painting = true;
+            try
+            {
+                data = new byte[width * height * 4];
+                Array.Fill(data, (byte)255);
+                painter(this);
+                painter = null;
+            }
+            finally { painting = false; }
+        }
+        return data;
+    }
+
     /// <summary>RGBA bytes, bottom row first.</summary>
-    public byte[] pixels => released ? throw Released() : data;
+    public byte[] pixels => released ? throw Released() : Data;
 
     public void SetPixel(int x, int y, Color c)
     {
         if (released) throw Released();
+        var data = Data;
         var i = (y * width + x) * 4;
         data[i] = ToByte(c.r);
         data[i + 1] = ToByte(c.g);
@@ -63,6 +109,7 @@ public class Texture
     public Color GetPixel(int x, int y)
     {
         if (released) throw Released();
+        var data = Data;
         x = Math.Clamp(x, 0, width - 1);
         y = Math.Clamp(y, 0, height - 1);
         var i = (y * width + x) * 4;
@@ -76,6 +123,7 @@ public class Texture
         height = Math.Max(newHeight, 1);
         data = new byte[width * height * 4];
         Array.Fill(data, (byte)255);
+        painter = null;
         released = false;
         isReadable = true;
         version++;

@@ -9,10 +9,20 @@ namespace Brimzel;
 /// </summary>
 internal static class ShapePainter
 {
-    /// <summary>A square picture of <paramref name="size"/> pixels over the shape's −1 … 1 square.</summary>
+    /// <summary>
+    /// A square picture of <paramref name="size"/> pixels over the shape's −1 … 1 square, painted
+    /// when it is first shown: pictures for places a run never reaches cost nothing.
+    /// </summary>
     public static Texture Paint(string name, int size, float edge, Color outline, Func<float, float, float> shape, Func<float, float, Color> paint)
     {
-        var t = new Texture(name, size, size) { wrapMode = TextureWrapMode.Clamp };
+        var t = Texture.PaintedOnUse(name, size, size, t => PaintInto(t, edge, outline, shape, paint));
+        t.wrapMode = TextureWrapMode.Clamp;
+        return t;
+    }
+
+    private static void PaintInto(Texture t, float edge, Color outline, Func<float, float, float> shape, Func<float, float, Color> paint)
+    {
+        var size = t.width;
         var pixel = 2f / size;
         for (var py = 0; py < size; py++)
         {
@@ -28,7 +38,6 @@ internal static class ShapePainter
             }
         }
         t.Apply(makeNoLongerReadable: true);
-        return t;
     }
 
     public static float Circle(float x, float y, float cx, float cy, float r) =>

@@ -6,14 +6,14 @@ namespace Brimzel.Tests.Desktop;
 
 public class TextureCacheTests
 {
-    /// <summary>A cache whose uploads hand out ids 1, 2, 3 ... and whose unloads are written down.</summary>
+    /// <summary>A cache whose uploads read the pixels, as the GPU's do, hand out ids 1, 2, 3 ... and whose unloads are written down.</summary>
     private sealed class Fake
     {
         public readonly List<uint> unloaded = new();
         public uint uploads;
         public readonly TextureCache cache;
 
-        public Fake() => cache = new TextureCache(_ => ++uploads, unloaded.Add);
+        public Fake() => cache = new TextureCache(t => t.pixels.Length > 0 ? ++uploads : 0, unloaded.Add);
     }
 
     [Fact]
@@ -79,5 +79,27 @@ public class TextureCacheTests
         Assert.True(gpu.cache.Holds(final));
         Assert.Equal(id, gpu.cache.Id(final));
         Assert.Equal(2u, gpu.uploads);
+    }
+
+    [Fact]
+    public void A_picture_painted_on_use_is_painted_by_its_upload_only_and_then_gives_up_its_pixels()
+    {
+        var gpu = new Fake();
+        var painted = 0;
+        var lazy = Texture.PaintedOnUse("lazy", 2, 2, t =>
+        {
+            painted++;
+            t.SetPixel(0, 0, Color.red);
+            t.Apply(makeNoLongerReadable: true);
+        });
+        Assert.Equal(0, gpu.cache.Sweep(new HashSet<Texture>()));
+        Assert.Equal(0, painted);
+
+        var id = gpu.cache.Id(lazy);
+        Assert.Equal(1, painted);
+        Assert.True(lazy.pixelsReleased);
+        Assert.Equal(id, gpu.cache.Id(lazy));
+        Assert.Equal(1, painted);
+        Assert.Equal(1u, gpu.uploads);
     }
 }
