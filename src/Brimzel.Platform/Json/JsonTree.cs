@@ -26,11 +26,17 @@ public sealed class JsonTree
     }
 
     internal readonly string text;
-    internal Node[] nodes = new Node[16];
+    internal Node[] nodes;
     private int count;
     private int at;
 
-    private JsonTree(string text) => this.text = text;
+    private JsonTree(string text)
+    {
+        this.text = text;
+        // A level file holds about one value for every seven characters: room for a whole file at
+        // once instead of a chain of ever larger arrays left behind.
+        nodes = new Node[Math.Max(16, text.Length / 6)];
+    }
 
     public JsonValue Root => new(this, 0);
 
