@@ -24,11 +24,6 @@ internal enum BatchMode
 internal sealed unsafe class InstanceBatches
 {
     public const int FloatsPerInstance = 32;
-    /// <summary>
-    /// Upload buffers taken in turn. One is enough: the frame before is drawn in full by the
-    /// time it is shown, so the upload does not wait, and each more holds the scene's whole room again.
-    /// </summary>
-    private const int BufferCount = 1;
     private const int InitialCapacity = 1024;
 
     private sealed class Bucket
@@ -65,10 +60,13 @@ internal sealed unsafe class InstanceBatches
     private int[] sortedOrder = new int[64];
     private int sortedCount;
 
-    private readonly uint[] buffers = new uint[BufferCount];
-    private readonly int[] capacities = new int[BufferCount];
-    private int bufferSlot, sortedFirst;
+    /// <summary>
+    /// One upload buffer, in instances: the frame before is drawn in full by the time it is shown,
+    /// so an upload does not wait, and each buffer more would hold the scene's whole room again.
+    /// </summary>
     private uint vbo;
+    private int capacity;
+    private int sortedFirst;
     private int sortedCounted, reserved;
 
     public int InstanceCount { get; private set; }
@@ -155,11 +153,11 @@ internal sealed unsafe class InstanceBatches
         reserved = total;
     }
 
-    /// <summary>Makes the GPU buffers as large as the reserved room now, instead of at the frames that would need it.</summary>
+    /// <summary>Makes the GPU buffer as large as the reserved room now, instead of at the frames that would need it.</summary>
     public void AllocateReserved()
     {
         // Exactly the room counted: a scene's count is already its most, so there is no need to double it.
-        for (var slot = 0; slot < BufferCount; slot++) EnsureBuffer(slot, reserved, reserved);
+        EnsureBuffer(reserved, reserved);
     }
 
     private Bucket Find(int mesh, uint texture, BatchMode mode, bool inPlay)
@@ -216,10 +214,8 @@ internal sealed unsafe class InstanceBatches
         DrawCalls = 0;
         TriangleCount = 0;
         if (total == 0) return;
-        bufferSlot = (bufferSlot + 1) % BufferCount;
-        if (buffers[bufferSlot] != 0 && capacities[bufferSlot] < total) Growths++;
-        EnsureBuffer(bufferSlot, total, Math.Max(total * 2, InitialCapacity));
-        vbo = buffers[bufferSlot];
+        if (vbo != 0 && capacity < total) Growths++;
+        EnsureBuffer(total, Math.Max(total * 2, InitialCapacity));
         // Each group straight from its own room: a copy of them all in one array would hold the scene's room twice.
         var filled = 0;
         for (var i = 0; i < buckets.Count; i++)
@@ -308,18 +304,18 @@ internal sealed unsafe class InstanceBatches
         fixed (float* p = data) Rlgl.UpdateVertexBuffer(vbo, p, instances * FloatsPerInstance * sizeof(float), at * FloatsPerInstance * sizeof(float));
     }
 
-    private void EnsureBuffer(int slot, int instances, int capacity)
+    private void EnsureBuffer(int instances, int room)
     {
-        if (instances == 0 || (buffers[slot] != 0 && capacities[slot] >= instances)) return;
-        if (buffers[slot] != 0) Rlgl.UnloadVertexBuffer(buffers[slot]);
-        buffers[slot] = Rlgl.LoadVertexBuffer(null, capacity * FloatsPerInstance * sizeof(float), true);
-        capacities[slot] = capacity;
+        if (instances == 0 || (vbo != 0 && capacity >= instances)) return;
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        vbo = Rlgl.LoadVertexBuffer(null, room * FloatsPerInstance * sizeof(float), true);
+        capacity = room;
     }
 
     public void Unload()
     {
-        for (var i = 0; i < BufferCount; i++)
-            if (buffers[i] != 0) Rlgl.UnloadVertexBuffer(buffers[i]);
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        vbo = 0;
     }
 }
 

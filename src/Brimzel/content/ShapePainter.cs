@@ -15,7 +15,7 @@ internal static class ShapePainter
     /// </summary>
     public static Texture Paint(string name, int size, float edge, Color outline, Func<float, float, float> shape, Func<float, float, Color> paint)
     {
-        var t = Texture.PaintedOnUse(name, size, size, t => PaintInto(t, edge, outline, shape, paint));
+        var t = Texture.PaintedOnUse(name, size, size, painted => PaintInto(painted, edge, outline, shape, paint));
         t.wrapMode = TextureWrapMode.Clamp;
         return t;
     }
