@@ -37,6 +37,7 @@ public sealed class DesktopApp : IDisposable
         audio = AudioBackend.Start(host.Engine.Log);
         faults = new FrameFaults(host.Engine.Log);
         if (!scene.ShaderReady) host.Engine.Log.Error("The toon shader did not compile; see the lines above.");
+        if (!atlas.ShaderReady) host.Engine.Log.Error("The text shader did not compile; see the lines above.");
         host.Engine.Log.Line("Font: " + atlas.source);
         host.Draw = DrawFrame;
         SystemOpener.Attach(host.Engine);

@@ -8,22 +8,23 @@ namespace Brimzel.Desktop.Rendering;
 /// The game's font: DejaVu Sans Bold (or another bold system sans) when one is installed,
 /// else Raylib's built-in font. Glyphs cover printable ASCII, all the game writes (others show
 /// as '?'), and are looked up by a table, not a search.
-/// One texture holds each glyph plain and with its outline baked round it (the glyph dilated by
-/// a disc), so outlined text is two passes of plain quads. A small disc texture beside it gives
+/// One small texture holds each glyph's distance field. The text shader cuts it at the glyph's
+/// edge for the fill and further out for the outline, so outlined text is two passes of plain
+/// quads, sharp at any size and outlined at any width. A small disc texture beside it gives
 /// panels their rounded corners.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
-    public const int AtlasSize = 96;
-    /// <summary>Outline widths baked, as fractions of the size: 3D texts' (4%) and labels' (a sixteenth).</summary>
-    private static readonly float[] outlineFractions = { 0.04f, 1f / 16f };
-    /// <summary>Empty texels round each drawn box, so filtering at small sizes neither clips a glyph nor reaches its neighbour.</summary>
-    private const int Margin = 3;
-    private const int AtlasWidth = 2048;
+    /// <summary>Size the system font's glyphs are rasterised at; their fields are <see cref="FieldFactor"/> times smaller.</summary>
+    public const int RasterSize = 96;
+    private const int FieldFactor = 2;
+    /// <summary>Empty texels between the glyphs' boxes, so the smaller levels keep glyphs apart.</summary>
+    private const int Margin = 2;
+    private const int AtlasWidth = 512;
     /// <summary>The corner disc's radius in texels, near the corners' size on screen so it needs no mipmaps.</summary>
     private const int DiscRadius = 16;
     private const int FirstGlyph = 32, LastGlyph = 126;
-    /// <summary>The atlas's height is a multiple of this, so the levels down to a sixteenth (text of 6 pixels) halve it exactly.</summary>
+    /// <summary>The atlas's height is a multiple of this, so the levels down to a sixteenth halve it exactly.</summary>
     private const int MipAlign = 16;
 
     private static readonly string[] candidates =
@@ -52,16 +53,22 @@ internal sealed unsafe class FontAtlas
     }
 
     public readonly Texture2D texture;
+    /// <summary>Font pixels to the text size's em: one font pixel is one texel of a glyph's field.</summary>
     public readonly int baseSize;
     public readonly string source;
     /// <summary>A disc filling its square, smooth edged, sampled without mipmaps: cheap on a software renderer.</summary>
     public readonly Texture2D disc;
+    /// <summary>Draws the fields cut at their edges, and every other textured quad as Raylib's own shader does.</summary>
+    public readonly Shader shader;
+    /// <summary>How far out of a glyph its field reaches, in font pixels; outlines stop a pixel short of it.</summary>
+    private readonly int spread;
+    /// <summary>Texels of each field round the glyph's own box.</summary>
+    private readonly int pad;
     private readonly int[] glyphOf = new int[256];
     private readonly int[] values;
     private readonly float[] advances;
-    private readonly int[] radii;
-    /// <summary>Per glyph, layer 0 plain then one layer per baked outline.</summary>
-    private readonly Quad[] quads;
+    /// <summary>Per glyph, its own box (without the field's pad) from the pen and in the texture.</summary>
+    private readonly Quad[] boxes;
 
     private struct Bitmap
     {
@@ -69,36 +76,33 @@ internal sealed unsafe class FontAtlas
         public byte[] coverage;
     }
 
-    private FontAtlas(Bitmap[] glyphs, int baseSize, string source)
+    private FontAtlas(Bitmap[] glyphs, int factor, int baseSize, string source)
     {
         this.baseSize = baseSize;
         this.source = source;
+        spread = Math.Max(2, baseSize / 8);
+        pad = spread + 1;
         var n = glyphs.Length;
         values = new int[n];
         advances = new float[n];
-        radii = new int[outlineFractions.Length];
-        for (var i = 0; i < radii.Length; i++) radii[i] = Math.Max(1, (int)MathF.Round(outlineFractions[i] * baseSize));
-        var layers = radii.Length + 1;
-        quads = new Quad[n * layers];
+        boxes = new Quad[n];
 
-        // Boxes: each glyph's bitmap grown by its outline and the margin, packed in shelves tallest first.
-        var count = n * layers;
-        var boxW = new int[count];
-        var boxH = new int[count];
+        // Boxes: each glyph's field and the margin, packed in shelves tallest first.
+        var boxW = new int[n];
+        var boxH = new int[n];
         for (var i = 0; i < n; i++)
-            for (var l = 0; l < layers; l++)
-            {
-                var grow = 2 * (Grow(l) + Margin);
-                boxW[i * layers + l] = glyphs[i].width + grow;
-                boxH[i * layers + l] = glyphs[i].height + grow;
-            }
-        var order = new int[count];
-        for (var i = 0; i < count; i++) order[i] = i;
+        {
+            var (fw, fh) = DistanceField.Size(glyphs[i].width, glyphs[i].height, factor, pad);
+            boxW[i] = fw + 2 * Margin;
+            boxH[i] = fh + 2 * Margin;
+        }
+        var order = new int[n];
+        for (var i = 0; i < n; i++) order[i] = i;
         Array.Sort(order, (a, b) => boxH[b].CompareTo(boxH[a]));
-        var boxX = new int[count];
-        var boxY = new int[count];
+        var boxX = new int[n];
+        var boxY = new int[n];
         int x = 0, y = 0, shelf = 0;
-        for (var k = 0; k < count; k++)
+        for (var k = 0; k < n; k++)
         {
             var b = order[k];
             if (x + boxW[b] > AtlasWidth)
@@ -124,25 +128,21 @@ internal sealed unsafe class FontAtlas
         if (channels == 2)
             for (nuint i = 0; i < texels; i++) pixels[2 * i] = 255;
 
+        var field = new DistanceField();
         for (var i = 0; i < n; i++)
         {
             ref var g = ref glyphs[i];
             values[i] = g.value;
-            advances[i] = g.advance != 0 ? g.advance : g.width + g.offsetX;
-            for (var l = 0; l < layers; l++)
-            {
-                var b = i * layers + l;
-                var grow = Grow(l) + Margin;
-                quads[b] = g.width == 0 || g.height == 0 ? default : new Quad(g.offsetX - grow, g.offsetY - grow, boxW[b], boxH[b],
-                    (float)boxX[b] / AtlasWidth, (float)boxY[b] / height, (float)(boxX[b] + boxW[b]) / AtlasWidth, (float)(boxY[b] + boxH[b]) / height);
-            }
-        }
-        // One thread: the pool's workers would stay on for the rest of the game, holding memory, to save a few milliseconds once.
-        for (var b = 0; b < n * layers; b++)
-        {
-            var g = glyphs[b / layers];
-            if (g.width > 0 && g.height > 0)
-                Dilate(g.coverage, g.width, g.height, Grow(b % layers), pixels, channels, boxX[b] + Margin, boxY[b] + Margin);
+            advances[i] = (g.advance != 0 ? g.advance : g.width + g.offsetX) / (float)factor;
+            if (g.width == 0 || g.height == 0) continue;
+            int fx = boxX[i] + Margin, fy = boxY[i] + Margin;
+            int cw = (g.width + factor - 1) / factor, ch = (g.height + factor - 1) / factor;
+            boxes[i] = new Quad((float)g.offsetX / factor, (float)g.offsetY / factor, cw, ch,
+                fx + pad, fy + pad, fx + pad + cw, fy + pad + ch);
+            // One thread: the pool's workers would stay on for the rest of the game, holding memory, to save a few milliseconds once.
+            var row = channels * AtlasWidth;
+            var span = new Span<byte>(pixels + fy * row + fx * channels + channels - 1, (boxH[i] - 2 * Margin) * row);
+            field.Build(g.coverage, g.width, g.height, factor, pad, spread, span, row, channels);
         }
         var level = pixels;
         int w = AtlasWidth, h = height;
@@ -164,10 +164,12 @@ internal sealed unsafe class FontAtlas
             Format = format,
         };
         System.Runtime.InteropServices.NativeMemory.Free(pixels);
-        // Half the memory of gray and alpha, and it samples the same: white with the coverage as alpha.
+        // Half the memory of gray and alpha, and it samples the same: white with the field as alpha.
         if (channels == 1) TextureSwizzle.WhiteWithRedAlpha(texture.Id);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         disc = Disc();
+        shader = Raylib.LoadShaderFromMemory(Shaders.TextVertex, Shaders.TextFragment);
 
         var fallback = 0;
         for (var i = 0; i < n; i++)
@@ -176,6 +178,9 @@ internal sealed unsafe class FontAtlas
         for (var i = 0; i < n; i++)
             if (values[i] >= 0 && values[i] < glyphOf.Length) glyphOf[values[i]] = i;
     }
+
+    /// <summary>Whether the text shader compiled: Raylib hands back its own shader when one does not.</summary>
+    public bool ShaderReady => shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>How many levels a full mipmap chain of a <paramref name="width"/> by <paramref name="height"/> texture has, down to one texel.</summary>
     public static int MipLevels(int width, int height)
@@ -246,46 +251,6 @@ internal sealed unsafe class FontAtlas
         return t;
     }
 
-    /// <summary>How far layer <paramref name="l"/> reaches past the glyph, in atlas pixels.</summary>
-    private int Grow(int l) => l == 0 ? 0 : radii[l - 1];
-
-    /// <summary>
-    /// Writes the coverage grown by a disc of radius <paramref name="r"/> (0: as it is) into the
-    /// alpha of the atlas's texels of <paramref name="channels"/> bytes (alpha last) at (ox, oy), the glyph's own corner: each texel
-    /// takes the strongest coverage within the disc, the disc's rim counting in part so the
-    /// outline's edge stays smooth.
-    /// </summary>
-    private static void Dilate(byte[] src, int w, int h, int r, byte* atlas, int channels, int ox, int oy)
-    {
-        var reach = r;
-        var size = 2 * reach + 1;
-        var weight = new int[size * size];
-        for (var dy = -reach; dy <= reach; dy++)
-            for (var dx = -reach; dx <= reach; dx++)
-                weight[(dy + reach) * size + dx + reach] = (int)(Math.Clamp(r + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f) * 256f);
-        weight[reach * size + reach] = 256;
-        for (var y = -r; y < h + r; y++)
-            for (var x = -r; x < w + r; x++)
-            {
-                var best = 0;
-                var y0 = Math.Max(0, y - reach);
-                var y1 = Math.Min(h - 1, y + reach);
-                var x0 = Math.Max(0, x - reach);
-                var x1 = Math.Min(w - 1, x + reach);
-                for (var sy = y0; sy <= y1; sy++)
-                {
-                    var row = sy * w;
-                    var wrow = (sy - y + reach) * size + reach - x;
-                    for (var sx = x0; sx <= x1; sx++)
-                    {
-                        var v = src[row + sx] * weight[wrow + sx];
-                        if (v > best) best = v;
-                    }
-                }
-                atlas[((oy + r + y) * AtlasWidth + ox + r + x) * channels + channels - 1] = (byte)(best >> 8);
-            }
-    }
-
     public static FontAtlas Load()
     {
         var codepoints = new int[LastGlyph - FirstGlyph + 1];
@@ -304,7 +269,7 @@ internal sealed unsafe class FontAtlas
                 {
                     file.ReadExactly(new Span<byte>(bytes, size));
                     fixed (int* cps = codepoints)
-                        info = Raylib.LoadFontData(bytes, size, AtlasSize, cps, codepoints.Length, FontType.Default);
+                        info = Raylib.LoadFontData(bytes, size, RasterSize, cps, codepoints.Length, FontType.Default);
                 }
                 finally { System.Runtime.InteropServices.NativeMemory.Free(bytes); }
             }
@@ -321,7 +286,7 @@ internal sealed unsafe class FontAtlas
                 glyphs[g] = new Bitmap { value = info[g].Value, offsetX = info[g].OffsetX, offsetY = info[g].OffsetY, advance = info[g].AdvanceX, width = w, height = h, coverage = coverage };
             }
             Raylib.UnloadFontData(info, codepoints.Length);
-            return new FontAtlas(glyphs, AtlasSize, candidates[i]);
+            return new FontAtlas(glyphs, FieldFactor, RasterSize / FieldFactor, candidates[i]);
         }
         return FromDefault();
     }
@@ -350,27 +315,48 @@ internal sealed unsafe class FontAtlas
             glyphs[kept++] = new Bitmap { value = info.Value, offsetX = info.OffsetX, offsetY = info.OffsetY, advance = info.AdvanceX, width = w, height = h, coverage = coverage };
         }
         Raylib.UnloadImage(image);
-        return new FontAtlas(glyphs, font.BaseSize, "Raylib's built-in font");
+        return new FontAtlas(glyphs, 1, font.BaseSize, "Raylib's built-in font");
     }
 
     public int GlyphIndex(char c) => c < glyphOf.Length ? glyphOf[c] : glyphOf['?'];
 
-    /// <summary>The layer whose baked outline comes nearest <paramref name="width"/> font pixels.</summary>
-    public int OutlineLayer(float width)
-    {
-        var best = 0;
-        for (var i = 1; i < radii.Length; i++)
-            if (MathF.Abs(radii[i] - width) < MathF.Abs(radii[best] - width)) best = i;
-        return best + 1;
-    }
+    /// <summary>
+    /// Where the text shader cuts the field for an outline <paramref name="width"/> font pixels
+    /// wide round the glyph (0: the glyph itself). Outlines wider than the field reaches are cut
+    /// at its reach.
+    /// </summary>
+    public float Edge(float width) => 0.5f - Math.Clamp(width, 0f, spread - 1) / (2f * spread);
 
     /// <summary>
-    /// How opaque one outline layer is drawn: as opaque as two overlapping copies of the outline
+    /// How far past the glyph's box a pass at <paramref name="width"/> draws, in font pixels: the
+    /// outline, and a screen pixel for its smooth edge at text <paramref name="size"/> pixels high.
+    /// </summary>
+    public float Reach(float width, float size) => MathF.Min(pad, Math.Clamp(width, 0f, spread - 1) + MathF.Max(1f, baseSize / size));
+
+    /// <summary>Tells the text shader to cut the field at <paramref name="edge"/> for the vertices that follow.</summary>
+    public static void CutAt(float edge) =>
+        // Carried as the normal's depth, which survives the batch's normalising and turns about
+        // the screen's axis; every other quad keeps its normal facing the viewer.
+        Rlgl.Normal3f(0f, MathF.Sqrt(1f - edge * edge), -edge);
+
+    /// <summary>Vertices that follow sample their texture as it is.</summary>
+    public static void Uncut() => Rlgl.Normal3f(0f, 0f, 1f);
+
+    /// <summary>
+    /// How opaque one outline pass is drawn: as opaque as two overlapping copies of the outline
     /// colour, which is what the outline shows where its nudged copies used to overlap.
     /// </summary>
     public static float OutlineAlpha(float a) => 1f - (1f - a) * (1f - a);
 
-    public ref readonly Quad GlyphQuad(char c, int layer) => ref quads[GlyphIndex(c) * (radii.Length + 1) + layer];
+    /// <summary>The glyph's box grown by <paramref name="reach"/> font pixels into its field.</summary>
+    public Quad GlyphQuad(char c, float reach)
+    {
+        ref readonly var b = ref boxes[GlyphIndex(c)];
+        if (b.Empty) return default;
+        var r = MathF.Min(reach, pad);
+        float w = texture.Width, h = texture.Height;
+        return new Quad(b.x - r, b.y - r, b.w + 2 * r, b.h + 2 * r, (b.u0 - r) / w, (b.v0 - r) / h, (b.u1 + r) / w, (b.v1 + r) / h);
+    }
 
     /// <summary>Horizontal advance of a character at a font size in pixels.</summary>
     public float Advance(char c, float size) => advances[GlyphIndex(c)] * size / baseSize + Spacing(size);
@@ -402,5 +388,6 @@ internal sealed unsafe class FontAtlas
     {
         Raylib.UnloadTexture(texture);
         Raylib.UnloadTexture(disc);
+        Raylib.UnloadShader(shader);
     }
 }

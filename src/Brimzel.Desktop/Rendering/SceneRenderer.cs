@@ -40,6 +40,7 @@ internal sealed class SceneRenderer
     private float fogHides;
     private readonly System.Collections.Generic.List<SpriteRenderer> sprites = new();
     private readonly System.Collections.Generic.HashSet<Texture> texturesInUse = new();
+    private readonly Shader textShader;
     private int sweptLoad = -1;
     private int growthsSeen;
     private bool grewThisScene;
@@ -62,6 +63,7 @@ internal sealed class SceneRenderer
         unique = new GpuMesh[uploaded.Count];
         uploaded.Values.CopyTo(unique, 0);
         quads = new WorldQuads(atlas, textures);
+        textShader = atlas.shader;
     }
 
     public bool ShaderReady => toon.IsValid;
@@ -120,8 +122,12 @@ internal sealed class SceneRenderer
         // Quads of text and sprites face either way.
         Rlgl.DisableBackfaceCulling();
         var texts = look.textMeshes;
-        for (var i = 0; i < texts.Count; i++) quads.DrawText(texts[i]);
-        Rlgl.DrawRenderBatchActive();
+        if (texts.Count > 0)
+        {
+            Raylib.BeginShaderMode(textShader);
+            for (var i = 0; i < texts.Count; i++) quads.DrawText(texts[i]);
+            Raylib.EndShaderMode();
+        }
         Rlgl.DisableDepthMask();
         for (var i = 0; i < sprites.Count; i++) quads.DrawSprite(sprites[i]);
         Rlgl.DrawRenderBatchActive();

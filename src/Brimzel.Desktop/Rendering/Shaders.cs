@@ -1,6 +1,6 @@
 namespace Brimzel.Desktop.Rendering;
 
-/// <summary>GLSL of the toon shading and the sky.</summary>
+/// <summary>GLSL of the toon shading, the sky and the text.</summary>
 internal static class Shaders
 {
     // Per-instance attributes sit after position (0), texture coordinate (1) and normal (2).
@@ -131,6 +131,47 @@ internal static class Shaders
             // The ground's far edge to the top of the view; the curve leaves the horizon quickly, as a sky does.
             float t = pow(clamp((dir.y - skyLow) / (skySpan - skyLow), 0.0, 1.0), 0.7);
             finalColor = vec4(mix(horizonColor, topColor, t), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Raylib's batch with one addition: a quad whose normal points away from the viewer is text,
+    /// its depth the edge to cut the glyphs' distance field at.
+    /// </summary>
+    public const string TextVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        flat out float fragEdge;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragEdge = max(-vertexNormal.z, 0.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Text is white, as opaque as the field is past its edge, smoothed over a screen pixel; the rest is texture times colour.</summary>
+    public const string TextFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        flat in float fragEdge;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            float w = max(0.5 * fwidth(t.a), 0.0001);
+            if (fragEdge > 0.0) t = vec4(1.0, 1.0, 1.0, smoothstep(fragEdge - w, fragEdge + w, t.a));
+            finalColor = t * colDiffuse * fragColor;
         }
         """;
 }

@@ -23,28 +23,31 @@ internal sealed class WorldQuads
         if (string.IsNullOrEmpty(text)) return;
         var world = SceneRenderer.ObjectMatrix(t.transform);
         // Lay out in font pixels; one line is the font's size, then scale to characterSize.
-        float size = FontAtlas.AtlasSize;
+        float size = atlas.baseSize;
         var k = t.characterSize / size;
         var lines = FontAtlas.LineCount(text);
         var (ax, ay) = Anchor(t.anchor);
         var blockHeight = lines * size;
-        // The outline is its own layer of the atlas, a little behind the fill.
+        // The outline is the field cut further out, a little behind the fill.
         if (t.outlineWidth > 0)
         {
             var o = t.outlineColor;
             o.a = FontAtlas.OutlineAlpha(o.a);
-            DrawBlock(text, world, k, size, ax, ay, blockHeight, atlas.OutlineLayer(t.outlineWidth * atlas.baseSize), o, 0.002f);
+            DrawBlock(text, world, k, size, ax, ay, blockHeight, t.outlineWidth * atlas.baseSize, o, 0.002f);
         }
-        DrawBlock(text, world, k, size, ax, ay, blockHeight, 0, t.color, 0);
+        DrawBlock(text, world, k, size, ax, ay, blockHeight, 0f, t.color, 0);
     }
 
-    private void DrawBlock(string text, in Matrix4x4 world, float k, float size, float ax, float ay, float blockHeight, int layer, Color color, float behind)
+    private void DrawBlock(string text, in Matrix4x4 world, float k, float size, float ax, float ay, float blockHeight, float outline, Color color, float behind)
     {
         var scale = size / atlas.baseSize;
+        // How large it shows is not known here: reach far enough for text shown at a quarter of the font's size.
+        var reach = atlas.Reach(outline, size * 0.25f);
         Rlgl.CheckRenderBatchLimit(4 * text.Length);
         Rlgl.SetTexture(atlas.texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(ColorBytes.B(color.r), ColorBytes.B(color.g), ColorBytes.B(color.b), ColorBytes.B(color.a));
+        FontAtlas.CutAt(atlas.Edge(outline));
         var start = 0;
         var line = 0;
         while (start <= text.Length)
@@ -56,7 +59,7 @@ internal sealed class WorldQuads
             for (var i = start; i < end; i++)
             {
                 var c = text[i];
-                ref readonly var q = ref atlas.GlyphQuad(c, layer);
+                var q = atlas.GlyphQuad(c, reach);
                 if (c != ' ' && !q.Empty)
                 {
                     var x0 = x + q.x * scale;
@@ -73,6 +76,7 @@ internal sealed class WorldQuads
             line++;
             start = end + 1;
         }
+        FontAtlas.Uncut();
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

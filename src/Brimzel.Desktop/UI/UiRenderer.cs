@@ -33,6 +33,8 @@ internal sealed class UiRenderer
         ui.Collect(engine.Screen);
         screenHeight = engine.Screen.height;
         Rlgl.DisableBackfaceCulling();
+        // One shader for the whole pass, so panels and texts share the batch.
+        Raylib.BeginShaderMode(atlas.shader);
         for (var i = 0; i < ui.ItemCount; i++)
         {
             var item = ui.Item(i);
@@ -46,7 +48,7 @@ internal sealed class UiRenderer
             }
             if (turned) Rlgl.PopMatrix();
         }
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -258,14 +260,14 @@ internal sealed class UiRenderer
         {
             var o = t.outlineColor;
             o.a = FontAtlas.OutlineAlpha(o.a) * item.alpha;
-            DrawLines(text, t.alignment, item.rect, size, atlas.OutlineLayer(outline * atlas.baseSize / size), o);
+            DrawLines(text, t.alignment, item.rect, size, outline * atlas.baseSize / size, o);
         }
-        DrawLines(text, t.alignment, item.rect, size, 0, c);
+        DrawLines(text, t.alignment, item.rect, size, 0f, c);
         if (clipped) Raylib.EndScissorMode();
     }
 
-    /// <summary>The text's glyphs from one layer of the atlas: plain, or its outline grown round them.</summary>
-    private void DrawLines(string text, TextAnchor alignment, Rect r, float size, int layer, Color color)
+    /// <summary>The text's glyphs, or their outline <paramref name="outline"/> font pixels wide round them.</summary>
+    private void DrawLines(string text, TextAnchor alignment, Rect r, float size, float outline, Color color)
     {
         var (ax, ay) = WorldQuads.Anchor(alignment);
         var lines = FontAtlas.LineCount(text);
@@ -274,10 +276,12 @@ internal sealed class UiRenderer
         var box = TopDown(r);
         var top = box.Y + (box.Height - block) * (1 - ay);
         var scale = size / atlas.baseSize;
+        var reach = atlas.Reach(outline, size);
         Rlgl.CheckRenderBatchLimit(4 * text.Length);
         Rlgl.SetTexture(atlas.texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(ColorBytes.B(color.r), ColorBytes.B(color.g), ColorBytes.B(color.b), ColorBytes.B(color.a));
+        FontAtlas.CutAt(atlas.Edge(outline));
         var start = 0;
         var line = 0;
         while (start <= text.Length)
@@ -288,7 +292,7 @@ internal sealed class UiRenderer
             for (var i = start; i < end; i++)
             {
                 var ch = text[i];
-                ref readonly var q = ref atlas.GlyphQuad(ch, layer);
+                var q = atlas.GlyphQuad(ch, reach);
                 if (ch != ' ' && !q.Empty)
                 {
                     float x0 = x + q.x * scale, y0 = y + q.y * scale, x1 = x0 + q.w * scale, y1 = y0 + q.h * scale;
@@ -306,6 +310,7 @@ internal sealed class UiRenderer
             line++;
             start = end + 1;
         }
+        FontAtlas.Uncut();
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
