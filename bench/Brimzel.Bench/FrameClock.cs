@@ -4,27 +4,31 @@ using System.Globalization;
 
 namespace Brimzel.Bench;
 
-/// <summary>What one measured run gives: frame times in milliseconds, managed bytes and the process's peak memory.</summary>
-public readonly record struct FrameFigures(double median, double p99, double max, double bytesPerFrame, long worstFrameBytes, int collections, long peakWorkingSet)
+/// <summary>
+/// What one measured run gives: frame times in milliseconds, managed bytes, the pages the
+/// process faulted in per frame (memory handed back and taken again; -1 where unknown) and its
+/// peak memory.
+/// </summary>
+public readonly record struct FrameFigures(double median, double p99, double max, double bytesPerFrame, long worstFrameBytes, int collections, double faultsPerFrame, long peakWorkingSet)
 {
     private const string Tag = "FIGURES";
 
     /// <summary>One line a parent process reads back from a child run.</summary>
-    public string ToLine() => string.Create(CultureInfo.InvariantCulture, $"{Tag} {median} {p99} {max} {bytesPerFrame} {worstFrameBytes} {collections} {peakWorkingSet}");
+    public string ToLine() => string.Create(CultureInfo.InvariantCulture, $"{Tag} {median} {p99} {max} {bytesPerFrame} {worstFrameBytes} {collections} {faultsPerFrame} {peakWorkingSet}");
 
     public static FrameFigures? Parse(string line)
     {
         var f = line.Split(' ');
-        if (f.Length != 8 || f[0] != Tag) return null;
+        if (f.Length != 9 || f[0] != Tag) return null;
         var c = CultureInfo.InvariantCulture;
         return new FrameFigures(double.Parse(f[1], c), double.Parse(f[2], c), double.Parse(f[3], c), double.Parse(f[4], c),
-            long.Parse(f[5], c), int.Parse(f[6], c), long.Parse(f[7], c));
+            long.Parse(f[5], c), int.Parse(f[6], c), double.Parse(f[7], c), long.Parse(f[8], c));
     }
 
     public void Print()
     {
         Console.WriteLine($"frame time median {median:0.00} ms, p99 {p99:0.00} ms, max {max:0.00} ms");
-        Console.WriteLine($"allocated {bytesPerFrame:0.#} bytes per frame (worst frame {worstFrameBytes}), {collections} gen-0 collections, peak working set {peakWorkingSet / (1024.0 * 1024.0):0.0} MiB");
+        Console.WriteLine($"allocated {bytesPerFrame:0.#} bytes per frame (worst frame {worstFrameBytes}), {collections} gen-0 collections, {faultsPerFrame:0.#} page faults per frame, peak working set {peakWorkingSet / (1024.0 * 1024.0):0.0} MiB");
     }
 }
 
@@ -46,6 +50,7 @@ public static class FrameClock
         var times = new double[MeasuredFrames];
         long allocated = 0, worstFrameBytes = 0;
         var collections = GC.CollectionCount(0);
+        var faults = MinorFaults();
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -58,10 +63,27 @@ public static class FrameClock
             between?.Invoke();
         }
         collections = GC.CollectionCount(0) - collections;
+        var faultsPerFrame = faults < 0 ? -1 : (MinorFaults() - faults) / (double)MeasuredFrames;
         Array.Sort(times);
         using var self = Process.GetCurrentProcess();
         return new FrameFigures(Percentile(times, 0.5), Percentile(times, 0.99), times[^1], allocated / (double)MeasuredFrames,
-            worstFrameBytes, collections, self.PeakWorkingSet64);
+            worstFrameBytes, collections, faultsPerFrame, self.PeakWorkingSet64);
+    }
+
+    /// <summary>
+    /// Pages the process has faulted in without reading a file, so far (-1 off Linux). A steady
+    /// frame that keeps faulting is handing memory back to the system and taking it again.
+    /// </summary>
+    public static long MinorFaults()
+    {
+        try
+        {
+            var stat = System.IO.File.ReadAllText("/proc/self/stat");
+            // The command name may hold spaces; the fields after it are plain.
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return long.Parse(fields[7], CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException) { return -1; }
     }
 
     /// <summary>The runtime settings that bear on memory, to see which ones a run had.</summary>

@@ -171,7 +171,7 @@ public static class FrameTimeRunner
 
         Console.WriteLine();
         Console.WriteLine($"{Describe(o)}, {o.rounds} rounds, game / floor:");
-        Console.WriteLine("round  median ms (game floor ratio)  p99 ms (game floor ratio)  bytes/frame  peak MiB (game floor ratio)");
+        Console.WriteLine("round  median ms (game floor ratio)  p99 ms (game floor ratio)  bytes/frame  faults/frame  peak MiB (game floor ratio)");
         for (var r = 0; r < o.rounds; r++) Row((r + 1).ToString(CultureInfo.InvariantCulture), game[r], floor[r]);
         Row("median", MedianOf(game), MedianOf(floor));
         return 0;
@@ -180,7 +180,7 @@ public static class FrameTimeRunner
     private static void Row(string label, FrameFigures g, FrameFigures f)
     {
         const double MiB = 1024.0 * 1024.0;
-        Console.WriteLine($"{label,-6} {g.median,7:0.00} {f.median,6:0.00} {g.median / f.median,5:0.00}x    {g.p99,7:0.00} {f.p99,6:0.00} {g.p99 / f.p99,5:0.00}x    {g.bytesPerFrame,6:0.#}      {g.peakWorkingSet / MiB,6:0} {f.peakWorkingSet / MiB,5:0} {(double)g.peakWorkingSet / f.peakWorkingSet,5:0.00}x");
+        Console.WriteLine($"{label,-6} {g.median,7:0.00} {f.median,6:0.00} {g.median / f.median,5:0.00}x    {g.p99,7:0.00} {f.p99,6:0.00} {g.p99 / f.p99,5:0.00}x    {g.bytesPerFrame,6:0.#}      {g.faultsPerFrame,6:0.#}        {g.peakWorkingSet / MiB,6:0} {f.peakWorkingSet / MiB,5:0} {(double)g.peakWorkingSet / f.peakWorkingSet,5:0.00}x");
     }
 
     /// <summary>Each figure's median over the rounds.</summary>
@@ -194,7 +194,7 @@ public static class FrameTimeRunner
             return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
         }
         return new FrameFigures(M(r => r.median), M(r => r.p99), M(r => r.max), M(r => r.bytesPerFrame),
-            (long)M(r => r.worstFrameBytes), (int)M(r => r.collections), (long)M(r => r.peakWorkingSet));
+            (long)M(r => r.worstFrameBytes), (int)M(r => r.collections), M(r => r.faultsPerFrame), (long)M(r => r.peakWorkingSet));
     }
 
     /// <summary>

@@ -63,6 +63,7 @@ public sealed class DesktopApp : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
+        MemoryGiveBack.KeepFrameMemory();
         Raylib.SetTraceLogLevel(NativeLogLevel);
         Raylib.SetConfigFlags(WindowFlags(vsync));
         Raylib.InitWindow(width, height, "Brimzel");

@@ -8,11 +8,37 @@ namespace Brimzel.Desktop;
 /// Hands back to the system what the start or a scene load left behind: the managed heap's
 /// garbage (one full, compacting collection) and the native heap's freed pages (glibc's trim).
 /// It costs a few milliseconds, on a frame where nothing moves yet, and the steady frame
-/// allocates nothing that would fill either again.
+/// allocates nothing that would fill either again. What the driver reuses every frame is kept.
 /// </summary>
 internal static class MemoryGiveBack
 {
+    /// <summary>
+    /// Room the native heap keeps for what the driver takes and lets go within each frame, a
+    /// few megabytes on the busiest level.
+    /// </summary>
+    private const int FrameRoom = 4 << 20;
+    private const int TrimThreshold = -1, MmapThreshold = -3;
+
     private static bool noTrim;
+
+    /// <summary>
+    /// Keeps the memory the driver uses within a frame from going back to the system at its end.
+    /// glibc's own thresholds follow the sizes it has seen, and could hand those pages back every
+    /// frame for the next frame to fault in again: 1.5 ms a frame on the busiest level. Fixed
+    /// ones above that size keep them; <see cref="Now"/> still gives back what a load leaves.
+    /// Called before the window opens.
+    /// </summary>
+    public static void KeepFrameMemory()
+    {
+        if (noTrim || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            // Both, since fixing one stops glibc moving the other.
+            Mallopt(MmapThreshold, FrameRoom);
+            Mallopt(TrimThreshold, FrameRoom);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { noTrim = true; }
+    }
 
     public static void Now()
     {
@@ -28,6 +54,9 @@ internal static class MemoryGiveBack
         // A C library other than glibc (musl) has no trim; its heap stays as it is.
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { noTrim = true; }
     }
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int Mallopt(int parameter, int value);
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);

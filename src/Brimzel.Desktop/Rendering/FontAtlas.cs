@@ -58,7 +58,7 @@ internal sealed unsafe class FontAtlas
     public readonly string source;
     /// <summary>A disc filling its square, smooth edged, sampled without mipmaps: cheap on a software renderer.</summary>
     public readonly Texture2D disc;
-    /// <summary>Draws the fields cut at their edges, and every other textured quad as Raylib's own shader does.</summary>
+    /// <summary>Draws text: the fields cut at the edge each quad carries.</summary>
     public readonly Shader shader;
     /// <summary>How far out of a glyph its field reaches, in font pixels; outlines stop a pixel short of it.</summary>
     private readonly int spread;
@@ -336,11 +336,8 @@ internal sealed unsafe class FontAtlas
     /// <summary>Tells the text shader to cut the field at <paramref name="edge"/> for the vertices that follow.</summary>
     public static void CutAt(float edge) =>
         // Carried as the normal's depth, which survives the batch's normalising and turns about
-        // the screen's axis; every other quad keeps its normal facing the viewer.
+        // the screen's axis, so an outline and its fill share one batch.
         Rlgl.Normal3f(0f, MathF.Sqrt(1f - edge * edge), -edge);
-
-    /// <summary>Vertices that follow sample their texture as it is.</summary>
-    public static void Uncut() => Rlgl.Normal3f(0f, 0f, 1f);
 
     /// <summary>
     /// How opaque one outline pass is drawn: as opaque as two overlapping copies of the outline

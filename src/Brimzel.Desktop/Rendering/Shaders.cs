@@ -135,8 +135,8 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// Raylib's batch with one addition: a quad whose normal points away from the viewer is text,
-    /// its depth the edge to cut the glyphs' distance field at.
+    /// Raylib's batch, for text: each glyph quad's normal points away from the viewer by as much
+    /// as the edge to cut the glyphs' distance field at.
     /// </summary>
     public const string TextVertex = """
         #version 330
@@ -152,12 +152,12 @@ internal static class Shaders
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragEdge = max(-vertexNormal.z, 0.0);
+            fragEdge = -vertexNormal.z;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>Text is white, as opaque as the field is past its edge, smoothed over a screen pixel; the rest is texture times colour.</summary>
+    /// <summary>White, as opaque as the field is past its edge, smoothed over a screen pixel; then tinted by the vertex colour.</summary>
     public const string TextFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -168,10 +168,9 @@ internal static class Shaders
         out vec4 finalColor;
         void main()
         {
-            vec4 t = texture(texture0, fragTexCoord);
-            float w = max(0.5 * fwidth(t.a), 0.0001);
-            if (fragEdge > 0.0) t = vec4(1.0, 1.0, 1.0, smoothstep(fragEdge - w, fragEdge + w, t.a));
-            finalColor = t * colDiffuse * fragColor;
+            float d = texture(texture0, fragTexCoord).a;
+            float w = max(0.5 * fwidth(d), 0.0001);
+            finalColor = vec4(1.0, 1.0, 1.0, smoothstep(fragEdge - w, fragEdge + w, d)) * colDiffuse * fragColor;
         }
         """;
 }

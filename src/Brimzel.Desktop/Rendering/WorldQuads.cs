@@ -76,7 +76,6 @@ internal sealed class WorldQuads
             line++;
             start = end + 1;
         }
-        FontAtlas.Uncut();
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -20,6 +20,7 @@ internal sealed class UiRenderer
     private readonly TextureCache textures;
     private int screenHeight;
     private bool turned;
+    private bool textShading;
 
     public UiRenderer(FontAtlas atlas, TextureCache textures)
     {
@@ -33,8 +34,6 @@ internal sealed class UiRenderer
         ui.Collect(engine.Screen);
         screenHeight = engine.Screen.height;
         Rlgl.DisableBackfaceCulling();
-        // One shader for the whole pass, so panels and texts share the batch.
-        Raylib.BeginShaderMode(atlas.shader);
         for (var i = 0; i < ui.ItemCount; i++)
         {
             var item = ui.Item(i);
@@ -48,8 +47,21 @@ internal sealed class UiRenderer
             }
             if (turned) Rlgl.PopMatrix();
         }
-        Raylib.EndShaderMode();
+        TextShading(false);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Texts draw with the text shader, the rest with Raylib's own. A change draws the batch so
+    /// far, so it happens only where a text follows something else or the other way round.
+    /// </summary>
+    private void TextShading(bool on)
+    {
+        if (on == textShading) return;
+        if (on) Raylib.BeginShaderMode(atlas.shader);
+        else Raylib.EndShaderMode();
+        textShading = on;
     }
 
     /// <summary>
@@ -73,6 +85,7 @@ internal sealed class UiRenderer
     {
         var c = item.color;
         if (c.a <= 0.002f) return;
+        TextShading(false);
         var r = item.rect;
         var visible = r;
         visible.width *= item.reveal;
@@ -234,6 +247,7 @@ internal sealed class UiRenderer
     {
         var c = item.color;
         if (c.a <= 0.002f) return;
+        TextShading(false);
         var r = item.rect;
         r.width *= item.reveal;
         var uv = raw.uvRect;
@@ -247,6 +261,7 @@ internal sealed class UiRenderer
         if (string.IsNullOrEmpty(text)) return;
         var c = item.color;
         if (c.a <= 0.002f) return;
+        TextShading(true);
         var size = t.fontSize * item.scale;
         var clipped = item.reveal < 1f && !turned;
         if (clipped)
@@ -310,7 +325,6 @@ internal sealed class UiRenderer
             line++;
             start = end + 1;
         }
-        FontAtlas.Uncut();
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
