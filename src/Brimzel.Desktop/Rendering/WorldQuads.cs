@@ -41,8 +41,9 @@ internal sealed class WorldQuads
     private void DrawBlock(string text, in Matrix4x4 world, float k, float size, float ax, float ay, float blockHeight, float outline, Color color, float behind)
     {
         var scale = size / atlas.baseSize;
-        // How large it shows is not known here: reach far enough for text shown at a quarter of the font's size.
-        var reach = atlas.Reach(outline, size * 0.25f);
+        // How large it shows is not known here. A font pixel and a half holds the smooth edge down
+        // to two thirds of the font's size; smaller and further off, a clipped edge does not show.
+        var reach = atlas.Reach(outline, atlas.baseSize / 1.5f);
         Rlgl.CheckRenderBatchLimit(4 * text.Length);
         Rlgl.SetTexture(atlas.texture.Id);
         Rlgl.Begin(DrawMode.Quads);
