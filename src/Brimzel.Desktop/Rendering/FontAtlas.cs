@@ -16,7 +16,7 @@ namespace Brimzel.Desktop.Rendering;
 internal sealed unsafe class FontAtlas
 {
     /// <summary>Size the system font's glyphs are rasterised at; their fields are <see cref="FieldFactor"/> times smaller.</summary>
-    public const int RasterSize = 96;
+    private const int RasterSize = 96;
     private const int FieldFactor = 2;
     /// <summary>Empty texels between the glyphs' boxes, so the smaller levels keep glyphs apart.</summary>
     private const int Margin = 2;
@@ -67,7 +67,7 @@ internal sealed unsafe class FontAtlas
     private readonly int[] glyphOf = new int[256];
     private readonly int[] values;
     private readonly float[] advances;
-    /// <summary>Per glyph, its own box (without the field's pad) from the pen and in the texture.</summary>
+    /// <summary>Per glyph, its own box (without the field's pad): from the pen in font pixels, and its corners in the texture in texels.</summary>
     private readonly Quad[] boxes;
 
     private struct Bitmap
