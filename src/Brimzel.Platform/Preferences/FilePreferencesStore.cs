@@ -25,6 +25,7 @@ public sealed class FilePreferencesStore : PreferencesStore
 
     public readonly string path;
     private readonly string tempPath;
+    private readonly byte[] nativeTempPath;
     private readonly Func<DateTime> utcNow;
 
     private readonly StringBuilder document = new(1024);
@@ -55,6 +56,7 @@ public sealed class FilePreferencesStore : PreferencesStore
         this.path = path;
         // Each copy of the game writes through a name of its own, so two never share a half-written file.
         tempPath = TempPathFor(path, Environment.ProcessId, Random.Shared.Next());
+        nativeTempPath = UnixFiles.NativePath(tempPath);
         folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         RemoveLeftoverTemp(log);
@@ -276,7 +278,7 @@ public sealed class FilePreferencesStore : PreferencesStore
         failing = false;
     }
 
-    /// <summary>The document, indented two spaces a level, as UTF-8 in <see cref="bytes"/>.</summary>
+    /// <summary>The document, indented two spaces a level and ending in a line break, as UTF-8 in <see cref="bytes"/>.</summary>
     private void WriteDocument()
     {
         var d = document.Clear();
@@ -298,7 +300,7 @@ public sealed class FilePreferencesStore : PreferencesStore
             JsonQuote.Append(d, strings[sortedKeys[i]]);
         }
         CloseSection(d);
-        d.Append("\n}");
+        d.Append("\n}\n");
         if (chars.Length < d.Length) chars = new char[d.Length * 2];
         d.CopyTo(0, chars, d.Length);
         // A lone surrogate has no UTF-8 form: it is written as U+FFFD.
@@ -329,11 +331,13 @@ public sealed class FilePreferencesStore : PreferencesStore
 
     private void WriteTempFile()
     {
-        using var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        file.Write(bytes, 0, written);
-        file.WriteByte((byte)'\n');
+        // The game saves in the middle of play (at each diamond), so the save leaves no garbage:
+        // straight through the C library where there is one, else a bare handle and one write.
+        if (UnixFiles.TryWriteSynced(nativeTempPath, bytes, written)) return;
+        using var file = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(file, new ReadOnlySpan<byte>(bytes, 0, written), 0);
         // On the disk before the rename, or a crash could leave a renamed but empty file.
-        file.Flush(flushToDisk: true);
+        RandomAccess.FlushToDisk(file);
     }
 
     private static void TryDelete(string file)

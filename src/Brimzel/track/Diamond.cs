@@ -11,19 +11,62 @@ public sealed class Diamond : Component
     /// <summary>Degrees a second the gem turns about the vertical.</summary>
     public const float SpinSpeed = 120f;
 
+    private static readonly WaitForSeconds VanishWait = new(VanishDelay);
+
     public ParticleSystem? blastEffect;
     /// <summary>The visible gem, turned every frame.</summary>
     public Transform? gem;
 
-    protected override void Awake() => blastEffect = GetComponentInChildren<ParticleSystem>();
+    private Vanish? vanish;
+
+    protected override void Awake()
+    {
+        blastEffect = GetComponentInChildren<ParticleSystem>();
+        vanish = new Vanish(this);
+    }
 
     protected override void Update() => gem?.Rotate(System.Numerics.Vector3.UnitY, SpinSpeed * Time.deltaTime);
 
-    /// <summary>The diamond is taken: it sparkles and vanishes a moment later. Started by name.</summary>
-    public IEnumerator Deactivate()
+    /// <summary>
+    /// The diamond is taken: it sparkles and vanishes a moment later. Started by name. The steps
+    /// are made when the diamond is, so taking one in the middle of a run allocates nothing.
+    /// </summary>
+    public IEnumerator Deactivate() => (vanish ??= new Vanish(this)).Begin();
+
+    /// <summary>Sparkle, wait, vanish: the sequence of <see cref="Deactivate"/>, ready to run again.</summary>
+    private sealed class Vanish : IEnumerator
     {
-        blastEffect!.Play();
-        yield return new WaitForSeconds(VanishDelay);
-        gameObject.SetActive(false);
+        private readonly Diamond diamond;
+        private int step;
+
+        public Vanish(Diamond diamond) => this.diamond = diamond;
+
+        public object? Current { get; private set; }
+
+        public Vanish Begin()
+        {
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    diamond.blastEffect!.Play();
+                    Current = VanishWait;
+                    return true;
+                case 1:
+                    diamond.gameObject.SetActive(false);
+                    Current = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Begin();
     }
 }

@@ -91,6 +91,23 @@ public sealed class FilePreferencesStoreTests : System.IDisposable
         Assert.Equal("Off", reopened.GetString("SoundState"));
     }
 
+    /// <summary>The game saves in the middle of play, at each diamond: a save leaves no garbage behind.</summary>
+    [Fact]
+    public void ASaveOfTheSameKeysAllocatesNothing()
+    {
+        var store = dir.Open();
+        for (var total = 1; total <= 3; total++)
+        {
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            store.SetInt("TotalDiamonds", total);
+            store.Flush(dir.Log, total);
+            var bytes = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            // The first save sizes its buffers and warms up; the ones after are counted.
+            if (total > 1) Assert.Equal(0, bytes);
+        }
+        Assert.Equal(3, dir.Open().GetInt("TotalDiamonds"));
+    }
+
     [Fact]
     public void NothingIsWrittenWhenNothingChanged()
     {

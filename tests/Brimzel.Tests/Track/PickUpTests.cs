@@ -55,6 +55,30 @@ public class PickUpTests
     }
 
     [Fact]
+    public void TakingADiamondInTheMiddleOfTheRunAllocatesNothing()
+    {
+        // The first ones do what a process does once: the call by name warms up and a sequence
+        // is kept for reuse. The last one is counted.
+        const int Diamonds = 4;
+        var track = "";
+        for (var i = 0; i < Diamonds; i++) track += (i > 0 ? "," : "") + $$"""{ "kind": "diamond", "at": [3, 1.2, {{10 + 5 * i}}] }""";
+        using var host = Level(track);
+        Diamond[] diamonds;
+        using (host.Enter()) diamonds = GameObject.FindObjectsOfType<Diamond>();
+        Assert.Equal(Diamonds, diamonds.Length);
+        long counted = 0;
+        foreach (var diamond in diamonds)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            using (host.Enter()) diamond.StartCoroutine(nameof(Diamond.Deactivate));
+            host.RunFor(Diamond.VanishDelay + 0.1);
+            counted = GC.GetAllocatedBytesForCurrentThread() - before;
+            using (host.Enter()) Assert.False(diamond.gameObject.activeSelf);
+        }
+        Assert.Equal(0, counted);
+    }
+
+    [Fact]
     public void ATakenDiamondSparklesThenVanishesWithItsSparkle()
     {
         using var host = Level("""{ "kind": "diamond", "at": [3, 1.2, 10] }""");
