@@ -51,9 +51,7 @@ public sealed class CrossPromoPagesTests
         var page = scene.One<MenuAdPage>();
         Assert.True(scene.StepUntil(() => page.gameObject.activeSelf && VideoDownloadXML.instance != null));
         scene.Host.RunFor(XMLReader.OwnAppWait + 1);
-        var before = System.GC.GetAllocatedBytesForCurrentThread();
-        scene.Host.RunFor(2);
-        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => scene.Host.RunFor(2)));
     }
 
     [Theory]

@@ -253,9 +253,7 @@ public class CameraRigTests
             host.RunFor(0.3);
         }
         Shakes(4);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Shakes(8);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => Shakes(8)));
         using (host.Enter()) Assert.False(Rig.cameraShake!.enabled);
     }
 

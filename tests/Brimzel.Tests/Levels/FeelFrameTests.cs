@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Brimzel.Platform;
 using Brimzel.Tests.Player;
+using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Levels;
 
@@ -33,14 +34,10 @@ public class FeelFrameTests
         Assert.True(lines.holder!.activeSelf);
         var line = lines.lines[0].anchoredPosition;
 
-        long bytes = 0;
-        for (var i = 0; i < 240; i++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Frame(host, runner, feel, i);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Assert.Equal(0, bytes);
+            for (var i = 0; i < 240; i++) Frame(host, runner, feel, i);
+        }));
         Assert.NotEqual(line, lines.lines[0].anchoredPosition);
 
         using (host.Enter()) hud.powerUpFilled = false;

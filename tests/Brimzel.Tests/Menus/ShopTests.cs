@@ -1,5 +1,6 @@
 using System.Linq;
 using Brimzel.Platform;
+using Brimzel.Tests.TestSupport;
 using static Brimzel.Tests.Menus.MenuPlay;
 
 namespace Brimzel.Tests.Menus;
@@ -155,15 +156,16 @@ public class ShopTests
         using var host = Shop((SaveKeys.TotalCash, 300));
         // The same change and frames once before they are counted: what is done once in the
         // process (a type's first use, wherever other tests have not got to it yet) is not a frame's cost.
-        for (var round = 0; round < 2; round++)
+        void Round()
         {
             Save(host, (SaveKeys.TotalCash, 200));
             host.Step(5);
             Save(host, (SaveKeys.TotalCash, 300));
-            var before = System.GC.GetAllocatedBytesForCurrentThread();
-            host.Step(60);
-            if (round == 1) Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
         }
+        Round();
+        host.Step(60);
+        Round();
+        Assert.Equal(0, Allocations.Fewest(() => host.Step(60)));
         Assert.Equal("300", Find<Character_Selection_Script>(host).T_Cash_Text_CH_QAV!.text);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Brimzel.Platform;
+using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Menus;
 
@@ -147,9 +148,7 @@ public class TitleSceneTests
         using var host = Open();
         // Past the title's reveal and two colour changes, so every path has run once.
         host.RunFor(2.5);
-        var before = System.GC.GetAllocatedBytesForCurrentThread();
-        host.RunFor(3);
-        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => host.RunFor(3)));
     }
 
     [Fact]

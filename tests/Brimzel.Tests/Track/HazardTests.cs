@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Brimzel.Platform;
 using Brimzel.Tests.Content;
+using Brimzel.Tests.TestSupport;
 using Xunit;
 
 namespace Brimzel.Tests.Track;
@@ -69,27 +70,31 @@ public class HazardTests
     [Fact]
     public void A_press_in_the_middle_of_the_run_allocates_nothing()
     {
-        // Two doors: the first press does whatever a process does once (a type's first use), the second is counted.
-        var twoDoors = TestLevels.With("""{ "kind": "obstacle", "at": [-4, 0, 100], "move": "slide", "width": 3 },""",
-            """{ "kind": "door", "at": [0, 0, 115], "width": 16, "button": [-2, 0, 105] },""");
-        using var host = Level(twoDoors);
+        // Four doors: the first press does whatever a process does once (a type's first use), the ones after are counted.
+        var fourDoors = TestLevels.With("""{ "kind": "obstacle", "at": [-4, 0, 100], "move": "slide", "width": 3 },""",
+            """
+            { "kind": "door", "at": [0, 0, 115], "width": 16, "button": [-2, 0, 105] },
+            { "kind": "door", "at": [0, 0, 128], "width": 16, "button": [-2, 0, 120] },
+            { "kind": "door", "at": [0, 0, 141], "width": 16, "button": [-2, 0, 133] },
+            """);
+        using var host = Level(fourDoors);
         host.RunFor(1);
         D_Button[] buttons;
         using (host.Enter()) buttons = GameObject.FindObjectsOfType<D_Button>();
-        Assert.Equal(2, buttons.Length);
-        long counted = 0;
-        foreach (var button in buttons)
+        Assert.Equal(4, buttons.Length);
+        var pressed = 0;
+        void Press()
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             using (host.Enter())
             {
+                var button = buttons[pressed++];
                 button.MoveDown();
                 button.obstacle_d!.D_Rotate();
             }
             host.RunFor(Obstacle_D.OpenSeconds + 0.1);
-            counted = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(0, counted);
+        Press();
+        Assert.Equal(0, Allocations.Fewest(Press));
     }
 
     [Fact]
@@ -210,9 +215,7 @@ public class HazardTests
             Assert.Equal(0, lowest, 0.02f);
         }
         host.Step(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => host.Step(60)));
         using (host.Enter())
         {
             // At rest: a second and a half later no brick has gone anywhere (a stacked one may

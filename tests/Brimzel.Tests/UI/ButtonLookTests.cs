@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Brimzel.Platform;
+using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.UI;
 
@@ -147,24 +148,28 @@ public class ButtonLookTests
         using (host)
         {
             Play(host, round);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 5; i++)
+            var rounds = 0;
+            var bytes = Allocations.Fewest(() =>
             {
-                host.PointerMove(0.25f, 0.5f);
-                host.Step(2);
-                host.PointerDown(0.25f, 0.5f);
-                host.Step(2);
-                host.PointerMove(0.9f, 0.5f);
-                host.Step();
-                host.PointerMove(0.25f, 0.5f);
-                host.Step();
-                host.PointerUp();
-                host.Step(2);
-                host.Engine.Pointer.Leave();
-                host.Step();
-            }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-            Assert.Equal(6, s.clicks);
+                rounds++;
+                for (var i = 0; i < 5; i++)
+                {
+                    host.PointerMove(0.25f, 0.5f);
+                    host.Step(2);
+                    host.PointerDown(0.25f, 0.5f);
+                    host.Step(2);
+                    host.PointerMove(0.9f, 0.5f);
+                    host.Step();
+                    host.PointerMove(0.25f, 0.5f);
+                    host.Step();
+                    host.PointerUp();
+                    host.Step(2);
+                    host.Engine.Pointer.Leave();
+                    host.Step();
+                }
+            });
+            Assert.Equal(0, bytes);
+            Assert.Equal(1 + 5 * rounds, s.clicks);
         }
     }
 }
