@@ -113,23 +113,19 @@ public sealed class CameraFollow : Component
     {
         // A hit comes every second or so in the fight: the steps of a shake that is over are reused.
         var steps = spareShakes.Count > 0 ? spareShakes.Pop() : new ShakeSteps(this);
-        steps.Reset();
-        return steps;
+        return steps.Restart();
     }
 
     /// <summary>The steps of one shake: start it, wait, stop it.</summary>
-    private sealed class ShakeSteps : IEnumerator
+    private sealed class ShakeSteps : SequenceSteps
     {
         private readonly CameraFollow rig;
-        private int step;
 
         public ShakeSteps(CameraFollow rig) => this.rig = rig;
 
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        protected override bool Step(int index)
         {
-            switch (step++)
+            switch (index)
             {
                 case 0:
                     var shake = rig.cameraShake!;
@@ -142,14 +138,7 @@ public sealed class CameraFollow : Component
                     rig.spareShakes.Push(this);
                     break;
             }
-            Current = null;
             return false;
-        }
-
-        public void Reset()
-        {
-            step = 0;
-            Current = null;
         }
     }
 }

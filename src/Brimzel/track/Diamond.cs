@@ -31,28 +31,18 @@ public sealed class Diamond : Component
     /// The diamond is taken: it sparkles and vanishes a moment later. Started by name. The steps
     /// are made when the diamond is, so taking one in the middle of a run allocates nothing.
     /// </summary>
-    public IEnumerator Deactivate() => (vanish ??= new Vanish(this)).Begin();
+    public IEnumerator Deactivate() => (vanish ??= new Vanish(this)).Restart();
 
-    /// <summary>Sparkle, wait, vanish: the sequence of <see cref="Deactivate"/>, ready to run again.</summary>
-    private sealed class Vanish : IEnumerator
+    /// <summary>Sparkle, wait, vanish: the sequence of <see cref="Deactivate"/>.</summary>
+    private sealed class Vanish : SequenceSteps
     {
         private readonly Diamond diamond;
-        private int step;
 
         public Vanish(Diamond diamond) => this.diamond = diamond;
 
-        public object? Current { get; private set; }
-
-        public Vanish Begin()
+        protected override bool Step(int index)
         {
-            step = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (step++)
+            switch (index)
             {
                 case 0:
                     diamond.blastEffect!.Play();
@@ -60,13 +50,9 @@ public sealed class Diamond : Component
                     return true;
                 case 1:
                     diamond.gameObject.SetActive(false);
-                    Current = null;
-                    return false;
-                default:
-                    return false;
+                    break;
             }
+            return false;
         }
-
-        public void Reset() => Begin();
     }
 }

@@ -252,6 +252,41 @@ public class SequenceTests
         Assert.Contains("scaled", r.marks);
     }
 
+    /// <summary>Marks its steps: one at once, the next half a second of game time later.</summary>
+    private sealed class TwoSteps : SequenceSteps
+    {
+        private static readonly WaitForSeconds HalfASecond = new(0.5f);
+        public readonly List<string> marks = new();
+
+        protected override bool Step(int index)
+        {
+            marks.Add("step " + index);
+            if (index > 0) return false;
+            Current = HalfASecond;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void Steps_made_once_wait_like_any_sequence_and_run_again_from_the_first_after_a_restart()
+    {
+        using var f = new EngineFixture();
+        var r = new GameObject("r").AddComponent<Runner>();
+        var steps = new TwoSteps();
+        r.StartCoroutine(steps.Restart());
+        Assert.Equal(new[] { "step 0" }, steps.marks);
+        f.Step(20);
+        Assert.Equal(new[] { "step 0" }, steps.marks);
+        f.Step(12);
+        Assert.Equal(new[] { "step 0", "step 1" }, steps.marks);
+        // Over: more frames run no step past the last, and a restart begins at the first again.
+        f.Step(40);
+        Assert.Equal(2, steps.marks.Count);
+        r.StartCoroutine(steps.Restart());
+        f.Step(32);
+        Assert.Equal(new[] { "step 0", "step 1", "step 0", "step 1" }, steps.marks);
+    }
+
     [Fact]
     public void Sequence_started_by_name_passes_its_argument()
     {
