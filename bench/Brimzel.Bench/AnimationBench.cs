@@ -1,6 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brimzel.Platform;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.Scenes;
+using Brimzel.Player;
 
 namespace Brimzel.Bench;
 

@@ -1,4 +1,5 @@
-using Brimzel.Platform;
+using Brimzel.Demo;
+using Brimzel.Host;
 
 namespace Brimzel.Bench;
 

@@ -1,4 +1,6 @@
 using System;
+using Brimzel.Bot;
+using Brimzel.Host;
 using DesktopCommandLine = Brimzel.Desktop.CommandLine;
 
 namespace Brimzel.Bench;

@@ -1,4 +1,5 @@
 using System;
+using Brimzel.Host;
 
 namespace Brimzel.Bench;
 

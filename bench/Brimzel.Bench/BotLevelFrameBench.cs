@@ -1,5 +1,7 @@
 using System;
 using BenchmarkDotNet.Attributes;
+using Brimzel.Bot;
+using Brimzel.Host;
 
 namespace Brimzel.Bench;
 

@@ -1,6 +1,10 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Core;
+using Brimzel.Player;
+using Brimzel.Track;
 
 namespace Brimzel.Bench;
 

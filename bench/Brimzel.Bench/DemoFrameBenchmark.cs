@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Brimzel.Demo;
+using Brimzel.Host;
 
 namespace Brimzel.Bench;
 

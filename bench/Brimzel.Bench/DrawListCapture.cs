@@ -2,9 +2,14 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Brimzel.Desktop.Rendering;
-using Brimzel.Platform;
-using Image = Brimzel.Platform.Image;
-using Material = Brimzel.Platform.Material;
+using Brimzel.Host;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.UI;
+using Image = Brimzel.Platform.UI.Image;
+using Material = Brimzel.Platform.Rendering.Material;
 using RColor = Raylib_cs.Color;
 
 namespace Brimzel.Bench;

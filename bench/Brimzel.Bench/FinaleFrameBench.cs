@@ -1,5 +1,9 @@
 using System;
 using BenchmarkDotNet.Attributes;
+using Brimzel.Bot;
+using Brimzel.Finale;
+using Brimzel.Level;
+using Brimzel.Player;
 
 namespace Brimzel.Bench;
 

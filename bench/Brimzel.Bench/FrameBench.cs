@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
+using Brimzel.Platform.Scenes;
+using Brimzel.Platform.Tweening;
 
 namespace Brimzel.Bench;
 

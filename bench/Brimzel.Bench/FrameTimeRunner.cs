@@ -3,7 +3,9 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using Brimzel.Demo;
 using Brimzel.Desktop;
+using Brimzel.Host;
 
 namespace Brimzel.Bench;
 

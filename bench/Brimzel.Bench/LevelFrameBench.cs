@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Brimzel.Host;
 
 namespace Brimzel.Bench;
 

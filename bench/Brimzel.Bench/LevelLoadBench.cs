@@ -1,5 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
+using Brimzel.Content;
+using Brimzel.Host;
 
 namespace Brimzel.Bench;
 

@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Core;
+using Brimzel.Player;
 
 namespace Brimzel.Bench;
 

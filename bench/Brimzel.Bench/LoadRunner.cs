@@ -3,6 +3,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Brimzel.Desktop;
+using Brimzel.Host;
+using Brimzel.Shared;
 
 namespace Brimzel.Bench;
 

@@ -1,4 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Menus;
+using Brimzel.Persistence;
+using Brimzel.Shared;
 
 namespace Brimzel.Bench;
 

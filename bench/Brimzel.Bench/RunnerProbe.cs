@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
 
 namespace Brimzel.Bench;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Tweening;
 
 namespace Brimzel.Bench;
 

@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using Brimzel.Bot;
+using Brimzel.Host;
+using Brimzel.Shared;
 
 namespace Brimzel.Desktop;
 

@@ -3,6 +3,7 @@ using Brimzel.Desktop.Audio;
 using Brimzel.Desktop.Input;
 using Brimzel.Desktop.Rendering;
 using Brimzel.Desktop.UI;
+using Brimzel.Host;
 using Raylib_cs;
 
 namespace Brimzel.Desktop;

@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Platform.Diagnostics;
 
 namespace Brimzel.Desktop;
 

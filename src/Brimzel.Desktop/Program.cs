@@ -1,6 +1,10 @@
 using System;
 using System.Diagnostics;
 using System.Reflection;
+using Brimzel.Bot;
+using Brimzel.Demo;
+using Brimzel.Host;
+using Brimzel.Persistence;
 
 namespace Brimzel.Desktop;
 

@@ -1,6 +1,6 @@
 using System;
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Platform.Diagnostics;
 using Raylib_cs;
 
 namespace Brimzel.Desktop;

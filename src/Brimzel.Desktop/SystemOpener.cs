@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Services;
 using Raylib_cs;
 
 namespace Brimzel.Desktop;

@@ -1,5 +1,6 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Menus;
+using Brimzel.Platform.Rendering;
 using Raylib_cs;
 
 namespace Brimzel.Desktop;

@@ -1,5 +1,6 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Scenes;
 
 namespace Brimzel.Tests;
 

@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Brimzel.Content;
+using Brimzel.Shared;
 
 namespace Brimzel.LevelGen;
 

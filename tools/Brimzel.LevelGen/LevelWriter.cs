@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Brimzel.Content;
 
 namespace Brimzel.LevelGen;
 

@@ -1,6 +1,8 @@
 using System;
 using System.Globalization;
 using System.IO;
+using Brimzel.Content;
+using Brimzel.Shared;
 
 namespace Brimzel.LevelGen;
 

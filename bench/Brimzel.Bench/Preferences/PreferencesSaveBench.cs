@@ -1,7 +1,8 @@
 using System;
 using System.IO;
 using BenchmarkDotNet.Attributes;
-using Brimzel.Platform;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Preferences;
 
 namespace Brimzel.Bench.Preferences;
 

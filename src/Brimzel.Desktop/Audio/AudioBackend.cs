@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Runtime.InteropServices;
-using Brimzel.Platform;
+using Brimzel.Platform.Audio;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
 using Raylib_cs;
 
 namespace Brimzel.Desktop.Audio;

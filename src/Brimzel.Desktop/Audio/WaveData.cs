@@ -1,5 +1,5 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Platform.Audio;
 
 namespace Brimzel.Desktop.Audio;
 

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Input;
 using Raylib_cs;
 
 namespace Brimzel.Desktop.Input;

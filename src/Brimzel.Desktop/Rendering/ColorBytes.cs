@@ -1,5 +1,5 @@
-using Brimzel.Platform;
-using Color = Brimzel.Platform.Color;
+using Brimzel.Platform.Maths;
+using Color = Brimzel.Platform.Maths.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Brimzel.Desktop.Rendering;

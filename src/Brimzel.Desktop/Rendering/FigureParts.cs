@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Rendering;
 using Raylib_cs;
 
 namespace Brimzel.Desktop.Rendering;

@@ -1,4 +1,4 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Rendering;
 using Raylib_cs;
 
 namespace Brimzel.Desktop.Rendering;

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Desktop.Rendering;
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
 using Raylib_cs;
 
 namespace Brimzel.Desktop.Rendering;
@@ -200,7 +199,7 @@ internal sealed unsafe class InstanceBatches
         Put(d, at + 28, look.emission);
     }
 
-    private static void Put(float[] d, int at, Platform.Color c)
+    private static void Put(float[] d, int at, Platform.Maths.Color c)
     {
         d[at] = c.r; d[at + 1] = c.g; d[at + 2] = c.b; d[at + 3] = c.a;
     }
@@ -322,13 +321,13 @@ internal sealed unsafe class InstanceBatches
 /// <summary>How one instance is shaded.</summary>
 internal readonly struct InstanceLook
 {
-    public readonly Platform.Color color, shadow, emission;
+    public readonly Platform.Maths.Color color, shadow, emission;
     public readonly Vector2 tiling;
     public readonly float unlit;
     /// <summary>For figures, the row of their part matrices.</summary>
     public readonly float figureRow;
 
-    public InstanceLook(Platform.Color color, Platform.Color shadow, Vector2 tiling, float unlit, Platform.Color emission, int figureRow = 0)
+    public InstanceLook(Platform.Maths.Color color, Platform.Maths.Color shadow, Vector2 tiling, float unlit, Platform.Maths.Color emission, int figureRow = 0)
     {
         this.figureRow = figureRow;
         this.color = color;

@@ -1,11 +1,13 @@
-using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 using Raylib_cs;
-using Color = Brimzel.Platform.Color;
-using Material = Brimzel.Platform.Material;
+using Color = Brimzel.Platform.Maths.Color;
+using Material = Brimzel.Platform.Rendering.Material;
 using RColor = Raylib_cs.Color;
-using Transform = Brimzel.Platform.Transform;
+using Transform = Brimzel.Platform.Core.Transform;
 
 namespace Brimzel.Desktop.Rendering;
 

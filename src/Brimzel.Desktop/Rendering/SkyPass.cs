@@ -1,8 +1,9 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 using Raylib_cs;
-using Color = Brimzel.Platform.Color;
-using Material = Brimzel.Platform.Material;
+using Color = Brimzel.Platform.Maths.Color;
+using Material = Brimzel.Platform.Rendering.Material;
 
 namespace Brimzel.Desktop.Rendering;
 

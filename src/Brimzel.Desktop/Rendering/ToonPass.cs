@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Rendering;
 using Raylib_cs;
 
 namespace Brimzel.Desktop.Rendering;

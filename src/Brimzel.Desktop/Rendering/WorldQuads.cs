@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.UI;
 using Raylib_cs;
-using Color = Brimzel.Platform.Color;
+using Color = Brimzel.Platform.Maths.Color;
 
 namespace Brimzel.Desktop.Rendering;
 

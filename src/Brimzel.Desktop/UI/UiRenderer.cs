@@ -1,10 +1,12 @@
 using System;
 using System.Numerics;
 using Brimzel.Desktop.Rendering;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.UI;
 using Raylib_cs;
-using Color = Brimzel.Platform.Color;
-using Image = Brimzel.Platform.Image;
+using Color = Brimzel.Platform.Maths.Color;
+using Image = Brimzel.Platform.UI.Image;
 using Rectangle = Raylib_cs.Rectangle;
 
 namespace Brimzel.Desktop.UI;

@@ -1,4 +1,5 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Rendering;
+namespace Brimzel.Platform.Animation;
 
 /// <summary>Writes a pose for a moment of a clip: seconds since it started and the fraction of its length.</summary>
 public delegate void PoseSampler(HumanoidPose pose, float seconds, float fraction);

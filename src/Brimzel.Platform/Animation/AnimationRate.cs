@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Animation;
 
 /// <summary>
 /// How often a figure is posed, by how far it stands and whether the camera sees it: every

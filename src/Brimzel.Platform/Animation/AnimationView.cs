@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Animation;
 
 /// <summary>
 /// The main camera's view and the fog as the animators judge them, read once a frame rather

@@ -1,4 +1,6 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
+namespace Brimzel.Platform.Animation;
 
 /// <summary>
 /// Plays the clips of its controller on the humanoid figure. Named triggers switch clips:

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Animation;
 
 /// <summary>The clips an animator can play and the named triggers that switch to them.</summary>
 public sealed class AnimatorController

@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Audio;
 
 /// <summary>
 /// A sound: mono or interleaved samples in −1..1 at a sample rate. Made in code. Kept as 16-bit

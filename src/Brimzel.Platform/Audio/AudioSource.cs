@@ -1,4 +1,5 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Core;
+namespace Brimzel.Platform.Audio;
 
 /// <summary>
 /// Plays a clip. <see cref="Play"/> restarts the source's own clip; <see cref="PlayOneShot"/>

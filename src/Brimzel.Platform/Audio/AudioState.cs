@@ -1,5 +1,7 @@
 using System.Collections.Generic;
-namespace Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+namespace Brimzel.Platform.Audio;
 
 /// <summary>
 /// The audio of one engine: the enabled sources, the listener's volume and pause, and the

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Cameras;
 
 /// <summary>
 /// Put on the object of a <see cref="Camera"/>: after every frame's late updates it places the

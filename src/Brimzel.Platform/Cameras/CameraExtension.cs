@@ -1,4 +1,5 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Core;
+namespace Brimzel.Platform.Cameras;
 
 /// <summary>
 /// Adds behaviour to the virtual camera on the same object: called after each stage of its

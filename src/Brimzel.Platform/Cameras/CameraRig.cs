@@ -1,4 +1,5 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Core;
+namespace Brimzel.Platform.Cameras;
 
 /// <summary>The virtual cameras and camera brains of one engine, run after every frame's late updates.</summary>
 public sealed class CameraRig

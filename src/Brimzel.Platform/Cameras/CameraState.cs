@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Cameras;
 
 /// <summary>The stages of a virtual camera's pipeline, in the order they run.</summary>
 public enum CameraStage

@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Cameras;
 
 /// <summary>
 /// A candidate view for the camera rig. The live one (highest priority, ties to the latest

@@ -1,8 +1,10 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using Brimzel.Platform.Physics;
+using Brimzel.Platform.Scenes;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Core;
 
 /// <summary>
 /// Base of every game component. The engine calls its steps in this order:

@@ -1,7 +1,8 @@
 using System;
 using System.Reflection;
+using Brimzel.Platform.Physics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Core;
 
 /// <summary>Which lifecycle steps a component type overrides, read once per type.</summary>
 internal sealed class ComponentHooks

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Core;
 
 /// <summary>
 /// The live components of an engine, with the per-frame lists kept apart so a frame

@@ -1,8 +1,21 @@
 using System;
 using System.Collections.Generic;
 using System.Threading;
+using Brimzel.Platform.Audio;
+using Brimzel.Platform.Cameras;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Input;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Physics;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.Scenes;
+using Brimzel.Platform.Services;
+using Brimzel.Platform.Timing;
+using Brimzel.Platform.Tweening;
+using Brimzel.Platform.UI;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Core;
 
 /// <summary>
 /// One running game: its objects, clock, scenes and services. Every static facade

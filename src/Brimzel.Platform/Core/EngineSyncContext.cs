@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Core;
 
 /// <summary>
 /// Where code resumes after an <c>await</c> begun inside an engine: continuations posted from

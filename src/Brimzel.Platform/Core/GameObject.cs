@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Scenes;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Core;
 
 /// <summary>A scene object: a name, a tag, a transform and its components.</summary>
 public sealed class GameObject

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Core;
 
 /// <summary>
 /// The enabled components of one kind, kept by their enable and disable steps, so that

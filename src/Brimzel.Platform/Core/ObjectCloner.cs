@@ -3,8 +3,9 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Reflection;
+using Brimzel.Platform.UI;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Core;
 
 /// <summary>
 /// Copies an object with its children and components, the way templates are copied

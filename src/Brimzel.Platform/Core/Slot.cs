@@ -1,7 +1,7 @@
 using System;
 using System.Threading;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Core;
 
 /// <summary>
 /// A class-wide slot, such as <c>GameMaster.instance</c>, kept per engine so that

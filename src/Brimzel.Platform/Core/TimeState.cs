@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Core;
 
 /// <summary>The clock of one engine. The caller of <see cref="Engine.Frame"/> supplies real time.</summary>
 public sealed class TimeState

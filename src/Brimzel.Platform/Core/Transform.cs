@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Physics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, relative to its parent. The scene

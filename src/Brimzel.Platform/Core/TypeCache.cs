@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Core;
 
 /// <summary>
 /// What reflection found about a type (or a type and a name), worked out once and shared by

@@ -2,8 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Diagnostics;
 
 /// <summary>
 /// The debug log: plain lines, warnings and errors, kept in memory for tests and

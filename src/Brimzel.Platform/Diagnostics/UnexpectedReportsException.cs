@@ -1,6 +1,7 @@
 using System;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Diagnostics;
 
 /// <summary>
 /// Thrown when a test host closes after the engine caught and reported exceptions that

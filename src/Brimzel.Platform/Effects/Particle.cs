@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Effects;
 
 /// <summary>One live particle, in world space.</summary>
 public struct Particle

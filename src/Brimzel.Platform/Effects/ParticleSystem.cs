@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Effects;
 
 /// <summary>
 /// A particle effect, simulated here so that tests can see it: a cycle of <see cref="duration"/>

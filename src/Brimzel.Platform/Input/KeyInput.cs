@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Input;
 
 /// <summary>The keys game code asks about by name; steering keys have their own input.</summary>
 public enum KeyCode

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Input;
 
 /// <summary>
 /// The primary pointer (mouse button or first touch). Presses and releases fed between frames

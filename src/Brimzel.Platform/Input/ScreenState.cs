@@ -1,4 +1,5 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Core;
+namespace Brimzel.Platform.Input;
 
 /// <summary>The size of the game's view in pixels. Headless hosts keep the reference size.</summary>
 public sealed class ScreenState

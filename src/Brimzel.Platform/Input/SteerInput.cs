@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Input;
 
 /// <summary>
 /// Steering from the keyboard, kept apart from the pointer so that it moves the runner and

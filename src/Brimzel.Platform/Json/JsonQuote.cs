@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Json;
 
 /// <summary>Writes text as a JSON string that reads back the same.</summary>
 public static class JsonQuote

@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Json;
 
 /// <summary>Text that is not JSON: where it goes wrong (both counted from 1) and why.</summary>
 public sealed class JsonSyntaxError : FormatException

@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Json;
 
 /// <summary>
 /// A JSON document read whole, strictly (no comments, no trailing commas, depth at most

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Json;
 
 public enum JsonKind
 {

@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Maths;
 
 /// <summary>A colour value: four floats r, g, b, a in 0..1.</summary>
 public struct Color : IEquatable<Color>

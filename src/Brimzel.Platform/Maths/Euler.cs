@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Maths;
 
 /// <summary>Euler angles in degrees, applied z first, then x, then y.</summary>
 public static class Euler

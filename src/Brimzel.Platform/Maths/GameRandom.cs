@@ -1,7 +1,8 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Maths;
 
 /// <summary>The engine's one seedable random source, so a run replays exactly.</summary>
 public sealed class GameRandom

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Maths;
 
 /// <summary>Vector and quaternion helpers the game's rules use.</summary>
 public static class Mathx
@@ -94,7 +94,7 @@ public static class Mathx
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static Quaternion Euler(float x, float y, float z) => Platform.Euler.ToQuaternion(x, y, z);
+    public static Quaternion Euler(float x, float y, float z) => Brimzel.Platform.Maths.Euler.ToQuaternion(x, y, z);
 
     /// <summary>Angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)

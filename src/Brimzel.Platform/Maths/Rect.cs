@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Maths;
 
 /// <summary>An axis-aligned rectangle: corner (x, y) at the smaller ends, and a size.</summary>
 public struct Rect : IEquatable<Rect>

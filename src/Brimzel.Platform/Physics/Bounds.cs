@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 /// <summary>An axis-aligned box in world space.</summary>
 public struct Bounds : IEquatable<Bounds>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 /// <summary>A box in the object's local space, turned and scaled with the object (an oriented box).</summary>
 public sealed class BoxCollider : Collider

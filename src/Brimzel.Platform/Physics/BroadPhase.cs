@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 internal enum PairKind : byte { None, Trigger, Solid }
 

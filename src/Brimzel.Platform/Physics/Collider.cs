@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 /// <summary>
 /// A collision volume. A trigger reports contacts without blocking; a solid collider stops falling

@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 /// <summary>One row of the world's collider table, refreshed every physics step.</summary>
 internal struct ColliderEntry

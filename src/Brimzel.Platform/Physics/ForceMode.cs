@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 /// <summary>How <see cref="Rigidbody.AddForce(System.Numerics.Vector3, ForceMode)"/> reads its vector.</summary>
 public enum ForceMode

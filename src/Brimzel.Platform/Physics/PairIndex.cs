@@ -1,6 +1,5 @@
-using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 /// <summary>
 /// Open-addressing map from a pair key to an index, with linear probing and deletion by shifting

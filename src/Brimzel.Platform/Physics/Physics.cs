@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 /// <summary>The current engine's physics, in the style game code expects.</summary>
 public static class Physics

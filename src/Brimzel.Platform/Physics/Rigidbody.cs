@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 /// <summary>
 /// Makes an object a physics body. A dynamic body falls under gravity, is pushed out of solid

@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 /// <summary>Axes a body may not move along. Bodies never turn by themselves here, so the rotation flags only keep scene settings.</summary>
 [Flags]

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 /// <summary>Overlap, separation and ray tests between world shapes. Touching counts as overlapping.</summary>
 internal static class ShapeMath

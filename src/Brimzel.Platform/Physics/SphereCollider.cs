@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 /// <summary>A sphere in the object's local space; its radius grows with the largest scale axis.</summary>
 public sealed class SphereCollider : Collider

@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 internal enum TriggerPhase : byte { Enter, Stay, Exit }
 

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Physics;
 
 internal enum ShapeKind : byte { Box, Sphere }
 

@@ -1,7 +1,8 @@
 using System;
 using System.IO;
+using Brimzel.Platform.Diagnostics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Preferences;
 
 /// <summary>
 /// The folder that holds the saves and the log. The copy of the game that opens it first

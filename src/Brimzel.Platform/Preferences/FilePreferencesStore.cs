@@ -2,8 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Json;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Preferences;
 
 /// <summary>
 /// Preferences kept in a small JSON file:

@@ -1,6 +1,8 @@
 using System.Collections.Generic;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Preferences;
 
 /// <summary>
 /// Integers and texts under case-sensitive keys. Every write is seen by the next read

@@ -3,7 +3,7 @@ using System.IO;
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Preferences;
 
 /// <summary>
 /// The file system work .NET does not do on Linux, or not without garbage: what kind of entry

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>
 /// A view of the scene from its object's transform, looking along the object's forward (+z).

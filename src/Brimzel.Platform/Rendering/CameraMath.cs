@@ -1,7 +1,8 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>
 /// View and projection for the scene's left-handed space (x right, y up, looking along +z),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>The six planes of a view, for skipping objects that cannot be seen.</summary>
 internal struct Frustum

@@ -1,7 +1,8 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>The joints of the humanoid figure, parents before children.</summary>
 public enum HumanoidJoint

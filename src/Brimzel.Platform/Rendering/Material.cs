@@ -1,7 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>
 /// A named set of shading properties: "_Color" (main colour), "_SColor" (toon shadow

@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>The shapes meshes are built from.</summary>
 public enum PrimitiveType

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>Builds the primitive meshes. Sizes follow <see cref="PrimitiveType"/>.</summary>
 internal static class PrimitiveShapes

@@ -1,6 +1,7 @@
 using System;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>Textures made in code, no image files needed; each is final (no longer readable) once made.</summary>
 public static class ProceduralTextures

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>The scene-wide look of one engine (sky, fog, sun) and what there is to draw.</summary>
 public sealed class RenderState

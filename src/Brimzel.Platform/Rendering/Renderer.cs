@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>Draws its object with a material. Changing <see cref="material"/> gives this renderer its own copy.</summary>
 public abstract class Renderer : Component

@@ -1,6 +1,8 @@
 using System.Collections.Generic;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.UI;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>
 /// The textures the live scene uses: those of the shown renderers' materials and sprites,

@@ -1,4 +1,5 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Maths;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>
 /// A sky material is a gradient: "_TopColor" straight up, "_HorizonColor" at and below the

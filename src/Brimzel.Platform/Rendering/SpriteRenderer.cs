@@ -1,4 +1,6 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.UI;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>
 /// Draws a sprite on a quad in its object's xy plane, facing −z, sized by the sprite's pixels

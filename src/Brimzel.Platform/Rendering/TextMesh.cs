@@ -1,4 +1,7 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.UI;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>
 /// Text drawn in the scene on its object's xy plane, readable from a camera looking along +z.

@@ -1,6 +1,7 @@
 using System;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Rendering;
 
 public enum TextureWrapMode
 {

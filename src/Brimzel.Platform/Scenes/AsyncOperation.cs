@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Scenes;
 
 /// <summary>A scene load in progress.</summary>
 public sealed class AsyncOperation

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Scenes;
 
 /// <summary>The scenes of the build, each a name and a builder that creates its objects.</summary>
 public sealed class BuildList

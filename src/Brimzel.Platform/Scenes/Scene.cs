@@ -1,6 +1,7 @@
 using System.Collections.Generic;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Scenes;
 
 /// <summary>A loaded scene: its name, build index and root objects.</summary>
 public sealed class Scene

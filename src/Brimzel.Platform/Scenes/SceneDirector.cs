@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Scenes;
 
 /// <summary>Loads and unloads the scenes of one engine. Loads take effect at the end of the frame.</summary>
 public sealed class SceneDirector

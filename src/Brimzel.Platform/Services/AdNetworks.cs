@@ -1,8 +1,10 @@
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Input;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>
 /// The two stand-in ad networks of one engine: their settings, what is loading and loaded,

@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>Where the first network's banner is anchored on the screen.</summary>
 public enum AdPosition

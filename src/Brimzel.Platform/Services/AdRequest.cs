@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>What one ad load asks the first network for: test devices and targeting.</summary>
 public sealed class AdRequest

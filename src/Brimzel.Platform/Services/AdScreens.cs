@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.UI;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>
 /// Where the stand-in ad networks draw: the game builds the house adverts on an overlay canvas

@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>A banner's size in density-independent pixels.</summary>
 public readonly record struct AdSize(int width, int height)

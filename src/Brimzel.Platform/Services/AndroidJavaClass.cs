@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>An Android class reached through the engine's bridge, for its static fields and methods.</summary>
 public class AndroidJavaClass : AndroidJavaObject

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>
 /// An object of the Android runtime reached through the engine's bridge (the share sheet).

@@ -1,4 +1,6 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Web;
+namespace Brimzel.Platform.Services;
 
 /// <summary>The running application, in the style game code expects.</summary>
 public static class Application

@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>Where the second ad network's banner sits on the screen.</summary>
 public enum BannerPosition

@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>A banner of the first ad network; it shows once loaded.</summary>
 public sealed class BannerView

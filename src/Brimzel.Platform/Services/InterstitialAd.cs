@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>A full-screen ad of the first network: loaded, then shown once.</summary>
 public sealed class InterstitialAd

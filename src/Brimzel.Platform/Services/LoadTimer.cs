@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>The wait of one ad load, counted down in real time by the networks' clock.</summary>
 internal struct LoadTimer

@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>The first ad network's entry point: started once with the app's identifier.</summary>
 public static class MobileAds

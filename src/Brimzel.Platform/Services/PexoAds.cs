@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>
 /// The second ad network: started with a game identifier, it offers a default video ad and

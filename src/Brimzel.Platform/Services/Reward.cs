@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>The reward the first network reports for a watched rewarded video.</summary>
 public sealed class Reward : EventArgs

@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>What a show of the second ad network calls back with its result.</summary>
 public sealed class ShowOptions

@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>How a show of the second ad network ended.</summary>
 public enum ShowResult

@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Brimzel.Platform.Diagnostics;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>
 /// The game's reach outside itself, per engine: opening addresses in the browser, the

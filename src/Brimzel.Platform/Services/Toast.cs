@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.UI;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Services;
 
 /// <summary>
 /// A short notice near the foot of the screen, above every other canvas, gone after its

@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Timing;
 
 /// <summary>
 /// Calls by operation name after a delay of scaled game time. A call that falls due

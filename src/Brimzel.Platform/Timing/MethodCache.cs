@@ -1,8 +1,9 @@
 using System;
 using System.Collections;
 using System.Reflection;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Timing;
 
 /// <summary>Operations looked up by name, resolved once per type and name.</summary>
 internal static class MethodCache

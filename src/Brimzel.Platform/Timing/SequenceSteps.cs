@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Timing;
 
 /// <summary>
 /// A timed sequence written as numbered steps instead of an iterator method, so one made

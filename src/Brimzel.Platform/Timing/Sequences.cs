@@ -1,8 +1,10 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Scenes;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Timing;
 
 /// <summary>
 /// Timed sequences (<see cref="IEnumerator"/> routines). A new sequence runs at once up to

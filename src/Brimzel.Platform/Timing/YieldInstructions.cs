@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Timing;
 
 /// <summary>Waits <see cref="seconds"/> of scaled game time; held while the time scale is 0.</summary>
 public sealed class WaitForSeconds

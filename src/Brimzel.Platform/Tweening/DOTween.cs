@@ -1,6 +1,8 @@
 using System;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Tweening;
 
 /// <summary>The tweens of the current engine, under the names game code knows them by.</summary>
 public static class DOTween

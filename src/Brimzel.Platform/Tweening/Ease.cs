@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Tweening;
 
 /// <summary>The shape of a tween's progress over its duration.</summary>
 public enum Ease

@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Tweening;
 
 /// <summary>
 /// The easing curves as pure functions of elapsed time. Each maps 0 to 0; all but the

@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Tweening;
 
 /// <summary>How a looping tween carries on after each loop.</summary>
 public enum LoopType

@@ -1,4 +1,7 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+namespace Brimzel.Platform.Tweening;
 
 /// <summary>Colour tweens of a material; each targets the material.</summary>
 public static class MaterialShortcuts

@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Tweening;
 
 /// <summary>How a rotation to Euler angles picks its way.</summary>
 public enum RotateMode

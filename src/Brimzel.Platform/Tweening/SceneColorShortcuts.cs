@@ -1,4 +1,6 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+namespace Brimzel.Platform.Tweening;
 
 /// <summary>Colour tweens of sprites and texts drawn in the scene; each targets the sprite renderer or text.</summary>
 public static class SceneColorShortcuts

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Tweening;
 
 /// <summary>Tweens of a transform's position, rotation and scale; each targets the transform.</summary>
 public static class TransformShortcuts

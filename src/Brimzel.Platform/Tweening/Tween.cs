@@ -1,7 +1,8 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Tweening;
 
 /// <summary>
 /// A handle to one value animated over time. Tween bodies are pooled and handed out again

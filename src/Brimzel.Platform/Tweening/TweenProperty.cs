@@ -1,7 +1,11 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.UI;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Tweening;
 
 /// <summary>What a tween reads and writes. Every value travels as a Vector4.</summary>
 internal enum TweenProperty

@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Tweening;
 
 /// <summary>
 /// The pooled body of a tween. Once it is killed or completes its version moves on, so the

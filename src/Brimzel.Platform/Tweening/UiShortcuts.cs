@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.UI;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Tweening;
 
 /// <summary>Tweens of UI images and texts; each targets the image or text.</summary>
 public static class UiShortcuts

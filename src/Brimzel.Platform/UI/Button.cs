@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.UI;
 
 /// <summary>
 /// A control that reports press, release and click; it grows a little under the pointer and

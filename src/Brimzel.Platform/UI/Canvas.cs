@@ -1,7 +1,10 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Input;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.UI;
 
 /// <summary>How a canvas picks its scale from the screen's size against its reference size.</summary>
 public enum ScreenMatchMode

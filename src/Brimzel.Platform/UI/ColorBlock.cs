@@ -1,4 +1,5 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Maths;
+namespace Brimzel.Platform.UI;
 
 /// <summary>How a control looks to the pointer.</summary>
 public enum SelectionState

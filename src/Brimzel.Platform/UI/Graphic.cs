@@ -1,4 +1,6 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+namespace Brimzel.Platform.UI;
 
 /// <summary>A visible UI element with a colour; it blocks the pointer when it is a raycast target.</summary>
 public abstract class Graphic : Component

@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.UI;
 
 /// <summary>
 /// A one-line text entry. Typing reaches it while it is the selected control; its text shows in

@@ -1,4 +1,6 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+namespace Brimzel.Platform.UI;
 
 /// <summary>A UI element that shows a texture as it is (a video frame, a downloaded picture).</summary>
 public class RawImage : Graphic

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.UI;
 
 /// <summary>
 /// Places a UI element in its parent's rectangle. The anchors are fractions of the parent's

@@ -1,4 +1,6 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+namespace Brimzel.Platform.UI;
 
 /// <summary>
 /// A UI control that takes the pointer: pressed on the way down, clicked when released over it.

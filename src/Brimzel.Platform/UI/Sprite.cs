@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.UI;
 
 /// <summary>A picture for images and sprite renderers: a rectangle of a texture.</summary>
 public sealed class Sprite

@@ -1,4 +1,5 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Maths;
+namespace Brimzel.Platform.UI;
 
 /// <summary>A UI text in the game's bold sans-serif, placed in its rectangle by the alignment.</summary>
 public class Text : Graphic

@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.UI;
 
 /// <summary>Where text sits in its box.</summary>
 public enum TextAnchor

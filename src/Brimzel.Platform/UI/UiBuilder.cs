@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.UI;
 
 /// <summary>Builds UI objects in code: a canvas and the usual elements placed on it.</summary>
 public static class UiBuilder

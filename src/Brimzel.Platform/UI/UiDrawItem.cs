@@ -1,4 +1,5 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Maths;
+namespace Brimzel.Platform.UI;
 
 /// <summary>One UI graphic as the screen shows it: where, how turned, how opaque, how tinted, and how much a wipe reveals.</summary>
 public readonly struct UiDrawItem

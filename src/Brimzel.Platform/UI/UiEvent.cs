@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.UI;
 
 /// <summary>A list of handlers, fired in the order they were added.</summary>
 public sealed class UiEvent

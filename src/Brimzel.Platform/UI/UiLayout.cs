@@ -1,7 +1,10 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Input;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.UI;
 
 /// <summary>
 /// Where an element's own units land on the screen: the screen point of its lower-left corner,

@@ -1,8 +1,10 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Input;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.UI;
 
 /// <summary>
 /// The user interface of one engine: the canvases, the graphics in drawing order (back to

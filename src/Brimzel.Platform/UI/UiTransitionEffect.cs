@@ -1,4 +1,6 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+namespace Brimzel.Platform.UI;
 
 public enum TransitionMode
 {

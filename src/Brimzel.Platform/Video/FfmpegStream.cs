@@ -5,7 +5,7 @@ using System.Globalization;
 using System.IO;
 using System.Threading;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Video;
 
 /// <summary>
 /// One running ffmpeg that reads a video address and writes its frames as raw RGBA, bottom

@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Video;
 
 /// <summary>Where a video player sends its sound.</summary>
 public enum VideoAudioOutputMode

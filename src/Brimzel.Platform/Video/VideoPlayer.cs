@@ -1,4 +1,7 @@
-namespace Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.Web;
+namespace Brimzel.Platform.Video;
 
 /// <summary>
 /// Plays a video from an address into <see cref="texture"/>, decoded by the system's ffmpeg

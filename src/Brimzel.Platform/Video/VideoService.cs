@@ -1,8 +1,9 @@
 using System;
 using System.IO;
 using System.Runtime.CompilerServices;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Video;
 
 /// <summary>
 /// How the video players of one engine decode: with the system's ffmpeg program, looked up

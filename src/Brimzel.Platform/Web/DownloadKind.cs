@@ -1,4 +1,4 @@
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Web;
 
 /// <summary>What a download delivers once it is done.</summary>
 public enum DownloadKind

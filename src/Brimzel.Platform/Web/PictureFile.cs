@@ -1,8 +1,9 @@
 using System;
 using System.IO;
+using Brimzel.Platform.Rendering;
 using StbImageSharp;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Web;
 
 /// <summary>Turns a downloaded picture file into a texture, refusing what is no picture or too large.</summary>
 public static class PictureFile

@@ -6,8 +6,9 @@ using System.Net.Http;
 using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
+using Brimzel.Platform.Rendering;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Web;
 
 /// <summary>
 /// One http or https download, run off the game thread. A timed sequence waits for it by

@@ -1,8 +1,9 @@
 using System;
 using System.Net.NetworkInformation;
 using System.Runtime.CompilerServices;
+using Brimzel.Platform.Core;
 
-namespace Brimzel.Platform;
+namespace Brimzel.Platform.Web;
 
 /// <summary>
 /// The downloads of one engine: how long one may take, how large each kind may be, and how

@@ -1,8 +1,15 @@
 using System.Collections;
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Content;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Services;
+using Brimzel.Platform.Timing;
+using Brimzel.Platform.UI;
+using Brimzel.Platform.Web;
 
-namespace Brimzel;
+namespace Brimzel.Ads;
 
 /// <summary>
 /// The cross-promotion hub of a scene: a second connection to the second ad network (its

@@ -1,7 +1,9 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Services;
 
-namespace Brimzel;
+namespace Brimzel.Ads;
 
 /// <summary>
 /// The game's way to the first ad network's banner and interstitial, beside the dispatcher

@@ -1,7 +1,11 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Services;
 
-namespace Brimzel;
+namespace Brimzel.Ads;
 
 /// <summary>Loads the first network's rewarded video, shows it the moment it loads, and credits its reward.</summary>
 public sealed class Admob_Scirpt : Component

@@ -1,6 +1,6 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
 
-namespace Brimzel;
+namespace Brimzel.Ads;
 
 /// <summary>Ad buttons that forward to the dispatcher.</summary>
 public sealed class AdsController_QAV : Component

@@ -1,6 +1,10 @@
-using Brimzel.Platform;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Services;
 
-namespace Brimzel;
+namespace Brimzel.Ads;
 
 /// <summary>
 /// The one way the game asks for ads: starts both networks, keeps an interstitial and the

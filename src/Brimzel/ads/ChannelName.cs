@@ -1,4 +1,4 @@
-namespace Brimzel;
+namespace Brimzel.Ads;
 
 /// <summary>The cross-promotion feeds; each names one feed address of the build.</summary>
 public enum ChannelName

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Services;
+using Brimzel.Platform.Timing;
+using Brimzel.Platform.UI;
 
-namespace Brimzel;
+namespace Brimzel.Ads;
 
 /// <summary>
 /// The full-page advert of one of the maker's other games: a picture that opens the game's

@@ -1,6 +1,9 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Services;
+using Brimzel.Platform.UI;
 
-namespace Brimzel;
+namespace Brimzel.Ads;
 
 /// <summary>A tappable icon of one of the maker's other games, drawn from the catalogue each time it appears.</summary>
 public sealed class ShowInGameIcon : Component

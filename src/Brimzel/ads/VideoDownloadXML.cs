@@ -2,9 +2,14 @@ using System;
 using System.Collections;
 using System.Globalization;
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Services;
+using Brimzel.Platform.Timing;
+using Brimzel.Platform.Web;
 
-namespace Brimzel;
+namespace Brimzel.Ads;
 
 /// <summary>
 /// Saves the promotional video of one icon entry in the data folder, once: the first one

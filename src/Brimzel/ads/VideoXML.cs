@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Globalization;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Services;
+using Brimzel.Platform.UI;
+using Brimzel.Platform.Video;
 
-namespace Brimzel;
+namespace Brimzel.Ads;
 
 /// <summary>
 /// A promotional video of one icon entry, streamed from its address into the raw image on

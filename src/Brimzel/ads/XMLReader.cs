@@ -3,9 +3,15 @@ using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using System.Xml;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.Timing;
+using Brimzel.Platform.UI;
+using Brimzel.Platform.Web;
 
-namespace Brimzel;
+namespace Brimzel.Ads;
 
 /// <summary>
 /// Reads the cross-promotion feed into the registered <see cref="AdManager"/>'s catalogue and

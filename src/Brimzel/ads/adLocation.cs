@@ -1,4 +1,4 @@
-namespace Brimzel;
+namespace Brimzel.Ads;
 
 /// <summary>The kinds of ad the game asks the dispatcher for.</summary>
 public enum adLocation

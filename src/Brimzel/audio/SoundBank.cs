@@ -1,7 +1,7 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Platform.Audio;
 
-namespace Brimzel;
+namespace Brimzel.Audio;
 
 /// <summary>The game's sounds, synthesised once on first use, softly limited to −1..1, and shared (clips do not change).</summary>
 public static class SoundBank

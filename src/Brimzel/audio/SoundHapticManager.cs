@@ -1,6 +1,8 @@
-using Brimzel.Platform;
+using Brimzel.Level;
+using Brimzel.Platform.Audio;
+using Brimzel.Platform.Core;
 
-namespace Brimzel;
+namespace Brimzel.Audio;
 
 /// <summary>
 /// The sound-effect service of the level: one source for effects, one for the music, and a

@@ -1,8 +1,17 @@
 using System;
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Ads;
+using Brimzel.Finale;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
+using Brimzel.Platform.UI;
+using Brimzel.Player;
+using Brimzel.Shared;
+using Brimzel.Track;
 
-namespace Brimzel;
+namespace Brimzel.Bot;
 
 /// <summary>
 /// Plays levels as a person would: taps the play control, drags the finger to steer the runner

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Globalization;
 
-namespace Brimzel;
+namespace Brimzel.Bot;
 
 public enum LevelResult
 {

@@ -1,6 +1,6 @@
-using static Brimzel.PlayerManager;
+using static Brimzel.Player.PlayerManager;
 
-namespace Brimzel;
+namespace Brimzel.Bot;
 
 /// <summary>Where the bot is in a level: waiting for the run to start, running, or at the fight.</summary>
 public enum AutoplayPhase

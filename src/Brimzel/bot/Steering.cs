@@ -1,7 +1,8 @@
 using System;
 using System.Runtime.CompilerServices;
+using Brimzel.Shared;
 
-namespace Brimzel;
+namespace Brimzel.Bot;
 
 /// <summary>
 /// Where the bot wants the runner across the track: every lane is scored by what it would run

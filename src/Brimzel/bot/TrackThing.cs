@@ -1,4 +1,4 @@
-namespace Brimzel;
+namespace Brimzel.Bot;
 
 /// <summary>What the bot cares about on the track, as the contact rules tell them apart by tag.</summary>
 public enum TrackThingKind

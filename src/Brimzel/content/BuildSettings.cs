@@ -1,9 +1,11 @@
 using System;
 using System.IO;
 using System.Runtime.CompilerServices;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Json;
+using Brimzel.Platform.Services;
 
-namespace Brimzel;
+namespace Brimzel.Content;
 
 /// <summary>
 /// The settings of the build (content/settings.json): the web pages the buttons open, the ad

@@ -1,6 +1,6 @@
 using System;
 
-namespace Brimzel;
+namespace Brimzel.Content;
 
 /// <summary>A broken rule in a data file: where (a JSON path such as "track[12].colour") and which rule.</summary>
 public sealed class ContentError : Exception

@@ -1,7 +1,7 @@
 using System;
 using System.IO;
 
-namespace Brimzel;
+namespace Brimzel.Content;
 
 /// <summary>
 /// Where the game's data files are: the folder named by BRIMZEL_CONTENT, else the first

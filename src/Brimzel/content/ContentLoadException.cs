@@ -1,4 +1,4 @@
-namespace Brimzel;
+namespace Brimzel.Content;
 
 /// <summary>A data file the game cannot use; the message is the one line to show.</summary>
 public sealed class ContentLoadException : System.Exception

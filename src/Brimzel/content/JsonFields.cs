@@ -2,9 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Json;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel;
+namespace Brimzel.Content;
 
 /// <summary>
 /// Typed reads of JSON values that name the path of the value they refuse. Every

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Brimzel;
+namespace Brimzel.Content;
 
 /// <summary>Everything a level file says: its values, its themes and its track.</summary>
 public sealed class LevelData

@@ -2,9 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Platform.Json;
 
-namespace Brimzel;
+namespace Brimzel.Content;
 
 /// <summary>What loading a level file gave: the level and its themes, or the one line that refuses it.</summary>
 public readonly record struct LevelLoad(LevelData? level, ThemeCatalogue? themes, string? error);
@@ -251,7 +251,7 @@ public static class LevelFile
         {
             var o = level.track[i];
             if (o.kind != TrackKind.Wall) continue;
-            var (columns, rows) = TrackBuilder.BrickGrid(o.width, o.height);
+            var (columns, rows) = BrickWall.Grid(o.width, o.height);
             bricks += columns * rows;
         }
         if (bricks > MaxBricks)

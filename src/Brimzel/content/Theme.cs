@@ -1,6 +1,6 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel;
+namespace Brimzel.Content;
 
 /// <summary>One look of a level: sky gradient, fog colour and water colour.</summary>
 public sealed class Theme

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Platform.Json;
 
-namespace Brimzel;
+namespace Brimzel.Content;
 
 /// <summary>The themes levels name: content/themes.json.</summary>
 public sealed class ThemeCatalogue

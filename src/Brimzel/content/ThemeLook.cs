@@ -1,6 +1,7 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
-namespace Brimzel;
+namespace Brimzel.Content;
 
 /// <summary>
 /// A theme's sky: a gradient from the colour at the top to the colour at the horizon.

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
+using Brimzel.Shared;
 
-namespace Brimzel;
+namespace Brimzel.Content;
 
 /// <summary>How each kind of track object is written in a level file: its name and its parameters.</summary>
 public static class TrackKinds

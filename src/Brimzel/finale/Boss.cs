@@ -1,7 +1,14 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Level;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Physics;
+using Brimzel.Platform.Rendering;
+using Brimzel.Player;
 
-namespace Brimzel;
+namespace Brimzel.Finale;
 
 /// <summary>
 /// The boss waiting at the end of the track: it wakes at the finish line, strikes back on a

@@ -2,9 +2,12 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Level;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Timing;
+using Brimzel.Platform.Tweening;
 
-namespace Brimzel;
+namespace Brimzel.Finale;
 
 /// <summary>
 /// The camera rig of the level, on the object that carries the camera: follows the runner,

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel;
+namespace Brimzel.Finale;
 
 /// <summary>
 /// Jitters a camera's local position while it has shaking time left; the rig switches it on

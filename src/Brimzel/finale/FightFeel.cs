@@ -1,6 +1,10 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Player;
 
-namespace Brimzel;
+namespace Brimzel.Finale;
 
 /// <summary>
 /// The weight of a landed blow in the boss fight: both figures hold their pose for a moment

@@ -1,6 +1,6 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
 
-namespace Brimzel;
+namespace Brimzel.Finale;
 
 /// <summary>The end-of-track markers; the runner walks to <see cref="lastEndPoint"/> before the fight.</summary>
 public sealed class Finish : Component

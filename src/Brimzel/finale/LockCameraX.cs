@@ -1,6 +1,6 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Cameras;
 
-namespace Brimzel;
+namespace Brimzel.Finale;
 
 /// <summary>Holds a virtual camera at one world x, so a view that follows the runner never swings sideways.</summary>
 public sealed class LockCameraX : CameraExtension

@@ -1,6 +1,10 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Physics;
+using Brimzel.Platform.Rendering;
+using Brimzel.Shared;
 
-namespace Brimzel;
+namespace Brimzel.Finale;
 
 /// <summary>One bonus step with its multiplier label; it takes its hit colour when the flying boss touches it.</summary>
 public sealed class PointCube : Component

@@ -1,7 +1,10 @@
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Level;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Shared;
 
-namespace Brimzel;
+namespace Brimzel.Finale;
 
 /// <summary>
 /// The bonus-row builder; it sits where the row begins. A moment after the level starts it

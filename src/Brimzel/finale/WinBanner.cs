@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Tweening;
 
-namespace Brimzel;
+namespace Brimzel.Finale;
 
 /// <summary>The banner across the screen when the boss falls: it pops in, overshooting, and stays until the HUD goes.</summary>
 public sealed class WinBanner : Component

@@ -1,10 +1,13 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Content;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Preferences;
+using Brimzel.Scenes;
 
-namespace Brimzel;
+namespace Brimzel.Host;
 
 /// <summary>
 /// Plays the game: the same host drives the tests, the bot and the desktop loop.
@@ -29,7 +32,7 @@ public sealed class GameHost : IDisposable
         DataDirectory = dataDirectory;
         this.dataFolder = dataFolder;
         Engine.Shell.dataFolder = dataDirectory ?? "";
-        Engine.Scenes.Build = GameBuild.Create();
+        Engine.Scenes.Build = BuildListBuilder.Create(ContentFolder.Locate());
     }
 
     /// <summary>

@@ -1,6 +1,8 @@
-using Brimzel.Platform;
+using Brimzel.Audio;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
 
-namespace Brimzel;
+namespace Brimzel.Level;
 
 /// <summary>
 /// Holds the shared services for the whole run. The first one survives scene loads;

@@ -1,7 +1,16 @@
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Finale;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.UI;
+using Brimzel.Player;
+using Brimzel.Shared;
+using Brimzel.Track;
 
-namespace Brimzel;
+namespace Brimzel.Level;
 
 /// <summary>
 /// The controller of the level being played: its counters, the player's progress

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Finale;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Scenes;
+using Brimzel.Platform.Tweening;
+using Brimzel.Platform.UI;
+using Brimzel.Player;
+using Brimzel.Shared;
 
-namespace Brimzel;
+namespace Brimzel.Level;
 
 /// <summary>
 /// The level's heads-up display: the tap to start, the counters and bars, the rainbow

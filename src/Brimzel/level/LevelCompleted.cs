@@ -1,9 +1,17 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Ads;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Scenes;
+using Brimzel.Platform.Timing;
+using Brimzel.Platform.Tweening;
+using Brimzel.Platform.UI;
+using Brimzel.Shared;
 
-namespace Brimzel;
+namespace Brimzel.Level;
 
 /// <summary>The completed panel: its entrance, and the next button that pays 10 diamonds and loads the next level.</summary>
 public sealed class LevelCompleted : Component

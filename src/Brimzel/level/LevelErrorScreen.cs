@@ -1,6 +1,8 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.UI;
+using Brimzel.Shared;
 
-namespace Brimzel;
+namespace Brimzel.Level;
 
 /// <summary>Shown instead of a level whose file was refused: the reason, and the way back to the menu.</summary>
 public sealed class LevelErrorScreen : Component

@@ -1,7 +1,11 @@
 using System.Collections;
-using Brimzel.Platform;
+using Brimzel.Ads;
+using Brimzel.Audio;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.UI;
 
-namespace Brimzel;
+namespace Brimzel.Level;
 
 /// <summary>The failed panel: its entrance, and the retry button that reloads the level.</summary>
 public sealed class LevelFailed : Component

@@ -1,6 +1,9 @@
-using Brimzel.Platform;
+using Brimzel.Content;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
-namespace Brimzel;
+namespace Brimzel.Level;
 
 /// <summary>
 /// Turns the rainbow sky around the hue wheel while it is the scene's sky; any other

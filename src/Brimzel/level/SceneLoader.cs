@@ -1,6 +1,7 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Scenes;
 
-namespace Brimzel;
+namespace Brimzel.Level;
 
 /// <summary>The small scene service: the build's size, the active scene and loading by name.</summary>
 public sealed class SceneLoader : Component

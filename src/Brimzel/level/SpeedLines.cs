@@ -1,8 +1,9 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.UI;
 
-namespace Brimzel;
+namespace Brimzel.Level;
 
 /// <summary>
 /// Streaks rushing out from the middle of the screen to its edges while rainbow mode is on,

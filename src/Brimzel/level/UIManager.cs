@@ -1,6 +1,6 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
 
-namespace Brimzel;
+namespace Brimzel.Level;
 
 /// <summary>Switches between the level's screens; the way to the HUD.</summary>
 public sealed class UIManager : Component

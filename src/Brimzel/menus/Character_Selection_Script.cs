@@ -1,7 +1,14 @@
 using System.Collections;
-using Brimzel.Platform;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Scenes;
+using Brimzel.Platform.Timing;
+using Brimzel.Platform.UI;
+using Brimzel.Shared;
 
-namespace Brimzel;
+namespace Brimzel.Menus;
 
 /// <summary>
 /// The character shop: nine characters, bought with cash and one of them selected as the

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.UI;
 
-namespace Brimzel;
+namespace Brimzel.Menus;
 
 /// <summary>
 /// The settings switch of colour-blind play: a button that shows whether the colour symbols

@@ -1,7 +1,16 @@
 using System.Collections;
-using Brimzel.Platform;
+using Brimzel.Ads;
+using Brimzel.Persistence;
+using Brimzel.Platform.Audio;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Scenes;
+using Brimzel.Platform.Timing;
+using Brimzel.Platform.UI;
+using Brimzel.Shared;
 
-namespace Brimzel;
+namespace Brimzel.Menus;
 
 /// <summary>
 /// The level select: one button per level, the locked ones under an overlay. A chosen level

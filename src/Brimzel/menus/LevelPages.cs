@@ -1,6 +1,11 @@
-using Brimzel.Platform;
+using Brimzel.Persistence;
+using Brimzel.Platform.Audio;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.UI;
+using Brimzel.Shared;
 
-namespace Brimzel;
+namespace Brimzel.Menus;
 
 /// <summary>The level select's pages of buttons: one shown at a time, opening on the newest open level.</summary>
 public sealed class LevelPages : Component

@@ -1,8 +1,18 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Audio;
+using Brimzel.Content;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Services;
+using Brimzel.Platform.Tweening;
+using Brimzel.Platform.UI;
 
-namespace Brimzel;
+namespace Brimzel.Menus;
 
 /// <summary>
 /// The runner's own title menu: the title fades in, the character picture cycles through

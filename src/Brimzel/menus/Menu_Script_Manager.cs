@@ -1,7 +1,16 @@
 using System.Collections;
-using Brimzel.Platform;
+using Brimzel.Ads;
+using Brimzel.Content;
+using Brimzel.Persistence;
+using Brimzel.Platform.Audio;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Scenes;
+using Brimzel.Platform.Services;
+using Brimzel.Platform.Timing;
 
-namespace Brimzel;
+namespace Brimzel.Menus;
 
 /// <summary>
 /// The menu scene: consent or main menu at entry, the music and sound switches, and one

@@ -1,6 +1,10 @@
-using Brimzel.Platform;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.UI;
 
-namespace Brimzel;
+namespace Brimzel.Menus;
 
 /// <summary>
 /// The name panel: takes the player's name from its field, stores it under "Name" and then

@@ -1,6 +1,10 @@
-using Brimzel.Platform;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.UI;
 
-namespace Brimzel;
+namespace Brimzel.Menus;
 
 /// <summary>The settings' ON and OFF controls, lit for the stored state of the sound and the music.</summary>
 public sealed class SwitchShades : Component

@@ -1,6 +1,6 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Preferences;
 
-namespace Brimzel;
+namespace Brimzel.Persistence;
 
 /// <summary>
 /// The colour-blind switch, kept in the preferences with the other settings: when on, each

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Brimzel;
+namespace Brimzel.Persistence;
 
 /// <summary>Which side of the game owns a saved key. The two families never read each other's keys.</summary>
 public enum SaveKeyFamily

@@ -1,6 +1,7 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Preferences;
 
-namespace Brimzel;
+namespace Brimzel.Persistence;
 
 /// <summary>
 /// The game's accessor for its own progress and switches. Each operation is one call

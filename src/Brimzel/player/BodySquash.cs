@@ -1,8 +1,9 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
 
-namespace Brimzel;
+namespace Brimzel.Player;
 
 /// <summary>
 /// A short squash and stretch of the drawn figure, played on each growth step: it squats

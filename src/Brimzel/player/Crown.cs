@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
 
-namespace Brimzel;
+namespace Brimzel.Player;
 
 /// <summary>The crown worn by a crowd leader, shown and hidden by its wearer and dropped when the wearer falls.</summary>
 public sealed class Crown : Component

@@ -1,8 +1,11 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
+using Brimzel.Platform.Rendering;
 
-namespace Brimzel;
+namespace Brimzel.Player;
 
 /// <summary>
 /// Keeps a prop (a crown) on the head of the figure it is a child of, so it runs, leans and

@@ -1,8 +1,10 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
-namespace Brimzel;
+namespace Brimzel.Player;
 
 /// <summary>
 /// The procedural clips of the humanoid figure and the controller that offers them by the

@@ -1,6 +1,7 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Core;
 
-namespace Brimzel;
+namespace Brimzel.Player;
 
 /// <summary>Turns the runner's wanted animation into animator triggers, one per change.</summary>
 public sealed class PlayerAnimationController : Component

@@ -1,6 +1,15 @@
-using Brimzel.Platform;
+using Brimzel.Audio;
+using Brimzel.Finale;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Physics;
+using Brimzel.Platform.Preferences;
+using Brimzel.Shared;
+using Brimzel.Track;
 
-namespace Brimzel;
+namespace Brimzel.Player;
 
 /// <summary>
 /// What each thing on the track does to the runner, keyed on the tag of the other

@@ -1,8 +1,13 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Finale;
+using Brimzel.Level;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Input;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
-namespace Brimzel;
+namespace Brimzel.Player;
 
 /// <summary>
 /// Moves the runner: the forward run and the finger's sideways drag while running, the walk

@@ -1,7 +1,15 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Finale;
+using Brimzel.Level;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.Tweening;
+using Brimzel.Platform.UI;
+using Brimzel.Shared;
 
-namespace Brimzel;
+namespace Brimzel.Player;
 
 /// <summary>
 /// The runner's state: its controller mode and wanted animation, its colour, its size and

@@ -1,6 +1,9 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.UI;
+using Brimzel.Shared;
 
-namespace Brimzel;
+namespace Brimzel.Player;
 
 /// <summary>
 /// In colour-blind play, shows the symbol of the runner's colour on its back and on the HUD's

@@ -1,8 +1,11 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Level;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Physics;
 
-namespace Brimzel;
+namespace Brimzel.Player;
 
 /// <summary>
 /// The forward run of a sloped level: the runner runs along its own facing and a probe

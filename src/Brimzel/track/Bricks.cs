@@ -1,6 +1,7 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
 
-namespace Brimzel;
+namespace Brimzel.Track;
 
 /// <summary>A brick wall; its bricks stay kinematic until the wall breaks.</summary>
 public sealed class Bricks : Component

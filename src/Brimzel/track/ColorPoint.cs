@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
 
-namespace Brimzel;
+namespace Brimzel.Track;
 
 /// <summary>A colour gate: the colour name the runner takes when it passes.</summary>
 public sealed class ColorPoint : Component

@@ -1,6 +1,9 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.Tweening;
 
-namespace Brimzel;
+namespace Brimzel.Track;
 
 /// <summary>The floor button of a door; its second child is the cap that sinks.</summary>
 public sealed class D_Button : Component

@@ -1,7 +1,9 @@
 using System.Collections;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Timing;
 
-namespace Brimzel;
+namespace Brimzel.Track;
 
 /// <summary>A diamond on the track, with the sparkle it shows when taken.</summary>
 public sealed class Diamond : Component

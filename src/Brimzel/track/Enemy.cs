@@ -1,6 +1,11 @@
-using Brimzel.Platform;
+using Brimzel.Level;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Shared;
 
-namespace Brimzel;
+namespace Brimzel.Track;
 
 /// <summary>A crowd member: its colour is its body material's main colour, its colour name is in the material's name.</summary>
 public sealed class Enemy : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
+using Brimzel.Platform.Tweening;
 
-namespace Brimzel;
+namespace Brimzel.Track;
 
 /// <summary>A door of two leaves opened by a floor button, or (with <see cref="otherCollider"/>) a barrier that swings by itself.</summary>
 public sealed class Obstacle_D : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Tweening;
 
-namespace Brimzel;
+namespace Brimzel.Track;
 
 /// <summary>A fatal obstacle that spins about the vertical ("y") or slides sideways ("x").</summary>
 public sealed class Obstacles : Component

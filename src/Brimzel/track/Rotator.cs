@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
 
-namespace Brimzel;
+namespace Brimzel.Track;
 
 /// <summary>Scenery that turns about its own vertical axis.</summary>
 public sealed class Rotator : Component

@@ -1,8 +1,9 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
 
-namespace Brimzel;
+namespace Brimzel.Track;
 
 /// <summary>A floating prop that bobs up and down, each with its own phase.</summary>
 public sealed class WaterBob : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Level;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
 
-namespace Brimzel;
+namespace Brimzel.Track;
 
 /// <summary>
 /// A water surface that shows the level theme's water texture; its pattern grows slowly denser.

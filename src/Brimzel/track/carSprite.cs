@@ -1,6 +1,10 @@
-using Brimzel.Platform;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.UI;
 
-namespace Brimzel;
+namespace Brimzel.Track;
 
 /// <summary>A picture of the character the player picked in the shop.</summary>
 public sealed class carSprite : Component

@@ -1,4 +1,4 @@
-using Brimzel.Platform;
+using Brimzel.Ads;
 
 namespace Brimzel.Tests.Ads;
 

@@ -1,5 +1,12 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Ads;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Scenes;
+using Brimzel.Platform.Services;
 
 namespace Brimzel.Tests.Ads;
 

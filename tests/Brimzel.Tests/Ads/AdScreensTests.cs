@@ -1,4 +1,6 @@
-using Brimzel.Platform;
+using Brimzel.Ads;
+using Brimzel.Platform.Input;
+using Brimzel.Shared;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Ads;

@@ -1,6 +1,8 @@
 using System;
 using System.Linq;
-using Brimzel.Platform;
+using Brimzel.Ads;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Services;
 
 namespace Brimzel.Tests.Ads;
 

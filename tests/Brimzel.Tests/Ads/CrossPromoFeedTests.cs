@@ -1,5 +1,7 @@
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Ads;
+using Brimzel.Host;
+using Brimzel.Platform.Web;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Ads;

@@ -1,4 +1,12 @@
-using Brimzel.Platform;
+using Brimzel.Ads;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.Services;
+using Brimzel.Platform.Web;
+using Brimzel.Shared;
 using Brimzel.Tests.Content;
 using Brimzel.Tests.Flow;
 using Brimzel.Tests.TestSupport;

@@ -1,6 +1,13 @@
 using System;
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Ads;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Scenes;
+using Brimzel.Platform.UI;
+using Brimzel.Platform.Video;
+using Brimzel.Platform.Web;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Ads;

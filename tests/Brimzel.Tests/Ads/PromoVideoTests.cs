@@ -1,7 +1,10 @@
 using System;
 using System.Diagnostics;
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Ads;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.UI;
+using Brimzel.Platform.Video;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Ads;

@@ -1,5 +1,6 @@
 using System.Linq;
-using Brimzel.Platform;
+using Brimzel.Ads;
+using Brimzel.Platform.Core;
 
 namespace Brimzel.Tests.Ads;
 

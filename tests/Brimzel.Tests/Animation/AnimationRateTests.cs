@@ -1,5 +1,9 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
+using Brimzel.Player;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Animation;

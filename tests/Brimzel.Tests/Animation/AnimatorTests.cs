@@ -1,5 +1,10 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Demo;
+using Brimzel.Host;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
+using Brimzel.Player;
 
 namespace Brimzel.Tests.Animation;
 

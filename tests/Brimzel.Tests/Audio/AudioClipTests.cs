@@ -1,4 +1,4 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Audio;
 
 namespace Brimzel.Tests.Audio;
 

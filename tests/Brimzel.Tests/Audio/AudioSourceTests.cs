@@ -1,5 +1,8 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Audio;
+using Brimzel.Host;
+using Brimzel.Platform.Audio;
+using Brimzel.Platform.Core;
 
 namespace Brimzel.Tests.Audio;
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Audio;
+using Brimzel.Platform.Audio;
 
 namespace Brimzel.Tests.Audio;
 

@@ -1,5 +1,8 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Audio;
+using Brimzel.Host;
+using Brimzel.Persistence;
+using Brimzel.Platform.Audio;
 
 namespace Brimzel.Tests.Audio;
 

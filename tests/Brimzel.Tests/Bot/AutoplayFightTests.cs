@@ -1,3 +1,6 @@
+using Brimzel.Bot;
+using Brimzel.Finale;
+using Brimzel.Player;
 using Brimzel.Tests.Content;
 
 namespace Brimzel.Tests.Bot;

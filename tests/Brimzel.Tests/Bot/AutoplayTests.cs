@@ -1,4 +1,6 @@
 using System;
+using Brimzel.Bot;
+using Brimzel.Host;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Bot;

@@ -1,3 +1,4 @@
+using Brimzel.Bot;
 namespace Brimzel.Tests.Bot;
 
 public class LevelOutcomeTests

@@ -1,5 +1,6 @@
-using System.Collections.Generic;
-using static Brimzel.PlayerManager;
+using Brimzel.Bot;
+using Brimzel.Host;
+using static Brimzel.Player.PlayerManager;
 
 namespace Brimzel.Tests.Bot;
 

@@ -1,5 +1,7 @@
 using System;
-using static Brimzel.TrackThingKind;
+using Brimzel.Bot;
+using Brimzel.Shared;
+using static Brimzel.Bot.TrackThingKind;
 
 namespace Brimzel.Tests.Bot;
 

@@ -1,4 +1,6 @@
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Core;
+using Brimzel.Shared;
 
 namespace Brimzel.Tests.Content;
 

@@ -1,5 +1,11 @@
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
+using Brimzel.Platform.Rendering;
+using Brimzel.Shared;
 
 namespace Brimzel.Tests.Content;
 

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Brimzel.Content;
 using Brimzel.LevelGen;
+using Brimzel.Shared;
 
 namespace Brimzel.Tests.Content;
 

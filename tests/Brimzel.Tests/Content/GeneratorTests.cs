@@ -1,5 +1,7 @@
 using System.IO;
+using Brimzel.Content;
 using Brimzel.LevelGen;
+using Brimzel.Shared;
 
 namespace Brimzel.Tests.Content;
 

@@ -1,3 +1,4 @@
+using Brimzel.Content;
 namespace Brimzel.Tests.Content;
 
 public class LevelFileRulesTests

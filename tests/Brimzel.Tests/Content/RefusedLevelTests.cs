@@ -1,6 +1,13 @@
 using System.Diagnostics;
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Bot;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Scenes;
+using Brimzel.Shared;
 
 namespace Brimzel.Tests.Content;
 
@@ -91,7 +98,7 @@ public class RefusedLevelTests
         var level = LevelFile.Parse(TestLevels.Json, TestLevels.Number, TestLevels.Themes);
         level.track.RemoveAll(o => o.kind == TrackKind.Boss);
         using var host = GameHost.CreateHeadless(3);
-        var build = GameBuild.Create(TestLevels.Content);
+        var build = BuildListBuilder.Create(TestLevels.Content);
         build.AddUnnumbered(TestLevels.FixtureScene, _ => LevelSceneBuilder.Build(level, TestLevels.Themes));
         host.Engine.Scenes.Build = build;
         host.LoadScene(TestLevels.FixtureScene);

@@ -1,5 +1,8 @@
 using System;
 using System.IO;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Scenes;
 
 namespace Brimzel.Tests.Content;
 
@@ -26,7 +29,7 @@ internal sealed class TempContent : IDisposable
     public GameHost Host(int seed = 3)
     {
         var host = GameHost.CreateHeadless(seed);
-        host.Engine.Scenes.Build = GameBuild.Create(folder);
+        host.Engine.Scenes.Build = BuildListBuilder.Create(folder);
         return host;
     }
 

@@ -1,4 +1,7 @@
 using System;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Scenes;
 
 namespace Brimzel.Tests.Content;
 
@@ -81,7 +84,7 @@ internal static class TestLevels
     {
         var level = LevelFile.Parse(json, Number, Themes);
         var host = WithoutAds(seed);
-        var build = GameBuild.Create(Content);
+        var build = BuildListBuilder.Create(Content);
         build.AddUnnumbered(FixtureScene, _ => LevelSceneBuilder.Build(level, Themes));
         host.Engine.Scenes.Build = build;
         host.LoadScene(FixtureScene);

@@ -2,7 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Core;
 
 namespace Brimzel.Tests.Core;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Timing;
 
 namespace Brimzel.Tests.Core;
 

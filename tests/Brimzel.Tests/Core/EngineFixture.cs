@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
 
 namespace Brimzel.Tests.Core;
 
@@ -11,13 +12,13 @@ namespace Brimzel.Tests.Core;
 public class EngineFixture : IDisposable
 {
     public const double Frame60 = 1.0 / 60.0;
-    public readonly Platform.Engine engine;
-    private readonly Platform.Engine.EngineScope scope;
+    public readonly Platform.Core.Engine engine;
+    private readonly Platform.Core.Engine.EngineScope scope;
     private bool reportsExpected;
 
     public EngineFixture(int seed = 0)
     {
-        engine = new Platform.Engine(seed);
+        engine = new Platform.Core.Engine(seed);
         scope = engine.Enter();
     }
 

@@ -1,5 +1,5 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
 
 namespace Brimzel.Tests.Core;
 

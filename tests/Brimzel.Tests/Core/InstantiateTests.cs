@@ -1,6 +1,13 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Audio;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Physics;
+using Brimzel.Platform.Rendering;
+using Brimzel.Player;
 using Brimzel.Tests.Physics;
 
 namespace Brimzel.Tests.Core;

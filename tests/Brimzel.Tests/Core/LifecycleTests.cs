@@ -1,5 +1,7 @@
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
+using Brimzel.Platform.Scenes;
 
 namespace Brimzel.Tests.Core;
 

@@ -2,7 +2,12 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Cameras;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.Timing;
+using Brimzel.Platform.UI;
 
 namespace Brimzel.Tests.Core;
 

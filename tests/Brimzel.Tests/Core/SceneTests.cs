@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Scenes;
 
 namespace Brimzel.Tests.Core;
 
@@ -200,8 +200,8 @@ public class SceneTests
     [Fact]
     public void Hosts_side_by_side_have_their_own_slots()
     {
-        var a = new Platform.Engine();
-        var b = new Platform.Engine();
+        var a = new Platform.Core.Engine();
+        var b = new Platform.Core.Engine();
         a.Scenes.Build = Build();
         b.Scenes.Build = Build();
         using (a.Enter()) a.Scenes.LoadNow("level");

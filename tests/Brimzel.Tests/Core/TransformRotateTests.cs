@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
 
 namespace Brimzel.Tests.Core;
 

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
 
 namespace Brimzel.Tests.Core;
 

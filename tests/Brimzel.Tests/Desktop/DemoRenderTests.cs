@@ -1,7 +1,11 @@
 using System;
 using System.IO;
-using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Demo;
+using Brimzel.Host;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.UI;
 
 namespace Brimzel.Tests.Desktop;
 

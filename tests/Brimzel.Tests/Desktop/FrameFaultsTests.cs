@@ -1,6 +1,6 @@
 using System;
 using Brimzel.Desktop;
-using Brimzel.Platform;
+using Brimzel.Platform.Diagnostics;
 
 namespace Brimzel.Tests.Desktop;
 

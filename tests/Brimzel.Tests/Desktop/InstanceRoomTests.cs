@@ -1,7 +1,7 @@
-using System;
 using System.Numerics;
 using Brimzel.Desktop.Rendering;
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Tests.Desktop;
 

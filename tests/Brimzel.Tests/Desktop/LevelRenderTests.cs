@@ -1,6 +1,8 @@
 using System;
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Desktop;

@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
+using Brimzel.Content;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Desktop;

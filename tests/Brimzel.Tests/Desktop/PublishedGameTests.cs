@@ -1,4 +1,6 @@
 using System.IO;
+using Brimzel.Content;
+using Brimzel.Shared;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Desktop;

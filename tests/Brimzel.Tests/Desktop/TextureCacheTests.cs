@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Brimzel.Desktop.Rendering;
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Tests.Desktop;
 

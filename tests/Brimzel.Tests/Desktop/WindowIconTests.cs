@@ -1,5 +1,7 @@
 using Brimzel.Desktop;
-using Brimzel.Platform;
+using Brimzel.Menus;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Tests.Desktop;
 

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Diagnostics;

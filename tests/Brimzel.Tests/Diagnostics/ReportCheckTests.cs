@@ -1,5 +1,6 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Diagnostics;
 using Brimzel.Tests.Core;
 
 namespace Brimzel.Tests.Diagnostics;

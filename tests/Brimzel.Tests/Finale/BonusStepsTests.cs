@@ -1,7 +1,11 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Finale;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Physics;
 using static Brimzel.Tests.Finale.FinaleScene;
 
 namespace Brimzel.Tests.Finale;

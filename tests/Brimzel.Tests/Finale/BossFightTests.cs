@@ -1,11 +1,17 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
-using Brimzel.Tests.TestSupport;
+using Brimzel.Finale;
+using Brimzel.Level;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Player;
 using static Brimzel.Tests.Finale.FinaleScene;
-using BossAnim = Brimzel.Boss.AnimationState;
-using PAS = Brimzel.PlayerManager.PlayerAnimationState;
-using PCS = Brimzel.PlayerManager.PlayerControllerState;
+using BossAnim = Brimzel.Finale.Boss.AnimationState;
+using PAS = Brimzel.Player.PlayerManager.PlayerAnimationState;
+using PCS = Brimzel.Player.PlayerManager.PlayerControllerState;
 
 namespace Brimzel.Tests.Finale;
 
@@ -27,10 +33,10 @@ public class BossFightTests
         Quaternion view;
         using (host.Enter())
         {
-            Assert.Equal(Brimzel.Boss.ActionState.None, TheBoss.myActionState);
+            Assert.Equal(Brimzel.Finale.Boss.ActionState.None, TheBoss.myActionState);
             view = CameraFollow.instance!.stationaryObj!.rotation;
         }
-        Assert.True(RunUntil(host, () => TheBoss.myActionState == Brimzel.Boss.ActionState.Fighting, 0.5));
+        Assert.True(RunUntil(host, () => TheBoss.myActionState == Brimzel.Finale.Boss.ActionState.Fighting, 0.5));
         host.Step();
         using var scope = host.Enter();
         Assert.Equal(small ? BossZ - 1 : BossZ, TheBoss.transform.position.Z, 4);
@@ -50,7 +56,7 @@ public class BossFightTests
     public void TheBossStrikesTwoSecondsAfterTheFinishThenEveryFourLeftAndRightEachLandingAfterSevenTenths()
     {
         using var host = BeforeTheFinish();
-        Assert.True(RunUntil(host, () => TheBoss.myActionState == Brimzel.Boss.ActionState.Fighting, 0.5));
+        Assert.True(RunUntil(host, () => TheBoss.myActionState == Brimzel.Finale.Boss.ActionState.Fighting, 0.5));
         var finishFrame = host.Engine.Time.frameCount;
         WalkToTheFight(host);
         using (host.Enter()) InGame.instance!.FightingStage();
@@ -63,7 +69,7 @@ public class BossFightTests
         using (host.Enter())
         {
             Assert.False(TheBoss.punchNow);
-            Assert.Equal(Brimzel.Boss.RightPunchNext, TheBoss.count);
+            Assert.Equal(Brimzel.Finale.Boss.RightPunchNext, TheBoss.count);
             Assert.True(Pending(host, Runner, Blow));
         }
         host.Step();
@@ -83,7 +89,7 @@ public class BossFightTests
 
         Assert.True(RunUntil(host, () => TheBoss.currentAnimationState == BossAnim.Attack_right, 5));
         Assert.InRange(host.Engine.Time.frameCount - strikeFrame, 239, 242);
-        using (host.Enter()) Assert.Equal(Brimzel.Boss.LeftPunchNext, TheBoss.count);
+        using (host.Enter()) Assert.Equal(Brimzel.Finale.Boss.LeftPunchNext, TheBoss.count);
         host.Step();
         using (host.Enter()) Assert.Equal("RightPunch", Figure.currentClipName);
     }
@@ -106,7 +112,7 @@ public class BossFightTests
         }
         using (host.Enter())
         {
-            Assert.Equal(Brimzel.Boss.Kicked, TheBoss.count);
+            Assert.Equal(Brimzel.Finale.Boss.Kicked, TheBoss.count);
             Assert.Equal(PAS.Dead, Runner.myPAS);
             Assert.Equal(BossAnim.Win, TheBoss.currentAnimationState);
         }
@@ -221,7 +227,7 @@ public class BossFightTests
         using (host.Enter())
         {
             Assert.Equal(kick ? BossAnim.Attack_Kick : BossAnim.Attack_Left, TheBoss.currentAnimationState);
-            Assert.Equal(kick ? Brimzel.Boss.Kicked : Brimzel.Boss.RightPunchNext, TheBoss.count);
+            Assert.Equal(kick ? Brimzel.Finale.Boss.Kicked : Brimzel.Finale.Boss.RightPunchNext, TheBoss.count);
             Assert.True(Pending(host, Runner, Blow));
         }
     }
@@ -300,7 +306,7 @@ public class BossFightTests
             var gm = GameMaster.instance!;
             Assert.Equal(1, TheBoss.punchEffect_Middle!.playCount);
             Assert.Equal(BossAnim.Dead, TheBoss.currentAnimationState);
-            Assert.Equal(Brimzel.Boss.ActionState.Fighting, TheBoss.myActionState);
+            Assert.Equal(Brimzel.Finale.Boss.ActionState.Fighting, TheBoss.myActionState);
             Assert.Equal(PAS.Win, Runner.myPAS);
             Assert.Equal(PCS.None, Runner.myPCS);
             Assert.False(TheBoss.myCrown!.rb!.isKinematic);
@@ -376,7 +382,7 @@ public class BossFightTests
         {
             Assert.InRange(Figure.clipTime, 1f, 1f + 2 / 60f);
             Assert.False(TheBoss.boss!.activeSelf);
-            Assert.Equal(Brimzel.Boss.ActionState.RagDoll, TheBoss.myActionState);
+            Assert.Equal(Brimzel.Finale.Boss.ActionState.RagDoll, TheBoss.myActionState);
             Assert.True(TheBoss.gameObject.activeInHierarchy);
             // In the boss's colour.
             Assert.Same(TheBoss.skmr!.material, TheBoss.ragDoll.GetComponent<SkinnedMeshRenderer>()!.sharedMaterial);
@@ -407,7 +413,7 @@ public class BossFightTests
             Assert.True(TheBoss.ragDoll.activeSelf);
             Assert.False(TheBoss.boss!.activeSelf);
             Assert.True(TheBoss.ragDollRB!.isKinematic);
-            Assert.Equal(Brimzel.Boss.ActionState.RagDoll, TheBoss.myActionState);
+            Assert.Equal(Brimzel.Finale.Boss.ActionState.RagDoll, TheBoss.myActionState);
         }
         Assert.False(RunUntil(host, () => Pending(host, Runner, Blow), 5));
     }

@@ -1,9 +1,15 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Finale;
+using Brimzel.Host;
+using Brimzel.Platform.Cameras;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Player;
 using Brimzel.Tests.Player;
 using Brimzel.Tests.TestSupport;
-using PCS = Brimzel.PlayerManager.PlayerControllerState;
+using PCS = Brimzel.Player.PlayerManager.PlayerControllerState;
 
 namespace Brimzel.Tests.Finale;
 

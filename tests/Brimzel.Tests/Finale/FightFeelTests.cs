@@ -1,7 +1,14 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Bot;
+using Brimzel.Finale;
+using Brimzel.Level;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Player;
 using Brimzel.Tests.Content;
 
 namespace Brimzel.Tests.Finale;
@@ -151,7 +158,7 @@ public class FightFeelTests
     [Fact]
     public void A_growth_step_squashes_only_the_drawing_and_leaves_the_size_to_the_rules()
     {
-        using var host = Player.ContactLevel.Level("");
+        using var host = Player.ContactLevel.LevelWith("");
         PlayerManager runner;
         SkinnedMeshRenderer body;
         using (host.Enter())

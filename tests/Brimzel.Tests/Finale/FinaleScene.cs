@@ -1,6 +1,10 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Finale;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Platform.Core;
+using Brimzel.Player;
 using Brimzel.Tests.Player;
 
 namespace Brimzel.Tests.Finale;

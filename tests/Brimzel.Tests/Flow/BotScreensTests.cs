@@ -1,3 +1,6 @@
+using Brimzel.Bot;
+using Brimzel.Host;
+using Brimzel.Player;
 namespace Brimzel.Tests.Flow;
 
 /// <summary>The bot leaves a level through its result screen, as a player would.</summary>

@@ -1,3 +1,5 @@
+using Brimzel.Ads;
+using Brimzel.Level;
 namespace Brimzel.Tests.Flow;
 
 public class FlowRulesTests

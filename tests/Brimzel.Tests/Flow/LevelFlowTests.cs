@@ -1,6 +1,12 @@
 using System.Collections.Generic;
+using Brimzel.Ads;
 using Brimzel.Desktop.Input;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Platform.Services;
+using Brimzel.Player;
+using Brimzel.Shared;
 using Raylib_cs;
 
 namespace Brimzel.Tests.Flow;

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Brimzel.Desktop;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Services;
 using Brimzel.Tests.Core;
 
 namespace Brimzel.Tests.Flow;

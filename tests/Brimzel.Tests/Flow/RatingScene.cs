@@ -1,5 +1,10 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Preferences;
+using Brimzel.Scenes;
 using Brimzel.Tests.Content;
 
 namespace Brimzel.Tests.Flow;
@@ -26,7 +31,7 @@ internal static class RatingScene
         host.Resize(1280, 720);
         saved?.Invoke(host.Prefs);
         using (host.Enter()) BuildSettings.Current = settings ?? Settings();
-        var build = GameBuild.Create(TestLevels.Content);
+        var build = BuildListBuilder.Create(TestLevels.Content);
         build.AddUnnumbered(TestLevels.FixtureScene, _ => LevelSceneBuilder.Build(level, TestLevels.Themes));
         host.Engine.Scenes.Build = build;
         host.LoadScene(TestLevels.FixtureScene);

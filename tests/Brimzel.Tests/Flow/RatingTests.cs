@@ -1,4 +1,7 @@
-using Brimzel.Platform;
+using Brimzel.Audio;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
 
 namespace Brimzel.Tests.Flow;
 

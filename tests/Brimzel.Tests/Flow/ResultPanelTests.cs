@@ -1,5 +1,12 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Platform.Scenes;
+using Brimzel.Platform.UI;
+using Brimzel.Scenes;
+using Brimzel.Shared;
 using Brimzel.Tests.Content;
 
 namespace Brimzel.Tests.Flow;

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 using System.Reflection;
+using Brimzel.Host;
+using Brimzel.Persistence;
 
 namespace Brimzel.Tests.Flow;
 

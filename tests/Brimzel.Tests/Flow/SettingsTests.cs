@@ -1,5 +1,7 @@
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Platform.Services;
 using Brimzel.Tests.Content;
 
 namespace Brimzel.Tests.Flow;

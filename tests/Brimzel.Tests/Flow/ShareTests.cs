@@ -1,4 +1,5 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Services;
 
 namespace Brimzel.Tests.Flow;
 

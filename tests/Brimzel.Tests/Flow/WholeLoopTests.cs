@@ -1,3 +1,6 @@
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Player;
 namespace Brimzel.Tests.Flow;
 
 /// <summary>Out of a level and into the next, as a player goes: a loss, a retry, a win and the next level.</summary>

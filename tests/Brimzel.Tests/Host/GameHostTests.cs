@@ -1,6 +1,10 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Input;
+using Brimzel.Platform.Scenes;
+using Brimzel.Platform.UI;
 
 namespace Brimzel.Tests.Host;
 

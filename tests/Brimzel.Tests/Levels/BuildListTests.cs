@@ -1,5 +1,12 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Demo;
+using Brimzel.Host;
+using Brimzel.Menus;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.UI;
+using Brimzel.Scenes;
+using Brimzel.Shared;
 
 namespace Brimzel.Tests.Levels;
 
@@ -8,7 +15,7 @@ public class BuildListTests
     [Fact]
     public void TheMenuComesFirstThenLevelNAtIndexNPlusOne()
     {
-        var build = GameBuild.Create(Content.TestLevels.Content);
+        var build = BuildListBuilder.Create(Content.TestLevels.Content);
         Assert.Equal(61, build.Count);
         Assert.Equal("MenuManger", build.NameAt(0));
         for (var n = 0; n < GameBuild.LevelCount; n++) Assert.Equal(n.ToString(System.Globalization.CultureInfo.InvariantCulture), build.NameAt(n + 1));

@@ -1,7 +1,20 @@
 using System.Collections.Generic;
+using Brimzel.Content;
 using Brimzel.Desktop;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Menus;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.Scenes;
+using Brimzel.Platform.UI;
+using Brimzel.Player;
+using Brimzel.Scenes;
+using Brimzel.Shared;
 using Brimzel.Tests.Content;
+using Brimzel.Track;
 
 namespace Brimzel.Tests.Levels;
 
@@ -14,7 +27,7 @@ public class ColourBlindTests
         var level = LevelFile.Parse(TestLevels.Json, TestLevels.Number, TestLevels.Themes);
         var host = TestLevels.WithoutAds(3);
         if (colourBlind) ColourBlindSetting.Set(host.Prefs, true);
-        var build = GameBuild.Create(TestLevels.Content);
+        var build = BuildListBuilder.Create(TestLevels.Content);
         build.AddUnnumbered(TestLevels.FixtureScene, _ => LevelSceneBuilder.Build(level, TestLevels.Themes));
         host.Engine.Scenes.Build = build;
         host.LoadScene(TestLevels.FixtureScene);

@@ -1,6 +1,10 @@
 using System;
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Shared;
 
 namespace Brimzel.Tests.Levels;
 

@@ -1,8 +1,16 @@
-using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Finale;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Maths;
+using Brimzel.Player;
+using Brimzel.Shared;
 using Brimzel.Tests.Player;
 using Brimzel.Tests.TestSupport;
+using Brimzel.Track;
 
 namespace Brimzel.Tests.Levels;
 
@@ -60,7 +68,7 @@ public class FeelFrameTests
     [Fact]
     public void A_gate_passed_throws_its_burst_of_its_own_colour()
     {
-        using var host = ContactLevel.Level("""{ "kind": "gate", "at": [0, 0, 20], "colour": "Green", "width": 8 }""");
+        using var host = ContactLevel.LevelWith("""{ "kind": "gate", "at": [0, 0, 20], "colour": "Green", "width": 8 }""");
         ParticleSystem burst;
         using (host.Enter()) burst = Component.FindObjectOfType<ColorPoint>()!.burst!;
         Assert.Equal(0, burst.particleCount);

@@ -1,6 +1,18 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.UI;
+using Brimzel.Player;
+using Brimzel.Scenes;
+using Brimzel.Shared;
 using Brimzel.Tests.Content;
 
 namespace Brimzel.Tests.Levels;
@@ -16,7 +28,7 @@ public class HudTests
         var host = GameHost.CreateHeadless(seed: 3);
         host.Resize(1280, 720);
         saved?.Invoke(host.Prefs);
-        var build = GameBuild.Create(TestLevels.Content);
+        var build = BuildListBuilder.Create(TestLevels.Content);
         build.AddUnnumbered(TestLevels.FixtureScene, _ => LevelSceneBuilder.Build(level, TestLevels.Themes));
         host.Engine.Scenes.Build = build;
         host.LoadScene(TestLevels.FixtureScene);

@@ -1,5 +1,15 @@
-using Brimzel.Platform;
+using Brimzel.Bot;
+using Brimzel.Content;
+using Brimzel.Finale;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
+using Brimzel.Player;
+using Brimzel.Shared;
 using Brimzel.Tests.Content;
+using Brimzel.Track;
 
 namespace Brimzel.Tests.Levels;
 

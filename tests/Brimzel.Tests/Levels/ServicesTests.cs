@@ -1,4 +1,9 @@
-using Brimzel.Platform;
+using Brimzel.Audio;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Shared;
 
 namespace Brimzel.Tests.Levels;
 

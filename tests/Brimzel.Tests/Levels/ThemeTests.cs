@@ -1,4 +1,10 @@
-using Brimzel.Platform;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.UI;
+using Brimzel.Shared;
 using Brimzel.Tests.Content;
 
 namespace Brimzel.Tests.Levels;

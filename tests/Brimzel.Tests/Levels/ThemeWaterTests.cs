@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Shared;
 using Brimzel.Tests.Content;
+using Brimzel.Track;
 
 namespace Brimzel.Tests.Levels;
 

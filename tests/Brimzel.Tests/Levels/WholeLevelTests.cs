@@ -1,5 +1,9 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Player;
+using Brimzel.Shared;
 using Brimzel.Tests.Content;
 
 namespace Brimzel.Tests.Levels;

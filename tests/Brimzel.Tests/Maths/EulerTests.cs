@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
 using Brimzel.Tests.TestSupport;
 using static Brimzel.Tests.TestSupport.Near;
 

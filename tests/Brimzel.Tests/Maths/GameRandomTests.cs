@@ -1,5 +1,4 @@
-using System;
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
 
 namespace Brimzel.Tests.Maths;
 

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
 using Brimzel.Tests.TestSupport;
 using static Brimzel.Tests.TestSupport.Near;
 

@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
 using Brimzel.Tests.TestSupport;
 using static Brimzel.Tests.TestSupport.Near;
 

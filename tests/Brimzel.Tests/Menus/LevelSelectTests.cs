@@ -1,4 +1,10 @@
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Menus;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.UI;
+using Brimzel.Shared;
 using static Brimzel.Tests.Menus.MenuPlay;
 
 namespace Brimzel.Tests.Menus;

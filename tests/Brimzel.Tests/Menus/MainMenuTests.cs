@@ -1,5 +1,12 @@
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Menus;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Scenes;
+using Brimzel.Scenes;
+using Brimzel.Shared;
 using Brimzel.Tests.TestSupport;
 using static Brimzel.Tests.Menus.MenuPlay;
 

@@ -1,5 +1,10 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Menus;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Preferences;
+using Brimzel.Shared;
 using Brimzel.Tests.Content;
 using Brimzel.Tests.Flow;
 

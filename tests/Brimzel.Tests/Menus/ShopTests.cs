@@ -1,5 +1,10 @@
 using System.Linq;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Menus;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Scenes;
+using Brimzel.Shared;
 using Brimzel.Tests.TestSupport;
 using static Brimzel.Tests.Menus.MenuPlay;
 

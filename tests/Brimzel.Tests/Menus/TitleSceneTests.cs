@@ -1,6 +1,14 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Audio;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Menus;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.UI;
+using Brimzel.Scenes;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Menus;

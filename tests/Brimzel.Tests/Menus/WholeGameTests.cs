@@ -1,6 +1,17 @@
-using Brimzel.Platform;
+using Brimzel.Content;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Menus;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.Scenes;
+using Brimzel.Player;
+using Brimzel.Scenes;
+using Brimzel.Shared;
 using Brimzel.Tests.Content;
 using Brimzel.Tests.Flow;
+using Brimzel.Track;
 using static Brimzel.Tests.Menus.MenuPlay;
 
 namespace Brimzel.Tests.Menus;

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using System.Text;
-using Brimzel.Platform;
+using Brimzel.Platform.Json;
 
 namespace Brimzel.Tests.Persistence;
 

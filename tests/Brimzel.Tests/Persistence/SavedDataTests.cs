@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Preferences;
 
 namespace Brimzel.Tests.Persistence;
 

@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
 
 namespace Brimzel.Tests.Physics;
 
@@ -70,7 +71,7 @@ public class BroadPhaseTests
         scene.PhysicsStep();
 
         gate.transform.position = new Vector3(0, 0, 700);
-        Assert.True(Platform.Physics.Raycast(new Vector3(0, 5, 700), -Vector3.UnitY, out _));
+        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(0, 5, 700), -Vector3.UnitY, out _));
         scene.PhysicsStep();
 
         Assert.Equal("enter Gate, stay Gate", runner.Text);

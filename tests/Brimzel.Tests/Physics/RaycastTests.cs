@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
-using Ray = Brimzel.Platform.Physics;
+using Brimzel.Platform.Physics;
+using Ray = Brimzel.Platform.Physics.Physics;
 
 namespace Brimzel.Tests.Physics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
 
 namespace Brimzel.Tests.Physics;
 
@@ -147,8 +148,8 @@ public class RigidbodyTests
     public void Gravity_is_per_engine_and_a_body_falls_by_it()
     {
         using var scene = new PhysicsScene();
-        Assert.Equal(new Vector3(0, -9.81f, 0), Platform.Physics.gravity);
-        Platform.Physics.gravity = new Vector3(0, -1, 0);
+        Assert.Equal(new Vector3(0, -9.81f, 0), Platform.Physics.Physics.gravity);
+        Platform.Physics.Physics.gravity = new Vector3(0, -1, 0);
         var body = PhysicsScene.Body(new GameObject("Drop"), kinematic: false);
 
         scene.PhysicsStep();

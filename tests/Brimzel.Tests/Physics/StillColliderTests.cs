@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
 
 namespace Brimzel.Tests.Physics;
 
@@ -33,7 +34,7 @@ public class StillColliderTests
         using var scene = new PhysicsScene();
         var runner = PhysicsScene.Runner(RunnerAt);
         // Rays look for the gate alone.
-        runner.gameObject.layer = Platform.Physics.IgnoreRaycastLayer;
+        runner.gameObject.layer = Platform.Physics.Physics.IgnoreRaycastLayer;
         var holder = new GameObject("Holder");
         var middle = new GameObject("Middle");
         middle.transform.SetParent(holder.transform, false);
@@ -64,7 +65,7 @@ public class StillColliderTests
     }
 
     private static bool GateUnderRay() =>
-        Platform.Physics.Raycast(RunnerAt + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10, Platform.Physics.DefaultRaycastLayers)
+        Platform.Physics.Physics.Raycast(RunnerAt + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10, Platform.Physics.Physics.DefaultRaycastLayers)
         && hit.collider?.name == "Gate";
 
     /// <summary>Rays look only at colliders near them along the track; a long floor starts far behind the ray.</summary>
@@ -81,7 +82,7 @@ public class StillColliderTests
         if (stretchedLater) floor.GetComponent<BoxCollider>()!.size = new Vector3(4, 1, 200);
         if (stepBetween) scene.PhysicsStep();
 
-        Assert.True(Platform.Physics.Raycast(new Vector3(0, 5, 95), -Vector3.UnitY, out var hit));
+        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(0, 5, 95), -Vector3.UnitY, out var hit));
         Assert.Equal("Floor", hit.collider?.name);
     }
 

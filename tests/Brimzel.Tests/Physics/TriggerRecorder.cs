@@ -1,5 +1,6 @@
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
 
 namespace Brimzel.Tests.Physics;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Player;
+using Brimzel.Shared;
 using Brimzel.Tests.Content;
 
 namespace Brimzel.Tests.Player;
@@ -22,7 +25,7 @@ internal static class ContactLevel
     /// <summary>Where the runner waits between contacts: on the track, touching nothing.</summary>
     public static readonly Vector3 Clear = new(0, 0, -5);
 
-    public static GameHost Level(string track, bool special = false)
+    public static GameHost LevelWith(string track, bool special = false)
     {
         var json = TestLevels.Json;
         var from = json.IndexOf("\"track\": [", System.StringComparison.Ordinal);

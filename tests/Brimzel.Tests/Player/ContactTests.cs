@@ -1,5 +1,12 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Finale;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
+using Brimzel.Player;
+using Brimzel.Shared;
+using Brimzel.Track;
 using static Brimzel.Tests.Player.ContactLevel;
 
 namespace Brimzel.Tests.Player;
@@ -26,7 +33,7 @@ public class ContactTests
     [MemberData(nameof(CrowdCases))]
     public void ACrowdMemberCountsByColourAndAlwaysVanishes(string colour, bool rainbow, int count, int powerUp, int countAfter, int powerUpAfter, bool logged)
     {
-        using var host = Level(OneMember.Replace("COLOUR", colour, System.StringComparison.Ordinal));
+        using var host = LevelWith(OneMember.Replace("COLOUR", colour, System.StringComparison.Ordinal));
         Enemy member;
         using (host.Enter())
         {
@@ -54,7 +61,7 @@ public class ContactTests
     [InlineData(0.01f, false)]
     public void MembersMatchTheRunnerByColourValueNotByName(float off, bool same)
     {
-        using var host = Level(OneMember.Replace("COLOUR", "Pink", System.StringComparison.Ordinal));
+        using var host = LevelWith(OneMember.Replace("COLOUR", "Pink", System.StringComparison.Ordinal));
         using (host.Enter())
         {
             var member = GameObject.FindObjectOfType<Enemy>()!;
@@ -68,7 +75,7 @@ public class ContactTests
     [Fact]
     public void AContactBeforeTheReferencesAreDueIsHandled()
     {
-        using var host = Level(OneMember.Replace("COLOUR", "Pink", System.StringComparison.Ordinal));
+        using var host = LevelWith(OneMember.Replace("COLOUR", "Pink", System.StringComparison.Ordinal));
         // A fresh level: the first frame only, then straight onto the member.
         host.LoadScene(Content.TestLevels.FixtureScene);
         host.Step();
@@ -82,7 +89,7 @@ public class ContactTests
     [InlineData(true)]
     public void AGateSwitchesOffOnceUsedAndSparkles(bool rainbow)
     {
-        using var host = Level("""{ "kind": "gate", "at": [0, 0, 10], "colour": "Yellow", "width": 8 }""");
+        using var host = LevelWith("""{ "kind": "gate", "at": [0, 0, 10], "colour": "Yellow", "width": 8 }""");
         ColorPoint gate;
         using (host.Enter())
         {
@@ -102,7 +109,7 @@ public class ContactTests
     [Fact]
     public void ADiamondIsStoredAtOnceAndCountedOnceThoughItStaysAMoment()
     {
-        using var host = Level("""{ "kind": "diamond", "at": [0, 1.2, 10] }""");
+        using var host = LevelWith("""{ "kind": "diamond", "at": [0, 1.2, 10] }""");
         host.Prefs.SetInt(SaveKeys.TotalDiamonds, 41);
         Diamond diamond;
         using (host.Enter())
@@ -133,7 +140,7 @@ public class ContactTests
     [Fact]
     public void ABrickWallFallsApartOnEveryEntryAndCostsNoMember()
     {
-        using var host = Level("""{ "kind": "wall", "at": [0, 0, 10], "width": 4, "height": 2 }""");
+        using var host = LevelWith("""{ "kind": "wall", "at": [0, 0, 10], "width": 4, "height": 2 }""");
         Bricks wall;
         using (host.Enter())
         {
@@ -152,7 +159,7 @@ public class ContactTests
     [Fact]
     public void AnObstacleEndsTheRun()
     {
-        using var host = Level("""{ "kind": "obstacle", "at": [0, 0, 10], "move": "slide", "width": 3 }""");
+        using var host = LevelWith("""{ "kind": "obstacle", "at": [0, 0, 10], "move": "slide", "width": 3 }""");
         BoxCollider bar;
         using (host.Enter())
         {
@@ -177,7 +184,7 @@ public class ContactTests
     [InlineData("Cube_2", false)]
     public void ACameraZoneShowsTheSecondViewOnlyWhenNamedExactly(string name, bool shown)
     {
-        using var host = Level($$"""{ "kind": "cameraZone", "at": [0, 0, 10], "name": "{{name}}" }""");
+        using var host = LevelWith($$"""{ "kind": "cameraZone", "at": [0, 0, 10], "name": "{{name}}" }""");
         using (host.Enter()) CameraFollow.instance!.cam2!.SetActive(!shown);
         MoveTo(host, new Vector3(0, 0, 10));
         using (host.Enter()) Assert.Equal(shown, CameraFollow.instance!.cam2!.activeSelf);
@@ -188,7 +195,7 @@ public class ContactTests
     [InlineData(true)]
     public void TheStopPointStopsTheRunForTheFight(bool special)
     {
-        using var host = Level("", special);
+        using var host = LevelWith("", special);
         using (host.Enter()) Runner.myPCS = PlayerManager.PlayerControllerState.Movement;
         MoveTo(host, new Vector3(0, 0, 160));
         using (host.Enter())
@@ -203,7 +210,7 @@ public class ContactTests
     [Fact]
     public void TheFinishLineWakesTheBossOnce()
     {
-        using var host = Level("");
+        using var host = LevelWith("");
         MoveTo(host, new Vector3(0, 0, 150));
         using (host.Enter())
         {

@@ -1,3 +1,6 @@
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Player;
 namespace Brimzel.Tests.Player;
 
 public class CrownTests

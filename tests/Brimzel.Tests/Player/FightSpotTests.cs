@@ -1,8 +1,10 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Finale;
+using Brimzel.Host;
+using Brimzel.Player;
 using Brimzel.Tests.TestSupport;
-using PAS = Brimzel.PlayerManager.PlayerAnimationState;
-using PCS = Brimzel.PlayerManager.PlayerControllerState;
+using PAS = Brimzel.Player.PlayerManager.PlayerAnimationState;
+using PCS = Brimzel.Player.PlayerManager.PlayerControllerState;
 
 namespace Brimzel.Tests.Player;
 

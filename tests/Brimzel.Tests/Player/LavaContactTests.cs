@@ -1,5 +1,7 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Effects;
+using Brimzel.Player;
 using static Brimzel.Tests.Player.ContactLevel;
 
 namespace Brimzel.Tests.Player;
@@ -18,7 +20,7 @@ public class LavaContactTests
 
     private static GameHost LavaLevel(string track, int members)
     {
-        var host = Level(track);
+        var host = LevelWith(track);
         using (host.Enter())
         {
             Gm.partnersCount = members;

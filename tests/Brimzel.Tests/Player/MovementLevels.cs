@@ -1,3 +1,4 @@
+using Brimzel.Host;
 using Brimzel.Tests.Content;
 
 namespace Brimzel.Tests.Player;

@@ -1,9 +1,11 @@
-using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Platform.UI;
+using Brimzel.Player;
+using Brimzel.Shared;
 using Brimzel.Tests.TestSupport;
-using PAS = Brimzel.PlayerManager.PlayerAnimationState;
-using PCS = Brimzel.PlayerManager.PlayerControllerState;
+using PCS = Brimzel.Player.PlayerManager.PlayerControllerState;
 
 namespace Brimzel.Tests.Player;
 

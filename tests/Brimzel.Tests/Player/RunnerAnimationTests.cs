@@ -1,5 +1,6 @@
-using Brimzel.Platform;
-using State = Brimzel.PlayerManager.PlayerAnimationState;
+using Brimzel.Platform.Animation;
+using Brimzel.Player;
+using State = Brimzel.Player.PlayerManager.PlayerAnimationState;
 
 namespace Brimzel.Tests.Player;
 

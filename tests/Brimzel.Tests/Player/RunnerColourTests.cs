@@ -1,4 +1,8 @@
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Player;
+using Brimzel.Shared;
 
 namespace Brimzel.Tests.Player;
 

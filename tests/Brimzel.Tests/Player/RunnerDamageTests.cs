@@ -1,4 +1,6 @@
-using Brimzel.Platform;
+using Brimzel.Finale;
+using Brimzel.Platform.Effects;
+using Brimzel.Player;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Player;

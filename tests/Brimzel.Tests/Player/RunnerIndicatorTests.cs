@@ -1,3 +1,4 @@
+using Brimzel.Player;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Player;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
+using Brimzel.Player;
 
 namespace Brimzel.Tests.Player;
 

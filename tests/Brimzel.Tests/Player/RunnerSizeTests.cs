@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Rendering;
+using Brimzel.Player;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Player;

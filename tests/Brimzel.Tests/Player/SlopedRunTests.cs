@@ -1,8 +1,10 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Core;
+using Brimzel.Player;
 using Brimzel.Tests.TestSupport;
-using PCS = Brimzel.PlayerManager.PlayerControllerState;
+using PCS = Brimzel.Player.PlayerManager.PlayerControllerState;
 
 namespace Brimzel.Tests.Player;
 

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text;
 using System.Threading.Tasks;
-using Brimzel.Platform;
+using Brimzel.Platform.Preferences;
 
 namespace Brimzel.Tests.Preferences;
 

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Preferences;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Preferences;

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Host;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Preferences;

@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Preferences;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Preferences;

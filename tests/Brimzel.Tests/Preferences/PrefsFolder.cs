@@ -1,7 +1,8 @@
 using System;
 using System.Diagnostics;
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Preferences;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Preferences;

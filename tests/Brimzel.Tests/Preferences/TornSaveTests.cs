@@ -1,7 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
-using Brimzel.Platform;
+using Brimzel.Platform.Preferences;
 
 namespace Brimzel.Tests.Preferences;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Tests.Rendering;
 

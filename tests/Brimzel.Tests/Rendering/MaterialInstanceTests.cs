@@ -1,4 +1,6 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Tests.Rendering;
 

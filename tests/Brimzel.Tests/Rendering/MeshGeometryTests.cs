@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Tests.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Threading;
 using System.Threading.Tasks;
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Tests.Rendering;
 

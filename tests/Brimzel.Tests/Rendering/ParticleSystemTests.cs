@@ -1,5 +1,6 @@
-using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Rendering;

@@ -1,4 +1,6 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Animation;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
 using Brimzel.Tests.Core;
 
 namespace Brimzel.Tests.Rendering;

@@ -1,4 +1,5 @@
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Tests.Rendering;
 

@@ -1,5 +1,8 @@
 using System.Collections.Generic;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Platform.Rendering;
+using Brimzel.Shared;
 
 namespace Brimzel.Tests.Rendering;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Cameras;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Tests.Rendering;
 

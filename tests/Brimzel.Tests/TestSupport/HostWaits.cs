@@ -1,5 +1,6 @@
 using System;
 using System.Threading;
+using Brimzel.Host;
 
 namespace Brimzel.Tests.TestSupport;
 

@@ -1,5 +1,5 @@
 using System;
-using Brimzel.Platform;
+using Brimzel.Platform.Diagnostics;
 
 namespace Brimzel.Tests.TestSupport;
 

@@ -24,7 +24,7 @@ public sealed class RequiresFactAttribute : FactAttribute
         {
             Requirement.ReadOnlyFolders => ReadOnlyFoldersBlock,
             Requirement.FullDevice => OperatingSystem.IsLinux() && File.Exists("/dev/full"),
-            Requirement.Ffmpeg => new Brimzel.Platform.VideoService().FindProgram() != null,
+            Requirement.Ffmpeg => new Brimzel.Platform.Video.VideoService().FindProgram() != null,
             _ => false,
         };
         if (!met) Skip = $"This system does not offer {requirement}.";

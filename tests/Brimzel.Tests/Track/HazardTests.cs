@@ -1,9 +1,16 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Physics;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Rendering;
+using Brimzel.Shared;
 using Brimzel.Tests.Content;
 using Brimzel.Tests.TestSupport;
-using Xunit;
+using Brimzel.Track;
 
 namespace Brimzel.Tests.Track;
 

@@ -1,7 +1,11 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Rendering;
+using Brimzel.Shared;
 using Brimzel.Tests.TestSupport;
+using Brimzel.Track;
 using static Brimzel.Tests.Player.ContactLevel;
 
 namespace Brimzel.Tests.Track;
@@ -33,7 +37,7 @@ public class PickUpTests
     [Fact]
     public void AMemberThatGoesLeavesAPuffOfItsColourAndStaysListed()
     {
-        using var host = Level("""{ "kind": "crowd", "at": [3, 0, 10], "colour": "Green" }""");
+        using var host = LevelWith("""{ "kind": "crowd", "at": [3, 0, 10], "colour": "Green" }""");
         ParticleSystem puff;
         using (host.Enter())
         {
@@ -62,7 +66,7 @@ public class PickUpTests
         const int Diamonds = 6, WarmUps = 3;
         var track = "";
         for (var i = 0; i < Diamonds; i++) track += (i > 0 ? "," : "") + $$"""{ "kind": "diamond", "at": [3, 1.2, {{10 + 5 * i}}] }""";
-        using var host = Level(track);
+        using var host = LevelWith(track);
         Diamond[] diamonds;
         using (host.Enter()) diamonds = GameObject.FindObjectsOfType<Diamond>();
         Assert.Equal(Diamonds, diamonds.Length);
@@ -81,7 +85,7 @@ public class PickUpTests
     [Fact]
     public void ATakenDiamondSparklesThenVanishesWithItsSparkle()
     {
-        using var host = Level("""{ "kind": "diamond", "at": [3, 1.2, 10] }""");
+        using var host = LevelWith("""{ "kind": "diamond", "at": [3, 1.2, 10] }""");
         Diamond diamond;
         using (host.Enter())
         {
@@ -108,7 +112,7 @@ public class PickUpTests
     [Fact]
     public void DiamondsSpinAboutTheVertical()
     {
-        using var host = Level("""{ "kind": "diamond", "at": [3, 1.2, 10] }""");
+        using var host = LevelWith("""{ "kind": "diamond", "at": [3, 1.2, 10] }""");
         Quaternion before;
         Transform gem;
         using (host.Enter())
@@ -129,7 +133,7 @@ public class PickUpTests
     [Fact]
     public void EmbersRiseFromAllOverTheLava()
     {
-        using var host = Level("""{ "kind": "lava", "at": [2, 0, 30], "width": 6, "length": 12 }""");
+        using var host = LevelWith("""{ "kind": "lava", "at": [2, 0, 30], "width": 6, "length": 12 }""");
         host.RunFor(1.0);
         using (host.Enter())
         {

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.Tweening;
+using Brimzel.Platform.UI;
 
 namespace Brimzel.Tests.Tweening;
 

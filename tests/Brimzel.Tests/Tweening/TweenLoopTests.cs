@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Tweening;
 
 namespace Brimzel.Tests.Tweening;
 

@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Tweening;
+using Brimzel.Platform.UI;
 
 namespace Brimzel.Tests.Tweening;
 

@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Core;
 
 namespace Brimzel.Tests.Tweening;
 
@@ -9,7 +9,7 @@ internal sealed class TweenWorld : Core.EngineFixture
 {
     public const double TweenStep = 0.125;
 
-    public Platform.Engine Engine => engine;
+    public Platform.Core.Engine Engine => engine;
 
     public Transform Make(Vector3 position = default, string name = "Thing")
     {

@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.UI;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.UI;

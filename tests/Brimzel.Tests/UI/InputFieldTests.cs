@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.UI;
 
 namespace Brimzel.Tests.UI;
 

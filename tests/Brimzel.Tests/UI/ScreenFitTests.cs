@@ -1,5 +1,8 @@
-using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Menus;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.UI;
+using Brimzel.Shared;
 
 namespace Brimzel.Tests.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Platform.UI;
 
 namespace Brimzel.Tests.UI;
 

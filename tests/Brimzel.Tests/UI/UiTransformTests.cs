@@ -1,6 +1,9 @@
 using System;
 using System.Numerics;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Tweening;
+using Brimzel.Platform.UI;
 
 namespace Brimzel.Tests.UI;
 

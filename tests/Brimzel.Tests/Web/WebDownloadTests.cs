@@ -1,5 +1,6 @@
-using System.Text;
-using Brimzel.Platform;
+using Brimzel.Host;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Web;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Web;

@@ -1,0 +1,40 @@
+using System;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
+using Brimzel.Shared;
+using static Brimzel.Shared.ShapePainter;
+
+namespace Brimzel.Level;
+
+/// <summary>
+/// The HUD's small pictures, drawn from distance functions: inside a shape is negative,
+/// and a dark band along the edge keeps each icon readable over any sky.
+/// </summary>
+internal static class HudIcons
+{
+    private const int Size = 128;
+    /// <summary>Width of the dark edge, in parts of the icon's size.</summary>
+    private const float Edge = 0.05f;
+    private static readonly Color Outline = new(0.08f, 0.08f, 0.14f, 1f);
+
+    /// <summary>A crowd member: a head over round shoulders, white so the image colour tints it.</summary>
+    public static Texture Partner() => Draw("HudPartner", (x, y) =>
+        MathF.Min(Circle(x, y, 0, 0.42f, 0.34f), RoundBox(x, y, 0, -0.5f, 0.62f, 0.42f, 0.36f)), (_, _) => Color.white);
+
+    /// <summary>A cut gem: bright on the upper left facets, deeper on the lower right.</summary>
+    public static Texture Diamond() => Draw("HudDiamond", (x, y) =>
+        (MathF.Abs(x) / 0.72f + MathF.Abs(y - 0.02f) / 0.86f - 1f) * 0.55f,
+        (x, y) => x + y > 0.05f ? new Color(0.80f, 0.98f, 1f) : x < 0 ? Palette.Diamond.main : Palette.Diamond.shadow);
+
+    /// <summary>A hand pointing up: a finger, a palm and a thumb.</summary>
+    public static Texture Hand() => Draw("HudHand", (x, y) =>
+    {
+        var finger = Capsule(x, y, -0.12f, 0.05f, -0.12f, 0.72f, 0.17f);
+        var palm = RoundBox(x, y, 0.08f, -0.42f, 0.4f, 0.46f, 0.26f);
+        var thumb = Capsule(x, y, -0.3f, -0.3f, -0.6f, -0.02f, 0.15f);
+        return MathF.Min(finger, MathF.Min(palm, thumb));
+    }, (_, _) => Color.white);
+
+    private static Texture Draw(string name, Func<float, float, float> shape, Func<float, float, Color> paint) =>
+        ShapePainter.Paint(name, Size, Edge, Outline, shape, paint);
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Brimzel.Audio;
+using Brimzel.Platform.Audio;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.UI;
+using Brimzel.Shared;
+
+namespace Brimzel.Menus;
+
+/// <summary>
+/// The menu's panels: consent, main menu, settings, exit, mode panel, level select, character
+/// shop and the loading panel, each built by its own step below, and the looks they share.
+/// Every control's object is named after the operation it calls; all panels start hidden
+/// and the menu shows its first.
+/// </summary>
+public static class MenuPanelsBuilder
+{
+    public const string Title = "Brimzel";
+    public const string ManagerName = "Menu_Script_Manager";
+
+    internal static readonly Color BackdropTop = new(0.35f, 0.62f, 1f, 1f);
+    internal static readonly Color BackdropBottom = new(0.80f, 0.92f, 1f, 1f);
+    internal static readonly Color PlayColour = new(0.25f, 0.78f, 0.35f, 1f);
+    internal static readonly Color SecondColour = new(0.30f, 0.55f, 0.95f, 1f);
+    internal static readonly Color QuietColour = new(0.45f, 0.47f, 0.56f, 1f);
+    internal static readonly Color WarnColour = new(0.92f, 0.30f, 0.28f, 1f);
+    internal static readonly Color CashColour = new(1f, 0.85f, 0.25f, 1f);
+    // Nearly opaque, so a card over a busy screen such as the shop reads cleanly.
+    private static readonly Color CardColour = new(0.08f, 0.09f, 0.16f, 0.96f);
+    private static readonly Color DimColour = new(0.02f, 0.03f, 0.08f, 0.55f);
+    private static readonly Color LoadingColour = new(0.10f, 0.16f, 0.34f, 1f);
+
+    private static readonly Vector2 TitleAt = new(0, -170), TitleSize = new(1400, 200);
+    private static readonly Vector2 PlayAt = new(0, 40), PlaySize = new(560, 170);
+    private static readonly Vector2 ShopAt = new(0, -160), ShopSize = new(440, 130);
+    private static readonly Vector2 RoundSize = new(120, 120);
+    private static readonly Vector2 CashSize = new(360, 110), CashAt = new(-210, -80);
+    private static readonly Vector2 CardSize = new(1000, 680);
+    private static readonly Vector2 WideButton = new(440, 130), CloseSize = new(90, 90);
+
+    /// <summary>Every panel of the menu on its canvas, the consent card on top; returns the manager that drives them.</summary>
+    public static Menu_Script_Manager Build(GameObject services, Transform root)
+    {
+        var menu = BuildManager(services);
+        var menuCash = BuildMainMenu(menu, root);
+        BuildSettings(menu, root);
+        BuildExit(menu, root);
+        BuildMode(menu, root);
+        var loading = BuildLoading(root);
+        menu.Loading_pnl_QAV = loading;
+        LevelSelectBuilder.Build(menu, root, loading);
+        CharacterShopBuilder.Build(menu, root, loading, menuCash);
+        return menu;
+    }
+
+    /// <summary>The consent card goes over everything else, the cross-promotion page included.</summary>
+    public static void BuildTop(Menu_Script_Manager menu, Transform root)
+    {
+        BuildConsent(menu, root);
+        menu.Loading_pnl_QAV!.transform.SetAsLastSibling();
+    }
+
+    private static Menu_Script_Manager BuildManager(GameObject services)
+    {
+        var go = SceneParts.Create(ManagerName, null, Vector3.Zero);
+        var menu = go.AddComponent<Menu_Script_Manager>();
+        var click = go.AddComponent<AudioSource>();
+        click.clip = SoundBank.Click;
+        menu.sound_Source = click;
+        // An earlier scene's services keep playing the music; this scene's copy removes itself.
+        var survivor = SoundHapticManager.instance;
+        var sound = survivor != null && survivor.IsAlive ? survivor : services.GetComponent<SoundHapticManager>()!;
+        menu.Music_Source = sound.bgAS;
+        return menu;
+    }
+
+    private static Text BuildMainMenu(Menu_Script_Manager menu, Transform root)
+    {
+        var panel = Panel("Main_Menu_Pannel_QAV", root);
+        menu.Main_Menu_Pannel_QAV = panel.gameObject;
+        var t = panel.transform;
+        UiBuilder.Label(t, "Title", Title.ToUpperInvariant(), 170, UiParts.TopCentre, TitleAt, TitleSize);
+        UiParts.Tint(UiParts.Button(nameof(menu.Play_Btn_QAV), t, "PLAY", UiParts.Centre, PlayAt, PlaySize, menu.Play_Btn_QAV), PlayColour);
+        UiParts.Button(nameof(menu.Shop_Btn_QAV), t, "SHOP", UiParts.Centre, ShopAt, ShopSize, menu.Shop_Btn_QAV);
+        var cash = CashReadOut(t, "T_Cash_Text_Menu_QAV", UiParts.TopRight, CashAt);
+        UiParts.Tint(UiParts.Button(nameof(menu.ExitButton_QAV), t, "X", UiParts.TopLeft, new Vector2(90, -90), RoundSize, menu.ExitButton_QAV), WarnColour);
+        var bottomLeft = Vector2.Zero;
+        RoundButton(nameof(menu.Setting_Btn_QAV), t, "SET", bottomLeft, 0, menu.Setting_Btn_QAV);
+        RoundButton(nameof(menu.RateUs_Btn_QAV), t, "RATE", bottomLeft, 1, menu.RateUs_Btn_QAV);
+        RoundButton(nameof(menu.MOreGames_Btn_QAV), t, "MORE", bottomLeft, 2, menu.MOreGames_Btn_QAV);
+        RoundButton(nameof(menu.pp_Btn_QAV), t, "PP", bottomLeft, 3, menu.pp_Btn_QAV);
+        // The ad banner is drawn at the bottom centre by the ads; nothing of the menu goes there.
+        UiBuilder.Element(t, "Banner_Spot", UiParts.BottomCentre, new Vector2(0, 60), new Vector2(500, 120));
+        return cash;
+    }
+
+    private static void RoundButton(string name, Transform parent, string caption, Vector2 anchor, int slot, System.Action onClick)
+    {
+        var at = new Vector2(100 + slot * 150, 100);
+        var b = UiParts.Button(name, parent, caption, anchor, at, RoundSize, onClick);
+        UiParts.Tint(b, SecondColour);
+        b.GetComponentInChildren<Text>(true)!.fontSize = 36;
+    }
+
+    private static void BuildSettings(Menu_Script_Manager menu, Transform root)
+    {
+        var panel = Panel("Sett_panel_QAV", root);
+        menu.Sett_panel_QAV = panel.gameObject;
+        var card = Card(panel.transform, "SETTINGS", CardSize);
+        var t = card.transform;
+        SwitchRow(t, "SOUND", 70, out var soundOn, out var soundOff, menu.Sound_OFF_QAV, menu.Sound_On_QAV, nameof(menu.Sound_OFF_QAV), nameof(menu.Sound_On_QAV));
+        SwitchRow(t, "MUSIC", -90, out var musicOn, out var musicOff, menu.Music_On_QAV, menu.Music_OFF_QAV, nameof(menu.Music_On_QAV), nameof(menu.Music_OFF_QAV));
+        menu.Sound_OFF_Btn = soundOn;
+        menu.Sound_ON_Btn = soundOff;
+        menu.Music_ON_Btn = musicOn;
+        menu.Music_OFF_Btn = musicOff;
+        ColourBlindSwitch.Add(t, new Vector2(0, -250));
+        var shades = panel.gameObject.AddComponent<SwitchShades>();
+        shades.soundOn = soundOn.GetComponent<Image>();
+        shades.soundOff = soundOff.GetComponent<Image>();
+        shades.musicOn = musicOn.GetComponent<Image>();
+        shades.musicOff = musicOff.GetComponent<Image>();
+        var sett = panel.gameObject;
+        var close = CloseButton(nameof(menu.SetFalse_QAV), t, () => menu.SetFalse_QAV(sett));
+        // Closing the settings brings the main menu back, which their opening hid.
+        close.onClick.AddListener(() => menu.Main_Menu_Pannel_QAV!.SetActive(true));
+    }
+
+    /// <summary>A caption and its ON and OFF controls; <paramref name="onOp"/> is the operation that turns it on.</summary>
+    private static void SwitchRow(Transform card, string caption, float y, out GameObject on, out GameObject off, System.Action turnOn, System.Action turnOff, string onOp, string offOp)
+    {
+        UiBuilder.Label(card, caption + "_Caption", caption, 64, UiParts.Centre, new Vector2(-250, y), new Vector2(360, 110), TextAnchor.MiddleLeft);
+        var onButton = UiParts.Button(onOp, card, "ON", UiParts.Centre, new Vector2(110, y), new Vector2(220, 110), turnOn);
+        UiParts.Tint(onButton, PlayColour);
+        var offButton = UiParts.Button(offOp, card, "OFF", UiParts.Centre, new Vector2(350, y), new Vector2(220, 110), turnOff);
+        UiParts.Tint(offButton, QuietColour);
+        on = onButton.gameObject;
+        off = offButton.gameObject;
+    }
+
+    private static void BuildExit(Menu_Script_Manager menu, Transform root)
+    {
+        var panel = Panel("Exit_Pan_QAV", root);
+        menu.Exit_Pan_QAV = panel.gameObject;
+        var card = Card(panel.transform, "LEAVE THE GAME?", new Vector2(1000, 520));
+        var t = card.transform;
+        UiParts.Tint(UiParts.Button(nameof(menu.ExitYes_Btn_QAV), t, "YES", UiParts.Centre, new Vector2(-240, -80), WideButton, menu.ExitYes_Btn_QAV), WarnColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.ExitNO_Btn_QAV), t, "NO", UiParts.Centre, new Vector2(240, -80), WideButton, menu.ExitNO_Btn_QAV), PlayColour);
+    }
+
+    private static void BuildMode(Menu_Script_Manager menu, Transform root)
+    {
+        var panel = Panel("Mode_Pan_QAV", root);
+        menu.Mode_Pan_QAV = panel.gameObject;
+        var card = Card(panel.transform, "CHOOSE A MODE", CardSize);
+        var t = card.transform;
+        UiParts.Tint(UiParts.Button(nameof(menu.Mode_Levels_QAV), t, "LEVELS", UiParts.Centre, new Vector2(0, 10), new Vector2(560, 150), menu.Mode_Levels_QAV), PlayColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.Mode_Continue_QAV), t, "CONTINUE", UiParts.Centre, new Vector2(0, -190), new Vector2(560, 150), menu.Mode_Continue_QAV), SecondColour);
+        CloseButton(nameof(menu.BackMode_Menu_QAV), t, menu.BackMode_Menu_QAV);
+    }
+
+    private static void BuildConsent(Menu_Script_Manager menu, Transform root)
+    {
+        var panel = Panel("Privacy_Pan_QAV", root);
+        menu.Privacy_Pan_QAV = panel.gameObject;
+        UiBuilder.Element(panel.transform, "Dim", UiParts.Centre, Vector2.Zero, Vector2.Zero).Stretch().gameObject.AddComponent<Image>().color = DimColour;
+        var card = Card(panel.transform, "WELCOME TO " + Title.ToUpperInvariant(), new Vector2(1200, 700));
+        var t = card.transform;
+        UiBuilder.Label(t, "Line_1", "We keep your progress on this computer", 44, UiParts.Centre, new Vector2(0, 120), new Vector2(1100, 64));
+        UiBuilder.Label(t, "Line_2", "and may show ads. Please read and accept", 44, UiParts.Centre, new Vector2(0, 55), new Vector2(1100, 64));
+        UiBuilder.Label(t, "Line_3", "our privacy policy to play.", 44, UiParts.Centre, new Vector2(0, -10), new Vector2(1100, 64));
+        UiParts.Tint(UiParts.Button(nameof(menu.pp_Btn_QAV), t, "PRIVACY POLICY", UiParts.Centre, new Vector2(-280, -170), new Vector2(500, 120), menu.pp_Btn_QAV), SecondColour);
+        UiParts.Tint(UiParts.Button(nameof(menu.Accept_Privacy_QAV), t, "ACCEPT", UiParts.Centre, new Vector2(280, -170), new Vector2(500, 120), menu.Accept_Privacy_QAV), PlayColour);
+    }
+
+    private static GameObject BuildLoading(Transform root)
+    {
+        var panel = Panel("Loading_pnl_QAV", root);
+        UiBuilder.Element(panel.transform, "Cover", UiParts.Centre, Vector2.Zero, Vector2.Zero).Stretch().gameObject.AddComponent<Image>().color = LoadingColour;
+        UiBuilder.Label(panel.transform, "Loading", "LOADING...", 110, UiParts.Centre, Vector2.Zero, new Vector2(1200, 160));
+        return panel.gameObject;
+    }
+
+    // ---- Pieces the panels share ----
+
+    /// <summary>A hidden full-screen panel.</summary>
+    internal static RectTransform Panel(string name, Transform root)
+    {
+        var panel = UiParts.Layer(name, root);
+        panel.gameObject.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A dark rounded card in the middle of a panel, its title along the top.</summary>
+    internal static Image Card(Transform panel, string title, Vector2 size)
+    {
+        var card = UiBuilder.Panel(panel, "Card", CardColour, UiParts.Centre, Vector2.Zero, size, 40);
+        UiBuilder.Label(card.transform, "Heading", title, 72, UiParts.TopCentre, new Vector2(0, -90), new Vector2(size.X - 240, 120));
+        return card;
+    }
+
+    /// <summary>A round grey control at a card's top-right corner.</summary>
+    internal static Button CloseButton(string name, Transform card, System.Action onClick)
+    {
+        var b = UiParts.Button(name, card, "X", UiParts.TopRight, new Vector2(-65, -65), CloseSize, onClick);
+        UiParts.Tint(b, QuietColour);
+        return b;
+    }
+
+    /// <summary>A cash read-out: a dark pill with the number in gold.</summary>
+    internal static Text CashReadOut(Transform parent, string name, Vector2 anchor, Vector2 at)
+    {
+        var pill = UiBuilder.Panel(parent, name + "_Pill", UiParts.PanelColour, anchor, at, CashSize, CashSize.Y / 2);
+        pill.raycastTarget = false;
+        UiBuilder.Label(pill.transform, "Caption", "$", 64, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(80, 100)).color = CashColour;
+        var text = UiBuilder.Label(pill.transform, name, "0", 64, UiParts.Centre, new Vector2(30, 0), new Vector2(260, 100));
+        text.color = CashColour;
+        return text;
+    }
+}

@@ -1,0 +1,30 @@
+using Brimzel.Content;
+using Brimzel.Demo;
+using Brimzel.Level;
+using Brimzel.Platform.Scenes;
+using Brimzel.Shared;
+
+namespace Brimzel.Scenes;
+
+/// <summary>
+/// The build list of a content folder: the menu at index 0, then the sixty levels, then the
+/// title scene and the demo, which load by name only.
+/// </summary>
+public static class BuildListBuilder
+{
+    public static BuildList Create(ContentFolder content)
+    {
+        var build = new BuildList();
+        // One set of level pictures for every load of this build's levels.
+        var looks = new LevelLooks();
+        build.Add(GameBuild.MenuScene, MenuSceneBuilder.Build);
+        for (var n = 0; n < GameBuild.LevelCount; n++)
+        {
+            var level = n;
+            build.Add(GameBuild.LevelSceneName(n), _ => LevelSceneBuilder.Build(content, level, looks));
+        }
+        build.AddUnnumbered(TitleSceneBuilder.SceneName, TitleSceneBuilder.Build);
+        build.AddUnnumbered(DemoScene.Name, DemoScene.Build);
+        return build;
+    }
+}
