@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Brimzel.Desktop.Rendering;
 using Brimzel.Host;
+using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Effects;
 using Brimzel.Platform.Maths;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Effects;
 using Brimzel.Platform.Maths;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brimzel.Platform.Rendering;
+using Brimzel.Platform.Core;
 using Raylib_cs;
 
 namespace Brimzel.Desktop.Rendering;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brimzel.Platform.Rendering;
-using Brimzel.Platform.UI;
 using Raylib_cs;
 using Color = Brimzel.Platform.Maths.Color;
 

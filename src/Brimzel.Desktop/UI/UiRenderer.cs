@@ -3,6 +3,7 @@ using System.Numerics;
 using Brimzel.Desktop.Rendering;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.UI;
 using Raylib_cs;
 using Color = Brimzel.Platform.Maths.Color;

@@ -8,7 +8,6 @@ using Brimzel.Platform.Input;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Physics;
 using Brimzel.Platform.Preferences;
-using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Scenes;
 using Brimzel.Platform.Services;
 using Brimzel.Platform.Timing;

@@ -1,5 +1,4 @@
 using Brimzel.Platform.Maths;
-using Brimzel.Platform.UI;
 namespace Brimzel.Platform.Rendering;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
-using Brimzel.Platform.UI;
 namespace Brimzel.Platform.Rendering;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Brimzel.Platform.Rendering;
 namespace Brimzel.Platform.UI;
 
 public enum ImageType

@@ -1,4 +1,5 @@
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 namespace Brimzel.Platform.UI;
 
 /// <summary>A UI text in the game's bold sans-serif, placed in its rectangle by the alignment.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Platform.UI;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brimzel.Content;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Services;
 using Brimzel.Platform.UI;
 using Brimzel.Shared;

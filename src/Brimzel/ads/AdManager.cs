@@ -4,9 +4,9 @@ using Brimzel.Content;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Diagnostics;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Services;
 using Brimzel.Platform.Timing;
-using Brimzel.Platform.UI;
 using Brimzel.Platform.Web;
 
 namespace Brimzel.Ads;

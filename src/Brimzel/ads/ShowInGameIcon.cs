@@ -1,5 +1,6 @@
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Services;
 using Brimzel.Platform.UI;
 

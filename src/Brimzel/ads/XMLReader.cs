@@ -8,7 +8,6 @@ using Brimzel.Platform.Diagnostics;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Timing;
-using Brimzel.Platform.UI;
 using Brimzel.Platform.Web;
 
 namespace Brimzel.Ads;

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Physics;

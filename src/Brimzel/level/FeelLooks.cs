@@ -6,7 +6,6 @@ using Brimzel.Platform.Core;
 using Brimzel.Platform.Effects;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Physics;
-using Brimzel.Platform.Rendering;
 using Brimzel.Platform.UI;
 using Brimzel.Player;
 using Brimzel.Shared;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Tweening;
 using Brimzel.Platform.UI;
 using Brimzel.Shared;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brimzel.Finale;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Scenes;
 using Brimzel.Platform.Tweening;
 using Brimzel.Platform.UI;

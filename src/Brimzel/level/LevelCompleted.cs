@@ -5,6 +5,7 @@ using Brimzel.Ads;
 using Brimzel.Persistence;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Scenes;
 using Brimzel.Platform.Timing;
 using Brimzel.Platform.Tweening;

@@ -3,6 +3,7 @@ using Brimzel.Ads;
 using Brimzel.Audio;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.UI;
 
 namespace Brimzel.Level;

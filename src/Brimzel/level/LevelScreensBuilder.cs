@@ -3,6 +3,7 @@ using System.Numerics;
 using Brimzel.Ads;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.UI;
 using Brimzel.Shared;
 

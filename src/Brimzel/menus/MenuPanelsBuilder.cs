@@ -3,6 +3,7 @@ using Brimzel.Audio;
 using Brimzel.Platform.Audio;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.UI;
 using Brimzel.Shared;
 

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
-using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Player;
 

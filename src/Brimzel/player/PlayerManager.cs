@@ -1,12 +1,12 @@
 using System.Numerics;
 using Brimzel.Finale;
 using Brimzel.Level;
+using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Effects;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Tweening;
-using Brimzel.Platform.UI;
 using Brimzel.Shared;
 
 namespace Brimzel.Player;

@@ -5,7 +5,6 @@ using Brimzel.Platform.Effects;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Physics;
 using Brimzel.Platform.Rendering;
-using Brimzel.Platform.UI;
 using Brimzel.Shared;
 
 namespace Brimzel.Player;

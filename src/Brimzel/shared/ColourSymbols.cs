@@ -1,7 +1,6 @@
 using System;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
-using Brimzel.Platform.UI;
 using static Brimzel.Shared.ShapePainter;
 
 namespace Brimzel.Shared;

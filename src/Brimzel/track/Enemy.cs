@@ -1,8 +1,8 @@
 using Brimzel.Level;
+using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Effects;
 using Brimzel.Platform.Maths;
-using Brimzel.Platform.Rendering;
 using Brimzel.Shared;
 
 namespace Brimzel.Track;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brimzel.Content;
 using Brimzel.Finale;
 using Brimzel.Level;
+using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Effects;
 using Brimzel.Platform.Maths;

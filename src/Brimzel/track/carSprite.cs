@@ -2,7 +2,6 @@ using Brimzel.Persistence;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Preferences;
 using Brimzel.Platform.Rendering;
-using Brimzel.Platform.UI;
 
 namespace Brimzel.Track;
 

@@ -4,7 +4,6 @@ using Brimzel.Host;
 using Brimzel.Level;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Physics;
-using Brimzel.Platform.Rendering;
 using Brimzel.Shared;
 
 namespace Brimzel.Tests.Content;

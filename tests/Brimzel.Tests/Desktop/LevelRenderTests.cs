@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Brimzel.Host;
+using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
 using Brimzel.Tests.TestSupport;

@@ -26,7 +26,7 @@ public sealed class PublishedGame : IDisposable
 
     public PublishedGame()
     {
-        var project = Path.Combine(RepositoryRoot(), "src", "Brimzel.Desktop");
+        var project = Path.Combine(Repository.Root(), "src", "Brimzel.Desktop");
         // The build is already there; publishing only gathers it, so it never races a build of the tests.
         (publishExitCode, publishOutput) = Run(Dotnet, install.Path, null,
             "publish", project, "-c", Configuration, "-o", Folder, "--no-build", "-nodeReuse:false", "-v", "quiet");
@@ -70,13 +70,6 @@ public sealed class PublishedGame : IDisposable
             return (-1, "timed out\n" + stdout.Result + stderr.Result);
         }
         return (child.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Brimzel.sln"))) return dir.FullName;
-        throw new InvalidOperationException("Brimzel.sln was not found above " + AppContext.BaseDirectory);
     }
 
     public void Dispose() => install.Dispose();

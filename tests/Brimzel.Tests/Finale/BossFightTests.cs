@@ -6,7 +6,6 @@ using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Effects;
 using Brimzel.Platform.Maths;
-using Brimzel.Platform.Rendering;
 using Brimzel.Player;
 using static Brimzel.Tests.Finale.FinaleScene;
 using BossAnim = Brimzel.Finale.Boss.AnimationState;

@@ -9,7 +9,6 @@ using Brimzel.Platform.Core;
 using Brimzel.Platform.Preferences;
 using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Scenes;
-using Brimzel.Platform.UI;
 using Brimzel.Player;
 using Brimzel.Scenes;
 using Brimzel.Shared;

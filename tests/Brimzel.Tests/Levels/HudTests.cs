@@ -4,6 +4,7 @@ using Brimzel.Content;
 using Brimzel.Host;
 using Brimzel.Level;
 using Brimzel.Persistence;
+using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Effects;
 using Brimzel.Platform.Maths;

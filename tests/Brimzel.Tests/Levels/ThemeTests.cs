@@ -1,6 +1,7 @@
 using Brimzel.Content;
 using Brimzel.Host;
 using Brimzel.Level;
+using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
 using Brimzel.Platform.UI;

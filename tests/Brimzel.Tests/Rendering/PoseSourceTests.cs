@@ -1,6 +1,5 @@
 using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
-using Brimzel.Platform.Rendering;
 using Brimzel.Tests.Core;
 
 namespace Brimzel.Tests.Rendering;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brimzel.Platform.Animation;
-using Brimzel.Platform.Core;
 using Brimzel.Platform.Effects;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
-namespace Brimzel.Platform.Rendering;
+namespace Brimzel.Platform.Core;
 
 /// <summary>The scene-wide look of one engine (sky, fog, sun) and what there is to draw.</summary>
 public sealed class RenderState

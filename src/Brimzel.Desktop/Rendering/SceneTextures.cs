@@ -1,8 +1,9 @@
 using System.Collections.Generic;
 using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.UI;
 
-namespace Brimzel.Platform.Rendering;
+namespace Brimzel.Desktop.Rendering;
 
 /// <summary>
 /// The textures the live scene uses: those of the shown renderers' materials and sprites,

@@ -1,10 +1,11 @@
 using System.Collections.Generic;
+using Brimzel.Desktop.Rendering;
 using Brimzel.Host;
 using Brimzel.Level;
 using Brimzel.Platform.Rendering;
 using Brimzel.Shared;
 
-namespace Brimzel.Tests.Rendering;
+namespace Brimzel.Tests.Desktop;
 
 public class SceneTexturesTests
 {

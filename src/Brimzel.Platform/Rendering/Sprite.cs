@@ -1,8 +1,7 @@
 using System.Numerics;
 using Brimzel.Platform.Maths;
-using Brimzel.Platform.Rendering;
 
-namespace Brimzel.Platform.UI;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>A picture for images and sprite renderers: a rectangle of a texture.</summary>
 public sealed class Sprite

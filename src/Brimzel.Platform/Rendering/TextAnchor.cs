@@ -1,4 +1,4 @@
-namespace Brimzel.Platform.UI;
+namespace Brimzel.Platform.Rendering;
 
 /// <summary>Where text sits in its box.</summary>
 public enum TextAnchor
