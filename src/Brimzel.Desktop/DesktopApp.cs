@@ -4,6 +4,7 @@ using Brimzel.Desktop.Input;
 using Brimzel.Desktop.Rendering;
 using Brimzel.Desktop.UI;
 using Brimzel.Host;
+using Brimzel.Platform.Services;
 using Raylib_cs;
 
 namespace Brimzel.Desktop;
@@ -90,7 +91,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetWindowPosition((sw - w) / 2, (sh - h) / 2);
     }
 
-    public bool ShouldClose => Raylib.WindowShouldClose() || host.Engine.Shell.QuitRequested;
+    public bool ShouldClose => Raylib.WindowShouldClose() || SystemShell.For(host.Engine).QuitRequested;
     /// <summary>Whether the mouse is the finger; the bot turns it off so that it alone drags.</summary>
     public bool MouseIsFinger { get => input.mouseIsFinger; set => input.mouseIsFinger = value; }
     public bool AudioReady => audio.IsReady;
@@ -172,7 +173,7 @@ public sealed class DesktopApp : IDisposable
     public void Dispose()
     {
         host.Draw = null;
-        host.Engine.Shell.clipboard = null;
+        SystemShell.For(host.Engine).clipboard = null;
         input.Dispose();
         audio.Dispose();
         scene.Unload();

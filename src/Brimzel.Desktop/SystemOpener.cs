@@ -18,8 +18,8 @@ public static class SystemOpener
     /// <summary>Gives the engine the desktop's opener and clipboard.</summary>
     public static void Attach(Engine engine)
     {
-        engine.Shell.opener = Open;
-        engine.Shell.clipboard = Raylib.SetClipboardText;
+        SystemShell.For(engine).opener = Open;
+        SystemShell.For(engine).clipboard = Raylib.SetClipboardText;
     }
 
     /// <summary>How <paramref name="address"/> is handed to the opener of this system.</summary>

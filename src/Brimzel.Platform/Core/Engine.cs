@@ -9,7 +9,6 @@ using Brimzel.Platform.Maths;
 using Brimzel.Platform.Physics;
 using Brimzel.Platform.Preferences;
 using Brimzel.Platform.Scenes;
-using Brimzel.Platform.Services;
 using Brimzel.Platform.Timing;
 using Brimzel.Platform.Tweening;
 using Brimzel.Platform.UI;
@@ -27,7 +26,7 @@ namespace Brimzel.Platform.Core;
 ///   2. Start of every component that became enabled since the last frame
 ///   3. physics steps at the fixed step of scaled time: FixedUpdate, simulation, triggers
 ///   4. delayed calls that fell due, then code resumed after an await (see EngineSyncContext)
-///   5. UI pointer events (press, release, click), then Update
+///   5. UI pointer events (press, release, click), then the key handlers, then Update
 ///   6. timed sequences (frame, seconds and condition waits)
 ///   7. tweens
 ///   8. LateUpdate, then the camera rig (virtual cameras place the camera)
@@ -69,10 +68,11 @@ public sealed class Engine
     public readonly RenderState Render = new();
     public readonly CameraRig Cameras = new();
     public readonly AudioState Audio = new();
-    public readonly SystemShell Shell = new();
     public readonly GameRandom Random;
     public readonly DebugLog Log;
     public readonly PreferencesStore Prefs;
+    /// <summary>The services this engine reaches outside itself through: the shell, the ad networks, downloads, video, the game's settings.</summary>
+    public readonly ServiceRegistry Services;
 
     /// <summary>How many exceptions the engine caught from game code and reported to the log.</summary>
     public int ReportCount { get; private set; }
@@ -98,6 +98,7 @@ public sealed class Engine
         Log = log ?? new DebugLog();
         Prefs = prefs ?? new MemoryPreferencesStore();
         Scenes = new SceneDirector(this);
+        Services = new ServiceRegistry(this);
         Continuations = new EngineSyncContext(this);
     }
 
@@ -145,7 +146,7 @@ public sealed class Engine
         Delayed.RunDue(this);
         Continuations.RunQueued();
         Ui.ProcessPointer(this);
-        AdNetworks.TakeBackKey(this);
+        Keys.RunHandlers();
         Components.RunUpdate();
         Sequences.ResumeFrameWaits(this);
         Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);

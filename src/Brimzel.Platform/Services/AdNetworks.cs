@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Input;
 
@@ -12,7 +11,7 @@ namespace Brimzel.Platform.Services;
 /// time; while a full-window advert shows, game time is held as a phone holds a game behind one.
 /// With <see cref="enabled"/> off nothing ever loads and no network is ever ready.
 /// </summary>
-public sealed class AdNetworks
+public sealed class AdNetworks : IKeyHandler
 {
     public const float DefaultLoadSeconds = 0.5f;
     /// <summary>How long a rewarded video runs before it rewards and closes.</summary>
@@ -21,8 +20,6 @@ public sealed class AdNetworks
     public const int RecordedRequests = 32;
     /// <summary>The second network's banner, which has no size of its own in its interface.</summary>
     public static readonly AdSize PexoBannerSize = new(320, 50);
-
-    private static readonly ConditionalWeakTable<Engine, AdNetworks> ByEngine = new();
 
     /// <summary>Whether the networks serve adverts at all.</summary>
     public bool enabled;
@@ -72,9 +69,11 @@ public sealed class AdNetworks
     {
         this.engine = engine;
         rewardedVideo = new RewardBasedVideoAd(this);
+        // A full-window advert answers Esc before the game under it.
+        engine.Keys.AddHandler(this, KeyInput.OverlayOrder);
     }
 
-    public static AdNetworks For(Engine engine) => ByEngine.GetValue(engine, static e => new AdNetworks(e));
+    public static AdNetworks For(Engine engine) => engine.Services.GetOrAdd(static e => new AdNetworks(e));
 
     /// <summary>The networks of the engine current on this thread.</summary>
     public static AdNetworks Current => For(Engine.Current);
@@ -103,11 +102,12 @@ public sealed class AdNetworks
     }
 
     /// <summary>Esc closes the full-window advert shown, as its close button does, and goes no further: the game behind does not pause as well.</summary>
-    internal static void TakeBackKey(Engine engine)
+    /// <summary>Esc closes a full-window advert, as the back key does on a phone, and goes no further.</summary>
+    void IKeyHandler.TakeKeys(KeyInput keys)
     {
-        if (!ByEngine.TryGetValue(engine, out var networks) || !networks.isShowingFullWindow || !engine.Keys.WentDown(KeyCode.Escape)) return;
-        engine.Keys.Consume(KeyCode.Escape);
-        networks.Close();
+        if (!isShowingFullWindow || !keys.WentDown(KeyCode.Escape)) return;
+        keys.Consume(KeyCode.Escape);
+        Close();
     }
 
     internal void Record(string format, string adUnitId, AdRequest request)

@@ -105,13 +105,13 @@ public class AndroidJavaObject
         intent.extras.TryGetValue(ExtraText, out var text);
         var shared = string.IsNullOrEmpty(subject) ? text ?? "" : string.IsNullOrEmpty(text) ? subject : subject + "\n" + text;
         var engine = Engine.Current;
-        engine.Shell.CopyToClipboard(shared, engine.Log);
-        engine.Shell.ShowNotice(SharedNotice);
+        SystemShell.For(engine).CopyToClipboard(shared, engine.Log);
+        SystemShell.For(engine).ShowNotice(SharedNotice);
     }
 
     private static AndroidJavaObject RunningActivity()
     {
-        var shell = Engine.Current.Shell;
+        var shell = SystemShell.For(Engine.Current);
         return shell.androidActivity ??= new AndroidJavaObject(ActivityClass);
     }
 

@@ -9,15 +9,15 @@ public static class Application
     public static void OpenURL(string url)
     {
         var engine = Engine.Current;
-        engine.Shell.OpenUrl(url, engine.Log);
+        SystemShell.For(engine).OpenUrl(url, engine.Log);
     }
 
     /// <summary>Asks the program to close after this frame; headless runs only mark it.</summary>
-    public static void Quit() => Engine.Current.Shell.RequestQuit();
+    public static void Quit() => SystemShell.For(Engine.Current).RequestQuit();
 
     /// <summary>How the device reaches the internet now.</summary>
     public static NetworkReachability internetReachability => WebService.Current.Reachability();
 
     /// <summary>The folder the game keeps its own files in; "" when it has none.</summary>
-    public static string persistentDataPath => Engine.Current.Shell.dataFolder;
+    public static string persistentDataPath => SystemShell.For(Engine.Current).dataFolder;
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Brimzel.Platform.Core;
 using Brimzel.Platform.Diagnostics;
 
 namespace Brimzel.Platform.Services;
@@ -35,6 +36,9 @@ public sealed class SystemShell
     public string? ClipboardText { get; private set; }
     /// <summary>Whether the game asked to close; the window's loop ends on it.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The shell of <paramref name="engine"/>, a recording one until a backend gives it an opener and a clipboard.</summary>
+    public static SystemShell For(Engine engine) => engine.Services.GetOrAdd(static _ => new SystemShell());
 
     public void RequestQuit() => QuitRequested = true;
 

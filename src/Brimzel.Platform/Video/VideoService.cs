@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using System.Runtime.CompilerServices;
 using Brimzel.Platform.Core;
 
 namespace Brimzel.Platform.Video;
@@ -16,14 +15,13 @@ public sealed class VideoService
     public const int DefaultHeight = 270;
     public const int DefaultFramesPerSecond = 30;
 
-    private static readonly ConditionalWeakTable<Engine, VideoService> ByEngine = new();
 
     /// <summary>The folders searched for ffmpeg, as PATH writes them; null reads PATH.</summary>
     public string? searchPath;
     public int width = DefaultWidth, height = DefaultHeight;
     public int framesPerSecond = DefaultFramesPerSecond;
 
-    public static VideoService For(Engine engine) => ByEngine.GetValue(engine, static _ => new VideoService());
+    public static VideoService For(Engine engine) => engine.Services.GetOrAdd(static _ => new VideoService());
 
     public static VideoService Current => For(Engine.Current);
 

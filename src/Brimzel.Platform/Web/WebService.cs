@@ -1,6 +1,5 @@
 using System;
 using System.Net.NetworkInformation;
-using System.Runtime.CompilerServices;
 using Brimzel.Platform.Core;
 
 namespace Brimzel.Platform.Web;
@@ -21,7 +20,6 @@ public sealed class WebService
     /// <summary>Plain bytes, such as a promotional video.</summary>
     public const int DefaultBytesLimit = 64 << 20;
 
-    private static readonly ConditionalWeakTable<Engine, WebService> ByEngine = new();
 
     public float timeoutSeconds = DefaultTimeoutSeconds;
     public int textLimit = DefaultTextLimit;
@@ -31,7 +29,7 @@ public sealed class WebService
     /// <summary>What <see cref="Reachability"/> reports instead of asking the system; null asks the system.</summary>
     public NetworkReachability? reachability;
 
-    public static WebService For(Engine engine) => ByEngine.GetValue(engine, static _ => new WebService());
+    public static WebService For(Engine engine) => engine.Services.GetOrAdd(static _ => new WebService());
 
     /// <summary>The downloads of the engine current on this thread.</summary>
     public static WebService Current => For(Engine.Current);

@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using System.Runtime.CompilerServices;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Json;
 using Brimzel.Platform.Services;
@@ -22,7 +21,6 @@ public sealed class BuildSettings
     private static readonly string[] TopFields = { "pages", "ads", "feeds", "channel" };
     private static readonly string[] PageFields = { "store", "developer", "privacy", "social" };
     private static readonly string[] AdFields = { "enabled", "pexoGameId", "admobAppId", "admobBannerId", "admobInterstitialId", "admobRewardedId", "admobTestDeviceId" };
-    private static readonly ConditionalWeakTable<Engine, BuildSettings> PerEngine = new();
 
     /// <summary>Web pages, each an http or https address or "" for none.</summary>
     public sealed class Pages
@@ -85,21 +83,27 @@ public sealed class BuildSettings
     public string? error;
 
     /// <summary>
-    /// The settings of the current engine's build, read from the content folder the first time
-    /// they are asked for (a refusal is written to the log once). A host or a test may set them.
+    /// The settings of the current engine's build: those its host read from its content folder,
+    /// or for an engine made without a host, those of the content folder found at the first ask.
+    /// A test may set them.
     /// </summary>
     public static BuildSettings Current
     {
         get
         {
             var engine = Engine.Current;
-            if (PerEngine.TryGetValue(engine, out var settings)) return settings;
-            settings = Load(ContentFolder.Locate());
-            if (settings.error != null) engine.Log.Warning(settings.error + "; ads are off and no page opens");
-            PerEngine.AddOrUpdate(engine, settings);
-            return settings;
+            return engine.Services.Find<BuildSettings>() ?? Use(engine, ContentFolder.Locate());
         }
-        set => PerEngine.AddOrUpdate(Engine.Current, value);
+        set => Engine.Current.Services.Set(value);
+    }
+
+    /// <summary>Reads the settings of <paramref name="content"/> into <paramref name="engine"/>; a refusal is written to its log.</summary>
+    public static BuildSettings Use(Engine engine, ContentFolder content)
+    {
+        var settings = Load(content);
+        if (settings.error != null) engine.Log.Warning(settings.error + "; ads are off and no page opens");
+        engine.Services.Set(settings);
+        return settings;
     }
 
     public static string PathIn(ContentFolder content) => Path.Combine(content.root, FileName);

@@ -5,6 +5,7 @@ using Brimzel.Content;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Diagnostics;
 using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Services;
 using Brimzel.Scenes;
 
 namespace Brimzel.Host;
@@ -31,7 +32,7 @@ public sealed class GameHost : IDisposable
         Engine = engine;
         DataDirectory = dataDirectory;
         this.dataFolder = dataFolder;
-        Engine.Shell.dataFolder = dataDirectory ?? "";
+        SystemShell.For(Engine).dataFolder = dataDirectory ?? "";
         Engine.Scenes.Build = BuildListBuilder.Create(ContentFolder.Locate());
     }
 

@@ -47,7 +47,7 @@ public sealed class CrossPromoPagesTests
         Assert.True(scene.Host.Click(CrossPromoBuilder.CloseName));
         Assert.False(scene.In(() => page.gameObject.activeSelf));
         Assert.True(scene.Host.Click(CrossPromoBuilder.IconName));
-        Assert.Equal([expected, "https://s/icon"], scene.Host.Engine.Shell.OpenedAddresses);
+        Assert.Equal([expected, "https://s/icon"], SystemShell.For(scene.Host.Engine).OpenedAddresses);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class CrossPromoPagesTests
         var icon = scene.One<ShowInGameIcon>();
         Assert.True(scene.StepUntil(() => icon.gameObject.activeSelf));
         Assert.True(scene.Host.Click(CrossPromoBuilder.IconName));
-        Assert.Equal(opened ? [target] : [], scene.Host.Engine.Shell.OpenedAddresses);
+        Assert.Equal(opened ? [target] : [], SystemShell.For(scene.Host.Engine).OpenedAddresses);
         Assert.Equal(opened ? 0 : 1, scene.CountLogged("Not opening the address"));
     }
 

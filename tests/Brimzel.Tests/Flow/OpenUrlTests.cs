@@ -31,10 +31,10 @@ public class OpenUrlTests
     {
         using var f = new EngineFixture();
         var run = new List<string>();
-        f.engine.Shell.opener = run.Add;
+        SystemShell.For(f.engine).opener = run.Add;
         Application.OpenURL(address!);
         Assert.Empty(run);
-        Assert.Empty(f.engine.Shell.OpenedAddresses);
+        Assert.Empty(SystemShell.For(f.engine).OpenedAddresses);
         Assert.Equal(1, TestSupport.LogCount.Starting(f.engine.Log, "Warning: Not opening the address"));
         // The line stays one line whatever the address held.
         Assert.DoesNotContain('\n', f.engine.Log.Lines[^1]);
@@ -49,10 +49,10 @@ public class OpenUrlTests
     {
         using var f = new EngineFixture();
         var run = new List<string>();
-        f.engine.Shell.opener = run.Add;
+        SystemShell.For(f.engine).opener = run.Add;
         Application.OpenURL(address);
         Assert.Equal(new[] { address }, run);
-        Assert.Equal(new[] { address }, f.engine.Shell.OpenedAddresses);
+        Assert.Equal(new[] { address }, SystemShell.For(f.engine).OpenedAddresses);
     }
 
     [Fact]
@@ -61,16 +61,16 @@ public class OpenUrlTests
         using var host = GameHost.CreateHeadless();
         using var s = host.Enter();
         Application.OpenURL("https://pages.example/");
-        Assert.Equal(new[] { "https://pages.example/" }, host.Engine.Shell.OpenedAddresses);
-        Assert.Null(host.Engine.Shell.opener);
+        Assert.Equal(new[] { "https://pages.example/" }, SystemShell.For(host.Engine).OpenedAddresses);
+        Assert.Null(SystemShell.For(host.Engine).opener);
     }
 
     [Fact]
     public void AnOpenerThatFailsIsLoggedNotThrown()
     {
         using var f = new EngineFixture();
-        f.engine.Shell.opener = _ => throw new System.ComponentModel.Win32Exception("no xdg-open");
-        Assert.False(f.engine.Shell.OpenUrl("https://pages.example/", f.engine.Log));
+        SystemShell.For(f.engine).opener = _ => throw new System.ComponentModel.Win32Exception("no xdg-open");
+        Assert.False(SystemShell.For(f.engine).OpenUrl("https://pages.example/", f.engine.Log));
         Assert.True(f.engine.Log.Contains("Could not open https://pages.example/: no xdg-open"));
     }
 

@@ -2,6 +2,7 @@ using Brimzel.Audio;
 using Brimzel.Level;
 using Brimzel.Persistence;
 using Brimzel.Platform.Core;
+using Brimzel.Platform.Services;
 
 namespace Brimzel.Tests.Flow;
 
@@ -122,6 +123,6 @@ public class RatingTests
         Assert.Equal(1f, Time.timeScale);
         Assert.False(RatingScene.PromptScreen().activeInHierarchy);
         Assert.True(UIManager.instance!.ingameObj!.activeSelf);
-        Assert.Equal(opensStore ? new[] { RatingScene.Store } : [], host.Engine.Shell.OpenedAddresses);
+        Assert.Equal(opensStore ? new[] { RatingScene.Store } : [], SystemShell.For(host.Engine).OpenedAddresses);
     }
 }

@@ -15,7 +15,7 @@ public class ShareTests
     {
         using var host = RatingScene.Prompt();
         Assert.True(host.Click(Share));
-        Assert.Null(host.Engine.Shell.ClipboardText);
+        Assert.Null(SystemShell.For(host.Engine).ClipboardText);
         host.Step();
         using var s = host.Enter();
         var chooser = Assert.Single(Activity().startedActivities);
@@ -24,7 +24,7 @@ public class ShareTests
         Assert.Equal(("android.intent.action.SEND", "text/plain"), (intent.action, intent.type));
         Assert.Equal("Hey,Please Install Brimzel game and compete with me", intent.extras["android.intent.extra.SUBJECT"]);
         Assert.Equal(RatingScene.Store, intent.extras["android.intent.extra.TEXT"]);
-        Assert.Equal("Hey,Please Install Brimzel game and compete with me\n" + RatingScene.Store, host.Engine.Shell.ClipboardText);
+        Assert.Equal("Hey,Please Install Brimzel game and compete with me\n" + RatingScene.Store, SystemShell.For(host.Engine).ClipboardText);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class ShareTests
         using (host.Enter()) Time.timeScale = 0;
         host.Click(Share);
         host.Step();
-        Assert.Equal(new[] { "Invitation copied to the clipboard" }, host.Engine.Shell.Notices);
+        Assert.Equal(new[] { "Invitation copied to the clipboard" }, SystemShell.For(host.Engine).Notices);
         using (host.Enter()) Assert.NotNull(GameObject.Find(Toast.ObjectName));
         host.RunFor(1.8);
         using (host.Enter()) Assert.NotNull(GameObject.Find(Toast.ObjectName));
@@ -53,7 +53,7 @@ public class ShareTests
         host.Step();
         using var s = host.Enter();
         Assert.Single(GameObject.FindObjectsOfType<Toast>());
-        Assert.Equal(2, host.Engine.Shell.Notices.Count);
+        Assert.Equal(2, SystemShell.For(host.Engine).Notices.Count);
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public class ShareTests
     {
         using var host = RatingScene.Prompt(settings: RatingScene.Settings(social: social));
         Assert.True(host.Click("LIKE_US"));
-        Assert.Equal(opened ? new[] { social } : [], host.Engine.Shell.OpenedAddresses);
+        Assert.Equal(opened ? new[] { social } : [], SystemShell.For(host.Engine).OpenedAddresses);
         Assert.Equal(opened ? 0 : 1, TestSupport.LogCount.Starting(host.Engine.Log, "Warning: Not opening the address"));
     }
 }

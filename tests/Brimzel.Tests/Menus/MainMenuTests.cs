@@ -5,6 +5,7 @@ using Brimzel.Persistence;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Preferences;
 using Brimzel.Platform.Scenes;
+using Brimzel.Platform.Services;
 using Brimzel.Scenes;
 using Brimzel.Shared;
 using Brimzel.Tests.TestSupport;
@@ -176,11 +177,11 @@ public class MainMenuTests
         var click = Find<Menu_Script_Manager>(host).sound_Source!;
         var before = click.playCount;
         Save(host, (SaveKeys.TotalCash, 77));
-        Assert.False(host.Engine.Shell.QuitRequested);
+        Assert.False(SystemShell.For(host.Engine).QuitRequested);
         // Between frames, so only the press itself can have written the file.
         Assert.True(host.Click(nameof(Menu_Script_Manager.ExitYes_Btn_QAV)));
         Assert.Equal(before + 1, click.playCount);
-        Assert.True(host.Engine.Shell.QuitRequested);
+        Assert.True(SystemShell.For(host.Engine).QuitRequested);
         Assert.Contains("\"TotalCash\": 77", File.ReadAllText(Path.Combine(folder.Path, DataFolder.PrefsFileName)), System.StringComparison.Ordinal);
     }
 

@@ -7,6 +7,7 @@ using Brimzel.Menus;
 using Brimzel.Persistence;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Services;
 using Brimzel.Platform.UI;
 using Brimzel.Scenes;
 using Brimzel.Tests.TestSupport;
@@ -247,6 +248,6 @@ public class TitleSceneTests
         using var host = Open();
         Assert.True(host.Click(nameof(MainMenu.PrivacyPolicy)));
         using var s = host.Enter();
-        Assert.Equal(new[] { BuildSettings.Current.pages.privacy }, host.Engine.Shell.OpenedAddresses);
+        Assert.Equal(new[] { BuildSettings.Current.pages.privacy }, SystemShell.For(host.Engine).OpenedAddresses);
     }
 }
