@@ -19,6 +19,8 @@ public sealed class GameHost : IDisposable
     public const double FrameSeconds = 1.0 / 60.0;
 
     public readonly Engine Engine;
+    /// <summary>The content folder this host plays: its build list, levels, themes and settings.</summary>
+    public readonly ContentFolder Content;
     /// <summary>The data folder in use; null when the saves stay in memory.</summary>
     public readonly string? DataDirectory;
 
@@ -27,23 +29,28 @@ public sealed class GameHost : IDisposable
 
     private readonly DataFolder? dataFolder;
 
-    private GameHost(Engine engine, string? dataDirectory, DataFolder? dataFolder)
+    private GameHost(Engine engine, ContentFolder content, string? dataDirectory, DataFolder? dataFolder)
     {
         Engine = engine;
+        Content = content;
         DataDirectory = dataDirectory;
         this.dataFolder = dataFolder;
         SystemShell.For(Engine).dataFolder = dataDirectory ?? "";
-        Engine.Scenes.Build = BuildListBuilder.Create(ContentFolder.Locate());
+        // Everything the game reads from its content is read from this one folder, now: a
+        // change of BRIMZEL_CONTENT later does not move a running game.
+        Engine.Scenes.Build = BuildListBuilder.Create(content);
+        BuildSettings.Use(Engine, content);
     }
 
     /// <summary>
     /// A host with no window; preferences stay in memory when no data folder is given. It is
     /// for tests and tools, so closing it throws if the engine caught and reported any
-    /// exception, unless <see cref="ExpectReports"/> was called.
+    /// exception, unless <see cref="ExpectReports"/> was called. The content folder is
+    /// <see cref="ContentFolder.Locate"/>'s unless given.
     /// </summary>
-    public static GameHost CreateHeadless(int seed = 0, string? dataDirectory = null)
+    public static GameHost CreateHeadless(int seed = 0, string? dataDirectory = null, ContentFolder? content = null)
     {
-        var host = Create(seed, dataDirectory, logToStandardError: false);
+        var host = Create(seed, dataDirectory, logToStandardError: false, content);
         host.failOnReports = true;
         return host;
     }
@@ -53,13 +60,13 @@ public sealed class GameHost : IDisposable
     /// <summary>Says that exceptions reported while this host runs are expected (a test of failing game code).</summary>
     public void ExpectReports() => failOnReports = false;
 
-    public static GameHost Create(int seed, string? dataDirectory, bool logToStandardError)
+    public static GameHost Create(int seed, string? dataDirectory, bool logToStandardError, ContentFolder? content = null)
     {
         var log = new DebugLog(logToStandardError);
         // A folder that cannot be used leaves the saves in memory instead of stopping the game.
         var data = dataDirectory != null ? DataFolder.Open(dataDirectory, log) : null;
         var prefs = data?.Prefs ?? new MemoryPreferencesStore();
-        return new GameHost(new Engine(seed, prefs, log), data?.Path, data);
+        return new GameHost(new Engine(seed, prefs, log), content ?? ContentFolder.Locate(), data?.Path, data);
     }
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/brimzel, else ~/.local/share/brimzel.</summary>

@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using Brimzel.Content;
 using Brimzel.Host;
-using Brimzel.Scenes;
 
 namespace Brimzel.Tests.Content;
 
@@ -26,12 +25,7 @@ internal sealed class TempContent : IDisposable
     }
 
     /// <summary>A headless host that plays this folder's levels.</summary>
-    public GameHost Host(int seed = 3)
-    {
-        var host = GameHost.CreateHeadless(seed);
-        host.Engine.Scenes.Build = BuildListBuilder.Create(folder);
-        return host;
-    }
+    public GameHost Host(int seed = 3) => GameHost.CreateHeadless(seed, content: folder);
 
     public void Dispose()
     {
