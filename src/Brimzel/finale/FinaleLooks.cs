@@ -53,12 +53,10 @@ internal static class FinaleLooks
     /// <summary>Lying on its back, for the rag-doll, in the boss's own space.</summary>
     private static readonly Quaternion LyingDown = Euler.ToQuaternion(-90, 0, 0);
 
-    public static void Build(TrackBuilder track)
+    public static void Build(TrackBuilder track, GameMaster gm)
     {
         DressBoss(track.boss!);
         DressRow(track.pointsGrade!);
-        var gm = Component.FindObjectOfType<GameMaster>();
-        if (gm == null) return;
         Confetti(gm.leftSparyConfetti!, -1);
         Confetti(gm.rightSparyConfetti!, 1);
     }

@@ -39,13 +39,11 @@ internal static class ColourBlindLooks
     private static readonly Vector2 HudSymbolSize = new(54, 54);
     private static readonly Vector2 HudSymbolAt = new(-4, -8);
 
-    public static void Build(PlayerManager runner, UIManager ui)
+    public static void Build(PlayerManager runner, InGame hud, TrackBuilder track)
     {
-        var members = Component.FindObjectsOfType<Enemy>();
-        for (var i = 0; i < members.Length; i++) Crowd(members[i]);
-        var gates = Component.FindObjectsOfType<ColorPoint>();
-        for (var i = 0; i < gates.Length; i++) Gate(gates[i]);
-        Runner(runner, ui);
+        for (var i = 0; i < track.members.Count; i++) Crowd(track.members[i]);
+        for (var i = 0; i < track.gates.Count; i++) Gate(track.gates[i]);
+        Runner(runner, hud);
     }
 
     private static void Crowd(Enemy member)
@@ -71,7 +69,7 @@ internal static class ColourBlindLooks
         }
     }
 
-    private static void Runner(PlayerManager runner, UIManager ui)
+    private static void Runner(PlayerManager runner, InGame hud)
     {
         var show = runner.gameObject.AddComponent<RunnerColourSymbol>();
         show.runner = runner;
@@ -79,7 +77,7 @@ internal static class ColourBlindLooks
         // Under a holder of its own: the runner's indicator stays the first sprite under it.
         var holder = SceneParts.Create("ColourSymbolHolder", runner.transform, Vector3.Zero);
         show.mark = Mark(holder.transform, OnBack, show.symbols[0]!, BackSymbolSize);
-        var crowdIcon = ui.gameObject.GetComponentInChildren<InGame>(true)?.partnerImg;
+        var crowdIcon = hud.partnerImg;
         if (crowdIcon == null) return;
         var icon = UiBuilder.Panel(crowdIcon.transform, SymbolName, Color.white, new Vector2(1, 0), HudSymbolAt, HudSymbolSize, 0);
         icon.raycastTarget = false;

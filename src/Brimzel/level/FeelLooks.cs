@@ -57,8 +57,7 @@ internal static class FeelLooks
         var hud = ui.ingameObj!.transform;
         feel.banner = Banner(hud);
         SpeedLines(hud, ui.ingameObj.GetComponent<InGame>());
-        var gates = Component.FindObjectsOfType<ColorPoint>();
-        for (var i = 0; i < gates.Length; i++) GateBurst(gates[i]);
+        for (var i = 0; i < track.gates.Count; i++) GateBurst(track.gates[i]);
     }
 
     /// <summary>A gold ribbon with the win in big letters, hidden until the boss falls.</summary>

@@ -22,7 +22,8 @@ public sealed class GameMaster : Component
     public const float GroupingDelay = 0.2f;
     /// <summary>Themes from this index on have dark skies; the power-up bar turns white on them.</summary>
     public const int FirstWhiteBarTheme = 3;
-    private const int PowerUpBarSiblingIndex = 2;
+    /// <summary>The power-up bar's icon is this child of the bar, beside its fill; the dark themes turn both white.</summary>
+    public const int PowerUpIconChild = 2;
 
     public static GameMaster? instance { get => Slot<GameMaster>.Value; set => Slot<GameMaster>.Value = value; }
 
@@ -114,7 +115,7 @@ public sealed class GameMaster : Component
         if (index < FirstWhiteBarTheme) return;
         var fill = uiManager!.inGame!.powerUpFill!;
         fill.color = Color.white;
-        fill.transform.parent!.GetChild(PowerUpBarSiblingIndex).gameObject.GetComponent<Image>()!.color = Color.white;
+        fill.transform.parent!.GetChild(PowerUpIconChild).gameObject.GetComponent<Image>()!.color = Color.white;
     }
 
     public void Setting_Default_Skyboxs() => ShowLook(defaultSkybox, defaulFogColor, defaultWaterTex);
@@ -128,11 +129,16 @@ public sealed class GameMaster : Component
             waterHandler[i].water!.material!.mainTexture = water;
     }
 
+    /// <summary>
+    /// Groups the members by colour name. A member whose own naming, due at the same moment, has
+    /// not run yet is named first, so the groups do not hang on which of the two was created first.
+    /// </summary>
     public void SettingEnemiesGroup()
     {
         for (var i = 0; i < partners.Count; i++)
         {
             var member = partners[i];
+            if (member.myColorName.Length == 0) member.SettingMyColor();
             switch (member.myColorName)
             {
                 case ColorNames.Yellow: yellowPartners.Add(member); break;

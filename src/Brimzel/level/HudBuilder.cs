@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brimzel.Content;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
@@ -44,6 +45,51 @@ internal static class HudBuilder
     private static readonly Color KickColour = new(1f, 0.55f, 0.15f, 1f);
     private static readonly Color MultXColour = new(0.62f, 0.36f, 0.95f, 1f);
     private static readonly Color HealthBack = new(0, 0, 0, 0.45f);
+
+    private static readonly Vector2 PowerUpBarAt = new(48, -60);
+    private static readonly Vector2 PowerUpBarSize = new(64, 560);
+    private static readonly Vector2 PowerUpIconSize = new(88, 88);
+    private const float PowerUpInset = 8;
+
+    /// <summary>
+    /// The HUD on the canvas. The power-up bar runs up the left edge; its fill is the bar's
+    /// second image and the third (its icon) turns white with the fill on the dark themes.
+    /// Only the play control and its upgrade buttons catch the pointer, until the tap hides them.
+    /// </summary>
+    public static UIManager BuildCanvas(LevelValues values, LevelLooks looks)
+    {
+        var canvas = UiParts.Canvas();
+        var hudObject = UiParts.Layer("InGame", canvas.transform).gameObject;
+        var hud = hudObject.AddComponent<InGame>();
+        hud.shouldHelp = values.shouldHelp;
+        var disc = Sprite.Create(looks.HudDisc);
+
+        var bar = HudImage(UiBuilder.Panel(hudObject.transform, "PowerUpBar", UiParts.PanelColour, new Vector2(0, 0.5f), PowerUpBarAt, PowerUpBarSize, PowerUpBarSize.X / 2));
+        var back = HudImage(UiBuilder.Panel(bar.transform, "PowerUpBack", new Color(0, 0, 0, 0.35f), UiParts.Centre, Vector2.Zero, PowerUpBarSize));
+        back.rectTransform.Stretch(PowerUpInset);
+        var fill = HudImage(UiBuilder.Panel(bar.transform, "PowerUpFill", Palette.Yellow.main, UiParts.Centre, Vector2.Zero, PowerUpBarSize));
+        fill.rectTransform.Stretch(PowerUpInset);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Vertical;
+        fill.fillAmount = 0;
+        hud.powerUpFill = fill;
+        var icon = HudImage(UiBuilder.Panel(bar.transform, "PowerUpIcon", Palette.Pink.main, new Vector2(0.5f, 1), new Vector2(0, PowerUpInset), PowerUpIconSize, 0));
+        icon.rectTransform.pivot = new Vector2(0.5f, 0);
+        icon.sprite = disc;
+        // The dark themes find the icon by its place beside the fill.
+        icon.transform.SetSiblingIndex(GameMaster.PowerUpIconChild);
+
+        Build(hud, looks);
+        var ui = canvas.gameObject.AddComponent<UIManager>();
+        ui.ingameObj = hudObject;
+        return ui;
+    }
+
+    private static Image HudImage(Image image)
+    {
+        image.raycastTarget = false;
+        return image;
+    }
 
     public static void Build(InGame hud, LevelLooks looks)
     {

@@ -98,10 +98,10 @@ internal static class CharacterShopBuilder
             mark.gameObject.SetActive(false);
             shop.Selected_Character_QAV[n] = mark.gameObject;
 
-            var overlay = LevelSelectBuilder.Overlay(OverlayPrefix + n, panel, at, CardSize);
+            var (overlay, lockIcon) = LevelSelectBuilder.Overlay(OverlayPrefix + n, panel, at, CardSize);
             // A lighter cover and a small lock, so the locked character still shows.
             overlay.color = LockedCover;
-            var padlock = overlay.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
+            var padlock = lockIcon.rectTransform;
             padlock.anchoredPosition = new Vector2(CardSize.X / 2 - 40, CardSize.Y / 2 - 40);
             padlock.sizeDelta = new Vector2(64, 64);
             // The price sits over the figure, so the name under it stays readable.

@@ -58,7 +58,7 @@ internal static class LevelSelectBuilder
             var button = UiParts.Button(ButtonPrefix + n, page, NumberTexts.Of(n), UiParts.Centre, at, ButtonSize, () => levels.SelectLevels(level));
             UiParts.Tint(button, MenuPanelsBuilder.SecondColour);
             levels.Levels[n] = button;
-            levels.Unlock_Levels[n] = Overlay(OverlayPrefix + n, page, at, ButtonSize).gameObject;
+            levels.Unlock_Levels[n] = Overlay(OverlayPrefix + n, page, at, ButtonSize).cover.gameObject;
         }
 
         var pager = panel.gameObject.AddComponent<LevelPages>();
@@ -76,14 +76,15 @@ internal static class LevelSelectBuilder
         new((i % Columns - (Columns - 1) / 2f) * Pitch.X, TopRow - i / Columns * Pitch.Y);
 
     /// <summary>A dark cover with a padlock, laid over a control and catching its taps.</summary>
-    internal static Image Overlay(string name, Transform parent, Vector2 at, Vector2 size)
+    /// <summary>A locked cover over a button, with its padlock.</summary>
+    internal static (Image cover, Image padlock) Overlay(string name, Transform parent, Vector2 at, Vector2 size)
     {
         var cover = UiBuilder.Panel(parent, name, LockShade, UiParts.Centre, at, size, size.Y * 0.3f);
         var side = MathF.Min(size.X, size.Y) * 0.6f;
         var icon = UiBuilder.Element(cover.transform, "Padlock", UiParts.Centre, Vector2.Zero, new Vector2(side, side)).gameObject.AddComponent<Image>();
         icon.sprite = Padlock;
         icon.raycastTarget = false;
-        return cover;
+        return (cover, icon);
     }
 
     private static Texture PaintPadlock()

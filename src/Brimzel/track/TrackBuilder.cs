@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Brimzel.Content;
 using Brimzel.Finale;
@@ -46,6 +47,9 @@ internal sealed class TrackBuilder
     public GameObject? fightSpot;
     public Boss? boss;
     public PointsGrade? pointsGrade;
+    /// <summary>The crowd members and the colour gates, in track order, for the looks that dress them.</summary>
+    public readonly List<Enemy> members = new();
+    public readonly List<ColorPoint> gates = new();
 
     public TrackBuilder(LevelData level, LevelMaterials mats)
     {
@@ -109,7 +113,7 @@ internal sealed class TrackBuilder
         var body = go.AddComponent<SkinnedMeshRenderer>();
         body.sharedMaterial = mats.Crowd(o.colour);
         SceneParts.Trigger(go, Tags.Enemy, FigureCentre, FigureSize);
-        go.AddComponent<Enemy>();
+        members.Add(go.AddComponent<Enemy>());
         looks.Crowd(go);
     }
 
@@ -117,7 +121,9 @@ internal sealed class TrackBuilder
     {
         var go = SceneParts.Create("Gate_" + o.colour, root, o.at);
         SceneParts.Trigger(go, Tags.ColorPoint, new Vector3(0, GateHeight / 2, 0), new Vector3(o.width, GateHeight, 0.5f));
-        go.AddComponent<ColorPoint>().myColor = o.colour;
+        var gate = go.AddComponent<ColorPoint>();
+        gate.myColor = o.colour;
+        gates.Add(gate);
         SceneParts.Piece("Panel", go.transform, Shapes.Box, mats.Gate(o.colour), new Vector3(0, GateHeight / 2, 0), new Vector3(o.width, GateHeight, 0.08f));
         var post = new Vector3(0.25f, GateHeight + 0.3f, 0.25f);
         SceneParts.Piece("Post_L", go.transform, Shapes.Box, mats.frame, new Vector3(-o.width / 2, post.Y / 2, 0), post);

@@ -94,6 +94,24 @@ public class LevelStartTests
     }
 
     [Fact]
+    public void MembersAreGroupedEvenWhenTheGroupingComesBeforeTheirOwnNaming()
+    {
+        using var host = TestLevels.Host(TestLevels.Json);
+        host.Step();
+        using (host.Enter())
+        {
+            // As if the controller had been made before the crowd: its grouping runs first.
+            var gm = GameMaster.instance!;
+            Assert.All(gm.partners, m => Assert.Equal("", m.myColorName));
+            gm.SettingEnemiesGroup();
+            Assert.Equal(gm.partners.Count, gm.pinkPartners.Count + gm.yellowPartners.Count + gm.greenPartners.Count);
+            Assert.All(gm.pinkPartners, m => Assert.Equal(ColorNames.Pink, m.myColorName));
+            Assert.NotEmpty(gm.yellowPartners);
+            Assert.NotEmpty(gm.greenPartners);
+        }
+    }
+
+    [Fact]
     public void ConfettiPlaysBothBurstsAndTheSound()
     {
         using var host = GameHost.CreateHeadless(seed: 3);
