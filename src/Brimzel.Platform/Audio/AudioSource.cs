@@ -8,6 +8,7 @@ namespace Brimzel.Platform.Audio;
 /// </summary>
 public class AudioSource : Component
 {
+    [OptionalWire("A source that only plays one-shots has no clip of its own")]
     public AudioClip? clip;
     public float volume = 1f;
     public bool mute;

@@ -14,10 +14,12 @@ public class VirtualCamera : Component
 {
     public int priority = 10;
     /// <summary>When set, the body stage places the camera at this target's position plus <see cref="followOffset"/>.</summary>
+    [OptionalWire("Without a target the view keeps its own place")]
     public Transform? follow;
     /// <summary>Where the camera sits from its follow target; the game sets its own view, so none is assumed here.</summary>
     public Vector3 followOffset;
     /// <summary>When set, the aim stage turns the camera towards this target.</summary>
+    [OptionalWire("Without a target the view keeps its own direction")]
     public Transform? lookAt;
     public float fieldOfView = 60f;
 

@@ -1,3 +1,4 @@
+using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
 namespace Brimzel.Platform.Rendering;
 
@@ -7,6 +8,7 @@ namespace Brimzel.Platform.Rendering;
 /// </summary>
 public class SpriteRenderer : Renderer
 {
+    [OptionalWire("Draws nothing until the game has a picture to show")]
     public Sprite? sprite;
     public Color color = Color.white;
     public bool flipX, flipY;

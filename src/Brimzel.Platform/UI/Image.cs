@@ -1,3 +1,4 @@
+using Brimzel.Platform.Core;
 using Brimzel.Platform.Rendering;
 namespace Brimzel.Platform.UI;
 
@@ -22,6 +23,7 @@ public enum FillMethod
 /// </summary>
 public class Image : Graphic
 {
+    [OptionalWire("Without one the image is a plain rectangle of its colour")]
     public Sprite? sprite;
     public ImageType type = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;

@@ -36,12 +36,15 @@ public sealed class AdManager : Component
     public bool Hint;
     public int count;
 
+    [OptionalWire("Filled from the cross-promotion feed: empty without one, an entry empty until its picture arrives")]
     public List<Sprite?> MgImgList = new();
     public List<string> MgImgLinkList = new();
     public List<string> MgLinkToList = new();
+    [OptionalWire("Filled from the cross-promotion feed: empty without one, an entry empty until its picture arrives")]
     public List<Sprite?> Iconlist = new();
     public List<string> IconLinkList = new();
     public List<string> IconToList = new();
+    [OptionalWire("Filled from the cross-promotion feed: empty without one, an entry empty until its picture arrives")]
     public List<Sprite?> LandList = new();
     public List<string> LandLinkList = new();
     public List<string> LandToList = new();

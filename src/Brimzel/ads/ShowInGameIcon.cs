@@ -9,8 +9,10 @@ namespace Brimzel.Ads;
 /// <summary>A tappable icon of one of the maker's other games, drawn from the catalogue each time it appears.</summary>
 public sealed class ShowInGameIcon : Component
 {
+    [OptionalWire("Picked from the feed's icons each time the icon shows")]
     public Sprite? loadedsprite;
     public string loadedlink = "";
+    [OptionalWire("Taken from its own image at Awake, when the icon first shows")]
     public Image? thisimage;
 
     protected override void Awake() => thisimage = GetComponent<Image>();

@@ -15,6 +15,7 @@ namespace Brimzel.Ads;
 /// </summary>
 public sealed class VideoXML : Component
 {
+    [OptionalWire("Taken from its own raw image at Awake, when the feed's icons have arrived")]
     public RawImage? rawImage;
     private VideoPlayer? videoPlayer;
 #pragma warning disable CS0169 // kept with the others of its kind; nothing reads it

@@ -9,8 +9,10 @@ namespace Brimzel.Finale;
 /// <summary>One bonus step with its multiplier label; it takes its hit colour when the flying boss touches it.</summary>
 public sealed class PointCube : Component
 {
+    [OptionalWire("Taken at Awake; a step wakes when the row is shown after the fight")]
     public MeshRenderer? meshRenderer;
     /// <summary>The renderer's own material.</summary>
+    [OptionalWire("Taken at Awake; a step wakes when the row is shown after the fight")]
     public Material? mat;
     public Color myColor;
     /// <summary>The colour after the boss's touch.</summary>

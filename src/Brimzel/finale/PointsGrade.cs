@@ -31,6 +31,7 @@ public sealed class PointsGrade : Component
     /// <summary>Shown together with the row.</summary>
     public GameObject? wallCover;
     /// <summary>The step the boss touched last.</summary>
+    [OptionalWire("Set when the flying boss touches a step")]
     public PointCube? lastCubeBossHit;
     /// <summary>The built steps in row order.</summary>
     public List<PointCube> allCubes = new();

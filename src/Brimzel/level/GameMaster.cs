@@ -34,8 +34,11 @@ public sealed class GameMaster : Component
     public int totalCollectablePartner;
     public int toObtainPowerUp;
     public List<Enemy> partners = new();
+    [OptionalWire("A level may have no crowd member of this colour")]
     public List<Enemy> greenPartners = new();
+    [OptionalWire("A level may have no crowd member of this colour")]
     public List<Enemy> yellowPartners = new();
+    [OptionalWire("A level may have no crowd member of this colour")]
     public List<Enemy> pinkPartners = new();
     public ParticleSystem? leftSparyConfetti;
     public ParticleSystem? rightSparyConfetti;

@@ -93,6 +93,7 @@ public sealed class PlayerManager : Component
     private Color mainColor;
     private Color shadowColor;
     public Crown? crown;
+    [OptionalWire("Only the sloped levels run with simple movement")]
     public SimpleMovement? simpleMovement;
     public PlayerCollision? playerCollision;
     public PlayerController? playerController;

@@ -16,7 +16,10 @@ public sealed class Obstacle_D : Component
 
     public static Obstacle_D? instance { get => Slot<Obstacle_D>.Value; set => Slot<Obstacle_D>.Value = value; }
 
-    public Transform? ob1, ob2;
+    public Transform? ob1;
+    [OptionalWire("A door's second leaf; a swinging barrier has one arm")]
+    public Transform? ob2;
+    [OptionalWire("A door's leaves, taken at Start; a swinging barrier's arm does not open")]
     public Collider? oc1, oc2;
     public bool otherCollider;
 
