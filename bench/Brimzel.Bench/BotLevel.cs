@@ -20,6 +20,8 @@ public sealed class BotLevel
     private readonly int level;
     private readonly Autoplay bot;
 
+    /// <param name="host">The game the bot plays in.</param>
+    /// <param name="scene">The level's scene name.</param>
     /// <param name="frame">Runs one frame of the game: a headless step or a drawn frame.</param>
     public BotLevel(GameHost host, string scene, Action frame)
     {

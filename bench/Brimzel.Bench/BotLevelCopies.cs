@@ -10,7 +10,7 @@ namespace Brimzel.Bench;
 /// </summary>
 public sealed class BotLevelCopies : IDisposable
 {
-    public readonly BotLevel[] levels;
+    public BotLevel[] levels { get; }
 
     public BotLevelCopies(string scene, int copies)
     {

@@ -19,17 +19,17 @@ public enum DrawMode
 public sealed class DrawMesh
 {
     public const int FloatsPerVertex = 8;
-    public float[] vertices = [];
-    public ushort[] indices = [];
+    public float[] vertices { get; set; } = [];
+    public ushort[] indices { get; set; } = [];
 }
 
 /// <summary>Instances of one mesh in one colour and mode, as row-vector world matrices.</summary>
 public sealed class DrawBatch
 {
-    public int mesh;
-    public DrawMode mode;
-    public Color color;
-    public readonly List<Matrix4x4> worlds = new();
+    public int mesh { get; set; }
+    public DrawMode mode { get; set; }
+    public Color color { get; set; }
+    public List<Matrix4x4> worlds { get; } = new();
 }
 
 /// <summary>A screen rectangle, top-down pixels; rounded when <see cref="roundness"/> is above 0.</summary>
@@ -45,22 +45,25 @@ public record struct DrawLabel(string text, int x, int y, int size, Color color)
 /// </summary>
 public sealed class DrawList
 {
-    public string scene = "";
-    public int width, height;
-    public Matrix4x4 view, projection;
-    public Vector3 sun;
-    public Color clear;
+    public string scene { get; set; } = "";
+    public int width { get; set; }
+    public int height { get; set; }
+    public Matrix4x4 view { get; set; }
+    public Matrix4x4 projection { get; set; }
+    public Vector3 sun { get; set; }
+    public Color clear { get; set; }
     /// <summary>With a sky, the screen is filled first with a gradient from its top colour to its horizon.</summary>
-    public bool sky;
-    public Color skyTop, skyHorizon;
+    public bool sky { get; set; }
+    public Color skyTop { get; set; }
+    public Color skyHorizon { get; set; }
     /// <summary>Instances the game's renderer counts: a figure is one, not its ten parts.</summary>
-    public int gameInstances;
+    public int gameInstances { get; set; }
     /// <summary>Drawn by the game but not by the floor: 3D texts and sprites.</summary>
-    public int skipped;
-    public readonly List<DrawMesh> meshes = new();
-    public readonly List<DrawBatch> batches = new();
-    public readonly List<DrawRect> rects = new();
-    public readonly List<DrawLabel> labels = new();
+    public int skipped { get; set; }
+    public List<DrawMesh> meshes { get; } = new();
+    public List<DrawBatch> batches { get; } = new();
+    public List<DrawRect> rects { get; } = new();
+    public List<DrawLabel> labels { get; } = new();
 
     public int Instances
     {

@@ -197,7 +197,7 @@ public sealed class DrawListCapture
                         list.rects.Add(new DrawRect(r.x, top, r.width, r.height, roundness, ColorBytes.ToRaylib(c)));
                         break;
                     }
-                case RawImage raw:
+                case RawImage:
                     {
                         var c = item.color;
                         if (c.a > 0.002f) list.rects.Add(new DrawRect(r.x, top, r.width, r.height, 0, ColorBytes.ToRaylib(c)));

@@ -39,6 +39,7 @@ public static class FrameClock
     public const int WarmUpFrames = 120;
     public const int MeasuredFrames = 600;
 
+    /// <param name="frame">Runs one frame: the game's or the floor's.</param>
     /// <param name="between">Runs after each frame, untimed and uncounted: a level played by the bot starts again here once it is over.</param>
     public static FrameFigures Measure(Action frame, Action? between = null)
     {

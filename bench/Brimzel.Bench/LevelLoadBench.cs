@@ -14,7 +14,7 @@ namespace Brimzel.Bench;
 public class LevelLoadBench
 {
     [Params(57, 58)]
-    public int Level;
+    public int Level { get; set; }
 
     private GameHost host = null!;
     private ContentFolder content = null!;

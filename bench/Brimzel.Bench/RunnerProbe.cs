@@ -17,7 +17,7 @@ public sealed class RunnerProbe : Component
     private Vector3 start;
 
     /// <summary>Frames in which the probe found ground; a probe that never does measures nothing.</summary>
-    public int groundedFrames;
+    public int groundedFrames { get; set; }
 
     protected override void Awake() => start = transform.position;
 

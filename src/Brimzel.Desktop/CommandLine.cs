@@ -33,19 +33,19 @@ public sealed class CommandLine
     public const int DefaultHeadlessFrames = 600;
     public const int DefaultScreenshotFrames = 120;
 
-    public bool help;
-    public bool headless;
-    public int? frames;
-    public string? screenshot;
-    public string? scene;
-    public string? dataDir;
-    public int? seed;
-    public int width = 1280;
-    public int height = 720;
-    public bool vsync = true;
-    public bool fixedStep;
-    public int? autoplay;
-    public bool colourBlind;
+    public bool help { get; set; }
+    public bool headless { get; set; }
+    public int? frames { get; set; }
+    public string? screenshot { get; set; }
+    public string? scene { get; set; }
+    public string? dataDir { get; set; }
+    public int? seed { get; set; }
+    public int width { get; set; } = 1280;
+    public int height { get; set; } = 720;
+    public bool vsync { get; set; } = true;
+    public bool fixedStep { get; set; }
+    public int? autoplay { get; set; }
+    public bool colourBlind { get; set; }
 
     /// <summary>Reads the options; on a mistake returns null and says what was wrong.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -75,17 +75,22 @@ public sealed class CommandLine
                     o.seed = s;
                     break;
                 case "--screenshot":
-                    if (!Value(args, ref i, a, out o.screenshot, out error)) return null;
+                    if (!Value(args, ref i, a, out var screenshot, out error)) return null;
+                    o.screenshot = screenshot;
                     break;
                 case "--scene":
-                    if (!Value(args, ref i, a, out o.scene, out error)) return null;
+                    if (!Value(args, ref i, a, out var scene, out error)) return null;
+                    o.scene = scene;
                     break;
                 case "--data-dir":
-                    if (!Value(args, ref i, a, out o.dataDir, out error)) return null;
+                    if (!Value(args, ref i, a, out var dataDir, out error)) return null;
+                    o.dataDir = dataDir;
                     break;
                 case "--size":
                     if (!Value(args, ref i, a, out var size, out error)) return null;
-                    if (!Size(size!, out o.width, out o.height)) { error = $"--size wants WIDTHxHEIGHT, such as 1280x720, not '{size}'."; return null; }
+                    if (!Size(size!, out var width, out var height)) { error = $"--size wants WIDTHxHEIGHT, such as 1280x720, not '{size}'."; return null; }
+                    o.width = width;
+                    o.height = height;
                     break;
                 default:
                     error = $"Unknown option '{a}'.";

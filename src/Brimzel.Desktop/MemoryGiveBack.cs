@@ -33,9 +33,10 @@ internal static class MemoryGiveBack
         if (noTrim || !OperatingSystem.IsLinux()) return;
         try
         {
-            // Both, since fixing one stops glibc moving the other.
-            Mallopt(MmapThreshold, FrameRoom);
-            Mallopt(TrimThreshold, FrameRoom);
+            // Both, since fixing one stops glibc moving the other. A refusal only leaves
+            // glibc's own adaptive thresholds, which work, just with more page faults.
+            _ = Mallopt(MmapThreshold, FrameRoom);
+            _ = Mallopt(TrimThreshold, FrameRoom);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { noTrim = true; }
     }
@@ -50,7 +51,8 @@ internal static class MemoryGiveBack
     private static void TrimNativeHeap()
     {
         if (noTrim || !OperatingSystem.IsLinux()) return;
-        try { MallocTrim(0); }
+        // It answers whether anything was given back, which changes nothing here.
+        try { _ = MallocTrim(0); }
         // A C library other than glibc (musl) has no trim; its heap stays as it is.
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { noTrim = true; }
     }

@@ -30,13 +30,14 @@ internal readonly struct QuietStandardError : IDisposable
             var saved = Dup(StandardError);
             if (saved < 0) return new QuietStandardError(-1);
             var nowhere = Open("/dev/null", WriteOnly);
+            // A close that fails leaves nothing to undo: the descriptor is gone either way.
             if (nowhere < 0 || Dup2(nowhere, StandardError) < 0)
             {
-                if (nowhere >= 0) Close(nowhere);
-                Close(saved);
+                if (nowhere >= 0) _ = Close(nowhere);
+                _ = Close(saved);
                 return new QuietStandardError(-1);
             }
-            Close(nowhere);
+            _ = Close(nowhere);
             return new QuietStandardError(saved);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -48,7 +49,8 @@ internal readonly struct QuietStandardError : IDisposable
     public void Dispose()
     {
         if (saved < 0) return;
-        Dup2(saved, StandardError);
-        Close(saved);
+        // Should the old standard error not come back, the game's own lines still reach its log.
+        _ = Dup2(saved, StandardError);
+        _ = Close(saved);
     }
 }

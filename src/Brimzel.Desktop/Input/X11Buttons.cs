@@ -96,14 +96,19 @@ internal sealed unsafe class X11Buttons : IDisposable
             int major = 2, minor = 2;
             if (XQueryExtension(display, name, out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             var bits = stackalloc byte[4];
             foreach (var e in new[] { RawButtonPress, RawButtonRelease, RawTouchBegin, RawTouchEnd }) bits[e >> 3] |= (byte)(1 << (e & 7));
             var mask = new EventMask { deviceid = XiAllMasterDevices, maskLength = 4, mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
+            if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0)
+            {
+                _ = XCloseDisplay(display);
+                return null;
+            }
+            // XFlush reports nothing worth checking: it always answers 1.
+            _ = XFlush(display);
             return new X11Buttons(display, opcode, PhysicalPrimary(display));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -132,7 +137,8 @@ internal sealed unsafe class X11Buttons : IDisposable
         XEvent e;
         while (n < presses.Length && XPending(display) > 0)
         {
-            XNextEvent(display, &e);
+            // XNextEvent always answers 0; the event is there because XPending said so.
+            _ = XNextEvent(display, &e);
             if (e.type != GenericEvent || e.extension != opcode || XGetEventData(display, &e) == 0) continue;
             var raw = (RawEvent*)e.data;
             var change = Change(raw->evtype, raw->detail);
@@ -160,7 +166,7 @@ internal sealed unsafe class X11Buttons : IDisposable
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         display = IntPtr.Zero;
     }
 }

@@ -60,6 +60,7 @@ public sealed class Engine
     public readonly Sequences Sequences = new();
     public readonly TweenManager Tweens = new();
     public readonly PhysicsWorld Physics = new();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The pointer is the finger, not a memory address.")]
     public readonly PointerInput Pointer = new();
     public readonly SteerInput Steer = new();
     public readonly KeyInput Keys = new();

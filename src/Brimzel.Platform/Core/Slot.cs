@@ -7,6 +7,7 @@ namespace Brimzel.Platform.Core;
 /// A class-wide slot, such as <c>GameMaster.instance</c>, kept per engine so that
 /// every host starts with empty slots. A destroyed occupant reads as empty.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "A class-wide slot is read as Slot<T>.Value, one per component type.")]
 public static class Slot<T> where T : Component
 {
     private static readonly int id = SlotIds.Next();

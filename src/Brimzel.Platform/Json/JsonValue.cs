@@ -4,6 +4,7 @@ using System.Globalization;
 
 namespace Brimzel.Platform.Json;
 
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "JSON's own names for its kinds of value.")]
 public enum JsonKind
 {
     /// <summary>No value: a default <see cref="JsonValue"/>.</summary>
@@ -65,7 +66,7 @@ public readonly struct JsonValue
     {
         get
         {
-            if ((uint)item >= (uint)GetArrayLength()) throw new IndexOutOfRangeException();
+            if ((uint)item >= (uint)GetArrayLength()) throw new ArgumentOutOfRangeException(nameof(item), item, "past the end of the array");
             var at = index + 1;
             for (var i = 0; i < item; i++) at = tree!.nodes[at].next;
             return new JsonValue(tree!, at);

@@ -60,10 +60,16 @@ public struct Color : IEquatable<Color>
     }
 
     public static Color operator *(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a * k);
-    public static bool operator ==(Color x, Color y) => SquaredDistance(x, y) < 1e-10f;
-    public static bool operator !=(Color x, Color y) => !(x == y);
-    public bool Equals(Color other) => this == other;
-    public override bool Equals(object? obj) => obj is Color c && this == c;
+    /// <summary>The same colour but for float noise: the squared channel differences sum below 1e-10.</summary>
+    public static bool Approximately(Color x, Color y) => SquaredDistance(x, y) < NoiseDistance;
+
+    private const float NoiseDistance = 1e-10f;
+
+    // Exact, so that equal colours hash alike; Approximately is the tolerant comparison.
+    public static bool operator ==(Color x, Color y) => x.Equals(y);
+    public static bool operator !=(Color x, Color y) => !x.Equals(y);
+    public bool Equals(Color other) => r.Equals(other.r) && g.Equals(other.g) && b.Equals(other.b) && a.Equals(other.a);
+    public override bool Equals(object? obj) => obj is Color c && Equals(c);
     public override int GetHashCode() => HashCode.Combine(r, g, b, a);
     public override string ToString() => $"RGBA({r:0.###}, {g:0.###}, {b:0.###}, {a:0.###})";
 }

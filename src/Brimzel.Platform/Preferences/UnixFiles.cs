@@ -80,7 +80,8 @@ internal static class UnixFiles
             var fd = OpenFile(folder, ReadOnlyCloseOnExec);
             if (fd < 0) return false;
             var synced = SyncFile(fd) == 0;
-            CloseFile(fd);
+            // A read-only descriptor has nothing left to lose on close.
+            _ = CloseFile(fd);
             return synced;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -121,7 +122,8 @@ internal static class UnixFiles
             }
             if (SyncFile(fd) != 0) throw Failure("sync");
         }
-        finally { CloseFile(fd); }
+        // Once the data is synced a failed close loses nothing; before that, the throw above says why.
+        finally { _ = CloseFile(fd); }
         return true;
     }
 

@@ -32,6 +32,7 @@ public class AndroidJavaObject
     public readonly List<AndroidJavaObject> startedActivities = new();
 
     /// <summary>A new object of the Android class <paramref name="className"/>, made with these constructor arguments.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The bridge's own signature; the stand-in needs no constructor arguments.")]
     public AndroidJavaObject(string className, params object[] args) => this.className = className;
 
     /// <summary>Calls the object's method <paramref name="methodName"/>.</summary>
@@ -68,7 +69,7 @@ public class AndroidJavaObject
         return As<T>(value);
     }
 
-    private object? Invoke(string method, object[] args)
+    private AndroidJavaObject? Invoke(string method, object[] args)
     {
         switch (method)
         {
@@ -90,7 +91,7 @@ public class AndroidJavaObject
         return null;
     }
 
-    private object? InvokeStatic(string method, object[] args)
+    private AndroidJavaObject? InvokeStatic(string method, object[] args)
     {
         if (className == IntentClass && method == "createChooser" && args.Length == 2 && args[0] is AndroidJavaObject intent)
             return new AndroidJavaObject(IntentClass) { chooserTarget = intent, chooserTitle = args[1] as string };

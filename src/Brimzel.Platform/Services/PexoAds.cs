@@ -36,5 +36,6 @@ public static class PexoAds
     public static void SetBannerPosition(BannerPosition position) => N.PexoSetBannerPosition(position);
 
     /// <summary>Shows the banner of the placement <paramref name="placementId"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The network's own signature; the stand-in has one banner for every placement.")]
     public static void ShowBanner(string placementId) => N.PexoShowBanner();
 }

@@ -83,7 +83,7 @@ public sealed class SystemShell
     private static string Shown(string? address)
     {
         if (address == null) return "";
-        var s = address.Length > MaxShownLength ? address.Substring(0, MaxShownLength) + "..." : address;
+        var s = address.Length > MaxShownLength ? string.Concat(address.AsSpan(0, MaxShownLength), "...") : address;
         return s.Replace("\r", "\\r", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal).Replace("\t", "\\t", StringComparison.Ordinal);
     }
 }

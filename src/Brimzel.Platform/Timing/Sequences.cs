@@ -51,6 +51,7 @@ public sealed class Sequences
         return Start(owner, routine, name);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A component stops its routines through its own engine's sequences.")]
     internal void Stop(Coroutine co) => co.finished = true;
 
     internal void StopByName(Component owner, string name)
@@ -140,7 +141,7 @@ public sealed class Sequences
 
     private static bool IsLoadDone(Coroutine co) => co.awaitedLoad?.isDone ?? true;
 
-    private void Advance(Engine engine, Coroutine co)
+    private static void Advance(Engine engine, Coroutine co)
     {
         while (!co.finished)
         {

@@ -124,7 +124,7 @@ public sealed class TweenManager
         anyRetired = true;
     }
 
-    internal void RunCallback(Action callback)
+    internal static void RunCallback(Action callback)
     {
         try { callback(); }
         catch (Exception e) { Report(e); }

@@ -188,7 +188,7 @@ internal sealed class TweenState
         Apply(Fraction(lastLoop, duration > 0 ? duration : 1f));
         var callback = onComplete;
         manager.Retire(this);
-        if (callback != null) manager.RunCallback(callback);
+        if (callback != null) TweenManager.RunCallback(callback);
     }
 
     /// <summary>A handle to this run of the tween.</summary>

@@ -181,7 +181,7 @@ public sealed class WebDownload : IEnumerator
 
     private static string OneLine(string text) => text.Replace('\n', ' ').Replace('\r', ' ').Trim();
 
-    private static string Short(string url) => OneLine(url.Length > 80 ? url.Substring(0, 80) + "..." : url);
+    private static string Short(string url) => OneLine(url.Length > 80 ? string.Concat(url.AsSpan(0, 80), "...") : url);
 
     // A sequence that yields the download waits here a frame at a time.
     bool IEnumerator.MoveNext() => !done;

@@ -27,9 +27,9 @@ public sealed class AdManager : Component
 
     /// <summary>The feed address, set from <see cref="channelName"/> on activation.</summary>
     public string AllCommonUrl = "";
-#pragma warning disable CS0169 // kept with the others of its kind; nothing reads it
+#pragma warning disable CS0169, IDE0051 // kept with the others of its kind; nothing reads it
     private bool IsMenuAdOpened;
-#pragma warning restore CS0169
+#pragma warning restore CS0169, IDE0051
     /// <summary>True: the feed fills the more-games pages; false: the landscape pages.</summary>
     public bool IsPortrait = true;
     public bool IsMenuLoaded;

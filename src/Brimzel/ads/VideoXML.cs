@@ -18,9 +18,9 @@ public sealed class VideoXML : Component
     [OptionalWire("Taken from its own raw image at Awake, when the feed's icons have arrived")]
     public RawImage? rawImage;
     private VideoPlayer? videoPlayer;
-#pragma warning disable CS0169 // kept with the others of its kind; nothing reads it
+#pragma warning disable CS0169, IDE0051 // kept with the others of its kind; nothing reads it
     private VideoSource videoSource;
-#pragma warning restore CS0169
+#pragma warning restore CS0169, IDE0051
     /// <summary>The video address being played.</summary>
     public string link = "";
     /// <summary>The store address opened on tap.</summary>

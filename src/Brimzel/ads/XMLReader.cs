@@ -142,7 +142,7 @@ public sealed class XMLReader : Component
     }
 
     /// <summary>Refills a section's lists from its element; null (lists untouched) when the feed has no such element.</summary>
-    private XmlNode? ReadSection(string element, string[] imgNames, string[] toNames, List<string> links, List<string> tos, List<Sprite?> pictures, bool error)
+    private XmlElement? ReadSection(string element, string[] imgNames, string[] toNames, List<string> links, List<string> tos, List<Sprite?> pictures, bool error)
     {
         const string Heading = "---------- ReadingXmlData ------------";
         if (error) Debug.LogError(Heading);

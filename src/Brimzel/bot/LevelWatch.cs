@@ -38,6 +38,10 @@ public static class LevelWatch
     public const double RunTimeLimit = 120;
     public const double FightTimeLimit = 45;
 
+    /// <summary>Whether a level the bot plays goes on, or how it ended.</summary>
+    /// <param name="phase">What the bot is doing: waiting, running, fighting.</param>
+    /// <param name="pcs">The runner's controller state.</param>
+    /// <param name="pas">The runner's animation state.</param>
     /// <param name="elapsed">Game seconds since the level started.</param>
     /// <param name="atFightFor">Game seconds since the fight phase began.</param>
     /// <param name="pastStop">The runner has come to the stop point along the track.</param>

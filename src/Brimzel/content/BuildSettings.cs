@@ -23,7 +23,7 @@ public sealed class BuildSettings
     private static readonly string[] AdFields = { "enabled", "pexoGameId", "admobAppId", "admobBannerId", "admobInterstitialId", "admobRewardedId", "admobTestDeviceId" };
 
     /// <summary>Web pages, each an http or https address or "" for none.</summary>
-    public sealed class Pages
+    public sealed class PageAddresses
     {
         /// <summary>This game's page in the app store (rate buttons, the shared invitation).</summary>
         public string store = "";
@@ -35,7 +35,7 @@ public sealed class BuildSettings
     }
 
     /// <summary>The two ad networks. Identifiers are passed on as written.</summary>
-    public sealed class Ads
+    public sealed class AdSettings
     {
         public bool enabled;
         /// <summary>The second network's game identifier.</summary>
@@ -45,7 +45,7 @@ public sealed class BuildSettings
     }
 
     /// <summary>One feed address per cross-promotion channel, "" for none.</summary>
-    public sealed class Feeds
+    public sealed class FeedAddresses
     {
         public string Marlowen = "", Quessary = "", Lunvik = "", video = "", newXml = "";
 
@@ -74,9 +74,9 @@ public sealed class BuildSettings
         }
     }
 
-    public readonly Pages pages = new();
-    public readonly Ads ads = new();
-    public readonly Feeds feeds = new();
+    public readonly PageAddresses pages = new();
+    public readonly AdSettings ads = new();
+    public readonly FeedAddresses feeds = new();
     /// <summary>The channel the menu's cross-promotion reads.</summary>
     public string channel = DefaultChannel;
     /// <summary>Why these are the defaults instead of the file's settings (one line naming the file and the rule); null when the file was used.</summary>
@@ -114,7 +114,7 @@ public sealed class BuildSettings
         var path = PathIn(content);
         try { return Parse(ContentFolder.ReadText(path, Label, "the build settings")); }
         catch (ContentLoadException e) { return Refused(e.Message); }
-        catch (ContentError e) { return Refused(e.Line(Label)); }
+        catch (ContentRuleException e) { return Refused(e.Line(Label)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Refused(Label + ": expected the build settings, got no readable file at " + path);
@@ -123,7 +123,7 @@ public sealed class BuildSettings
 
     private static BuildSettings Refused(string error) => new() { error = error };
 
-    /// <summary>The settings a file's text gives; throws <see cref="ContentError"/> at the first broken rule.</summary>
+    /// <summary>The settings a file's text gives; throws <see cref="ContentRuleException"/> at the first broken rule.</summary>
     public static BuildSettings Parse(string json)
     {
         var doc = JsonFields.Parse(json);

@@ -9,7 +9,7 @@ namespace Brimzel.Content;
 
 /// <summary>
 /// Typed reads of JSON values that name the path of the value they refuse. Every
-/// refusal is a <see cref="ContentError"/> worded "expected ..., got ...".
+/// refusal is a <see cref="ContentRuleException"/> worded "expected ..., got ...".
 /// </summary>
 internal static class JsonFields
 {
@@ -29,7 +29,7 @@ internal static class JsonFields
         }
         catch (JsonSyntaxError e)
         {
-            throw new ContentError($"line {e.line}, column {e.column}", "expected JSON, got a syntax error: " + e.reason);
+            throw new ContentRuleException($"line {e.line}, column {e.column}", "expected JSON, got a syntax error: " + e.reason);
         }
     }
 
@@ -42,7 +42,7 @@ internal static class JsonFields
     public static JsonValue Required(JsonValue obj, string path, string field)
     {
         if (obj.TryGetProperty(field, out var value)) return value;
-        throw new ContentError(Join(path, field), "required field is missing");
+        throw new ContentRuleException(Join(path, field), "required field is missing");
     }
 
     public static bool Optional(JsonValue obj, string field, out JsonValue value) => obj.TryGetProperty(field, out value);
@@ -57,9 +57,9 @@ internal static class JsonFields
         foreach (var property in obj.EnumerateObject())
         {
             if (!Contains(allowed, property.Name))
-                throw new ContentError(Join(path, Shown(property.Name)), "unknown field; expected " + Choices(new List<string>(allowed)));
+                throw new ContentRuleException(Join(path, Shown(property.Name)), "unknown field; expected " + Choices(new List<string>(allowed)));
             if (!seen.Add(property.Name))
-                throw new ContentError(Join(path, Shown(property.Name)), "expected the field once, got it twice");
+                throw new ContentRuleException(Join(path, Shown(property.Name)), "expected the field once, got it twice");
         }
     }
 
@@ -173,7 +173,7 @@ internal static class JsonFields
         return new Color(c[0], c[1], c[2], c[3]);
     }
 
-    public static ContentError Expected(string path, string what, JsonValue got) => new(path, "expected " + what + ", got " + Describe(got));
+    public static ContentRuleException Expected(string path, string what, JsonValue got) => new(path, "expected " + what + ", got " + Describe(got));
 
     /// <summary>A list of choices as a phrase: "Pink", "Yellow" or "Green".</summary>
     public static string Choices(IReadOnlyList<string> choices)

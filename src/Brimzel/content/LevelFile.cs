@@ -55,10 +55,10 @@ public static class LevelFile
     public static LevelLoad Read(string label, string json, int expectedLevel, ThemeCatalogue themes)
     {
         try { return new LevelLoad(Parse(json, expectedLevel, themes), themes, null); }
-        catch (ContentError e) { return new LevelLoad(null, themes, e.Line(label)); }
+        catch (ContentRuleException e) { return new LevelLoad(null, themes, e.Line(label)); }
     }
 
-    /// <summary>The level a file describes; throws <see cref="ContentError"/> at the first broken rule.</summary>
+    /// <summary>The level a file describes; throws <see cref="ContentRuleException"/> at the first broken rule.</summary>
     public static LevelData Parse(string json, int expectedLevel, ThemeCatalogue themes)
     {
         var doc = JsonFields.Parse(json);
@@ -226,7 +226,7 @@ public static class LevelFile
             var left = o.at.X - o.width / 2;
             var right = o.at.X + o.width / 2;
             if (left < -TrackHalfWidth - FitTolerance || right > TrackHalfWidth + FitTolerance)
-                throw new ContentError(JsonFields.Join(path, TrackKinds.Width),
+                throw new ContentRuleException(JsonFields.Join(path, TrackKinds.Width),
                     $"expected the {form.name} to fit on the track (x from -8 to 8), got x from {JsonFields.Format(left)} to {JsonFields.Format(right)}");
         }
         switch (form.kind)
@@ -255,7 +255,7 @@ public static class LevelFile
             bricks += columns * rows;
         }
         if (bricks > MaxBricks)
-            throw new ContentError("track", $"expected at most {MaxBricks} bricks in all walls, got {bricks}");
+            throw new ContentRuleException("track", $"expected at most {MaxBricks} bricks in all walls, got {bricks}");
     }
 
     private static void CheckDoor(TrackObject o, JsonValue e, string path, LevelData level)
@@ -267,11 +267,11 @@ public static class LevelFile
             if (hasButton) throw JsonFields.Expected(buttonPath, "no button on a swinging door", button);
             return;
         }
-        if (!hasButton) throw new ContentError(buttonPath, "required field is missing (a door opens only by its floor button unless it is swinging)");
+        if (!hasButton) throw new ContentRuleException(buttonPath, "required field is missing (a door opens only by its floor button unless it is swinging)");
         CheckRange(o.button.X, -TrackHalfWidth, TrackHalfWidth, "x", "on the track", buttonPath, button);
         CheckRange(o.button.Z, 0, level.length, "z", "on the track", buttonPath, button);
         if (o.button.Z >= o.at.Z)
-            throw new ContentError(buttonPath, $"expected the floor button before its door (z < {JsonFields.Format(o.at.Z)}), got z = {JsonFields.Format(o.button.Z)}");
+            throw new ContentRuleException(buttonPath, $"expected the floor button before its door (z < {JsonFields.Format(o.at.Z)}), got z = {JsonFields.Format(o.button.Z)}");
     }
 
     private static void CheckSlope(TrackObject o, JsonValue e, string path, LevelData level)
@@ -280,14 +280,14 @@ public static class LevelFile
             throw JsonFields.Expected(JsonFields.Join(path, "kind"), "no slope in a level whose values.isSpecialLevel is false", e.GetProperty("kind"));
         var end = o.at.Z + o.length;
         if (end > level.length + FitTolerance)
-            throw new ContentError(JsonFields.Join(path, TrackKinds.Length),
+            throw new ContentRuleException(JsonFields.Join(path, TrackKinds.Length),
                 $"expected the slope to end on the track (z up to {JsonFields.Format(level.length)}), got z = {JsonFields.Format(end)}");
     }
 
     private static void CheckRange(float v, float min, float max, string axis, string where, string path, JsonValue at)
     {
         if (v >= min - FitTolerance && v <= max + FitTolerance) return;
-        throw new ContentError(path, $"expected {axis} within {JsonFields.Format(min)} to {JsonFields.Format(max)} ({where}), got {JsonFields.Describe(at)}");
+        throw new ContentRuleException(path, $"expected {axis} within {JsonFields.Format(min)} to {JsonFields.Format(max)} ({where}), got {JsonFields.Describe(at)}");
     }
 
     /// <summary>One finish, stop point, fight spot, boss and bonus row, met in that order along the track.</summary>
@@ -299,7 +299,7 @@ public static class LevelFile
             var kind = TrackKinds.Singles[s];
             var count = level.Count(kind);
             if (count != 1)
-                throw new ContentError("track", $"expected exactly one \"{TrackKinds.NameOf(kind)}\", got {count}");
+                throw new ContentRuleException("track", $"expected exactly one \"{TrackKinds.NameOf(kind)}\", got {count}");
             index[s] = level.track.FindIndex(o => o.kind == kind);
         }
         for (var s = 1; s < 4; s++) CheckBeyond(level, track, index[s], index[s - 1]);
@@ -311,7 +311,7 @@ public static class LevelFile
         var a = level.track[later];
         var b = level.track[earlier];
         if (a.at.Z > b.at.Z) return;
-        throw new ContentError(JsonFields.At("track", later) + ".at",
+        throw new ContentRuleException(JsonFields.At("track", later) + ".at",
             $"expected the {TrackKinds.NameOf(a.kind)} beyond the {TrackKinds.NameOf(b.kind)} (z > {JsonFields.Format(b.at.Z)}), got {JsonFields.Describe(track[later].GetProperty("at"))}");
     }
 }

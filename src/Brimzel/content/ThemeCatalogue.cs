@@ -36,7 +36,7 @@ public sealed class ThemeCatalogue
         catch (IOException) { throw new ContentLoadException(ContentFolder.ThemesLabel + ": expected a theme catalogue, got no readable file at " + content.ThemesPath); }
         catch (System.UnauthorizedAccessException) { throw new ContentLoadException(ContentFolder.ThemesLabel + ": expected a theme catalogue, got a file that cannot be read at " + content.ThemesPath); }
         try { return Parse(text); }
-        catch (ContentError e) { throw new ContentLoadException(e.Line(ContentFolder.ThemesLabel)); }
+        catch (ContentRuleException e) { throw new ContentLoadException(e.Line(ContentFolder.ThemesLabel)); }
     }
 
     public static ThemeCatalogue Parse(string json)

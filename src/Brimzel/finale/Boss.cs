@@ -35,7 +35,6 @@ public sealed class Boss : Component
     public const int RightPunchNext = 3;
     public const int Kicked = 4;
     private const string RunnerBlow = "TakingDamage";
-    private const string CameraShake = "CameraShake";
 
     /// <summary>What the boss is doing.</summary>
     public enum ActionState
@@ -236,7 +235,7 @@ public sealed class Boss : Component
         };
         effect!.Play();
         master.gameEssentials?.SHM?.PlayPunchingSound();
-        master.cameraFollow?.StartCoroutine(CameraShake);
+        master.cameraFollow?.StartCoroutine(nameof(CameraFollow.CameraShake));
         myHealth -= damageRate;
         var hud = master.uiManager!.inGame!;
         hud.BossHealthHandler();

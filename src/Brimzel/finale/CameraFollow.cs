@@ -112,7 +112,7 @@ public sealed class CameraFollow : Component
     }
 
     /// <summary>Shakes the view for a moment; started by name on every hit.</summary>
-    private IEnumerator CameraShake()
+    internal IEnumerator CameraShake()
     {
         // A hit comes every second or so in the fight: the steps of a shake that is over are reused.
         var steps = spareShakes.Count > 0 ? spareShakes.Pop() : new ShakeSteps(this);

@@ -47,7 +47,6 @@ internal static class FinaleLooks
     private const float BossSparkScale = 1.35f;
     private static readonly Color Ruby = new(0.95f, 0.15f, 0.3f);
     private static readonly Color RubyShade = new(0.6f, 0.08f, 0.18f);
-    private static readonly Quaternion FacingRunner = Euler.ToQuaternion(0, 180, 0);
     /// <summary>The rag-doll lies this high in the boss's own space, its back on a step's top rather than inside the step.</summary>
     public const float RagDollLift = 0.32f;
     /// <summary>Lying on its back, for the rag-doll, in the boss's own space.</summary>

@@ -68,7 +68,9 @@ public sealed class Game_Manager_QAVStudio_Games : Component
     /// <summary>The level caption.</summary>
     public Text? currentLevlText_QVS;
     /// <summary>The cash amount last rewarded.</summary>
+#pragma warning disable IDE0052 // the cash last rewarded, kept though only its text is shown
     private int Cash_QVST;
+#pragma warning restore IDE0052
     /// <summary>The total cash as last read.</summary>
     private int total_Cash_Variable_QAVS;
     /// <summary>The total the texts show, so they are written only when it changes.</summary>

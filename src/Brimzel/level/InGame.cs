@@ -75,7 +75,9 @@ public sealed class InGame : Component
     public RectTransform? kickButton;
     public RectTransform? multXButton;
 #pragma warning disable CS0169
+#pragma warning disable IDE0051 // kept with the HUD's other values; no operation uses it
     private float playertotalHealth;
+#pragma warning restore IDE0051
     /// <summary>Full mark of the boss's health bar.</summary>
     private float bossTotalHealth;
 #pragma warning restore CS0169

@@ -196,7 +196,7 @@ public sealed class PlayerCollision : Component
     private void HitObstacle(Collider trigger)
     {
         trigger.enabled = false;
-        cameraFollow!.StartCoroutine("CameraShake");
+        cameraFollow!.StartCoroutine(nameof(CameraFollow.CameraShake));
         playerManager!.myPCS = PlayerManager.PlayerControllerState.None;
         playerManager.myPAS = PlayerManager.PlayerAnimationState.Dead;
         playerManager.crown?.AcivateRigidbody();

@@ -29,7 +29,6 @@ public sealed class PlayerManager : Component
     public static readonly Vector3 IndicatorStart = new(0, 5.75f, 0);
     public const float IndicatorTopY = 6.5f;
     public const float IndicatorSeconds = 0.35f;
-    private const string CameraShake = "CameraShake";
 
     /// <summary>The runner's controller mode.</summary>
     public enum PlayerControllerState
@@ -197,7 +196,7 @@ public sealed class PlayerManager : Component
         HitEffectOf(boss.count)!.Play();
         fightFeel?.RunnerHit();
         master.gameEssentials?.SHM?.Vibrate();
-        master.cameraFollow?.StartCoroutine(CameraShake);
+        master.cameraFollow?.StartCoroutine(nameof(CameraFollow.CameraShake));
         myHealth -= damageRate;
         Hud()?.PlayerHealthHandler();
         if (myHealth > 0)

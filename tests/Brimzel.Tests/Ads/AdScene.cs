@@ -24,7 +24,7 @@ internal sealed class AdScene : IDisposable
     public const double LoadWait = AdNetworks.DefaultLoadSeconds + 0.25;
     public const double RewardedWait = AdNetworks.RewardedSeconds + 0.25;
     /// <summary>The ad identifiers of the committed build settings, which every scene here is given.</summary>
-    public static readonly BuildSettings.Ads Ids = BuildSettings.Load(ContentFolder.Locate()).ads;
+    public static readonly BuildSettings.AdSettings Ids = BuildSettings.Load(ContentFolder.Locate()).ads;
 
     public readonly GameHost Host = GameHost.CreateHeadless(seed: 7);
 

@@ -86,7 +86,7 @@ public sealed class CrossPromoFeedTests
     {
         _ = what;
         using var scene = new PromoScene();
-        if (feed == "") scene.Server.Serve(PromoScene.FeedPath, Served.Silent);
+        if (feed == "") scene.Server.Serve(PromoScene.FeedPath, Served.NoAnswer);
         else if (feed != null) scene.Feed(feed);
         var web = WebService.For(scene.Host.Engine);
         web.textLimit = 2000;

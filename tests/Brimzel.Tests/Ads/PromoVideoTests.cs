@@ -101,7 +101,7 @@ public sealed class PromoVideoTests
     public void A_second_downloader_removes_itself_and_the_first_keeps_its_choice()
     {
         using var scene = Scene();
-        scene.Server.Serve(VideoPath, Served.Silent);
+        scene.Server.Serve(VideoPath, Served.NoAnswer);
         scene.Load();
         Assert.True(scene.StepUntil(() => VideoDownloadXML.instance!.link.Length > 0));
         var first = scene.In(() => VideoDownloadXML.instance!);

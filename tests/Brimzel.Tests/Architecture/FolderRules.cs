@@ -13,9 +13,9 @@ namespace Brimzel.Tests.Architecture;
 /// </summary>
 public sealed class FolderRules
 {
-    public readonly SortedDictionary<string, SortedSet<string>> MayUse = new(StringComparer.OrdinalIgnoreCase);
-    public readonly SortedSet<string> Knot = new(StringComparer.OrdinalIgnoreCase);
-    public readonly SortedSet<string> Hub = new(StringComparer.OrdinalIgnoreCase);
+    public SortedDictionary<string, SortedSet<string>> MayUse { get; } = new(StringComparer.OrdinalIgnoreCase);
+    public SortedSet<string> Knot { get; } = new(StringComparer.OrdinalIgnoreCase);
+    public SortedSet<string> Hub { get; } = new(StringComparer.OrdinalIgnoreCase);
 
     public static FolderRules FromReadme(string path) => Parse(FirstBlock(File.ReadAllText(path)));
 

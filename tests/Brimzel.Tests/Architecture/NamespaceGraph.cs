@@ -175,13 +175,13 @@ public static class NamespaceGraph
             {
                 foreach (var to in targets.Keys)
                 {
-                    if (!index.ContainsKey(to))
+                    if (!index.TryGetValue(to, out var seen))
                     {
                         Visit(to);
                         low[node] = Math.Min(low[node], low[to]);
                     }
                     else if (onStack.Contains(to))
-                        low[node] = Math.Min(low[node], index[to]);
+                        low[node] = Math.Min(low[node], seen);
                 }
             }
             if (low[node] != index[node]) return;

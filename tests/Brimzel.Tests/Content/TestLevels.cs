@@ -65,7 +65,7 @@ internal static class TestLevels
     {
         var at = Json.IndexOf(find, StringComparison.Ordinal);
         if (at < 0) throw new ArgumentException("The fixture has no " + find);
-        return Json.Substring(0, at) + replace + Json.Substring(at + find.Length);
+        return string.Concat(Json.AsSpan(0, at), replace, Json.AsSpan(at + find.Length));
     }
 
     /// <summary>

@@ -12,7 +12,9 @@ public class DelayedCallTests
         public List<string> calls = new();
         public void Ping() => calls.Add("Ping@" + Time.frameCount);
         public void Chain() { calls.Add("Chain"); Invoke(nameof(Ping), 0f); }
+#pragma warning disable IDE0051 // called by name only: a private operation is found too
         private void Hidden() => calls.Add("Hidden");
+#pragma warning restore IDE0051
     }
 
     [Theory]

@@ -12,7 +12,7 @@ namespace Brimzel.Tests.Core;
 public class EngineFixture : IDisposable
 {
     public const double Frame60 = 1.0 / 60.0;
-    public readonly Platform.Core.Engine engine;
+    public Platform.Core.Engine engine { get; }
     private readonly Platform.Core.Engine.EngineScope scope;
     private bool reportsExpected;
 
@@ -39,6 +39,7 @@ public class EngineFixture : IDisposable
 
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         scope.Dispose();
         if (!reportsExpected) UnexpectedReportsException.ThrowIfAny(engine);
     }
@@ -47,8 +48,8 @@ public class EngineFixture : IDisposable
 /// <summary>Writes each lifecycle step it receives into a shared journal.</summary>
 public class Journal : Component
 {
-    public List<string> log = new();
-    public string label = "";
+    public List<string> log { get; set; } = new();
+    public string label { get; set; } = "";
 
     private void Note(string step) => log.Add(label + "." + step);
     protected override void Awake() => Note("Awake");

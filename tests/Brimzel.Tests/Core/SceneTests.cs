@@ -53,16 +53,16 @@ public class SceneTests
     private static int serials;
 
     private static BuildList Build() => new BuildList()
-        .Add("menu", _ => new GameObject("menu marker"))
-        .Add("level", _ =>
+        .Add("menu", scene => _ = new GameObject("menu marker"))
+        .Add("level", scene =>
         {
             var go = new GameObject("essentials");
             go.AddComponent<Keeper>().serial = ++serials;
             go.AddComponent<Sibling>();
             new GameObject("child").transform.SetParent(go.transform);
-            new GameObject("level marker");
+            _ = new GameObject("level marker");
         })
-        .AddUnnumbered("extra", _ => new GameObject("extra marker"));
+        .AddUnnumbered("extra", scene => _ = new GameObject("extra marker"));
 
     private static EngineFixture Fixture()
     {

@@ -15,7 +15,7 @@ public sealed class DemoScreenshot : IDisposable
     public const int Width = 1280, Height = 720;
     private readonly string dir = Path.Combine(Path.GetTempPath(), "brimzel-render-" + Guid.NewGuid().ToString("N"));
     private readonly Lazy<PngReader> image;
-    public string output = "";
+    public string output { get; set; } = "";
 
     public DemoScreenshot() => image = new Lazy<PngReader>(Take);
 

@@ -19,10 +19,10 @@ public sealed class PublishedGame : IDisposable
 #endif
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
-    public readonly TempFolder install = new();
+    public TempFolder install { get; } = new();
     public string Folder => install.File("Brimzel");
-    public readonly string publishOutput;
-    public readonly int publishExitCode;
+    public string publishOutput { get; }
+    public int publishExitCode { get; }
 
     public PublishedGame()
     {

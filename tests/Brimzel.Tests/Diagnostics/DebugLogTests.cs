@@ -70,7 +70,7 @@ public sealed class DebugLogTests : IDisposable
         for (var i = 1; i < lines.Length; i++) Assert.StartsWith("    ", lines[i]);
     }
 
-    private static Exception Thrown()
+    private static InvalidOperationException Thrown()
     {
         try
         {

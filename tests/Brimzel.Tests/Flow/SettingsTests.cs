@@ -60,7 +60,7 @@ public class SettingsTests
     {
         var json = Good.Replace(find, replace);
         Assert.NotEqual(Good, json);
-        var e = Assert.Throws<ContentError>(() => BuildSettings.Parse(json));
+        var e = Assert.Throws<ContentRuleException>(() => BuildSettings.Parse(json));
         Assert.StartsWith(expected, e.path + ": " + e.rule);
     }
 

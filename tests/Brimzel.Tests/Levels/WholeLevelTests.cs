@@ -37,7 +37,7 @@ public class WholeLevelTests
             .Replace("\"toObtainPowerUp\": 6", "\"toObtainPowerUp\": 50", StringComparison.Ordinal)
             .Replace("\"increaseRate\": [0.05, 0.05, 0.05]", "\"increaseRate\": [0.1, 0.1, 0.1]", StringComparison.Ordinal);
         var from = json.IndexOf("\"track\": [", StringComparison.Ordinal);
-        return TestLevels.Host(json.Substring(0, from) + "\"track\": [" + Track + "]}");
+        return TestLevels.Host(string.Concat(json.AsSpan(0, from), "\"track\": [" + Track + "]}"));
     }
 
     private static PlayerManager Runner => PlayerManager.instance!;

@@ -13,8 +13,8 @@ public sealed class PrefsFolder : IDisposable
     public static readonly DateTime FixedNow = new(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
     public const string DamagedName = "prefs.json.damaged-20260102T030405Z";
 
-    public readonly TempFolder Folder = new();
-    public readonly DebugLog Log = new();
+    public TempFolder Folder { get; } = new();
+    public DebugLog Log { get; } = new();
 
     public string PrefsPath => Folder.File("prefs.json");
     /// <summary>The one temporary name that older copies of the game wrote through.</summary>

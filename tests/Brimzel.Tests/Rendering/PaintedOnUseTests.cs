@@ -16,7 +16,7 @@ public class PaintedOnUseTests
         t.Apply(makeNoLongerReadable: true);
     });
 
-    public sealed class Box<T>
+    private sealed class Box<T>
     {
         public T value = default!;
     }

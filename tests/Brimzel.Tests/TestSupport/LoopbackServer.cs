@@ -17,7 +17,7 @@ public sealed record Served(int status, byte[] body, bool withLength = true, boo
     public static Served Ok(string text) => new(200, Encoding.UTF8.GetBytes(text));
     public static Served Missing => new(404, Encoding.UTF8.GetBytes("not here"));
     /// <summary>Takes the request and never answers.</summary>
-    public static Served Silent => new(200, [], silent: true);
+    public static Served NoAnswer => new(200, [], silent: true);
 }
 
 /// <summary>

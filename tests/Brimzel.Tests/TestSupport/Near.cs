@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Brimzel.Platform.Maths;
 
 namespace Brimzel.Tests.TestSupport;
 
@@ -18,6 +19,13 @@ public static class Near
     {
         if (!(MathF.Abs(expected - actual) <= tolerance))
             throw new Xunit.Sdk.XunitException($"Expected {expected} but got {actual} (tolerance {tolerance}).");
+    }
+
+    /// <summary>The same colour but for float noise.</summary>
+    public static void Equal(Color expected, Color actual)
+    {
+        if (!Color.Approximately(expected, actual))
+            throw new Xunit.Sdk.XunitException($"Expected {expected} but got {actual}.");
     }
 
     /// <summary>The same rotation (either sign of the quaternion), within <paramref name="degrees"/>.</summary>

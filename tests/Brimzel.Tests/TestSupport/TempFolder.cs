@@ -6,7 +6,7 @@ namespace Brimzel.Tests.TestSupport;
 /// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public readonly string Path;
+    public string Path { get; }
 
     public TempFolder()
     {

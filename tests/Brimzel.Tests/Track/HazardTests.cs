@@ -17,8 +17,6 @@ namespace Brimzel.Tests.Track;
 /// <summary>Doors, buttons, brick walls, moving obstacles, rotators, water and floating props of a built level.</summary>
 public class HazardTests
 {
-    private const string Spinner = """{ "kind": "obstacle", "at": [-4, 0, 100], "move": "spin", "width": 3 }""";
-    private const string Slider = """{ "kind": "obstacle", "at": [-4, 0, 100], "move": "slide", "width": 3 }""";
 
     private static GameHost Level(string json = TestLevels.Json)
     {

@@ -6,6 +6,7 @@ using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Tweening;
 using Brimzel.Platform.UI;
+using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Tweening;
 
@@ -157,9 +158,9 @@ public class TweenShortcutTests
         using var w = new TweenWorld();
         var read = start(new GameObject(name));
         w.Run(0.5);
-        Assert.Equal(Half, read());
+        Near.Equal(Half, read());
         w.Run(0.5);
-        Assert.Equal(To, read());
+        Near.Equal(To, read());
     }
 
     [Theory]

@@ -99,7 +99,7 @@ public sealed class WebDownloadTests
         .Serve("/cut.png", Served.Ok(PngFile.Make(8, 8, Blue, Red)[..60]))
         .Serve("/big", Served.Ok(new byte[200]))
         .Serve("/big-unsized", new Served(200, new byte[200], withLength: false))
-        .Serve("/silent", Served.Silent);
+        .Serve("/silent", Served.NoAnswer);
 
     private static WebDownload Start(GameHost host, string url, DownloadKind kind)
     {

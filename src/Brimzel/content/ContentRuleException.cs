@@ -3,12 +3,12 @@ using System;
 namespace Brimzel.Content;
 
 /// <summary>A broken rule in a data file: where (a JSON path such as "track[12].colour") and which rule.</summary>
-public sealed class ContentError : Exception
+public sealed class ContentRuleException : Exception
 {
     public readonly string path;
     public readonly string rule;
 
-    public ContentError(string path, string rule) : base(path + ": " + rule)
+    public ContentRuleException(string path, string rule) : base(path + ": " + rule)
     {
         this.path = path;
         this.rule = rule;
