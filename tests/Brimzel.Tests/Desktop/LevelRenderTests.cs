@@ -32,8 +32,8 @@ public class LevelRenderTests
         var (code, text) = VirtualScreen.RunDesktop("--scene", Level, "--frames", "30", "--fixed-step", "--screenshot", path,
             "--data-dir", dir.Path, "--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", $"{Width}x{Height}");
         Assert.True(code == 0 && File.Exists(path), $"The program failed ({code}):\n{text}");
-        var image = PngReader.Load(path);
-        Assert.Equal((Width, Height), (image.width, image.height));
+        var image = Pixels.Load(path);
+        Assert.Equal((Width, Height), (image.Width, image.Height));
 
         // The top rows, above the track's vanishing point, lie on the chosen theme's gradient.
         var (top, horizon, name) = ThemeSky();

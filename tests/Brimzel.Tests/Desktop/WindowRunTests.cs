@@ -26,9 +26,9 @@ public class WindowRunTests
             var shot = Path.Combine(dir, "big.png");
             var (code, output) = Run(dir, "--scene", "Demo", "--size", "4000x3000", "--screenshot", shot, "--seed", "5");
             Assert.True(code == 0, $"The program failed ({code}):\n{output}");
-            var image = PngReader.Load(shot);
-            Assert.True(image.width <= 1280 && image.height <= 720, $"{image.width}x{image.height}");
-            Assert.Equal(4 * image.height, 3 * image.width);
+            var image = Pixels.Load(shot);
+            Assert.True(image.Width <= 1280 && image.Height <= 720, $"{image.Width}x{image.Height}");
+            Assert.Equal(4 * image.Height, 3 * image.Width);
             Assert.Contains(", seed 5, data folder " + dir, output);
             // A machine without sound gets one line of ours, not the sound libraries' pages.
             Assert.DoesNotContain("ALSA", output);
