@@ -73,14 +73,14 @@ public sealed class DesktopApp : IDisposable
         if (!Raylib.IsWindowReady()) return null;
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(320, 180);
-        FitToMonitor(width, height);
+        FitToMonitor(host, width, height);
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         return new DesktopApp(host);
     }
 
     /// <summary>A window asked larger than the screen is shrunk to fit it and centred.</summary>
-    private static void FitToMonitor(int width, int height)
+    private static void FitToMonitor(GameHost host, int width, int height)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var sw = Raylib.GetMonitorWidth(monitor);
@@ -89,6 +89,7 @@ public sealed class DesktopApp : IDisposable
         if (w == width && h == height) return;
         Raylib.SetWindowSize(w, h);
         Raylib.SetWindowPosition((sw - w) / 2, (sh - h) / 2);
+        host.Engine.Log.Line($"The window of {width}x{height} opens at {w}x{h} to fit the screen of {sw}x{sh}");
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose() || SystemShell.For(host.Engine).QuitRequested;

@@ -44,4 +44,15 @@ public class AutoplayTests
         Assert.Equal(AutoplayPhase.Run, bot.Phase);
         return bytes;
     }
+
+    [Fact]
+    public void A_window_that_closes_stops_the_level_at_once()
+    {
+        using var host = GameHost.CreateHeadless(seed: 3);
+        host.LoadScene("13");
+        var bot = new Autoplay(host);
+        var frames = 0;
+        Assert.False(bot.Play(13, () => ++frames < 0));
+        Assert.Equal(1, frames);
+    }
 }

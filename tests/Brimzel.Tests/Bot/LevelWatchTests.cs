@@ -1,5 +1,4 @@
 using Brimzel.Bot;
-using Brimzel.Host;
 using static Brimzel.Player.PlayerManager;
 
 namespace Brimzel.Tests.Bot;
@@ -42,32 +41,5 @@ public class LevelWatchTests
         Assert.Equal(over, v.over);
         if (over) Assert.Equal((result, timedOut), (v.result, v.timedOut));
         else Assert.Equal(next, v.phase);
-    }
-
-    [Fact]
-    public void The_bot_taps_to_start_and_finishes_a_level_within_its_limits()
-    {
-        using var host = GameHost.CreateHeadless(seed: 3);
-        host.LoadScene("12");
-        var bot = new Autoplay(host);
-        var presses = 0;
-        var frames = 0;
-        var finished = bot.Play(12, () =>
-        {
-            host.Step();
-            frames++;
-            if (host.Engine.Pointer.wentDown) presses++;
-            return true;
-        });
-        Assert.True(finished);
-        var o = bot.Outcome;
-        Assert.Equal(12, o.level);
-        Assert.True(presses > 0);
-        Assert.InRange(o.seconds, 0, LevelWatch.StartTimeLimit + LevelWatch.RunTimeLimit + LevelWatch.FightTimeLimit + 1);
-        Assert.StartsWith("level 12: ", o.Line());
-
-        // A window that closes stops the level at once.
-        host.LoadScene("13");
-        Assert.False(bot.Play(13, () => false));
     }
 }

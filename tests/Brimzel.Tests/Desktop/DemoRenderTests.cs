@@ -6,6 +6,7 @@ using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
 using Brimzel.Platform.UI;
+using StbImageSharp;
 
 namespace Brimzel.Tests.Desktop;
 
@@ -14,20 +15,20 @@ public sealed class DemoScreenshot : IDisposable
 {
     public const int Width = 1280, Height = 720;
     private readonly string dir = Path.Combine(Path.GetTempPath(), "brimzel-render-" + Guid.NewGuid().ToString("N"));
-    private readonly Lazy<PngReader> image;
+    private readonly Lazy<ImageResult> image;
     public string output { get; set; } = "";
 
-    public DemoScreenshot() => image = new Lazy<PngReader>(Take);
+    public DemoScreenshot() => image = new Lazy<ImageResult>(Take);
 
-    public PngReader Image => image.Value;
+    public ImageResult Image => image.Value;
 
-    private PngReader Take()
+    private ImageResult Take()
     {
         var path = Path.Combine(dir, "demo.png");
         var (code, text) = VirtualScreen.RunDesktop("--scene", "Demo", "--frames", "100", "--fixed-step", "--screenshot", path, "--data-dir", dir, "--seed", "1", "--size", $"{Width}x{Height}");
         output = text;
         Assert.True(code == 0 && File.Exists(path), $"The program failed ({code}):\n{text}");
-        return PngReader.Load(path);
+        return Pixels.Load(path);
     }
 
     /// <summary>Where the demo's HUD elements are at this size, by the same layout rules the window draws with.</summary>
@@ -62,7 +63,7 @@ public class DemoRenderTests : IClassFixture<DemoScreenshot>
     [WindowFact]
     public void The_sky_is_at_the_top_in_its_gradient_and_the_track_below()
     {
-        Assert.Equal((DemoScreenshot.Width, DemoScreenshot.Height), (shot.Image.width, shot.Image.height));
+        Assert.Equal((DemoScreenshot.Width, DemoScreenshot.Height), (shot.Image.Width, shot.Image.Height));
         // Between the crowd panel and the caption, the top rows show sky between its horizon and top colours.
         var sky = Median(380, 2, 480, 14);
         var (along, off) = Pixels.OnGradient(sky, DemoScene.SkyTop, DemoScene.SkyHorizon);
@@ -80,11 +81,11 @@ public class DemoRenderTests : IClassFixture<DemoScreenshot>
         var counts = new int[3];
         var sumX = new double[3];
         var img = shot.Image;
-        for (var y = 0; y < img.height; y++)
+        for (var y = 0; y < img.Height; y++)
         {
-            for (var x = 0; x < img.width; x++)
+            for (var x = 0; x < img.Width; x++)
             {
-                var p = img.Pixel(x, y);
+                var p = Pixels.At(img, x, y);
                 for (var c = 0; c < 3; c++)
                 {
                     var lit = Pixels.Rgb(colours[c].color);
@@ -96,9 +97,9 @@ public class DemoRenderTests : IClassFixture<DemoScreenshot>
             }
         }
         for (var c = 0; c < 3; c++) Assert.True(counts[c] > 300, $"{colours[c].name}: only {counts[c]} pixels");
-        var green = sumX[0] / counts[0] / img.width;
-        var yellow = sumX[1] / counts[1] / img.width;
-        var pink = sumX[2] / counts[2] / img.width;
+        var green = sumX[0] / counts[0] / img.Width;
+        var yellow = sumX[1] / counts[1] / img.Width;
+        var pink = sumX[2] / counts[2] / img.Width;
         // The green crowd stands at −x, the pink one at +x: +x must be on the right.
         Assert.True(green < 0.48 && pink > 0.52 && green < yellow && yellow < pink, $"green {green:0.00}, yellow {yellow:0.00}, pink {pink:0.00}");
     }
@@ -112,7 +113,7 @@ public class DemoRenderTests : IClassFixture<DemoScreenshot>
         {
             for (var x = (int)caption.x; x < (int)caption.xMax; x++)
             {
-                var (r, g, b) = shot.Image.Pixel(x, y);
+                var (r, g, b) = Pixels.At(shot.Image, x, y);
                 total++;
                 if (r > 0.93f && g > 0.93f && b > 0.93f) white++;
                 if (r < 0.3f && g < 0.3f && b < 0.35f) dark++;

@@ -32,8 +32,8 @@ public class LevelRenderTests
         var (code, text) = VirtualScreen.RunDesktop("--scene", Level, "--frames", "30", "--fixed-step", "--screenshot", path,
             "--data-dir", dir.Path, "--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", $"{Width}x{Height}");
         Assert.True(code == 0 && File.Exists(path), $"The program failed ({code}):\n{text}");
-        var image = PngReader.Load(path);
-        Assert.Equal((Width, Height), (image.width, image.height));
+        var image = Pixels.Load(path);
+        Assert.Equal((Width, Height), (image.Width, image.Height));
 
         // The top rows, above the track's vanishing point, lie on the chosen theme's gradient.
         var (top, horizon, name) = ThemeSky();
@@ -51,12 +51,13 @@ public class LevelRenderTests
     }
 
     // The bot's whole level, drawn: the rainbow swaps the water's and the runner's pictures in
-    // the middle of play, the fight brings close-ups, and the result screen shows its faces.
+    // the middle of play, the fight brings close-ups, and the result screen shows its faces. The
+    // smallest window draws all of that too, in a fraction of the time.
     [WindowFact]
     public void A_level_played_to_its_result_in_the_window_grows_no_drawing_room()
     {
         using var dir = new TempFolder();
-        var (code, text) = VirtualScreen.RunDesktop("--scene", "1", "--autoplay", "1", "--fixed-step", "--seed", "7", "--data-dir", dir.Path);
+        var (code, text) = VirtualScreen.RunDesktop("--scene", "1", "--autoplay", "1", "--fixed-step", "--seed", "7", "--data-dir", dir.Path, "--size", "320x180");
         Assert.True(code == 0, $"The program failed ({code}):\n{text}");
         Assert.Contains("level 1: won", text);
         Assert.DoesNotContain(Brimzel.Desktop.Rendering.SceneRenderer.GrewInPlay, text);

@@ -1,19 +1,30 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using Brimzel.Platform.Maths;
+using StbImageSharp;
 
 namespace Brimzel.Tests.Desktop;
 
-/// <summary>Colour sums for screenshot checks, in 0..1 per channel.</summary>
+/// <summary>Screenshots read as RGBA, top row first, and colour sums for their checks, in 0..1 per channel.</summary>
 internal static class Pixels
 {
+    public static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+
+    /// <summary>Red, green and blue at (x, y) from the top left.</summary>
+    public static (float r, float g, float b) At(ImageResult image, int x, int y)
+    {
+        var i = (y * image.Width + x) * 4;
+        return (image.Data[i] / 255f, image.Data[i + 1] / 255f, image.Data[i + 2] / 255f);
+    }
+
     public static (float r, float g, float b) Rgb(Color c) => (c.r, c.g, c.b);
 
     public static float Distance((float r, float g, float b) a, (float r, float g, float b) b) =>
         MathF.Sqrt((a.r - b.r) * (a.r - b.r) + (a.g - b.g) * (a.g - b.g) + (a.b - b.b) * (a.b - b.b));
 
     /// <summary>The middle value of each channel over a region: robust to a stray flake or figure.</summary>
-    public static (float r, float g, float b) Median(PngReader image, int x0, int y0, int x1, int y1)
+    public static (float r, float g, float b) Median(ImageResult image, int x0, int y0, int x1, int y1)
     {
         var rs = new List<float>();
         var gs = new List<float>();
@@ -22,7 +33,7 @@ internal static class Pixels
         {
             for (var x = x0; x < x1; x++)
             {
-                var (r, g, b) = image.Pixel(x, y);
+                var (r, g, b) = At(image, x, y);
                 rs.Add(r);
                 gs.Add(g);
                 bs.Add(b);

@@ -1,9 +1,11 @@
 using System;
+using System.Globalization;
 using System.IO;
+using System.Text.RegularExpressions;
 
 namespace Brimzel.Tests.Desktop;
 
-/// <summary>The real program in a window (under a virtual screen of 1280x720 when there is no display).</summary>
+/// <summary>The real program in a window, on the display or under a virtual screen when there is none.</summary>
 public class WindowRunTests
 {
     private static (int code, string output) Run(string dir, params string[] args)
@@ -26,9 +28,17 @@ public class WindowRunTests
             var shot = Path.Combine(dir, "big.png");
             var (code, output) = Run(dir, "--scene", "Demo", "--size", "4000x3000", "--screenshot", shot, "--seed", "5");
             Assert.True(code == 0, $"The program failed ({code}):\n{output}");
-            var image = PngReader.Load(shot);
-            Assert.True(image.width <= 1280 && image.height <= 720, $"{image.width}x{image.height}");
-            Assert.Equal(4 * image.height, 3 * image.width);
+            // The program says the size of the screen it opened on, whatever the display.
+            var fit = Regex.Match(output, @"opens at \d+x\d+ to fit the screen of (\d+)x(\d+)");
+            Assert.True(fit.Success, "The program did not say the screen's size:\n" + output);
+            var (screenWidth, screenHeight) = (int.Parse(fit.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(fit.Groups[2].Value, CultureInfo.InvariantCulture));
+            var image = Pixels.Load(shot);
+            var size = $"{image.Width}x{image.Height} on a screen of {screenWidth}x{screenHeight}";
+            Assert.True(image.Width <= screenWidth && image.Height <= screenHeight, size);
+            // As large as the screen allows one way, less a window manager's panel.
+            Assert.True(image.Width >= 0.9 * screenWidth || image.Height >= 0.9 * screenHeight, size);
+            // Still 4:3, to the pixel that rounding takes.
+            Assert.InRange(image.Height - image.Width * 3 / 4.0, -1, 1);
             Assert.Contains(", seed 5, data folder " + dir, output);
             // A machine without sound gets one line of ours, not the sound libraries' pages.
             Assert.DoesNotContain("ALSA", output);
