@@ -9,6 +9,7 @@ using Brimzel.Platform.Preferences;
 using Brimzel.Platform.Scenes;
 using Brimzel.Platform.Services;
 using Brimzel.Platform.Timing;
+using Brimzel.Shared;
 
 namespace Brimzel.Menus;
 
@@ -27,7 +28,6 @@ public sealed class Menu_Script_Manager : Component
     /// <summary>The menu layer's switches: 1 off, 2 on (0 never set).</summary>
     public const int SwitchOff = 1, SwitchOn = 2;
     /// <summary>The runner's own title screen, reached from the mode panel's Continue.</summary>
-    public const string TitleScene = "MainMenu";
 
     public GameObject? Main_Menu_Pannel_QAV;
     public GameObject? Sett_panel_QAV;
@@ -155,14 +155,14 @@ public sealed class Menu_Script_Manager : Component
     public void Mode_Continue_QAV()
     {
         Click();
-        if (!engine.Scenes.Build.TryGet(TitleScene, out _, out _))
+        if (!engine.Scenes.Build.TryGet(GameBuild.TitleScene, out _, out _))
         {
-            Debug.LogWarning("The title screen \"" + TitleScene + "\" is not in this build");
+            Debug.LogWarning("The title screen \"" + GameBuild.TitleScene + "\" is not in this build");
             return;
         }
         Mode_Pan_QAV!.SetActive(false);
         Loading_pnl_QAV!.SetActive(true);
-        SceneManager.LoadScene(TitleScene);
+        SceneManager.LoadScene(GameBuild.TitleScene);
     }
 
     public void BackLevel_Mode_QAV()

@@ -23,7 +23,7 @@ public static class BuildListBuilder
             var level = n;
             build.Add(GameBuild.LevelSceneName(n), _ => LevelSceneBuilder.Build(content, level, looks));
         }
-        build.AddUnnumbered(TitleSceneBuilder.SceneName, TitleSceneBuilder.Build);
+        build.AddUnnumbered(GameBuild.TitleScene, TitleSceneBuilder.Build);
         build.AddUnnumbered(DemoScene.Name, DemoScene.Build);
         return build;
     }

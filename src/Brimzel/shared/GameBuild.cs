@@ -9,6 +9,8 @@ namespace Brimzel.Shared;
 public static class GameBuild
 {
     public const string MenuScene = "MenuManger";
+    /// <summary>The runner's own title menu with the name panel; loaded by name only.</summary>
+    public const string TitleScene = "MainMenu";
     public const int LevelCount = 60;
 
     public static string LevelSceneName(int level) => level.ToString(CultureInfo.InvariantCulture);

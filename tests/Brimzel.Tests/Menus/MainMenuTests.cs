@@ -146,7 +146,7 @@ public class MainMenuTests
     {
         using var host = TestLevelsHost();
         var build = new BuildList().Add(GameBuild.MenuScene, MenuSceneBuilder.Build);
-        if (titleInBuild) build.AddUnnumbered(Menu_Script_Manager.TitleScene, _ => { });
+        if (titleInBuild) build.AddUnnumbered(GameBuild.TitleScene, _ => { });
         host.Engine.Scenes.Build = build;
         Save(host, (SaveKeys.PP, 10));
         host.LoadScene(GameBuild.MenuScene);
@@ -157,7 +157,7 @@ public class MainMenuTests
         host.Step(2);
         if (titleInBuild)
         {
-            Assert.Equal(Menu_Script_Manager.TitleScene, host.ActiveSceneName);
+            Assert.Equal(GameBuild.TitleScene, host.ActiveSceneName);
             return;
         }
         Assert.Equal(GameBuild.MenuScene, host.ActiveSceneName);

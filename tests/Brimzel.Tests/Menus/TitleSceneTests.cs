@@ -9,14 +9,14 @@ using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Services;
 using Brimzel.Platform.UI;
-using Brimzel.Scenes;
+using Brimzel.Shared;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Menus;
 
 public class TitleSceneTests
 {
-    private const string Scene = TitleSceneBuilder.SceneName;
+    private const string Scene = GameBuild.TitleScene;
 
     /// <summary>The title scene after its first frame, with "Name" holding <paramref name="name"/> (never written when null).</summary>
     private static GameHost Open(string? name = "Ada", string? soundState = null, string? hapticState = null)
@@ -187,7 +187,7 @@ public class TitleSceneTests
         using var host = Open(name);
         using var s = host.Enter();
         Assert.Equal(panelFirst, Names().gameObject.activeSelf);
-        Assert.Equal(TitleSceneBuilder.PanelName, Names().name);
+        Assert.Equal(TitleMenuBuilder.PanelName, Names().name);
         Assert.Equal(!panelFirst, Menu().gameObject.activeSelf);
         // Only what is shown can be pressed.
         Assert.Equal(panelFirst, GameObject.FindObjectsOfType<Button>().Length == 1);

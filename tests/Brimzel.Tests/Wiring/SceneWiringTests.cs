@@ -3,7 +3,6 @@ using Brimzel.Demo;
 using Brimzel.Host;
 using Brimzel.Level;
 using Brimzel.Persistence;
-using Brimzel.Scenes;
 using Brimzel.Shared;
 using Brimzel.Tests.Content;
 
@@ -23,7 +22,7 @@ public class SceneWiringTests
     /// <summary>Each scene for a new player and for a returning one (a name given, colour-blind play on), whose scenes build other parts.</summary>
     public static TheoryData<string, bool> Scenes()
     {
-        var names = new List<string> { GameBuild.MenuScene, TitleSceneBuilder.SceneName, DemoScene.Name, RefusedLevel };
+        var names = new List<string> { GameBuild.MenuScene, GameBuild.TitleScene, DemoScene.Name, RefusedLevel };
         for (var n = 0; n < GameBuild.LevelCount; n++) names.Add(GameBuild.LevelSceneName(n));
         var data = new TheoryData<string, bool>();
         foreach (var returning in new[] { false, true })
