@@ -13,7 +13,7 @@ public sealed class TimeState
     /// <summary>Most scaled time the physics steps catch up in one frame (at least one step); a longer frame drops the rest.</summary>
     public const float MaximumPhysicsCatchUp = MaximumDeltaTime;
 
-    public float timeScale = 1f;
+    private float gameTimeScale = 1f;
     private float fixedStep = DefaultFixedStep;
     public float frameDeltaTime;
     public float unscaledDeltaTime;
@@ -24,6 +24,19 @@ public sealed class TimeState
     public int frameCount;
     internal float fixedAccumulator;
     internal bool inFixedStep;
+
+    /// <summary>
+    /// The scale game time runs at: 0 while <see cref="Held"/>, else the last one set. A scale set
+    /// during a hold is kept for when it ends, so the game's own pause outlasts an advert.
+    /// </summary>
+    public float timeScale
+    {
+        get => Held ? 0 : gameTimeScale;
+        set => gameTimeScale = value;
+    }
+
+    /// <summary>Whether something over the game (a full-window advert) holds game time at 0.</summary>
+    public bool Held { get; internal set; }
 
     /// <summary>Seconds of scaled time per physics step; a step of 0 or less (or not finite) is refused, as it would never end a frame.</summary>
     public float fixedDeltaTime

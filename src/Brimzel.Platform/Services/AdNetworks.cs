@@ -8,7 +8,8 @@ namespace Brimzel.Platform.Services;
 /// <summary>
 /// The two stand-in ad networks of one engine: their settings, what is loading and loaded,
 /// and the one full-window advert on screen. Loads take <see cref="loadSeconds"/> of real
-/// time; while a full-window advert shows, game time is held as a phone holds a game behind one.
+/// time; while a full-window advert shows, game time is held as a phone holds a game behind one,
+/// and a time scale the game sets meanwhile is the one it runs at when the advert closes.
 /// With <see cref="enabled"/> off nothing ever loads and no network is ever ready.
 /// </summary>
 public sealed class AdNetworks : IKeyHandler
@@ -63,7 +64,6 @@ public sealed class AdNetworks : IKeyHandler
     private Shown shown;
     private ShowOptions? shownOptions;
     private float rewardLeft;
-    private float heldTimeScale;
 
     private AdNetworks(Engine engine)
     {
@@ -147,8 +147,7 @@ public sealed class AdNetworks : IKeyHandler
         if (shown != Shown.None || screens == null || !screens.IsAlive) return false;
         shown = kind;
         shownOptions = options;
-        heldTimeScale = engine.Time.timeScale;
-        engine.Time.timeScale = 0;
+        engine.Time.Held = true;
         var isRewarded = isShowingRewarded;
         screens.ShowFullWindow(isRewarded);
         rewardLeft = RewardedSeconds;
@@ -162,7 +161,7 @@ public sealed class AdNetworks : IKeyHandler
         var options = shownOptions;
         shown = Shown.None;
         shownOptions = null;
-        engine.Time.timeScale = heldTimeScale;
+        engine.Time.Held = false;
         if (screens != null && screens.IsAlive) screens.HideFullWindow();
         // The advert is off the screen before anyone hears of it, so a handler may show the next.
         switch (was)

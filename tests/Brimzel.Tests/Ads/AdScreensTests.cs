@@ -1,4 +1,5 @@
 using Brimzel.Ads;
+using Brimzel.Platform.Core;
 using Brimzel.Platform.Input;
 using Brimzel.Shared;
 using Brimzel.Tests.TestSupport;
@@ -31,6 +32,31 @@ public class AdScreensTests
         else ads.Host.RunFor(AdScene.RewardedWait);
         Assert.False(ads.Observe().showing);
         Assert.Equal(scale, time.timeScale);
+    }
+
+    [Theory]
+    // kind, time scale before, the one the game sets while the advert shows (0: a pause behind it), closed by the button (else the video runs out)
+    [InlineData(2, 1f, 0f, true)]
+    [InlineData(2, 0f, 1f, true)]
+    [InlineData(4, 1f, 0.5f, true)]
+    [InlineData(1, 1f, 0f, false)]
+    public void ATimeScaleTheGameSetsUnderAnAdvertIsHeldAtZeroAndKeptWhenItCloses(int kind, float before, float set, bool closeByButton)
+    {
+        using var ads = AdScene.Loaded(admobInterstitial: true, pexo: true);
+        var time = ads.Host.Engine.Time;
+        time.timeScale = before;
+        ads.Show((adLocation)kind);
+        using (ads.Host.Enter()) Time.timeScale = set;
+
+        var at = time.time;
+        ads.Host.RunFor(1);
+        Assert.Equal(at, time.time);
+        Assert.Equal(0f, time.timeScale);
+
+        if (closeByButton) Assert.True(ads.Host.Click(AdLooks.CloseName));
+        else ads.Host.RunFor(AdScene.RewardedWait);
+        Assert.False(ads.Observe().showing);
+        Assert.Equal(set, time.timeScale);
     }
 
     [Theory]

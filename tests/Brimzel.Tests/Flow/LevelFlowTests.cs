@@ -222,4 +222,27 @@ public class LevelFlowTests
         host.Step();
         Assert.True(FlowPlay.Shown(host, "Level_Pause_Scrn"));
     }
+
+    [Fact]
+    public void A_level_that_pauses_for_the_rating_prompt_behind_an_advert_stays_paused_when_it_closes()
+    {
+        using var host = FlowPlay.Host("0");
+        var networks = AdNetworks.For(host.Engine);
+        networks.enabled = true;
+        using (host.Enter()) AdMobCompanion.instance!.RequestInterstitial();
+        host.RunFor(AdNetworks.DefaultLoadSeconds + 0.25);
+        using (host.Enter()) Ads_Show_QAVStudio.instance!.showAd_Orbix(adLocation.admobinterstatialAds_QAV_Orbix);
+        host.Prefs.SetInt(SaveKeys.RateUs_QAV, Game_Manager_QAVStudio_Games.RatePromptAt);
+        host.LoadScene("1");
+        host.Step(2);
+        Assert.True(networks.isShowingFullWindow);
+
+        Assert.True(host.Click(AdLooks.CloseName));
+        host.RunFor(1);
+        Assert.Equal(0f, host.Engine.Time.timeScale);
+        Assert.True(FlowPlay.Shown(host, "Rate_Us_Scrn"));
+        Assert.True(host.Click("Star_Four"));
+        Assert.True(host.Click("Later_QAV_STUDIO"));
+        Assert.Equal(1f, host.Engine.Time.timeScale);
+    }
 }

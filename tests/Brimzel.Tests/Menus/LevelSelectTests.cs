@@ -1,8 +1,10 @@
+using Brimzel.Ads;
 using Brimzel.Host;
 using Brimzel.Level;
 using Brimzel.Menus;
 using Brimzel.Persistence;
 using Brimzel.Platform.Core;
+using Brimzel.Platform.Services;
 using Brimzel.Platform.UI;
 using Brimzel.Shared;
 using static Brimzel.Tests.Menus.MenuPlay;
@@ -72,6 +74,28 @@ public class LevelSelectTests
         Assert.Equal(GameBuild.MenuScene, host.ActiveSceneName);
         host.RunFor(0.2);
         Assert.Equal(6, host.Engine.Scenes.ActiveScene.buildIndex);
+    }
+
+    [Fact]
+    public void ALevelChosenUnderAnAdvertLoadsOnlyTheSelectsWaitAfterTheAdvertCloses()
+    {
+        using var host = Menu((SaveKeys.PP, 10), (SaveKeys.Level_Completed, 7));
+        OpenLevelSelect(host);
+        var networks = AdNetworks.For(host.Engine);
+        networks.enabled = true;
+        In(host, () => AdMobCompanion.instance!.RequestInterstitial());
+        host.RunFor(AdNetworks.DefaultLoadSeconds + 0.25);
+        Press(host, LevelSelectBuilder.ButtonPrefix + 5);
+        Assert.True(networks.isShowingFullWindow);
+        host.RunFor(LevelManager.LoadingSeconds + 1);
+        Assert.Equal(GameBuild.MenuScene, host.ActiveSceneName);
+
+        Assert.True(host.Click(AdLooks.CloseName));
+        host.RunFor(LevelManager.LoadingSeconds - 0.1);
+        Assert.Equal(GameBuild.MenuScene, host.ActiveSceneName);
+        host.RunFor(0.2);
+        Assert.Equal(6, host.Engine.Scenes.ActiveScene.buildIndex);
+        Assert.Equal(1f, host.Engine.Time.timeScale);
     }
 
     [Fact]
