@@ -2,7 +2,7 @@ using Brimzel.Platform.Core;
 
 namespace Brimzel.Platform.Rendering;
 
-/// <summary>Draws its object with a material. Changing <see cref="material"/> gives this renderer its own copy.</summary>
+/// <summary>Draws its object with a material. Changing it through <see cref="material"/> gives this renderer its own copy.</summary>
 public abstract class Renderer : Component
 {
     private Material? shared;
@@ -19,7 +19,10 @@ public abstract class Renderer : Component
         }
     }
 
-    /// <summary>This renderer's own material: copied from the shared one on first use.</summary>
+    /// <summary>
+    /// This renderer's own material: copied from the shared one on first use. A material put on
+    /// here is worn as given and copied at the next use, since others may wear it too.
+    /// </summary>
     public Material? material
     {
         get
@@ -31,11 +34,7 @@ public abstract class Renderer : Component
             }
             return shared;
         }
-        set
-        {
-            shared = value;
-            ownsInstance = value != null;
-        }
+        set => sharedMaterial = value;
     }
 
     public bool HasOwnMaterial => ownsInstance;

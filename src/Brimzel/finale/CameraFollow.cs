@@ -69,6 +69,8 @@ public sealed class CameraFollow : Component
     public static Vector3 FollowStep(Vector3 camera, Vector3 target, Vector3 offset, float speed, float smoothDeltaTime)
     {
         var desired = new Vector3(camera.X, target.Y - offset.Y, target.Z - offset.Z);
+        // Speed is a rate, the share of the remaining way closed per second, not a cap in units a
+        // second: the levels' speeds of 8 and 10 as a cap would lose a runner at 25.
         var share = Math.Clamp(speed * smoothDeltaTime, 0f, 1f);
         return camera + (desired - camera) * share;
     }

@@ -288,6 +288,8 @@ public sealed class Game_Manager_QAVStudio_Games : Component
             PlayerPrefs.SetInt(SaveKeys.Level_Completed, after);
             Debug.Log(LevelCompletedLogPrefix + NumberTexts.Of(after));
         }
+        // The rule above keeps up only while the level number is in step, which a level reached by NEXT is not.
+        LevelUnlock.OpenAfter(SceneManager.GetActiveScene().name);
         CashRewardRotation();
     }
 

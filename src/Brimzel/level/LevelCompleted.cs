@@ -63,6 +63,8 @@ public sealed class LevelCompleted : Component
         gm.totalDiamonds += DiamondReward;
         saved.SetTotalDiamonds(gm.totalDiamonds);
         saved.SetLevelNumber(saved.GetLevelNumber() + 1);
+        // The menu layer keeps its own level count, which this button leaves alone; the level select must still open what comes next.
+        LevelUnlock.OpenAfter(SceneManager.GetActiveScene().name);
         var loader = SceneLoader.instance!;
         var count = loader.GetTotalScenesInBuildSettings();
         // The level after the last one names no scene; it gets the same draw as a number past the end.

@@ -47,4 +47,16 @@ public class FlowRulesTests
     [InlineData(1, 0, 0)]
     public void Level_completed_grows_only_when_exactly_one_above_the_new_level_number(int levelNumber, int completed, int after) =>
         Assert.Equal(after, Game_Manager_QAVStudio_Games.LevelCompletedAfter(levelNumber, completed));
+
+    [Theory]
+    // Won level, mark before, mark after: levels 0 to the one after the win open, none closed again.
+    [InlineData(0, 0, 3)]
+    [InlineData(0, 2, 3)]
+    [InlineData(4, 7, 7)]
+    [InlineData(4, 30, 30)]
+    // After the last level every level is open, and no more.
+    [InlineData(58, 2, 61)]
+    [InlineData(59, 2, 61)]
+    public void A_win_opens_the_level_after_it_and_closes_none(int won, int completed, int after) =>
+        Assert.Equal(after, LevelUnlock.MarkAfterWin(won, completed));
 }

@@ -355,8 +355,10 @@ public class HudTests
             Assert.Same(themeWater, gm.waterHandler[0].water!.material!.mainTexture);
             Assert.Equal(InGame.RunSpeed, pm.playerController!.forwardSpeed);
             Assert.False(pm.speedEffect!.isEmitting);
-            Assert.Same(pm.pinkMat, pm.skmr!.sharedMaterial);
-            Assert.Equal(Palette.Green.main, pm.skmr.sharedMaterial!.color);
+            // The body's own copy of the pink material, in the runner's colour; the level's stays pink.
+            Assert.Equal(pm.pinkMat!.name, pm.skmr!.sharedMaterial!.name);
+            Assert.Equal(Palette.Green.main, pm.skmr.sharedMaterial.color);
+            Assert.Equal(Palette.Pink.main, pm.pinkMat.color);
         }
     }
 

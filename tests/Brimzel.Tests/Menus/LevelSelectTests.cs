@@ -7,6 +7,7 @@ using Brimzel.Platform.Core;
 using Brimzel.Platform.Services;
 using Brimzel.Platform.UI;
 using Brimzel.Shared;
+using Brimzel.Tests.Flow;
 using static Brimzel.Tests.Menus.MenuPlay;
 
 namespace Brimzel.Tests.Menus;
@@ -126,6 +127,36 @@ public class LevelSelectTests
         Press(host, nameof(Menu_Script_Manager.Mode_Levels_QAV));
         Assert.Equal(LevelSelectBuilder.PerPage - 4, OverlaysShown(host));
         Assert.True(host.Click(LevelSelectBuilder.ButtonPrefix + 3));
+    }
+
+    /// <summary>
+    /// From a fresh install, level 0 chosen, then each level won and left by the button named
+    /// for it: the level select has every level played open, and the one after the last win.
+    /// </summary>
+    [Theory]
+    [InlineData("Next")]
+    [InlineData("Next_Level_QAV_STUDIO")]
+    // A level reached by NEXT leaves the level number behind, which CONTINUE's own rule needs.
+    [InlineData("Next", "Next_Level_QAV_STUDIO")]
+    public void AWinOpensTheNextLevelWhicheverButtonGoesOn(params string[] buttons)
+    {
+        using var host = Menu((SaveKeys.PP, 10));
+        OpenLevelSelect(host);
+        Press(host, LevelSelectBuilder.ButtonPrefix + 0);
+        for (var n = 0; n < buttons.Length; n++)
+        {
+            FlowPlay.StepUntilScene(host, GameBuild.LevelSceneName(n), 400);
+            host.RunFor(FlowPlay.SetUpSeconds);
+            FlowPlay.TapPlay(host);
+            FlowPlay.WinToScreen(host);
+            Press(host, buttons[n]);
+        }
+        FlowPlay.StepUntilScene(host, GameBuild.LevelSceneName(buttons.Length), 400);
+        host.LoadScene(GameBuild.MenuScene);
+        host.Step();
+        OpenLevelSelect(host);
+        for (var n = 0; n <= buttons.Length + 1; n++)
+            Assert.True(Shown(host, LevelSelectBuilder.OverlayPrefix + n) == n > buttons.Length, $"level {n} open: {n <= buttons.Length}");
     }
 
     /// <summary>The page the select opens on: the one holding the newest open level, within the pages there are.</summary>

@@ -137,30 +137,35 @@ public class RunnerColourTests
     public void TheFlashEndsOnWhateverTheBodyWearsThenWithTheRunnersColours()
     {
         // At the rainbow start the body already wears the rainbow material when the flash ends,
-        // and the end of rainbow mode puts the pink material back coloured as the runner.
+        // and the end of rainbow mode puts the pink material back coloured as the runner; the
+        // body wears its own copies, so the level's materials keep their colours.
         using var scene = new RunnerScene(toObtainPowerUp: 0);
         using (scene.Enter())
         {
             var p = scene.Player;
             p.ChangeTheColor(ColorNames.Yellow);
             p.IncreaseTheSize();
-            Assert.Same(p.raindowMat, p.skmr!.sharedMaterial);
+            Assert.Equal(p.raindowMat!.name, scene.Body.name);
+            Assert.Same(p.raindowMat.mainTexture, scene.Body.mainTexture);
         }
         scene.host.RunFor(0.15);
         using (scene.Enter())
         {
             var p = scene.Player;
-            Assert.Equal(Palette.Yellow.main, p.raindowMat!.color);
-            Assert.Equal(Palette.Yellow.shadow, p.raindowMat.GetColor(Material.ShadowColorProperty));
+            Assert.Equal(Palette.Yellow.main, scene.Body.color);
+            Assert.Equal(Palette.Yellow.shadow, scene.Body.GetColor(Material.ShadowColorProperty));
+            Assert.Equal(Color.white, p.raindowMat!.color);
             p.skmr!.material = p.pinkMat;
-            p.pinkMat!.color = p.myColor;
+            p.skmr.material!.color = p.myColor;
             p.DecreaseTheSize();
         }
         scene.host.RunFor(0.15);
         using (scene.Enter())
         {
             var p = scene.Player;
-            Assert.Equal(Palette.Yellow.main, p.pinkMat!.color);
+            Assert.Equal(p.pinkMat!.name, scene.Body.name);
+            Assert.Equal(Palette.Yellow.main, scene.Body.color);
+            Assert.Equal(Palette.Pink.main, p.pinkMat.color);
             Assert.Equal(ColorNames.Yellow, p.myColorName);
         }
     }

@@ -98,7 +98,7 @@ public class RunnerSizeTests
             Near.Equal(new Vector3(2f), p.mySize);
             Assert.Equal(health, p.myHealth);
             Assert.False(p.crown!.gameObject.activeSelf);
-            Assert.NotSame(p.raindowMat, p.skmr!.sharedMaterial);
+            Assert.NotEqual(p.raindowMat!.name, p.skmr!.sharedMaterial!.name);
             Assert.Equal(shadow, scene.Body.GetColor(Material.ShadowColorProperty));
             Assert.Same(p.positivePoint, p.pointsSpr!.sprite);
             Assert.Equal(1f, p.pointsSpr.color.a);
@@ -119,7 +119,7 @@ public class RunnerSizeTests
         var p = scene.Player;
         scene.Gm.partnersPowerUpCount = count;
         p.IncreaseTheSize();
-        Assert.Equal(starts, p.skmr!.sharedMaterial == p.raindowMat);
+        Assert.Equal(starts, p.skmr!.sharedMaterial!.name == p.raindowMat!.name);
         Assert.Equal(starts, p.speedEffect!.isEmitting);
     }
 
@@ -132,7 +132,7 @@ public class RunnerSizeTests
         p.IncreaseTheSize();
         scene.Gm.partnersPowerUpCount = 2;
         p.DecreaseTheSize();
-        Assert.NotSame(p.raindowMat, p.skmr!.sharedMaterial);
+        Assert.NotEqual(p.raindowMat!.name, p.skmr!.sharedMaterial!.name);
         Assert.False(p.speedEffect!.isEmitting);
     }
 }
