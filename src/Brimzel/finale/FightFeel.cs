@@ -100,7 +100,8 @@ public sealed class FightFeel : Component
 
         public void Start(SkinnedMeshRenderer? body)
         {
-            var m = body?.sharedMaterial;
+            // The body's own copy: a runner just through a gate wears the level's shared colour.
+            var m = body?.material;
             if (m == null) return;
             // A glow already on keeps the colour it found, not its own white.
             if (lit != m)

@@ -112,6 +112,24 @@ public class FightFeelTests
     }
 
     [Fact]
+    public void A_blow_on_the_runner_lights_its_own_body_and_not_the_colour_the_crowd_wears()
+    {
+        using var host = FinaleScene.AtTheFight();
+        using (host.Enter())
+        {
+            var feel = Component.FindObjectOfType<FightFeel>()!;
+            var runner = PlayerManager.instance!;
+            // As after a gate: the body wears the level's shared colour itself.
+            runner.skmr!.material = runner.pinkMat;
+            var shared = runner.pinkMat!.HasProperty(Material.EmissionColorProperty) ? runner.pinkMat.GetColor(Material.EmissionColorProperty) : Color.clear;
+            feel.RunnerHit();
+            Assert.Equal(FightFeel.FlashGlow, runner.skmr.sharedMaterial!.GetColor(Material.EmissionColorProperty));
+            Assert.NotSame(runner.pinkMat, runner.skmr.sharedMaterial);
+            Assert.Equal(shared, runner.pinkMat.HasProperty(Material.EmissionColorProperty) ? runner.pinkMat.GetColor(Material.EmissionColorProperty) : Color.clear);
+        }
+    }
+
+    [Fact]
     public void A_blow_holds_both_figures_a_moment_and_lights_the_one_hit_then_lets_go()
     {
         using var host = FinaleScene.AtTheFight();
