@@ -94,8 +94,11 @@ public sealed class DebugLog : IDisposable
     public void Warning(string message) => Write("Warning: " + message);
     public void Error(string message) => Write("Error: " + message);
 
-    public void Exception(Exception e, Component? where) =>
-        Write(where == null ? $"Error: {e.GetType().Name}: {e.Message}" : $"Error: {e.GetType().Name} in {where}: {e.Message}", e);
+    public void Exception(Exception e, Component? where) => Write("Error: " + Headline(e, where), e);
+
+    /// <summary>What an exception's line says after "Error: ": its type, where it was thrown and its message.</summary>
+    public static string Headline(Exception e, Component? where) =>
+        where == null ? $"{e.GetType().Name}: {e.Message}" : $"{e.GetType().Name} in {where}: {e.Message}";
 
     public bool Contains(string text)
     {

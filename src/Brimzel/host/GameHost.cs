@@ -141,6 +141,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         using (Engine.Enter()) Engine.Prefs.Flush(Engine.Log);
+        Engine.Faults.WriteCounts(Engine.Time.unscaledTime, Engine.Log);
         Engine.Log.Dispose();
         dataFolder?.Dispose();
         if (failOnReports) UnexpectedReportsException.ThrowIfAny(Engine);
