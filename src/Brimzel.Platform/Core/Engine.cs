@@ -81,6 +81,9 @@ public sealed class Engine
     /// <summary>The first exception reported, kept so a test can say what went wrong.</summary>
     public Exception? FirstReport { get; private set; }
 
+    /// <summary>The reported faults the log has written whole, so one that repeats is only counted.</summary>
+    public readonly RepeatedFaults Faults = new();
+
     /// <summary>Code resumed after an await, waiting for the next frame.</summary>
     public readonly EngineSyncContext Continuations;
 
@@ -164,6 +167,7 @@ public sealed class Engine
         Scenes.ApplyPendingLoad();
         Components.Compact();
         Prefs.Flush(Log, Time.unscaledTime);
+        Faults.Tick(Time.unscaledTime, Log);
         Time.frameCount++;
         inFrame = false;
     }
@@ -265,6 +269,6 @@ public sealed class Engine
     {
         ReportCount++;
         FirstReport ??= e;
-        Log.Exception(e, where);
+        Faults.Report(e, where, Time.unscaledTime, Log);
     }
 }

@@ -14,7 +14,8 @@ namespace Brimzel.Platform.Preferences;
 /// crash leaves either the old or the new file whole. A damaged file is moved aside
 /// and the game starts from defaults. A file that cannot be read, or that is not a
 /// plain file, is left as it is and the values stay in memory. Any text round-trips
-/// except broken UTF-16 (a lone surrogate), which is saved as U+FFFD.
+/// except broken UTF-16 (a lone surrogate), which is saved as U+FFFD. A store opened with
+/// <see cref="ReadOnly"/> reads the file and never writes, moves or removes anything.
 /// </summary>
 public sealed class FilePreferencesStore : PreferencesStore
 {
@@ -43,6 +44,7 @@ public sealed class FilePreferencesStore : PreferencesStore
     private double retryAt;
     private double clock;
     private readonly string folder;
+    private readonly bool readOnly;
 
     /// <summary>False when the file at <see cref="path"/> must be left alone; the values then stay in memory.</summary>
     public bool SavesToDisk { get; private set; } = true;
@@ -54,16 +56,29 @@ public sealed class FilePreferencesStore : PreferencesStore
     internal Action<string>? beforeReplace;
 
     public FilePreferencesStore(string path, DebugLog log, Func<DateTime>? utcNow = null)
+        : this(path, log, utcNow, readOnly: false)
+    {
+    }
+
+    private FilePreferencesStore(string path, DebugLog log, Func<DateTime>? utcNow, bool readOnly)
     {
         this.path = path;
+        this.readOnly = readOnly;
         // Each copy of the game writes through a name of its own, so two never share a half-written file.
         tempPath = TempPathFor(path, Environment.ProcessId, Random.Shared.Next());
         nativeTempPath = UnixFiles.NativePath(tempPath);
         folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
-        RemoveLeftoverTemp(log);
+        if (readOnly) SavesToDisk = false;
+        else RemoveLeftoverTemp(log);
         Load(log);
     }
+
+    /// <summary>
+    /// The saves at <paramref name="path"/> as they are, to play on in memory: for a folder that
+    /// another copy of the game holds, or that cannot be written.
+    /// </summary>
+    public static FilePreferencesStore ReadOnly(string path, DebugLog log) => new(path, log, null, readOnly: true);
 
     /// <summary>This store's temporary file: prefs.json.PID.TAG.tmp.</summary>
     internal string TempPath => tempPath;
@@ -216,6 +231,11 @@ public sealed class FilePreferencesStore : PreferencesStore
     private void SetAside(DebugLog log, string reason)
     {
         reason = OneLine(reason);
+        if (readOnly)
+        {
+            log.Warning($"Preferences file {path} is damaged ({reason}); left it as it is and started from defaults.");
+            return;
+        }
         var aside = FreeDamagedName();
         try
         {

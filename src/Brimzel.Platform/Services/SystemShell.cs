@@ -71,10 +71,13 @@ public sealed class SystemShell
     }
 
     /// <summary>Shows <paramref name="text"/> for <see cref="NoticeSeconds"/> above everything in the active scene.</summary>
-    public void ShowNotice(string text)
+    public void ShowNotice(string text) => ShowNotice(text, NoticeSeconds);
+
+    /// <summary>Shows <paramref name="text"/> for <paramref name="seconds"/> of real time above everything in the active scene.</summary>
+    public void ShowNotice(string text, float seconds)
     {
         notices.Add(text);
-        Toast.Show(text, NoticeSeconds);
+        Toast.Show(text, seconds);
     }
 
     private const int MaxShownLength = 80;

@@ -16,6 +16,7 @@ public sealed class Toast : Component
     public const int SortingOrder = 1000;
     private const int FontSize = 40;
     private static readonly Vector2 Size = new(900, 96);
+    private const float WideWidth = 1200;
     private static readonly Vector2 Position = new(0, 36);
     private static readonly Color Background = new(0.08f, 0.09f, 0.16f, 0.86f);
 
@@ -28,15 +29,26 @@ public sealed class Toast : Component
     {
         if (live != null) DestroyImmediate(live.gameObject);
         var canvas = UiBuilder.Canvas(ObjectName, SortingOrder);
-        var panel = UiBuilder.Panel(canvas.transform, "Panel", Background, new Vector2(0.5f, 0), Position, Size, Size.Y / 2);
+        // A notice of more lines is wider and one line taller for each line after the first.
+        var lines = LineCount(text);
+        var size = lines == 1 ? Size : new Vector2(WideWidth, Size.Y + FontSize * (lines - 1));
+        var panel = UiBuilder.Panel(canvas.transform, "Panel", Background, new Vector2(0.5f, 0), Position, size, Size.Y / 2);
         panel.rectTransform.pivot = new Vector2(0.5f, 0);
         panel.raycastTarget = false;
-        var label = UiBuilder.Label(panel.transform, "Message", text, FontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
+        var label = UiBuilder.Label(panel.transform, "Message", text, FontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         label.rectTransform.Stretch();
         var toast = canvas.gameObject.AddComponent<Toast>();
         toast.secondsLeft = seconds;
         live = toast;
         return toast;
+    }
+
+    private static int LineCount(string text)
+    {
+        var lines = 1;
+        for (var i = 0; i < text.Length; i++)
+            if (text[i] == '\n') lines++;
+        return lines;
     }
 
     protected override void Update()

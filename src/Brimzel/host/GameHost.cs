@@ -24,10 +24,18 @@ public sealed class GameHost : IDisposable
     /// <summary>The data folder in use; null when the saves stay in memory.</summary>
     public readonly string? DataDirectory;
 
+    /// <summary>How long the notice that progress will not be kept stays on screen, in real seconds.</summary>
+    public const float SavesNoticeSeconds = 8f;
+
+    /// <summary>Why this session's progress will not be kept, shown in the first scene and at each return to the menu; null when it is kept.</summary>
+    public readonly string? SavesNotice;
+
     /// <summary>Called between a frame's steps and its end, where a window would draw.</summary>
     public Action? Draw;
 
     private readonly DataFolder? dataFolder;
+    /// <summary>The scene load the saves notice last looked at.</summary>
+    private int noticeSeenLoad;
 
     private GameHost(Engine engine, ContentFolder content, string? dataDirectory, DataFolder? dataFolder)
     {
@@ -35,6 +43,7 @@ public sealed class GameHost : IDisposable
         Content = content;
         DataDirectory = dataDirectory;
         this.dataFolder = dataFolder;
+        SavesNotice = dataFolder?.Notice;
         SystemShell.For(Engine).dataFolder = dataDirectory ?? "";
         // Everything the game reads from its content is read from this one folder, now: a
         // change of BRIMZEL_CONTENT later does not move a running game.
@@ -79,8 +88,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Loads a scene now; returns once its creation steps have run.</summary>
     public void LoadScene(string name)
     {
-        using var scope = Engine.Enter();
-        Engine.Scenes.LoadNow(name);
+        using (Engine.Enter()) Engine.Scenes.LoadNow(name);
+        RemindOfUnkeptSaves();
     }
 
     public void Step(int frames = 1)
@@ -105,6 +114,20 @@ public sealed class GameHost : IDisposable
             Draw();
         }
         Engine.EndFrame();
+        RemindOfUnkeptSaves();
+    }
+
+    /// <summary>Shows <see cref="SavesNotice"/> when the first scene has loaded and each time the menu (build index 0) loads.</summary>
+    private void RemindOfUnkeptSaves()
+    {
+        if (SavesNotice == null) return;
+        var loads = Engine.Scenes.LoadCount;
+        if (loads == noticeSeenLoad) return;
+        var first = noticeSeenLoad == 0;
+        noticeSeenLoad = loads;
+        if (!first && Engine.Scenes.ActiveScene.buildIndex != 0) return;
+        using var scope = Engine.Enter();
+        SystemShell.For(Engine).ShowNotice(SavesNotice, SavesNoticeSeconds);
     }
 
     // Viewport coordinates: 0..1 across the view, y up.
@@ -141,6 +164,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         using (Engine.Enter()) Engine.Prefs.Flush(Engine.Log);
+        Engine.Faults.WriteCounts(Engine.Time.unscaledTime, Engine.Log);
         Engine.Log.Dispose();
         dataFolder?.Dispose();
         if (failOnReports) UnexpectedReportsException.ThrowIfAny(Engine);

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Diagnostics;
 using Brimzel.Tests.TestSupport;
@@ -43,6 +44,32 @@ public sealed class DebugLogTests : IDisposable
             "2026-12-24 09:06:04.042Z Error: broken",
             "2026-12-24 09:06:04.042Z again",
         }, File.ReadAllLines(LogPath));
+    }
+
+    [Fact]
+    public void ALogPastItsCapRollsOverToOneOlderCopy()
+    {
+        const int Cap = 4096;
+        var older = LogPath + DebugLog.OlderCopySuffix;
+        // Left past its cap by an earlier run: it becomes the older copy as the log opens.
+        File.WriteAllText(LogPath, new string('a', Cap + 10) + "\n");
+        File.WriteAllText(older, "the copy before");
+
+        using (var log = new DebugLog(filePath: LogPath, clock: clock, fileCap: Cap))
+        {
+            Assert.StartsWith("aaaa", File.ReadAllText(older));
+            Assert.Equal(0, new FileInfo(LogPath).Length);
+            for (var i = 0; i < 500; i++) log.Line("line " + i);
+        }
+
+        Assert.InRange(new FileInfo(LogPath).Length, 1, Cap);
+        Assert.InRange(new FileInfo(older).Length, Cap - 100, Cap);
+        Assert.Equal(new[] { LogPath, older }, Directory.GetFiles(dir.Path).Order(StringComparer.Ordinal));
+        // Nothing is lost between the two files: the older ends just before the newer starts.
+        var last = File.ReadAllLines(LogPath);
+        Assert.EndsWith(" line 499", last[^1]);
+        var before = int.Parse(File.ReadAllLines(older)[^1].Split(' ')[^1], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.EndsWith(" line " + (before + 1), last[0]);
     }
 
     private sealed class Gate : Component { }

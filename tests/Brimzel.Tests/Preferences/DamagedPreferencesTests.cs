@@ -69,6 +69,24 @@ public sealed class DamagedPreferencesTests : IDisposable
     }
 
     [Fact]
+    public void AStoreThatOnlyReadsLeavesADamagedFileAndAnUnfinishedSaveAsTheyAre()
+    {
+        File.WriteAllText(dir.PrefsPath, "garbage");
+        File.WriteAllText(dir.LegacyTempPath, "unfinished");
+
+        var store = FilePreferencesStore.ReadOnly(dir.PrefsPath, dir.Log);
+        store.SetInt("LevelNumber", 2);
+        store.Flush(dir.Log);
+
+        Assert.Equal(2, store.GetInt("LevelNumber"));
+        Assert.Equal("garbage", File.ReadAllText(dir.PrefsPath));
+        Assert.Equal("unfinished", File.ReadAllText(dir.LegacyTempPath));
+        Assert.Empty(dir.DamagedFiles());
+        var warning = Assert.Single(dir.Log.Lines);
+        Assert.Contains("left it as it is", warning);
+    }
+
+    [Fact]
     public void ASecondDamagedFileInTheSameSecondGetsACounter()
     {
         File.WriteAllText(dir.PrefsPath, "first");
