@@ -26,7 +26,7 @@ public static class Program
         }
         var seed = options.seed ?? (Environment.TickCount & 0x7fffffff);
         using var host = GameHost.Create(seed, options.dataDir ?? GameHost.DefaultDataDirectory(), logToStandardError: true);
-        host.Engine.Log.Line($"Brimzel {Version}, seed {seed}, data folder {host.DataDirectory}");
+        host.Engine.Log.Line($"Brimzel {Version}, seed {seed}, " + (host.DataDirectory != null ? "data folder " + host.DataDirectory : "saves in memory"));
         ApplySettings(host, options);
         var build = host.Engine.Scenes.Build;
         // The renderer's demo stays reachable by name whatever the build holds.
