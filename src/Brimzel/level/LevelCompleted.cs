@@ -62,7 +62,7 @@ public sealed class LevelCompleted : Component
         var saved = SavedData.instance!;
         gm.totalDiamonds += DiamondReward;
         saved.SetTotalDiamonds(gm.totalDiamonds);
-        saved.SetLevelNumber(saved.GetLevelNumber() + 1);
+        saved.SetLevelNumber(SavedNumbers.OneMore(saved.GetLevelNumber()));
         var loader = SceneLoader.instance!;
         var count = loader.GetTotalScenesInBuildSettings();
         // The level after the last one names no scene; it gets the same draw as a number past the end.
