@@ -123,13 +123,13 @@ public sealed class CommandLine
     /// <summary>
     /// A window size that fits on a screen of <paramref name="screenWidth"/> by
     /// <paramref name="screenHeight"/>, shrunk evenly so the picture keeps its shape; an unknown
-    /// screen size (0) leaves it as asked.
+    /// screen size (0) leaves it as asked. A side is never shrunk below one pixel, which no window can be.
     /// </summary>
     public static (int width, int height) FitToScreen(int width, int height, int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight)) return (width, height);
         var scale = Math.Min((double)screenWidth / width, (double)screenHeight / height);
-        return (Math.Min(screenWidth, (int)Math.Round(width * scale)), Math.Min(screenHeight, (int)Math.Round(height * scale)));
+        return (Math.Clamp((int)Math.Round(width * scale), 1, screenWidth), Math.Clamp((int)Math.Round(height * scale), 1, screenHeight));
     }
 
     /// <summary>A level scene's name: its number in decimal.</summary>

@@ -27,6 +27,11 @@ public sealed class DesktopApp : IDisposable
     private bool drawing, drawn;
     private int loadGivenBack = -1;
 
+    /// <summary>The smallest window, in pixels.</summary>
+    public const int MinWidth = 320, MinHeight = 180;
+    /// <summary>Polls for the resize event, about a millisecond apart.</summary>
+    private const int ResizePolls = 200;
+
     /// <summary>The least grave of Raylib's own lines that reach the console.</summary>
     public const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
 
@@ -67,28 +72,54 @@ public sealed class DesktopApp : IDisposable
             return null;
         MemoryGiveBack.KeepFrameMemory();
         Raylib.SetTraceLogLevel(NativeLogLevel);
-        Raylib.SetConfigFlags(WindowFlags(vsync));
-        Raylib.InitWindow(width, height, "Brimzel");
+        // The screen's size is known only once a window is open, and a window made at a size the
+        // display cannot hold fails: it opens hidden at the least size, takes its size, then shows.
+        Raylib.SetConfigFlags(WindowFlags(vsync) | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(MinWidth, MinHeight, "Brimzel");
         // Drawing into a window that failed to open crashes the native library.
         if (!Raylib.IsWindowReady()) return null;
         WindowIcon.Apply();
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(host, width, height);
+        AwaitResize();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         return new DesktopApp(host);
     }
 
-    /// <summary>A window asked larger than the screen is shrunk to fit it and centred.</summary>
+    /// <summary>
+    /// Waits briefly for the display to confirm the new size, then swaps one blank frame: the
+    /// drawing buffers take the window's size at a swap, so the game's first frame fills the window.
+    /// </summary>
+    private static void AwaitResize()
+    {
+        if (Raylib.GetScreenWidth() == MinWidth && Raylib.GetScreenHeight() == MinHeight) return;
+        for (var i = 0; i < ResizePolls; i++)
+        {
+            Raylib.PollInputEvents();
+            if (Raylib.IsWindowResized()) break;
+            System.Threading.Thread.Sleep(1);
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The window takes the asked size, shrunk to fit the screen when larger, centred on it.</summary>
     private static void FitToMonitor(GameHost host, int width, int height)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var sw = Raylib.GetMonitorWidth(monitor);
         var sh = Raylib.GetMonitorHeight(monitor);
         var (w, h) = CommandLine.FitToScreen(width, height, sw, sh);
-        if (w == width && h == height) return;
         Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowPosition((sw - w) / 2, (sh - h) / 2);
+        if (sw > 0 && sh > 0)
+        {
+            var corner = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)corner.X + (sw - w) / 2, (int)corner.Y + (sh - h) / 2);
+        }
+        if (w == width && h == height) return;
         host.Engine.Log.Line($"The window of {width}x{height} opens at {w}x{h} to fit the screen of {sw}x{sh}");
     }
 

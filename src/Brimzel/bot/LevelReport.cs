@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Globalization;
+using System.Text;
 using Brimzel.Host;
 using Brimzel.Level;
 using Brimzel.Platform.Core;
@@ -39,10 +40,15 @@ public static class LevelReport
     private static string FirstWater(GameMaster gm) =>
         gm.waterHandler.Length == 0 ? "none" : gm.waterHandler[0].water?.material?.mainTexture?.name ?? "none";
 
+    // One builder for the whole list: a level may name its themes thousands of times.
     private static string Names(Material[] materials)
     {
-        var s = "";
-        for (var i = 0; i < materials.Length; i++) s += (i > 0 ? ", " : "") + materials[i].name;
-        return s;
+        var s = new StringBuilder();
+        for (var i = 0; i < materials.Length; i++)
+        {
+            if (i > 0) s.Append(", ");
+            s.Append(materials[i].name);
+        }
+        return s.ToString();
     }
 }

@@ -113,6 +113,20 @@ internal static class JsonFields
         return v;
     }
 
+    /// <summary>Refuses a number read from <paramref name="e"/> outside <paramref name="range"/>, naming the range.</summary>
+    public static float In(float v, NumberRange range, JsonValue e, string path)
+    {
+        if (!range.Holds(v)) throw Expected(path, "a number " + range, e);
+        return v;
+    }
+
+    /// <summary>Refuses a vector read from <paramref name="e"/> with any value outside <paramref name="range"/>.</summary>
+    public static Vector3 In(Vector3 v, NumberRange range, JsonValue e, string path)
+    {
+        if (!range.Holds(v.X) || !range.Holds(v.Y) || !range.Holds(v.Z)) throw Expected(path, "[x, y, z] with every value " + range, e);
+        return v;
+    }
+
     public static bool Bool(JsonValue e, string path) => e.Kind switch
     {
         JsonKind.True => true,

@@ -25,6 +25,18 @@ public static class LevelFile
     public const float MaxWallHeight = 20f;
     public const int MaxBricks = 4000;
 
+    // The fighters' values, in ranges where every fight ends. One growth step crosses at most the
+    // runner's whole size range (1 to 2), so shrinking cannot take it to nothing, and is large
+    // enough to show in its size. The boss stands from the runner's smallest size to twice its
+    // largest. With at most 10 health per unit of size and at least 0.1 lost per blow, each
+    // fighter falls to a bounded number of blows (the boss to about 700, the runner to about
+    // 520) and no blow is too small to lower a health. The committed levels use steps of 0.05,
+    // bosses of 2 to 3, 2.5 to 7 health per unit of size and blows of 1.
+    public static readonly NumberRange IncreaseRates = new(0.01f, 1f);
+    public static readonly NumberRange BossScales = new(1f, 4f);
+    public static readonly NumberRange HealthRates = NumberRange.AboveAndAtMost(0, 10f);
+    public static readonly NumberRange DamageRates = NumberRange.AtLeast(0.1f);
+
     private static readonly string[] TopFields = { "level", "length", "handEdited", "values", "theme", "track" };
     private static readonly string[] ValueFields = { "toObtainCrown", "totalCollectablePartner", "toObtainPowerUp", "isSpecialLevel", "shouldHelp", "cameraFollowSpeed", "runner", "boss", "counters" };
     private static readonly string[] RunnerFields = { "mulRate", "damageRate", "increaseRate" };
@@ -97,16 +109,18 @@ public static class LevelFile
         const string r = p + ".runner";
         var runner = JsonFields.Object(JsonFields.Required(e, p, "runner"), r);
         JsonFields.OnlyFields(runner, r, RunnerFields);
-        v.runnerMulRate = JsonFields.PositiveNumber(JsonFields.Required(runner, r, "mulRate"), r + ".mulRate");
-        v.runnerDamageRate = JsonFields.PositiveNumber(JsonFields.Required(runner, r, "damageRate"), r + ".damageRate");
-        v.runnerIncreaseRate = JsonFields.Vector(JsonFields.Required(runner, r, "increaseRate"), r + ".increaseRate", positive: true);
+        v.runnerMulRate = Rate(runner, r, "mulRate", HealthRates);
+        v.runnerDamageRate = Rate(runner, r, "damageRate", DamageRates);
+        var step = JsonFields.Required(runner, r, "increaseRate");
+        v.runnerIncreaseRate = JsonFields.In(JsonFields.Vector(step, r + ".increaseRate", positive: true), IncreaseRates, step, r + ".increaseRate");
 
         const string b = p + ".boss";
         var boss = JsonFields.Object(JsonFields.Required(e, p, "boss"), b);
         JsonFields.OnlyFields(boss, b, BossFields);
-        v.bossScale = JsonFields.Vector(JsonFields.Required(boss, b, "scale"), b + ".scale", positive: true);
-        v.bossMulRate = JsonFields.PositiveNumber(JsonFields.Required(boss, b, "mulRate"), b + ".mulRate");
-        v.bossDamageRate = JsonFields.PositiveNumber(JsonFields.Required(boss, b, "damageRate"), b + ".damageRate");
+        var scale = JsonFields.Required(boss, b, "scale");
+        v.bossScale = JsonFields.In(JsonFields.Vector(scale, b + ".scale", positive: true), BossScales, scale, b + ".scale");
+        v.bossMulRate = Rate(boss, b, "mulRate", HealthRates);
+        v.bossDamageRate = Rate(boss, b, "damageRate", DamageRates);
 
         const string c = p + ".counters";
         var counters = JsonFields.Object(JsonFields.Required(e, p, "counters"), c);
@@ -114,6 +128,12 @@ public static class LevelFile
         v.diamondsCount = Counter(counters, c, "diamondsCount");
         v.partnersCount = Counter(counters, c, "partnersCount");
         v.partnersPowerUpCount = Counter(counters, c, "partnersPowerUpCount");
+    }
+
+    private static float Rate(JsonValue fighter, string path, string field, NumberRange range)
+    {
+        var e = JsonFields.Required(fighter, path, field);
+        return JsonFields.In(JsonFields.PositiveNumber(e, path + "." + field), range, e, path + "." + field);
     }
 
     /// <summary>The level's counters are never reset by the game, so a level must start them at 0.</summary>
@@ -232,6 +252,7 @@ public static class LevelFile
         switch (form.kind)
         {
             case TrackKind.Wall: CheckWall(o, e, path); break;
+            case TrackKind.Lava: CheckLava(o, path, level); break;
             case TrackKind.Door: CheckDoor(o, e, path, level); break;
             case TrackKind.Slope: CheckSlope(o, e, path, level); break;
         }
@@ -241,6 +262,16 @@ public static class LevelFile
     {
         if (o.height > MaxWallHeight)
             throw JsonFields.Expected(JsonFields.Join(path, TrackKinds.Height), $"a wall at most {JsonFields.Format(MaxWallHeight)} high", e.GetProperty(TrackKinds.Height));
+    }
+
+    /// <summary>A strip is centred on its point; all of it must lie on the track.</summary>
+    private static void CheckLava(TrackObject o, string path, LevelData level)
+    {
+        var from = o.at.Z - o.length / 2;
+        var to = o.at.Z + o.length / 2;
+        if (from >= -FitTolerance && to <= level.length + FitTolerance) return;
+        throw new ContentRuleException(JsonFields.Join(path, TrackKinds.Length),
+            $"expected the lava to fit on the track (z from 0 to {JsonFields.Format(level.length)}), got z from {JsonFields.Format(from)} to {JsonFields.Format(to)}");
     }
 
     /// <summary>Every brick is a body of its own, so the walls of a level have a budget.</summary>

@@ -61,6 +61,8 @@ public sealed class ThemeCatalogue
         JsonFields.OnlyFields(e, path, ThemeFields);
         var nameElement = JsonFields.Required(e, path, "name");
         var name = JsonFields.NonEmptyString(nameElement, JsonFields.Join(path, "name"));
+        // A level's refusal lists the names as its choices, on its one line.
+        if (JsonFields.Shown(name, int.MaxValue) != name) throw JsonFields.Expected(JsonFields.Join(path, "name"), "a name without control characters", nameElement);
         if (soFar.Find(name) != null) throw JsonFields.Expected(JsonFields.Join(path, "name"), "a name no other theme has", nameElement);
         var theme = new Theme
         {

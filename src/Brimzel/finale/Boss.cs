@@ -92,7 +92,7 @@ public sealed class Boss : Component
     public Color[] allColors = { new(0, 0, 1), new(1, 1, 1), new(0, 1, 1), new(1, 0, 0) };
     public Color[] allDarkColors = { new(0, 0, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f, 0.5f), new(0, 0.5f, 0.5f, 0.5f), new(0.5f, 0, 0, 0.5f) };
     public GameMaster? gm;
-    /// <summary>Side of the next strike: 2 left punch, 3 right punch, 4 the boss has kicked.</summary>
+    /// <summary>Side of the next strike: 2 left punch, 3 right punch, 4 the boss has kicked (a left punch comes next).</summary>
     public int count = LeftPunchNext;
     /// <summary>Countdown to the next strike, in seconds.</summary>
     public float timeLimit = FirstStrikeDelay;
@@ -188,7 +188,10 @@ public sealed class Boss : Component
         }
         switch (count)
         {
+            // A runner still standing after the kick (its health renewed by a size step while the
+            // kick was in the air) is punched again, or the fight could never end.
             case LeftPunchNext:
+            case Kicked:
                 punchNow = false;
                 currentAnimationState = AnimationState.Attack_Left;
                 runner.Invoke(RunnerBlow, BlowLandDelay);

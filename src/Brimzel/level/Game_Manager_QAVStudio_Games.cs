@@ -164,7 +164,7 @@ public sealed class Game_Manager_QAVStudio_Games : Component
     /// more when it stood exactly one above, else as it was.
     /// </summary>
     public static int LevelCompletedAfter(int levelNumber, int levelCompleted) =>
-        levelNumber < levelCompleted && levelCompleted - levelNumber == 1 ? levelCompleted + 1 : levelCompleted;
+        levelNumber < levelCompleted && levelCompleted - levelNumber == 1 ? SavedNumbers.OneMore(levelCompleted) : levelCompleted;
 
     // ---- Steps shared by the operations ----
 
@@ -279,7 +279,7 @@ public sealed class Game_Manager_QAVStudio_Games : Component
             StartCoroutine(Next_Wait_QAV_STUDIO());
             Debug.Log(NumberTexts.Of(sinceMenu));
         }
-        var level = PlayerPrefs.GetInt(SaveKeys.Level_Number) + 1;
+        var level = SavedNumbers.OneMore(PlayerPrefs.GetInt(SaveKeys.Level_Number));
         PlayerPrefs.SetInt(SaveKeys.Level_Number, level);
         var completed = PlayerPrefs.GetInt(SaveKeys.Level_Completed);
         var after = LevelCompletedAfter(level, completed);

@@ -62,7 +62,7 @@ public sealed class LevelCompleted : Component
         var saved = SavedData.instance!;
         gm.totalDiamonds += DiamondReward;
         saved.SetTotalDiamonds(gm.totalDiamonds);
-        saved.SetLevelNumber(saved.GetLevelNumber() + 1);
+        saved.SetLevelNumber(SavedNumbers.OneMore(saved.GetLevelNumber()));
         // The menu layer keeps its own level count, which this button leaves alone; the level select must still open what comes next.
         LevelUnlock.OpenAfter(SceneManager.GetActiveScene().name);
         var loader = SceneLoader.instance!;

@@ -51,11 +51,33 @@ public class LevelFileRulesTests
     [InlineData("\"at\": [0, 0, 20], \"colour\": \"Pink\"", "\"at\": [0, 0, 20], \"col\\nour\": \"Pink\"", "track[0].col\\nour: unknown field; expected \"kind\", \"at\" or \"colour\"")]
     [InlineData("\"at\": [0, 0, 20], \"colour\": \"Pink\"", "\"at\": [0, 0, 20], \"\\u001b[2J\\r\\t\\u0000\": \"Pink\"", "track[0].\\u001b[2J\\r\\t\\u0000: unknown field; expected \"kind\", \"at\" or \"colour\"")]
     [InlineData("\"toObtainCrown\": 5", "\"toObtainCrown\": 5, \"aVeryLongFieldNameThatGoesOnAndOnForSeventyCharactersOrSoXXXXXXXXX\": 1", "values.aVeryLongFieldNameThatGoesOnAndOnForSeve...: unknown field; expected \"toObtainCrown\", \"totalCollectablePartner\", \"toObtainPowerUp\", \"isSpecialLevel\", \"shouldHelp\", \"cameraFollowSpeed\", \"runner\", \"boss\" or \"counters\"")]
+    // A strip longer than the track, and the fighters' values outside the ranges in which a fight ends.
+    [InlineData("\"width\": 8, \"length\": 10", "\"width\": 8, \"length\": 5000", "track[6].length: expected the lava to fit on the track (z from 0 to 200), got z from -2430 to 2570")]
+    [InlineData("\"increaseRate\": [0.05, 0.05, 0.05]", "\"increaseRate\": [0.05, 1e30, 0.05]", "values.runner.increaseRate: expected [x, y, z] with every value within 0.01 to 1, got [0.05, 1e30, 0.05]")]
+    [InlineData("\"increaseRate\": [0.05, 0.05, 0.05]", "\"increaseRate\": [0.05, 0.05, 0.001]", "values.runner.increaseRate: expected [x, y, z] with every value within 0.01 to 1, got [0.05, 0.05, 0.001]")]
+    [InlineData("\"runner\": { \"mulRate\": 10", "\"runner\": { \"mulRate\": 1e30", "values.runner.mulRate: expected a number above 0 and at most 10, got 1e30")]
+    [InlineData("\"damageRate\": 1, \"increaseRate\"", "\"damageRate\": 1e-30, \"increaseRate\"", "values.runner.damageRate: expected a number of at least 0.1, got 1e-30")]
+    [InlineData("\"scale\": [2, 2, 2]", "\"scale\": [2, 1e30, 2]", "values.boss.scale: expected [x, y, z] with every value within 1 to 4, got [2, 1e30, 2]")]
+    [InlineData("\"scale\": [2, 2, 2]", "\"scale\": [2, 2, 0.5]", "values.boss.scale: expected [x, y, z] with every value within 1 to 4, got [2, 2, 0.5]")]
+    [InlineData("\"mulRate\": 4, \"damageRate\": 1", "\"mulRate\": 1e30, \"damageRate\": 1", "values.boss.mulRate: expected a number above 0 and at most 10, got 1e30")]
+    [InlineData("\"mulRate\": 4, \"damageRate\": 1", "\"mulRate\": 4, \"damageRate\": 1e-30", "values.boss.damageRate: expected a number of at least 0.1, got 1e-30")]
     public void ABrokenFileIsRefusedWithOneLine(string find, string replace, string message)
     {
         var load = LevelFile.Read(TestLevels.Label, TestLevels.With(find, replace), TestLevels.Number, TestLevels.Themes);
         Assert.Null(load.level);
         Assert.Equal(TestLevels.Label + ": " + message, load.error);
+    }
+
+    /// <summary>The ends of the ranges still pass: the toughest fighters and the longest strip the rules allow.</summary>
+    [Theory]
+    [InlineData("\"increaseRate\": [0.05, 0.05, 0.05]", "\"increaseRate\": [0.01, 1, 0.01]")]
+    [InlineData("\"runner\": { \"mulRate\": 10, \"damageRate\": 1", "\"runner\": { \"mulRate\": 10, \"damageRate\": 0.1")]
+    [InlineData("\"boss\": { \"scale\": [2, 2, 2], \"mulRate\": 4, \"damageRate\": 1", "\"boss\": { \"scale\": [1, 4, 4], \"mulRate\": 10, \"damageRate\": 0.1")]
+    [InlineData("\"at\": [-4, 0, 70], \"width\": 8, \"length\": 10", "\"at\": [-4, 0, 100], \"width\": 8, \"length\": 200")]
+    public void ValuesAtTheEndsOfTheirRangesPass(string find, string replace)
+    {
+        var load = LevelFile.Read(TestLevels.Label, TestLevels.With(find, replace), TestLevels.Number, TestLevels.Themes);
+        Assert.Null(load.error);
     }
 
     /// <summary>Copies of one object put before the finish, past what any level needs.</summary>

@@ -1,5 +1,7 @@
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Text;
 using Brimzel.Bot;
 using Brimzel.Content;
 using Brimzel.Host;
@@ -55,6 +57,9 @@ public class RefusedLevelTests
     [InlineData("{ \"themes\": [] }", "content/themes.json: themes: expected at least one theme, got []")]
     [InlineData("{ \"themes\": [ { \"name\": \"Day\", \"skyTop\": [0.3, 0.6, 1], \"skyHorizon\": [0.8, 0.9, 1], \"fog\": [2, 0.9, 1], \"water\": [0.2, 0.5, 0.9] } ] }",
         "content/themes.json: themes[0].fog: expected [r, g, b] or [r, g, b, a] with values 0 to 1, got [2, 0.9, 1]")]
+    // A name a level's refusal would list as a choice, breaking its one line.
+    [InlineData("{ \"themes\": [ { \"name\": \"Da\\ny\", \"skyTop\": [0.3, 0.6, 1], \"skyHorizon\": [0.8, 0.9, 1], \"fog\": [1, 0.9, 1], \"water\": [0.2, 0.5, 0.9] } ] }",
+        "content/themes.json: themes[0].name: expected a name without control characters, got \"Da\\ny\"")]
     public void AMissingLevelOrABrokenCatalogueIsRefused(string? themes, string messageStart)
     {
         using var content = new TempContent(themes);
@@ -62,6 +67,46 @@ public class RefusedLevelTests
         var load = LevelFile.Load(content.folder, TestLevels.Number);
         Assert.Null(load.level);
         Assert.StartsWith(messageStart, load.error);
+    }
+
+    /// <summary>
+    /// Bytes that are not UTF-8 inside a string are refused at their offset in the file they stand
+    /// in, not read as a replacement character.
+    /// </summary>
+    [Theory]
+    [InlineData("level", new byte[] { 0xFF }, "the byte 0xFF")]
+    // An overlong '/', a surrogate half, a sequence cut short.
+    [InlineData("level", new byte[] { 0xC0, 0xAF }, "the byte 0xC0")]
+    [InlineData("level", new byte[] { 0xED, 0xA0, 0x80 }, "the byte 0xED")]
+    [InlineData("level", new byte[] { 0xE2, 0x82 }, "the bytes 0xE2 0x82")]
+    [InlineData("themes", new byte[] { 0xFF }, "the byte 0xFF")]
+    [InlineData("themes", new byte[] { 0xE2, 0x82 }, "the bytes 0xE2 0x82")]
+    public void BytesThatAreNotUtf8AreRefusedAtTheirOffset(string file, byte[] bad, string got)
+    {
+        var level = file == "level";
+        var text = level ? TestLevels.Json : File.ReadAllText(TestLevels.Content.ThemesPath);
+        var at = text.IndexOf(level ? "Cube_1" : "\"Day\"", System.StringComparison.Ordinal) + 2;
+        var before = Encoding.UTF8.GetBytes(text[..at]);
+        var bytes = new List<byte>(before);
+        bytes.AddRange(bad);
+        bytes.AddRange(Encoding.UTF8.GetBytes(text[at..]));
+        using var content = new TempContent();
+        if (level) content.WithLevelBytes(TestLevels.Number, bytes.ToArray());
+        else content.WithLevel(TestLevels.Number, TestLevels.Json).WithThemesBytes(bytes.ToArray());
+        var load = LevelFile.Load(content.folder, TestLevels.Number);
+        Assert.Null(load.level);
+        var label = level ? TestLevels.Label : ContentFolder.ThemesLabel;
+        Assert.Equal($"{label}: byte {before.Length}: expected UTF-8 text, got {got}", load.error);
+    }
+
+    [Fact]
+    public void AFileMayBeginWithTheUtf8ByteOrderMark()
+    {
+        using var content = new TempContent();
+        var bytes = new List<byte> { 0xEF, 0xBB, 0xBF };
+        bytes.AddRange(Encoding.UTF8.GetBytes(TestLevels.Json));
+        content.WithLevelBytes(TestLevels.Number, bytes.ToArray());
+        Assert.Null(LevelFile.Load(content.folder, TestLevels.Number).error);
     }
 
     /// <summary>Only a small regular file is read: a pipe would wait for a writer and a device or a huge file would fill the memory.</summary>

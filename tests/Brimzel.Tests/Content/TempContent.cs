@@ -24,6 +24,20 @@ internal sealed class TempContent : IDisposable
         return this;
     }
 
+    /// <summary>Writes level <paramref name="level"/>'s file as these exact bytes.</summary>
+    public TempContent WithLevelBytes(int level, byte[] bytes)
+    {
+        File.WriteAllBytes(folder.LevelPath(level), bytes);
+        return this;
+    }
+
+    /// <summary>Writes the theme catalogue as these exact bytes.</summary>
+    public TempContent WithThemesBytes(byte[] bytes)
+    {
+        File.WriteAllBytes(folder.ThemesPath, bytes);
+        return this;
+    }
+
     /// <summary>A headless host that plays this folder's levels.</summary>
     public GameHost Host(int seed = 3) => GameHost.CreateHeadless(seed, content: folder);
 

@@ -74,6 +74,8 @@ public class CommandLineTests
     [InlineData(3840, 1080, 1920, 1080, 1920, 540)]  // shrunk evenly to the screen's width
     [InlineData(1920, 1080, 1920, 1080, 1920, 1080)] // exactly the screen
     [InlineData(5000, 5000, 0, 0, 5000, 5000)]       // screen size unknown
+    [InlineData(100000, 100000, 1280, 720, 720, 720)] // far beyond any window
+    [InlineData(int.MaxValue, 90, 1280, 720, 1280, 1)] // so thin it would shrink to nothing: a pixel high
     public void A_window_larger_than_the_screen_is_shrunk_to_fit_it_keeping_its_shape(int w, int h, int sw, int sh, int fw, int fh)
     {
         Assert.Equal((fw, fh), CommandLine.FitToScreen(w, h, sw, sh));

@@ -80,3 +80,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (!VirtualScreen.CanDraw) Skip = VirtualScreen.InstallHint;
     }
 }
+
+/// <summary>A table of window tests: skipped, saying what to install, when there is no way to draw.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!VirtualScreen.CanDraw) Skip = VirtualScreen.InstallHint;
+    }
+}

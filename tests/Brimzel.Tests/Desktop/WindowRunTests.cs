@@ -8,25 +8,31 @@ namespace Brimzel.Tests.Desktop;
 /// <summary>The real program in a window, on the display or under a virtual screen when there is none.</summary>
 public class WindowRunTests
 {
-    private static (int code, string output) Run(string dir, params string[] args)
+    private static (int code, string output) Run(string dir, params string[] args) => Run(dir, 10, args);
+
+    private static (int code, string output) Run(string dir, int frames, params string[] args)
     {
         var all = new string[args.Length + 4];
         args.CopyTo(all, 0);
         all[^4] = "--data-dir";
         all[^3] = dir;
         all[^2] = "--frames";
-        all[^1] = "10";
+        all[^1] = frames.ToString(CultureInfo.InvariantCulture);
         return VirtualScreen.RunDesktop(all);
     }
 
-    [WindowFact]
-    public void A_window_larger_than_the_screen_fits_it_and_the_console_holds_only_the_game_s_own_lines()
+    [WindowTheory]
+    [InlineData(4000, 3000)]
+    // Beyond what a window can be made at: shrunk before it is made.
+    [InlineData(100000, 100000)]
+    public void A_window_larger_than_the_screen_fits_it_and_the_console_holds_only_the_game_s_own_lines(int width, int height)
     {
         var dir = Path.Combine(Path.GetTempPath(), "brimzel-window-" + Guid.NewGuid().ToString("N"));
         try
         {
             var shot = Path.Combine(dir, "big.png");
-            var (code, output) = Run(dir, "--scene", "Demo", "--size", "4000x3000", "--screenshot", shot, "--seed", "5");
+            // The first frame, which must already fill the window.
+            var (code, output) = Run(dir, 1, "--scene", "Demo", "--size", $"{width}x{height}", "--screenshot", shot, "--seed", "5");
             Assert.True(code == 0, $"The program failed ({code}):\n{output}");
             // The program says the size of the screen it opened on, whatever the display.
             var fit = Regex.Match(output, @"opens at \d+x\d+ to fit the screen of (\d+)x(\d+)");
@@ -37,8 +43,11 @@ public class WindowRunTests
             Assert.True(image.Width <= screenWidth && image.Height <= screenHeight, size);
             // As large as the screen allows one way, less a window manager's panel.
             Assert.True(image.Width >= 0.9 * screenWidth || image.Height >= 0.9 * screenHeight, size);
-            // Still 4:3, to the pixel that rounding takes.
-            Assert.InRange(image.Height - image.Width * 3 / 4.0, -1, 1);
+            // Still the asked shape, to the pixel that rounding takes.
+            Assert.InRange(image.Height - image.Width * (double)height / width, -1, 1);
+            // The sky reaches the far corner: nothing was drawn at a smaller size.
+            var corner = Pixels.Median(image, image.Width - 12, 1, image.Width - 2, 6);
+            Assert.True(Pixels.Distance(corner, (0f, 0f, 0f)) > 0.3f, $"the top right corner is {corner}");
             Assert.Contains(", seed 5, data folder " + dir, output);
             // A machine without sound gets one line of ours, not the sound libraries' pages.
             Assert.DoesNotContain("ALSA", output);

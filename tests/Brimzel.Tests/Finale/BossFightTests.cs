@@ -126,6 +126,25 @@ public class BossFightTests
     }
 
     [Fact]
+    public void ARunnerThatSurvivesTheKickIsPunchedAgainSoTheFightGoesOn()
+    {
+        using var host = AtTheFight();
+        // A small runner loses 0.5 a blow: at 0.4 the boss's next strike is the kick.
+        using (host.Enter()) Runner.myHealth = 0.4f;
+        Assert.True(RunUntil(host, () => Pending(host, Runner, Blow), 5));
+        using (host.Enter())
+        {
+            Assert.Equal(BossAnim.Attack_Kick, TheBoss.currentAnimationState);
+            // A size step while the kick is in the air (lava under the fight spot) renews the health.
+            Runner.myHealth = 3;
+        }
+        Assert.True(RunUntil(host, () => !Pending(host, Runner, Blow), 1));
+        using (host.Enter()) Assert.Equal(PAS.Hurt, Runner.myPAS);
+        Assert.True(RunUntil(host, () => Pending(host, Runner, Blow), Brimzel.Finale.Boss.StrikeInterval + 0.5), "the boss never struck again");
+        using (host.Enter()) Assert.Equal(BossAnim.Attack_Left, TheBoss.currentAnimationState);
+    }
+
+    [Fact]
     public void RunnerBlowsHurtTheBossFillItsBarAndTriggerHurtOnceForTheSeries()
     {
         using var host = AtTheFight();

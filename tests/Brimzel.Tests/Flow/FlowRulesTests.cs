@@ -45,6 +45,8 @@ public class FlowRulesTests
     [InlineData(2, 4, 4)]
     [InlineData(5, 3, 3)]
     [InlineData(1, 0, 0)]
+    // At the largest integer it stays, not wrapping to a negative number.
+    [InlineData(int.MaxValue - 1, int.MaxValue, int.MaxValue)]
     public void Level_completed_grows_only_when_exactly_one_above_the_new_level_number(int levelNumber, int completed, int after) =>
         Assert.Equal(after, Game_Manager_QAVStudio_Games.LevelCompletedAfter(levelNumber, completed));
 

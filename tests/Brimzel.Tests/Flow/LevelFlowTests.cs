@@ -81,6 +81,24 @@ public class LevelFlowTests
         FlowPlay.StepUntilScene(host, scene);
     }
 
+    [Theory]
+    // The result panel's next advances "LevelNumber"; the flow's continue "Level Number" and "Level Completed".
+    [InlineData("Next", SaveKeys.LevelNumber, int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData("Next_Level_QAV_STUDIO", SaveKeys.Level_Number, int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData("Next_Level_QAV_STUDIO", SaveKeys.Level_Number, int.MaxValue - 2, int.MaxValue, int.MaxValue - 1, int.MaxValue)]
+    public void Level_numbers_at_the_largest_integer_stay_there_after_a_win(string control, string numberKey, int number, int completed, int numberAfter, int completedAfter)
+    {
+        using var host = FlowPlay.Host("5");
+        host.Prefs.SetInt(SaveKeys.LevelNumber, number);
+        host.Prefs.SetInt(SaveKeys.Level_Number, number);
+        host.Prefs.SetInt(SaveKeys.Level_Completed, completed);
+        FlowPlay.TapPlay(host);
+        FlowPlay.WinToScreen(host);
+        Assert.True(host.Click(control));
+        Assert.Equal(numberAfter, host.Prefs.GetInt(numberKey));
+        Assert.Equal(completedAfter, host.Prefs.GetInt(SaveKeys.Level_Completed));
+    }
+
     [Fact]
     public void Continue_in_the_last_level_pays_fifty_and_goes_to_level_four_touching_nothing_else()
     {
