@@ -8,8 +8,11 @@ namespace Brimzel.Platform.Web;
 /// <summary>Turns a downloaded picture file into a texture, refusing what is no picture or too large.</summary>
 public static class PictureFile
 {
-    /// <summary>The picture in <paramref name="bytes"/>, or null with <paramref name="why"/> saying what was wrong.</summary>
-    public static Texture? Decode(byte[] bytes, string name, int maxSide, out string why)
+    /// <summary>
+    /// The picture in <paramref name="bytes"/>, or null with <paramref name="why"/> saying what was
+    /// wrong; one whose header declares more than <paramref name="maxWidth"/> × <paramref name="maxHeight"/> pixels is refused undecoded.
+    /// </summary>
+    public static Texture? Decode(byte[] bytes, string name, int maxWidth, int maxHeight, out string why)
     {
         try
         {
@@ -21,9 +24,9 @@ public static class PictureFile
                 return null;
             }
             var header = info.Value;
-            if (header.Width <= 0 || header.Height <= 0 || header.Width > maxSide || header.Height > maxSide)
+            if (header.Width <= 0 || header.Height <= 0 || header.Width > maxWidth || header.Height > maxHeight)
             {
-                why = "Picture of " + header.Width + "x" + header.Height + " pixels refused: at most " + maxSide + " on a side";
+                why = "Picture of " + header.Width + "x" + header.Height + " pixels refused: at most " + maxWidth + "x" + maxHeight;
                 return null;
             }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
