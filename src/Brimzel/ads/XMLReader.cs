@@ -70,8 +70,8 @@ public sealed class XMLReader : Component
         yield return www;
         if (www.error.Length > 0)
         {
+            // The downloads log the failure itself, once for the address.
             Debug.LogError("---------- error DoSomething");
-            Debug.Log(www.error);
             yield break;
         }
         Debug.Log("implement code");
