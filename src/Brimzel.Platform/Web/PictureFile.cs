@@ -10,9 +10,10 @@ public static class PictureFile
 {
     /// <summary>
     /// The picture in <paramref name="bytes"/>, or null with <paramref name="why"/> saying what was
-    /// wrong; one whose header declares more than <paramref name="maxWidth"/> × <paramref name="maxHeight"/> pixels is refused undecoded.
+    /// wrong; one whose header declares a side over <paramref name="maxSide"/> or more than
+    /// <paramref name="maxPixels"/> pixels is refused undecoded.
     /// </summary>
-    public static Texture? Decode(byte[] bytes, string name, int maxWidth, int maxHeight, out string why)
+    public static Texture? Decode(byte[] bytes, string name, int maxSide, long maxPixels, out string why)
     {
         try
         {
@@ -24,9 +25,9 @@ public static class PictureFile
                 return null;
             }
             var header = info.Value;
-            if (header.Width <= 0 || header.Height <= 0 || header.Width > maxWidth || header.Height > maxHeight)
+            if (header.Width <= 0 || header.Height <= 0 || header.Width > maxSide || header.Height > maxSide || (long)header.Width * header.Height > maxPixels)
             {
-                why = "Picture of " + header.Width + "x" + header.Height + " pixels refused: at most " + maxWidth + "x" + maxHeight;
+                why = "Picture of " + header.Width + "x" + header.Height + " pixels refused: at most " + maxSide + " on a side and " + maxPixels + " pixels";
                 return null;
             }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);

@@ -66,13 +66,16 @@ public sealed class WebDownload : IEnumerator
     public static WebDownload Bytes(string url) => Start(url, DownloadKind.Bytes);
     public static WebDownload Picture(string url) => Start(url, DownloadKind.Picture);
 
-    /// <summary>A picture no wider than <paramref name="maxWidth"/> and no taller than <paramref name="maxHeight"/> pixels, as its header declares; a larger one is refused before it is decoded.</summary>
-    public static WebDownload Picture(string url, int maxWidth, int maxHeight) => Start(url, DownloadKind.Picture, maxWidth, maxHeight);
+    /// <summary>
+    /// A picture of at most <paramref name="maxSide"/> pixels on a side and <paramref name="maxPixels"/>
+    /// pixels in all, as its header declares: a larger one is refused before it is decoded.
+    /// </summary>
+    public static WebDownload Picture(string url, int maxSide, long maxPixels) => Start(url, DownloadKind.Picture, maxSide, maxPixels);
 
     /// <summary>Starts downloading <paramref name="url"/> with the current engine's limits.</summary>
-    public static WebDownload Start(string url, DownloadKind kind) => Start(url, kind, int.MaxValue, int.MaxValue);
+    public static WebDownload Start(string url, DownloadKind kind) => Start(url, kind, int.MaxValue, long.MaxValue);
 
-    private static WebDownload Start(string url, DownloadKind kind, int maxWidth, int maxHeight)
+    private static WebDownload Start(string url, DownloadKind kind, int maxSide, long maxPixels)
     {
         var engine = Engine.Current;
         var web = WebService.For(engine);
@@ -98,9 +101,8 @@ public sealed class WebDownload : IEnumerator
             _ => web.bytesLimit,
         };
         var timeout = TimeSpan.FromSeconds(Math.Max(web.timeoutSeconds, 0.001f));
-        var width = Math.Min(web.pictureSide, maxWidth);
-        var height = Math.Min(web.pictureSide, maxHeight);
-        _ = Task.Run(() => d.Run(limit, timeout, width, height));
+        var side = Math.Min(web.pictureSide, maxSide);
+        _ = Task.Run(() => d.Run(limit, timeout, side, maxPixels));
         return d;
     }
 
@@ -113,13 +115,13 @@ public sealed class WebDownload : IEnumerator
         return null;
     }
 
-    private async Task Run(int limit, TimeSpan timeout, int maxWidth, int maxHeight)
+    private async Task Run(int limit, TimeSpan timeout, int maxSide, long maxPixels)
     {
-        await Fetch(limit, timeout, maxWidth, maxHeight).ConfigureAwait(false);
+        await Fetch(limit, timeout, maxSide, maxPixels).ConfigureAwait(false);
         engine.Continuations.Post(static d => ((WebDownload)d!).End(), this);
     }
 
-    private async Task Fetch(int limit, TimeSpan timeout, int maxWidth, int maxHeight)
+    private async Task Fetch(int limit, TimeSpan timeout, int maxSide, long maxPixels)
     {
         using var cts = new CancellationTokenSource(timeout);
         try
@@ -152,7 +154,7 @@ public sealed class WebDownload : IEnumerator
                     bodyText = Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom);
                     break;
                 case DownloadKind.Picture:
-                    picture = PictureFile.Decode(bytes, Path.GetFileName(new Uri(url).AbsolutePath), maxWidth, maxHeight, out var why);
+                    picture = PictureFile.Decode(bytes, Path.GetFileName(new Uri(url).AbsolutePath), maxSide, maxPixels, out var why);
                     if (picture == null)
                     {
                         Finish(why, refuse: true);

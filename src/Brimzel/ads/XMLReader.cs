@@ -171,7 +171,7 @@ public sealed class XMLReader : Component
         if (adm == null) yield break;
         var next = Index + 1;
         NextMGIndex = next;
-        yield return Fetch(adm.MgImgList, IsFoundMGLink(Index), url, Index);
+        yield return Fetch(adm.MgImgList, IsFoundMGLink(Index), url, Index, CrossPromoBuilder.PageMaxSide, CrossPromoBuilder.PageMaxPixels);
         // The next entry's chain moves the shared index on at once, so this entry decides by its own.
         if (next < adm.MgLinkToList.Count && next < adm.MgImgLinkList.Count)
             StartCoroutine(Downloadportrait(adm.MgImgLinkList[next], next));
@@ -193,7 +193,7 @@ public sealed class XMLReader : Component
         if (adm == null) yield break;
         var next = Index + 1;
         NextIConIndex = next;
-        yield return Fetch(adm.Iconlist, IsFoundicLink(Index), url, Index);
+        yield return Fetch(adm.Iconlist, IsFoundicLink(Index), url, Index, CrossPromoBuilder.IconMaxSide, CrossPromoBuilder.IconMaxPixels);
         // The next entry's chain moves the shared index on at once, so this entry decides by its own.
         if (next < adm.IconToList.Count && next < adm.IconLinkList.Count)
             StartCoroutine(DownloadiConImg(adm.IconLinkList[next], next));
@@ -211,7 +211,7 @@ public sealed class XMLReader : Component
         if (adm == null) yield break;
         var next = Index + 1;
         NextLandIndex = next;
-        yield return Fetch(adm.LandList, IsFoundlaLink(Index), url, Index);
+        yield return Fetch(adm.LandList, IsFoundlaLink(Index), url, Index, CrossPromoBuilder.PageMaxSide, CrossPromoBuilder.PageMaxPixels);
         // The next entry's chain moves the shared index on at once, so this entry decides by its own.
         if (next < adm.LandToList.Count && next < adm.LandLinkList.Count)
             StartCoroutine(Downloadlandscape(adm.LandLinkList[next], next));
@@ -226,15 +226,18 @@ public sealed class XMLReader : Component
         }
     }
 
-    /// <summary>Puts entry <paramref name="index"/>'s picture in place: entry <paramref name="same"/>'s when it has one, else downloaded.</summary>
-    private static IEnumerator Fetch(List<Sprite?> pictures, int same, string url, int index)
+    /// <summary>
+    /// Puts entry <paramref name="index"/>'s picture in place: entry <paramref name="same"/>'s when
+    /// it has one, else downloaded, refused undecoded when larger than its use needs.
+    /// </summary>
+    private static IEnumerator Fetch(List<Sprite?> pictures, int same, string url, int index, int maxSide, long maxPixels)
     {
         if (same >= 0)
         {
             pictures[index] = pictures[same];
             yield break;
         }
-        var www = WebDownload.Picture(url);
+        var www = WebDownload.Picture(url, maxSide, maxPixels);
         yield return www;
         // A body that is no picture leaves the entry without one; the page and icon skip such an entry.
         if (index < pictures.Count) pictures[index] = SpriteOf(www.texture);

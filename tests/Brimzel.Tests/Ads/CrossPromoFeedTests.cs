@@ -66,6 +66,35 @@ public sealed class CrossPromoFeedTests
         Assert.Equal(1, scene.Server.Requests(PromoScene.PicturePath(2)));
     }
 
+    public static TheoryData<string, int, int, bool> PictureSizes => new()
+    {
+        // section, width and height the picture's header declares, whether it is taken
+        { XMLReader.MoreGamesName, CrossPromoBuilder.PageWidth, CrossPromoBuilder.PageHeight, true },
+        { XMLReader.MoreGamesName, 700, 1576, true },
+        { XMLReader.MoreGamesName, CrossPromoBuilder.PageWidth + 1, CrossPromoBuilder.PageHeight, false },
+        { XMLReader.MoreGamesName, 1921, 8, false },
+        { XMLReader.MoreGamesName, 2048, 2048, false },
+        { XMLReader.IconsName, 512, 512, true },
+        { XMLReader.IconsName, 513, 8, false },
+        { XMLReader.IconsName, 1024, 1024, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PictureSizes))]
+    public void A_picture_larger_than_its_use_needs_is_refused_from_its_header(string section, int width, int height, bool taken)
+    {
+        var entry = section == XMLReader.MoreGamesName
+            ? PromoScene.Xml(moregames: "mgImgLink1=\"{server}/big.png\" mgLinkto1=\"https://s/a\"")
+            : PromoScene.Xml(icons: "iconimg1=\"{server}/big.png\" iconLinkto1=\"https://s/a\"");
+        using var scene = new PromoScene().Feed(entry);
+        scene.Server.Serve("/big.png", Served.Ok(PngFile.Make(width, height, 0x3366CCFF, 0xFFFFFFFF)));
+        scene.Load();
+        var pictures = section == XMLReader.MoreGamesName ? scene.Adm.MgImgList : scene.Adm.Iconlist;
+        Assert.True(scene.StepUntil(() => section == XMLReader.MoreGamesName ? MenuAdPage.instance!.portraitloaded : AdManager.instance!.IconLoaded));
+        Assert.Equal(taken ? width : 0, scene.In(() => pictures[0]?.texture?.width ?? 0));
+        Assert.Equal(taken ? 0 : 1, scene.CountLogged("Picture of " + width + "x" + height + " pixels refused"));
+    }
+
     public static TheoryData<string, string?, string, bool> BadFeeds => new()
     {
         // case, feed text (null: none served), the line that says what went wrong, whether the network is up
