@@ -178,11 +178,8 @@ public sealed class XMLReader : Component
         if (next > adm.MgLinkToList.Count - 1)
         {
             var page = MenuAdPage.instance;
-            if (page != null)
-            {
-                StartCoroutine(page.LoadImg());
-                page.portraitloaded = true;
-            }
+            if (page != null) page.portraitloaded = true;
+            // The page picks its entry once this game's own are gone.
             StartCoroutine(RemoveCurrentApplink());
         }
     }
@@ -259,21 +256,32 @@ public sealed class XMLReader : Component
         return -1;
     }
 
-    /// <summary>Removes this game's own entry from the more-games pages, 5 s after they arrived.</summary>
+    /// <summary>
+    /// Removes this game's own entries from the more-games pages, 5 s after they arrived, then
+    /// starts the full page, which picks from what is left.
+    /// </summary>
     public IEnumerator RemoveCurrentApplink()
     {
         yield return new WaitForSeconds(OwnAppWait);
         var adm = AdManager.instance;
         if (adm == null) yield break;
-        for (var i = 0; i < adm.MgLinkToList.Count; i++)
+        var i = 0;
+        while (i < adm.MgLinkToList.Count)
         {
             Debug.Log("+++++++++++++++++++++++");
             Debug.Log("checking");
-            if (!adm.MgLinkToList[i].Contains(OwnAppFilter, System.StringComparison.Ordinal)) continue;
+            // A removed entry's place is taken by the next one, which is checked there.
+            if (!adm.MgLinkToList[i].Contains(OwnAppFilter, System.StringComparison.Ordinal))
+            {
+                i++;
+                continue;
+            }
             adm.MgLinkToList.RemoveAt(i);
             if (i < adm.MgImgLinkList.Count) adm.MgImgLinkList.RemoveAt(i);
             if (i < adm.MgImgList.Count) adm.MgImgList.RemoveAt(i);
         }
+        var page = MenuAdPage.instance;
+        if (page != null) StartCoroutine(page.LoadImg());
     }
 
     private static string[] Names(string prefix)
