@@ -31,12 +31,18 @@ public static class PictureFile
                 return null;
             }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            var texture = new Texture(name.Length > 0 ? name : "picture", image.Width, image.Height);
+            // The file's top row comes first; a texture keeps its bottom row first. Turned over in
+            // place, so a picture is held once.
+            var pixels = image.Data;
             var row = image.Width * 4;
-            var pixels = texture.pixels;
-            // The file's top row comes first; a texture keeps its bottom row first.
-            for (var y = 0; y < image.Height; y++)
-                Buffer.BlockCopy(image.Data, y * row, pixels, (image.Height - 1 - y) * row, row);
+            var swap = new byte[row];
+            for (int top = 0, bottom = image.Height - 1; top < bottom; top++, bottom--)
+            {
+                Buffer.BlockCopy(pixels, top * row, swap, 0, row);
+                Buffer.BlockCopy(pixels, bottom * row, pixels, top * row, row);
+                Buffer.BlockCopy(swap, 0, pixels, bottom * row, row);
+            }
+            var texture = new Texture(name.Length > 0 ? name : "picture", image.Width, image.Height, pixels);
             texture.Apply();
             why = "";
             return texture;
