@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Threading;
 using Brimzel.Host;
@@ -19,7 +20,7 @@ public sealed class WebRetryTests
     {
         using var server = new LoopbackServer();
         using var host = Host();
-        var sent = AskEveryFrame(host, server, Missing, DownloadKind.Bytes, 2300, frame: 0.25);
+        var sent = AskEveryFrame(host, server, Missing, DownloadKind.Bytes, 2600, frame: 0.25);
         double[] waits = [2, 4, 8, 16, 32, 64, 128, 256, 512, 600, 600];
         Assert.True(sent.Count >= waits.Length, sent.Count + " asks again");
         for (var i = 0; i < waits.Length; i++)
@@ -35,8 +36,9 @@ public sealed class WebRetryTests
         using var server = new LoopbackServer();
         using var host = Host();
         using (host.Enter()) Platform.Core.Time.timeScale = 0;
-        AskEveryFrame(host, server, Missing, DownloadKind.Text, 30);
-        Assert.InRange(server.Requests(Missing), 4, 5);
+        // Asked at 0, 2, 6 and 14 s.
+        AskEveryFrame(host, server, Missing, DownloadKind.Text, 29);
+        Assert.Equal(4, server.Requests(Missing));
     }
 
     public static TheoryData<string, DownloadKind> Refused => new()
@@ -78,7 +80,7 @@ public sealed class WebRetryTests
         Assert.Equal(1, Naming(host, url + " (text): HTTP/1.1 404 Not Found; trying again in 2 s"));
         Assert.Equal(1, Naming(host, url + " (bytes): HTTP/1.1 404 Not Found; trying again in 2 s"));
         // The sixth failure comes a minute after the first: the five since are told as one count.
-        RunFor(host, 40, GameHost.FrameSeconds, text, bytes);
+        RunFor(host, 60, GameHost.FrameSeconds, text, bytes);
         Assert.Equal(4, Naming(host, url));
         Assert.Equal(2, Naming(host, "Download failed 5 more times: " + url));
     }
@@ -90,15 +92,28 @@ public sealed class WebRetryTests
         using var host = Host();
         var url = server.Url("/late");
         var asker = new Asker(server, url, DownloadKind.Text);
-        RunFor(host, 1, GameHost.FrameSeconds, asker);
-        Assert.Equal(1, server.TotalRequests);
+        const string Arrived = "Download arrived after failing once: ";
+        bool AskUntil(Func<bool> condition) => HostWaits.StepUntil(host, () =>
+        {
+            if (condition()) return true;
+            asker.Ask(host.Engine.Time.unscaledTime);
+            return false;
+        });
+        Assert.True(AskUntil(() => WebService.Current.Failures(url, DownloadKind.Text) == 1));
         server.Serve("/late", Served.Ok("here now"));
-        RunFor(host, WebService.FirstRetrySeconds + 0.5, GameHost.FrameSeconds, asker);
-        Assert.Equal(1, Naming(host, "Download arrived after failing once: " + url));
-        // Once it answered, every ask goes out again at once.
-        Assert.True(server.TotalRequests > 3, server.TotalRequests + " requests");
-        using var s = host.Enter();
-        Assert.Equal(0, WebService.For(host.Engine).Failures(url, DownloadKind.Text));
+        Assert.True(AskUntil(() => Naming(host, Arrived) > 0));
+        Assert.Equal(2, server.TotalRequests);
+        Assert.Equal(1, Naming(host, Arrived + url));
+        // The next ask goes out at once.
+        WebDownload next;
+        using (host.Enter())
+        {
+            Assert.Equal(0, WebService.For(host.Engine).Failures(url, DownloadKind.Text));
+            next = WebDownload.Text(url);
+        }
+        Assert.False(next.isDone);
+        Assert.True(HostWaits.StepUntil(host, () => next.isDone));
+        Assert.Equal("here now", next.text);
     }
 
     private static GameHost Host()
@@ -159,9 +174,14 @@ public sealed class WebRetryTests
                     waiting |= askers[i].InFlight;
                 }
             }
-            host.Frame(frame);
-            // Gives the download threads their turn without tying the test to a clock.
-            if (waiting) Thread.Sleep(1);
+            // While a download is out the clock stands still, so how long the machine takes to
+            // answer does not count against the waits.
+            if (!waiting) host.Frame(frame);
+            else
+            {
+                host.Frame(0);
+                Thread.Sleep(1);
+            }
         }
     }
 
