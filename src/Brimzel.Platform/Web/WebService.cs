@@ -90,13 +90,14 @@ public sealed class WebService
     {
         var now = engine.Time.unscaledTime;
         var key = new Address(url, kind);
-        var first = !failed.TryGetValue(key, out var f);
-        if (first)
+        var first = false;
+        if (!failed.TryGetValue(key, out var f))
         {
             f = new FailedAddress();
-            failed.Add(key, f!);
+            failed.Add(key, f);
+            first = true;
         }
-        f!.failures++;
+        f.failures++;
         f.refused |= refused;
         f.error = error;
         var wait = RetryWait(f.failures);
