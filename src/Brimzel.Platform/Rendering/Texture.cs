@@ -53,6 +53,17 @@ public class Texture
         Array.Fill(data, (byte)255);
     }
 
+    /// <summary>A picture that takes <paramref name="rgba"/> (bottom row first) as its pixels, uncopied.</summary>
+    internal Texture(string name, int width, int height, byte[] rgba)
+    {
+        if (width < 1 || height < 1 || rgba.Length != width * height * 4)
+            throw new ArgumentException("Expected " + width + "x" + height + " RGBA pixels, got " + rgba.Length + " bytes", nameof(rgba));
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        data = rgba;
+    }
+
     private Texture(string name, int width, int height, Action<Texture> paint)
     {
         this.name = name;

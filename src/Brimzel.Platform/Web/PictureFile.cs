@@ -8,8 +8,12 @@ namespace Brimzel.Platform.Web;
 /// <summary>Turns a downloaded picture file into a texture, refusing what is no picture or too large.</summary>
 public static class PictureFile
 {
-    /// <summary>The picture in <paramref name="bytes"/>, or null with <paramref name="why"/> saying what was wrong.</summary>
-    public static Texture? Decode(byte[] bytes, string name, int maxSide, out string why)
+    /// <summary>
+    /// The picture in <paramref name="bytes"/>, or null with <paramref name="why"/> saying what was
+    /// wrong; one whose header declares a side over <paramref name="maxSide"/> or more than
+    /// <paramref name="maxPixels"/> pixels is refused undecoded.
+    /// </summary>
+    public static Texture? Decode(byte[] bytes, string name, int maxSide, long maxPixels, out string why)
     {
         try
         {
@@ -21,18 +25,24 @@ public static class PictureFile
                 return null;
             }
             var header = info.Value;
-            if (header.Width <= 0 || header.Height <= 0 || header.Width > maxSide || header.Height > maxSide)
+            if (header.Width <= 0 || header.Height <= 0 || header.Width > maxSide || header.Height > maxSide || (long)header.Width * header.Height > maxPixels)
             {
-                why = "Picture of " + header.Width + "x" + header.Height + " pixels refused: at most " + maxSide + " on a side";
+                why = "Picture of " + header.Width + "x" + header.Height + " pixels refused: at most " + maxSide + " on a side and " + maxPixels + " pixels";
                 return null;
             }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            var texture = new Texture(name.Length > 0 ? name : "picture", image.Width, image.Height);
+            // The file's top row comes first; a texture keeps its bottom row first. Turned over in
+            // place, so a picture is held once.
+            var pixels = image.Data;
             var row = image.Width * 4;
-            var pixels = texture.pixels;
-            // The file's top row comes first; a texture keeps its bottom row first.
-            for (var y = 0; y < image.Height; y++)
-                Buffer.BlockCopy(image.Data, y * row, pixels, (image.Height - 1 - y) * row, row);
+            var swap = new byte[row];
+            for (int top = 0, bottom = image.Height - 1; top < bottom; top++, bottom--)
+            {
+                Buffer.BlockCopy(pixels, top * row, swap, 0, row);
+                Buffer.BlockCopy(pixels, bottom * row, pixels, top * row, row);
+                Buffer.BlockCopy(swap, 0, pixels, bottom * row, row);
+            }
+            var texture = new Texture(name.Length > 0 ? name : "picture", image.Width, image.Height, pixels);
             texture.Apply();
             why = "";
             return texture;

@@ -6,6 +6,7 @@ using System.Net.Http;
 using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
+using Brimzel.Platform.Core;
 using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Platform.Web;
@@ -13,7 +14,9 @@ namespace Brimzel.Platform.Web;
 /// <summary>
 /// One http or https download, run off the game thread. A timed sequence waits for it by
 /// yielding it (it waits a frame at a time until <see cref="isDone"/>); the frame never blocks.
-/// Every failure ends the download with <see cref="error"/> set; nothing is thrown.
+/// Every failure ends the download with <see cref="error"/> set; nothing is thrown. The end is
+/// handed to the game thread, where the engine's <see cref="WebService"/> learns of it before
+/// anyone sees the download done; an address it holds back ends at once, unsent.
 /// </summary>
 public sealed class WebDownload : IEnumerator
 {
@@ -33,14 +36,17 @@ public sealed class WebDownload : IEnumerator
     public readonly string url;
     public readonly DownloadKind kind;
 
-    private volatile bool done;
+    private readonly Engine engine;
+    private bool done;
+    private bool refused;
     private string errorText = "";
     private byte[] body = [];
     private string bodyText = "";
     private Texture? picture;
 
-    private WebDownload(string url, DownloadKind kind)
+    private WebDownload(Engine engine, string url, DownloadKind kind)
     {
+        this.engine = engine;
         this.url = url;
         this.kind = kind;
     }
@@ -60,15 +66,32 @@ public sealed class WebDownload : IEnumerator
     public static WebDownload Bytes(string url) => Start(url, DownloadKind.Bytes);
     public static WebDownload Picture(string url) => Start(url, DownloadKind.Picture);
 
+    /// <summary>
+    /// A picture of at most <paramref name="maxSide"/> pixels on a side and <paramref name="maxPixels"/>
+    /// pixels in all, as its header declares: a larger one is refused before it is decoded.
+    /// </summary>
+    public static WebDownload Picture(string url, int maxSide, long maxPixels) => Start(url, DownloadKind.Picture, maxSide, maxPixels);
+
     /// <summary>Starts downloading <paramref name="url"/> with the current engine's limits.</summary>
-    public static WebDownload Start(string url, DownloadKind kind)
+    public static WebDownload Start(string url, DownloadKind kind) => Start(url, kind, int.MaxValue, long.MaxValue);
+
+    private static WebDownload Start(string url, DownloadKind kind, int maxSide, long maxPixels)
     {
-        var web = WebService.Current;
-        var d = new WebDownload(url ?? "", kind);
+        var engine = Engine.Current;
+        var web = WebService.For(engine);
+        var d = new WebDownload(engine, url ?? "", kind);
+        var held = web.HeldBack(d.url, kind);
+        if (held != null)
+        {
+            d.errorText = held;
+            d.done = true;
+            return d;
+        }
         var refusal = Refusal(d.url);
         if (refusal != null)
         {
-            d.Finish(refusal);
+            d.Finish(refusal, refuse: true);
+            d.End();
             return d;
         }
         var limit = kind switch
@@ -78,8 +101,8 @@ public sealed class WebDownload : IEnumerator
             _ => web.bytesLimit,
         };
         var timeout = TimeSpan.FromSeconds(Math.Max(web.timeoutSeconds, 0.001f));
-        var side = web.pictureSide;
-        _ = Task.Run(() => d.Run(limit, timeout, side));
+        var side = Math.Min(web.pictureSide, maxSide);
+        _ = Task.Run(() => d.Run(limit, timeout, side, maxPixels));
         return d;
     }
 
@@ -92,7 +115,13 @@ public sealed class WebDownload : IEnumerator
         return null;
     }
 
-    private async Task Run(int limit, TimeSpan timeout, int side)
+    private async Task Run(int limit, TimeSpan timeout, int maxSide, long maxPixels)
+    {
+        await Fetch(limit, timeout, maxSide, maxPixels).ConfigureAwait(false);
+        engine.Continuations.Post(static d => ((WebDownload)d!).End(), this);
+    }
+
+    private async Task Fetch(int limit, TimeSpan timeout, int maxSide, long maxPixels)
     {
         using var cts = new CancellationTokenSource(timeout);
         try
@@ -106,14 +135,14 @@ public sealed class WebDownload : IEnumerator
             var length = response.Content.Headers.ContentLength;
             if (length > limit)
             {
-                Finish(OverLimit(limit));
+                Finish(OverLimit(limit), refuse: true);
                 return;
             }
             using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-            var bytes = await ReadAll(stream, limit, cts.Token).ConfigureAwait(false);
+            var bytes = await ReadAll(stream, limit, (int)(length ?? 0), cts.Token).ConfigureAwait(false);
             if (bytes == null)
             {
-                Finish(OverLimit(limit));
+                Finish(OverLimit(limit), refuse: true);
                 return;
             }
             body = bytes;
@@ -125,10 +154,10 @@ public sealed class WebDownload : IEnumerator
                     bodyText = Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom);
                     break;
                 case DownloadKind.Picture:
-                    picture = PictureFile.Decode(bytes, Path.GetFileName(new Uri(url).AbsolutePath), side, out var why);
+                    picture = PictureFile.Decode(bytes, Path.GetFileName(new Uri(url).AbsolutePath), maxSide, maxPixels, out var why);
                     if (picture == null)
                     {
-                        Finish(why);
+                        Finish(why, refuse: true);
                         return;
                     }
                     break;
@@ -150,30 +179,42 @@ public sealed class WebDownload : IEnumerator
         }
     }
 
-    /// <summary>The whole body, or null as soon as it grows past <paramref name="limit"/>.</summary>
-    private static async Task<byte[]?> ReadAll(Stream stream, int limit, CancellationToken token)
+    /// <summary>
+    /// The whole body, or null as soon as it grows past <paramref name="limit"/>: no read asks
+    /// for more than one byte beyond it, so a larger body is never held. A declared
+    /// <paramref name="length"/> sizes the buffer at once.
+    /// </summary>
+    private static async Task<byte[]?> ReadAll(Stream stream, int limit, int length, CancellationToken token)
     {
-        using var into = new MemoryStream();
+        using var into = new MemoryStream(length);
         var buffer = new byte[ReadBuffer];
         while (true)
         {
-            var n = await stream.ReadAsync(buffer, token).ConfigureAwait(false);
-            if (n == 0) return into.ToArray();
-            if (into.Length + n > limit) return null;
+            var room = limit - (int)into.Length + 1;
+            var n = await stream.ReadAsync(buffer.AsMemory(0, Math.Min(buffer.Length, room)), token).ConfigureAwait(false);
+            if (n == 0) return into.Length == into.Capacity ? into.GetBuffer() : into.ToArray();
+            if (n == room) return null;
             into.Write(buffer, 0, n);
         }
     }
 
-    private void Finish(string why)
+    private void Finish(string why, bool refuse = false)
     {
         errorText = why;
+        refused = refuse;
         if (why.Length > 0)
         {
             body = [];
             bodyText = "";
             picture = null;
         }
-        // Last, so the game thread sees everything above once it sees the download done.
+    }
+
+    // On the game thread: the engine's memory of failed addresses first, so whoever sees the
+    // download done also sees whether the address may be asked for again.
+    private void End()
+    {
+        WebService.For(engine).Ended(url, kind, errorText, refused);
         done = true;
     }
 
@@ -181,7 +222,7 @@ public sealed class WebDownload : IEnumerator
 
     private static string OneLine(string text) => text.Replace('\n', ' ').Replace('\r', ' ').Trim();
 
-    private static string Short(string url) => OneLine(url.Length > 80 ? string.Concat(url.AsSpan(0, 80), "...") : url);
+    internal static string Short(string url) => OneLine(url.Length > 80 ? string.Concat(url.AsSpan(0, 80), "...") : url);
 
     // A sequence that yields the download waits here a frame at a time.
     bool IEnumerator.MoveNext() => !done;

@@ -27,9 +27,22 @@ internal static class CrossPromoBuilder
     /// <summary>Above the menu's screens, below the ad networks' own adverts.</summary>
     public const int CanvasOrder = 900;
 
-    private static readonly Vector2 PictureSize = new(1400, 788);
+    /// <summary>The full page's frame on the 1920x1080 reference canvas; its picture keeps its aspect inside.</summary>
+    public const int PageWidth = 1400, PageHeight = 788;
+    public const int IconDrawnSide = 200;
+    /// <summary>
+    /// A page picture with more pixels than its frame holds, or a side longer than the canvas, is
+    /// more than the page can show; ten pictures at the bound hold 44 MB.
+    /// </summary>
+    public const int PageMaxSide = 1920;
+    public const long PageMaxPixels = (long)PageWidth * PageHeight;
+    /// <summary>Icons are drawn at 200x200 and made at the store's 512x512.</summary>
+    public const int IconMaxSide = 512;
+    public const long IconMaxPixels = (long)IconMaxSide * IconMaxSide;
+
+    private static readonly Vector2 PictureSize = new(PageWidth, PageHeight);
     private static readonly Vector2 CloseSize = new(96, 96);
-    private static readonly Vector2 IconSize = new(200, 200);
+    private static readonly Vector2 IconSize = new(IconDrawnSide, IconDrawnSide);
     // On the right, clear of the exit button in the top-left corner and the cash at the top right.
     private static readonly Vector2 MenuIconAt = new(-60, 100);
     private static readonly Vector2 CompletedIconAt = new(-150, 80);

@@ -13,8 +13,9 @@ namespace Brimzel.Ads;
 
 /// <summary>
 /// Saves the promotional video of one icon entry in the data folder, once: the first one
-/// survives scene loads and tries every frame until the file is there; later copies remove
-/// themselves.
+/// survives scene loads and tries until the file is there, as often as the engine's downloads
+/// let it ask for a failing address again; an address refused for its size, and a file that
+/// cannot be written, end the tries for the run. Later copies remove themselves.
 /// </summary>
 public sealed class VideoDownloadXML : Component
 {
@@ -73,6 +74,8 @@ public sealed class VideoDownloadXML : Component
         if (!playOnce || downloaded || waiting) return;
         // The checks the sequence would end on at once, made here so an idle frame starts nothing.
         if (!startNow || fileKnown) return;
+        // A video that failed is asked for again only once its wait is over.
+        if (link.Length > 0 && !WebService.Current.MayFetch(link, DownloadKind.Bytes)) return;
         if (SavedPath().Length == 0)
         {
             Debug.LogWarning("The promotional video is not saved: the game has no data folder");
@@ -99,14 +102,23 @@ public sealed class VideoDownloadXML : Component
             yield break;
         }
         if (link.Length == 0) yield break;
-        Debug.Log("Downloading!");
+        var web = WebService.Current;
+        // A try after a failure says nothing unless it works: the downloads count the failures.
+        var again = web.Failures(link, DownloadKind.Bytes) > 0;
+        if (!again) Debug.Log("Downloading!");
         waiting = true;
         var www = WebDownload.Bytes(link);
         yield return www;
         waiting = false;
         var data = www.data;
-        Debug.Log(www.error + ":" + data.GetType() + ":" + data.Length.ToString(CultureInfo.InvariantCulture));
-        if (www.error.Length == 0 && data.Length >= MinimumBytes && Save(path, data)) Debug.Log("File Saved!");
+        var arrived = www.error.Length == 0 && data.Length >= MinimumBytes;
+        if (!again || arrived) Debug.Log(www.error + ":" + data.GetType() + ":" + data.Length.ToString(CultureInfo.InvariantCulture));
+        if (www.error.Length == 0 && !arrived)
+            web.Refuse(link, DownloadKind.Bytes, data.Length.ToString(CultureInfo.InvariantCulture) + " bytes are no video: at least " + MinimumBytes + " expected");
+        if (!arrived) yield break;
+        if (Save(path, data)) Debug.Log("File Saved!");
+        // A folder that refused the file would refuse it again: the video is not downloaded again.
+        else playOnce = false;
     }
 
     /// <summary>Writes the whole file under another name first, so a cut-off write never counts as saved.</summary>

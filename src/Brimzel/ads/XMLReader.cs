@@ -70,8 +70,8 @@ public sealed class XMLReader : Component
         yield return www;
         if (www.error.Length > 0)
         {
+            // The downloads log the failure itself, once for the address.
             Debug.LogError("---------- error DoSomething");
-            Debug.Log(www.error);
             yield break;
         }
         Debug.Log("implement code");
@@ -171,18 +171,15 @@ public sealed class XMLReader : Component
         if (adm == null) yield break;
         var next = Index + 1;
         NextMGIndex = next;
-        yield return Fetch(adm.MgImgList, IsFoundMGLink(Index), url, Index);
+        yield return Fetch(adm.MgImgList, IsFoundMGLink(Index), url, Index, CrossPromoBuilder.PageMaxSide, CrossPromoBuilder.PageMaxPixels);
         // The next entry's chain moves the shared index on at once, so this entry decides by its own.
         if (next < adm.MgLinkToList.Count && next < adm.MgImgLinkList.Count)
             StartCoroutine(Downloadportrait(adm.MgImgLinkList[next], next));
         if (next > adm.MgLinkToList.Count - 1)
         {
             var page = MenuAdPage.instance;
-            if (page != null)
-            {
-                StartCoroutine(page.LoadImg());
-                page.portraitloaded = true;
-            }
+            if (page != null) page.portraitloaded = true;
+            // The page picks its entry once this game's own are gone.
             StartCoroutine(RemoveCurrentApplink());
         }
     }
@@ -193,7 +190,7 @@ public sealed class XMLReader : Component
         if (adm == null) yield break;
         var next = Index + 1;
         NextIConIndex = next;
-        yield return Fetch(adm.Iconlist, IsFoundicLink(Index), url, Index);
+        yield return Fetch(adm.Iconlist, IsFoundicLink(Index), url, Index, CrossPromoBuilder.IconMaxSide, CrossPromoBuilder.IconMaxPixels);
         // The next entry's chain moves the shared index on at once, so this entry decides by its own.
         if (next < adm.IconToList.Count && next < adm.IconLinkList.Count)
             StartCoroutine(DownloadiConImg(adm.IconLinkList[next], next));
@@ -211,7 +208,7 @@ public sealed class XMLReader : Component
         if (adm == null) yield break;
         var next = Index + 1;
         NextLandIndex = next;
-        yield return Fetch(adm.LandList, IsFoundlaLink(Index), url, Index);
+        yield return Fetch(adm.LandList, IsFoundlaLink(Index), url, Index, CrossPromoBuilder.PageMaxSide, CrossPromoBuilder.PageMaxPixels);
         // The next entry's chain moves the shared index on at once, so this entry decides by its own.
         if (next < adm.LandToList.Count && next < adm.LandLinkList.Count)
             StartCoroutine(Downloadlandscape(adm.LandLinkList[next], next));
@@ -226,15 +223,18 @@ public sealed class XMLReader : Component
         }
     }
 
-    /// <summary>Puts entry <paramref name="index"/>'s picture in place: entry <paramref name="same"/>'s when it has one, else downloaded.</summary>
-    private static IEnumerator Fetch(List<Sprite?> pictures, int same, string url, int index)
+    /// <summary>
+    /// Puts entry <paramref name="index"/>'s picture in place: entry <paramref name="same"/>'s when
+    /// it has one, else downloaded, refused undecoded when larger than its use needs.
+    /// </summary>
+    private static IEnumerator Fetch(List<Sprite?> pictures, int same, string url, int index, int maxSide, long maxPixels)
     {
         if (same >= 0)
         {
             pictures[index] = pictures[same];
             yield break;
         }
-        var www = WebDownload.Picture(url);
+        var www = WebDownload.Picture(url, maxSide, maxPixels);
         yield return www;
         // A body that is no picture leaves the entry without one; the page and icon skip such an entry.
         if (index < pictures.Count) pictures[index] = SpriteOf(www.texture);
@@ -256,21 +256,32 @@ public sealed class XMLReader : Component
         return -1;
     }
 
-    /// <summary>Removes this game's own entry from the more-games pages, 5 s after they arrived.</summary>
+    /// <summary>
+    /// Removes this game's own entries from the more-games pages, 5 s after they arrived, then
+    /// starts the full page, which picks from what is left.
+    /// </summary>
     public IEnumerator RemoveCurrentApplink()
     {
         yield return new WaitForSeconds(OwnAppWait);
         var adm = AdManager.instance;
         if (adm == null) yield break;
-        for (var i = 0; i < adm.MgLinkToList.Count; i++)
+        var i = 0;
+        while (i < adm.MgLinkToList.Count)
         {
             Debug.Log("+++++++++++++++++++++++");
             Debug.Log("checking");
-            if (!adm.MgLinkToList[i].Contains(OwnAppFilter, System.StringComparison.Ordinal)) continue;
+            // A removed entry's place is taken by the next one, which is checked there.
+            if (!adm.MgLinkToList[i].Contains(OwnAppFilter, System.StringComparison.Ordinal))
+            {
+                i++;
+                continue;
+            }
             adm.MgLinkToList.RemoveAt(i);
             if (i < adm.MgImgLinkList.Count) adm.MgImgLinkList.RemoveAt(i);
             if (i < adm.MgImgList.Count) adm.MgImgList.RemoveAt(i);
         }
+        var page = MenuAdPage.instance;
+        if (page != null) StartCoroutine(page.LoadImg());
     }
 
     private static string[] Names(string prefix)

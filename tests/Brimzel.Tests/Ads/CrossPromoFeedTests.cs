@@ -66,6 +66,35 @@ public sealed class CrossPromoFeedTests
         Assert.Equal(1, scene.Server.Requests(PromoScene.PicturePath(2)));
     }
 
+    public static TheoryData<string, int, int, bool> PictureSizes => new()
+    {
+        // section, width and height the picture's header declares, whether it is taken
+        { XMLReader.MoreGamesName, CrossPromoBuilder.PageWidth, CrossPromoBuilder.PageHeight, true },
+        { XMLReader.MoreGamesName, 700, 1576, true },
+        { XMLReader.MoreGamesName, CrossPromoBuilder.PageWidth + 1, CrossPromoBuilder.PageHeight, false },
+        { XMLReader.MoreGamesName, 1921, 8, false },
+        { XMLReader.MoreGamesName, 2048, 2048, false },
+        { XMLReader.IconsName, 512, 512, true },
+        { XMLReader.IconsName, 513, 8, false },
+        { XMLReader.IconsName, 1024, 1024, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PictureSizes))]
+    public void A_picture_larger_than_its_use_needs_is_refused_from_its_header(string section, int width, int height, bool taken)
+    {
+        var entry = section == XMLReader.MoreGamesName
+            ? PromoScene.Xml(moregames: "mgImgLink1=\"{server}/big.png\" mgLinkto1=\"https://s/a\"")
+            : PromoScene.Xml(icons: "iconimg1=\"{server}/big.png\" iconLinkto1=\"https://s/a\"");
+        using var scene = new PromoScene().Feed(entry);
+        scene.Server.Serve("/big.png", Served.Ok(PngFile.Make(width, height, 0x3366CCFF, 0xFFFFFFFF)));
+        scene.Load();
+        var pictures = section == XMLReader.MoreGamesName ? scene.Adm.MgImgList : scene.Adm.Iconlist;
+        Assert.True(scene.StepUntil(() => section == XMLReader.MoreGamesName ? MenuAdPage.instance!.portraitloaded : AdManager.instance!.IconLoaded));
+        Assert.Equal(taken ? width : 0, scene.In(() => pictures[0]?.texture?.width ?? 0));
+        Assert.Equal(taken ? 0 : 1, scene.CountLogged("Picture of " + width + "x" + height + " pixels refused"));
+    }
+
     public static TheoryData<string, string?, string, bool> BadFeeds => new()
     {
         // case, feed text (null: none served), the line that says what went wrong, whether the network is up
@@ -111,22 +140,53 @@ public sealed class CrossPromoFeedTests
         Assert.Equal(0, scene.Server.Requests("/secret"));
     }
 
-    [Fact]
-    public void This_games_own_entry_leaves_the_pages_five_seconds_after_they_arrived()
+    public static TheoryData<string, string> OwnEntries => new()
+    {
+        // the targets of pictures p1 to p4 ("own": this game's store page), the entries left
+        { "a,own,c", "a,c" },
+        { "own,own,c,d", "c,d" },
+        { "a,own,own", "a" },
+        { "own,own,own,own", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OwnEntries))]
+    public void Every_own_entry_leaves_the_pages_five_seconds_after_they_arrived_and_the_page_shows_what_is_left(string targets, string left)
     {
         const string Own = "https://play.example/store?id=" + XMLReader.OwnAppFilter;
-        using var scene = new PromoScene().Feed(PromoScene.Xml(moregames:
-            "mgImgLink1=\"{p1}\" mgImgLink2=\"{p2}\" mgImgLink3=\"{p3}\" mgLinkto1=\"https://s/a\" mgLinkto2=\"" + Own + "\" mgLinkto3=\"https://s/c\""));
+        var names = targets.Split(',');
+        var attributes = "";
+        for (var n = 1; n <= names.Length; n++)
+            attributes += " mgImgLink" + n + "=\"{p" + n + "}\" mgLinkto" + n + "=\"" + (names[n - 1] == "own" ? Own : "https://s/" + names[n - 1]) + "\"";
+        using var scene = new PromoScene().Feed(PromoScene.Xml(moregames: attributes));
         scene.Load();
-        Assert.True(scene.StepUntil(() => MenuAdPage.instance!.portraitloaded));
+        var page = scene.One<MenuAdPage>();
+        Assert.True(scene.StepUntil(() => page.portraitloaded));
         scene.Host.RunFor(XMLReader.OwnAppWait - 0.25);
-        Assert.Equal(3, scene.Adm.MgLinkToList.Count);
+        Assert.Equal(names.Length, scene.Adm.MgLinkToList.Count);
         scene.Host.RunFor(0.5);
         var adm = scene.Adm;
-        Assert.Equal(["https://s/a", "https://s/c"], adm.MgLinkToList);
-        Assert.Equal(scene.Expand("{p1},{p3}"), string.Join(",", adm.MgImgLinkList));
-        Assert.Equal("3,5", PromoScene.Widths(adm.MgImgList));
-        Assert.Equal(2, scene.CountLogged("checking"));
+        var kept = left.Length == 0 ? [] : left.Split(',');
+        var widths = new List<string>();
+        var links = new List<string>();
+        for (var k = 0; k < kept.Length; k++)
+        {
+            var n = System.Array.IndexOf(names, kept[k]) + 1;
+            widths.Add(PromoScene.Width(n).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            links.Add(scene.Expand("{p" + n + "}"));
+            kept[k] = "https://s/" + kept[k];
+        }
+        Assert.Equal(kept, adm.MgLinkToList);
+        Assert.Equal(links, adm.MgImgLinkList);
+        Assert.Equal(string.Join(",", widths), PromoScene.Widths(adm.MgImgList));
+        Assert.Equal(names.Length, scene.CountLogged("checking"));
+
+        // The page picks from what is left, after its own wait.
+        scene.Host.RunFor(MenuAdPage.ShowWait - 0.5);
+        Assert.False(scene.In(() => page.gameObject.activeSelf));
+        scene.Host.RunFor(0.5);
+        Assert.Equal(kept.Length > 0, scene.In(() => page.gameObject.activeSelf));
+        if (kept.Length > 0) Assert.Equal(kept[0], page.shownAddress);
     }
 
     [Theory]

@@ -33,8 +33,9 @@ public sealed class CrossPromoPagesTests
         Assert.Equal("https://s/icon", icon.loadedlink);
         Assert.True(scene.Logged("https://s/icon"));
 
+        // The page waits for this game's own entries to go, then for its own wait.
         Assert.True(scene.StepUntil(() => page.portraitloaded));
-        scene.Host.RunFor(MenuAdPage.ShowWait - 0.25);
+        scene.Host.RunFor(XMLReader.OwnAppWait + MenuAdPage.ShowWait - 0.25);
         Assert.False(scene.In(() => page.gameObject.activeSelf));
         scene.Host.RunFor(0.5);
         Assert.True(scene.In(() => page.gameObject.activeSelf));

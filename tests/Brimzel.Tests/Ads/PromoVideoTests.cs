@@ -5,6 +5,7 @@ using Brimzel.Ads;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.UI;
 using Brimzel.Platform.Video;
+using Brimzel.Platform.Web;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Ads;
@@ -41,31 +42,53 @@ public sealed class PromoVideoTests
     [Theory]
     [InlineData(244, true)]
     [InlineData(243, false)]
-    public void A_download_of_at_least_244_bytes_is_saved_once(int size, bool saved)
+    public void A_download_of_at_least_244_bytes_is_saved_and_a_shorter_one_is_not_asked_for_again(int size, bool saved)
     {
         using var scene = Scene();
         var video = new byte[size];
         for (var i = 0; i < size; i++) video[i] = (byte)(i * 13);
         scene.Server.Serve(VideoPath, Served.Ok(video));
         scene.Load();
-        Assert.True(scene.StepUntil(() => scene.Server.Requests(VideoPath) >= 2 || File.Exists(Saved(scene))));
         Assert.True(scene.StepUntil(() => scene.CountLogged(":System.Byte[]:" + size) >= 1));
         Assert.Equal(saved, File.Exists(Saved(scene)));
         Assert.Equal(saved ? 1 : 0, scene.CountLogged("File Saved!"));
-        if (!saved) return;
-        Assert.Equal(video, File.ReadAllBytes(Saved(scene)));
-        var requests = scene.Server.Requests(VideoPath);
-        scene.Host.Step(60);
-        Assert.Equal(requests, scene.Server.Requests(VideoPath));
+        if (saved) Assert.Equal(video, File.ReadAllBytes(Saved(scene)));
+        HostWaits.RunFor(scene.Host, 10);
+        Assert.Equal(1, scene.Server.Requests(VideoPath));
+        Assert.Equal(1, scene.CountLogged("Downloading!"));
+        Assert.Equal(saved ? 0 : 1, scene.CountLogged("bytes are no video"));
     }
 
     [Fact]
-    public void A_failed_download_saves_nothing_and_is_tried_again()
+    public void A_failed_download_saves_nothing_and_is_tried_again_after_a_growing_wait_with_no_lines_of_its_own()
     {
         using var scene = Scene();
         scene.Load();
-        Assert.True(scene.StepUntil(() => scene.Server.Requests(VideoPath) >= 2));
-        Assert.True(scene.Logged("HTTP/1.1 404 Not Found:System.Byte[]:0"));
+        Assert.True(scene.StepUntil(() => scene.Logged("HTTP/1.1 404 Not Found:System.Byte[]:0")));
+        scene.Host.RunFor(WebService.FirstRetrySeconds - 0.25);
+        Assert.Equal(1, scene.Server.Requests(VideoPath));
+        Assert.True(scene.StepUntil(() => WebService.Current.Failures(scene.Server.Url(VideoPath), DownloadKind.Bytes) == 2));
+        // Waiting out the next, longer pause costs the frame nothing.
+        Assert.Equal(0, Allocations.Fewest(() => scene.Host.RunFor(0.5)));
+        Assert.Equal(2, scene.Server.Requests(VideoPath));
+        Assert.Equal(1, scene.CountLogged("Downloading!"));
+        Assert.Equal(1, scene.CountLogged(":System.Byte[]:0"));
+        Assert.False(File.Exists(Saved(scene)));
+    }
+
+    [Fact]
+    public void A_video_that_cannot_be_saved_is_not_downloaded_again()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var scene = Scene();
+        scene.Server.Serve(VideoPath, Served.Ok(new byte[500]));
+        // A folder where the file is written first: the write fails as on a full or broken disk.
+        Directory.CreateDirectory(Saved(scene) + ".part");
+        scene.Load();
+        Assert.True(scene.StepUntil(() => scene.Logged("Could not save the promotional video")));
+        HostWaits.RunFor(scene.Host, 10);
+        Assert.Equal(1, scene.Server.Requests(VideoPath));
+        Assert.Equal(1, scene.CountLogged("Could not save the promotional video"));
         Assert.False(File.Exists(Saved(scene)));
     }
 

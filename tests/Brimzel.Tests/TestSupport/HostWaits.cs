@@ -16,6 +16,16 @@ public static class HostWaits
     /// <summary>A download timeout for a server that never answers, so the test need not wait long.</summary>
     public const float ShortTimeoutSeconds = 0.3f;
 
+    /// <summary>Runs frames covering <paramref name="seconds"/>, giving the download threads their turn after each.</summary>
+    public static void RunFor(GameHost host, double seconds)
+    {
+        for (var i = 0; i < seconds / GameHost.FrameSeconds; i++)
+        {
+            host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Steps until <paramref name="condition"/> holds (read with the engine entered); false if it never did.</summary>
     public static bool StepUntil(GameHost host, Func<bool> condition, int maxSteps = GenerousSteps)
     {

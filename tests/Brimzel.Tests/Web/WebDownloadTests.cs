@@ -67,19 +67,23 @@ public sealed class WebDownloadTests
         Assert.Equal(body, bytes.data);
     }
 
-    [Fact]
-    public void A_picture_keeps_its_size_and_has_its_top_row_at_the_top()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(1)]
+    public void A_picture_keeps_its_size_and_has_its_top_row_at_the_top(int height)
     {
-        using var server = Server().Serve("/pic.png", Served.Ok(PngFile.Make(5, 3, Blue, Red)));
+        using var server = Server().Serve("/pic.png", Served.Ok(PngFile.Make(5, height, Blue, Red)));
         using var host = GameHost.CreateHeadless();
         var d = Start(host, server.Url("/pic.png"), DownloadKind.Picture);
         Assert.True(HostWaits.StepUntil(host, () => d.isDone));
         Assert.Equal("", d.error);
         var t = d.texture!;
-        Assert.Equal((5, 3), (t.width, t.height));
+        Assert.Equal((5, height), (t.width, t.height));
         // A texture's rows run from the bottom, so the file's top-left pixel is at (0, height - 1).
-        Assert.Equal(Color.red, t.GetPixel(0, 2));
-        Assert.Equal(Color.blue, t.GetPixel(0, 0));
+        Assert.Equal(Color.red, t.GetPixel(0, height - 1));
+        Assert.Equal(height > 1 ? Color.blue : Color.red, t.GetPixel(0, 0));
+        Assert.Equal(Color.blue, t.GetPixel(1, height - 1));
     }
 
     [Fact]
