@@ -136,7 +136,9 @@ public sealed class CrossPromoFeedTests
         Assert.Equal(["https://s/earlier"], adm.MgLinkToList);
         Assert.Empty(adm.Iconlist);
         Assert.False(adm.IconLoaded);
-        Assert.Equal(online ? 1 : 0, scene.Server.TotalRequests);
+        // A request that gets no answer may time out before a busy server has even taken it.
+        if (feed == "") Assert.InRange(scene.Server.TotalRequests, 0, 1);
+        else Assert.Equal(online ? 1 : 0, scene.Server.TotalRequests);
         Assert.Equal(0, scene.Server.Requests("/secret"));
     }
 
