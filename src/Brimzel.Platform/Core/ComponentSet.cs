@@ -17,6 +17,8 @@ internal sealed class ComponentSet
     private readonly List<Component?> lateUpdate = new();
     private readonly List<Component?> fixedUpdate = new();
     private bool holes;
+    /// <summary>A component was destroyed, so the list of all of them has a hole too; sleep leaves only the per-frame lists.</summary>
+    private bool destroyedSince;
     private long added;
 
     public void Add(Component c)
@@ -65,6 +67,7 @@ internal sealed class ComponentSet
         // The lists are compacted at the end of the frame; a destroyed component is skipped until then.
         _ = c;
         holes = true;
+        destroyedSince = true;
     }
 
     public void RunUpdate() => Run(update, Step.Update);
@@ -106,7 +109,8 @@ internal sealed class ComponentSet
     {
         if (!holes) return;
         holes = false;
-        CompactAll(all);
+        if (destroyedSince) CompactAll(all);
+        destroyedSince = false;
         Compact(update);
         Compact(lateUpdate);
         Compact(fixedUpdate);

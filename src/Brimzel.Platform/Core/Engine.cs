@@ -78,6 +78,9 @@ public sealed class Engine
     /// <summary>The services this engine reaches outside itself through: the shell, the ad networks, downloads, video, the game's settings.</summary>
     public readonly ServiceRegistry Services;
 
+    /// <summary>Moves on whenever a component is switched on or off, by itself or with its object: whoever counts what is there can tell when to count again.</summary>
+    public int EnableChanges { get; private set; }
+
     /// <summary>How many exceptions the engine caught from game code and reported to the log.</summary>
     public int ReportCount { get; private set; }
 
@@ -248,6 +251,7 @@ public sealed class Engine
 
     internal void CallEnable(Component c)
     {
+        EnableChanges++;
         c.enableCalled = true;
         try { c.InvokeOnEnable(); }
         catch (Exception e) { ReportException(e, c); }
@@ -260,6 +264,7 @@ public sealed class Engine
 
     internal void CallDisable(Component c)
     {
+        EnableChanges++;
         c.enableCalled = false;
         try { c.InvokeOnDisable(); }
         catch (Exception e) { ReportException(e, c); }
