@@ -6,9 +6,10 @@ using Brimzel.LevelGen;
 namespace Brimzel.Bench;
 
 /// <summary>
-/// The busiest level made again by the generator on a track <see cref="Times"/> as long, in a
-/// content folder of its own under the temp folder (with the real themes and settings), removed
-/// on dispose: the same start and the same density of things, only more of them farther down.
+/// A level (the busiest unless told) made again by the generator on a track <see cref="Times"/>
+/// as long, in a content folder of its own under the temp folder (with the real themes and
+/// settings), removed on dispose: the same start and the same density of things, only more of
+/// them farther down.
 /// </summary>
 public sealed class LongLevel : IDisposable
 {
@@ -16,7 +17,9 @@ public sealed class LongLevel : IDisposable
 
     public ContentFolder Content { get; }
 
-    public LongLevel()
+    public LongLevel() : this(int.Parse(BenchScene.BusiestLevel, System.Globalization.CultureInfo.InvariantCulture)) { }
+
+    public LongLevel(int level)
     {
         var real = ContentFolder.Locate();
         var root = Path.Combine(Path.GetTempPath(), "brimzel-long-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
@@ -24,7 +27,6 @@ public sealed class LongLevel : IDisposable
         File.Copy(real.ThemesPath, Path.Combine(root, ContentFolder.ThemesFile));
         File.Copy(BuildSettings.PathIn(real), Path.Combine(root, BuildSettings.FileName));
         Content = new ContentFolder(root);
-        var level = int.Parse(BenchScene.BusiestLevel, System.Globalization.CultureInfo.InvariantCulture);
         var length = LevelGenerator.Generate(level, LevelGenerator.DefaultSeed).length * Times;
         File.WriteAllText(Content.LevelPath(level), LevelWriter.Write(LevelGenerator.Generate(level, LevelGenerator.DefaultSeed, length)));
     }
