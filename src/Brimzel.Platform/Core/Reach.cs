@@ -28,6 +28,9 @@ public sealed class Reach
 
     private Entry[] entries = new Entry[InitialCapacity];
     private int count;
+    /// <summary>Woken in this pass, whose colliders go back into the step once their tweens have written.</summary>
+    private GameObject[] woken = new GameObject[InitialCapacity];
+    private int wokenCount;
     private int load = -1;
     private bool windowSet;
     private float nearZ, farZ;
@@ -46,7 +49,11 @@ public sealed class Reach
     public void Add(GameObject go)
     {
         ForgetAnOlderScene(go.engine);
-        if (count == entries.Length) System.Array.Resize(ref entries, count * 2);
+        if (count == entries.Length)
+        {
+            System.Array.Resize(ref entries, count * 2);
+            System.Array.Resize(ref woken, count * 2);
+        }
         var z = go.transform.position.Z;
         // Kept in order of z; an equal z keeps the order of addition.
         var at = count;
@@ -75,12 +82,12 @@ public sealed class Reach
         if (!windowSet || count == 0) return;
         var newFirst = FirstAbove(nearZ, inclusive: true);
         var newEnd = FirstAbove(farZ, inclusive: false);
-        var woke = false;
+        wokenCount = 0;
         if (!applied)
         {
             for (var i = 0; i < count; i++)
             {
-                if (i >= newFirst && i < newEnd) woke |= WakeAt(engine, i);
+                if (i >= newFirst && i < newEnd) WakeAt(engine, i);
                 else SleepAt(engine, i);
             }
         }
@@ -88,13 +95,20 @@ public sealed class Reach
         {
             for (var i = first; i < end && i < newFirst; i++) SleepAt(engine, i);
             for (var i = System.Math.Max(first, newEnd); i < end; i++) SleepAt(engine, i);
-            for (var i = newFirst; i < newEnd && i < first; i++) woke |= WakeAt(engine, i);
-            for (var i = System.Math.Max(newFirst, end); i < newEnd; i++) woke |= WakeAt(engine, i);
+            for (var i = newFirst; i < newEnd && i < first; i++) WakeAt(engine, i);
+            for (var i = System.Math.Max(newFirst, end); i < newEnd; i++) WakeAt(engine, i);
         }
         applied = true;
         first = newFirst;
         end = newEnd;
-        if (woke) engine.Tweens.WriteWoken();
+        if (wokenCount == 0) return;
+        // The tweens write first, so the colliders' shapes are built where they put them.
+        engine.Tweens.WriteWoken();
+        for (var i = 0; i < wokenCount; i++)
+        {
+            PutPhysics(engine, woken[i], false);
+            woken[i] = null!;
+        }
     }
 
     /// <summary>The first entry whose z is above <paramref name="z"/> (or at it, when inclusive).</summary>
@@ -130,32 +144,41 @@ public sealed class Reach
         e.asleep = true;
         SleepingCount++;
         Put(engine, e.go, true);
+        PutPhysics(engine, e.go, true);
     }
 
-    private bool WakeAt(Engine engine, int i)
+    private void WakeAt(Engine engine, int i)
     {
         ref var e = ref entries[i];
-        if (!e.asleep) return false;
+        if (!e.asleep) return;
         e.asleep = false;
         SleepingCount--;
-        if (!e.go.IsAlive) return false;
+        if (!e.go.IsAlive) return;
         Put(engine, e.go, false);
-        return true;
+        woken[wokenCount++] = e.go;
     }
 
+    /// <summary>The object's and its children's sleep, and their components' frame steps.</summary>
     private static void Put(Engine engine, GameObject go, bool asleep)
     {
         go.asleep = asleep;
         var list = go.components;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            engine.Components.SetDormant(c, asleep);
-            if (c is Collider collider) engine.Physics.SetAsleep(collider, asleep);
-            else if (c is Rigidbody body) engine.Physics.SetAsleep(body, asleep);
-        }
+        for (var i = 0; i < list.Count; i++) engine.Components.SetDormant(list[i], asleep);
         var children = go.transform.children;
         for (var i = 0; i < children.Count; i++) Put(engine, children[i].gameObject, asleep);
+    }
+
+    /// <summary>Their colliders and bodies, out of the physics step or back in.</summary>
+    private static void PutPhysics(Engine engine, GameObject go, bool asleep)
+    {
+        var list = go.components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider collider) engine.Physics.SetAsleep(collider, asleep);
+            else if (list[i] is Rigidbody body) engine.Physics.SetAsleep(body, asleep);
+        }
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++) PutPhysics(engine, children[i].gameObject, asleep);
     }
 
     private static bool HoldsFallingBody(GameObject go)
