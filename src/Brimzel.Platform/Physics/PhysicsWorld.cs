@@ -87,6 +87,7 @@ public sealed class PhysicsWorld
     private int[] pendingSlots = new int[InitialCapacity];
     private int pendingCount;
 
+    /// <summary>Colliders taking part in the step: those of objects asleep out of reach do not.</summary>
     public int ColliderCount => broad.Count;
     public int BodyCount => bodies.Count;
     /// <summary>Trigger pairs touching as of the last step.</summary>

@@ -117,12 +117,8 @@ internal sealed class TweenState
             Complete();
             return;
         }
-        if (owner != null && owner.asleep)
-        {
-            dozing = true;
-            return;
-        }
-        Apply(Fraction(completedLoops, loopTime));
+        dozing = owner != null && owner.asleep;
+        if (!dozing) Apply(Fraction(completedLoops, loopTime));
     }
 
     /// <summary>Writes the value its time has come to, if it kept time without writing while its object slept and the object woke.</summary>
