@@ -1,4 +1,5 @@
 using System;
+using Brimzel.Content;
 using Brimzel.Host;
 
 namespace Brimzel.Bench;
@@ -12,12 +13,15 @@ public sealed class BotLevelCopies : IDisposable
 {
     public BotLevel[] levels { get; }
 
-    public BotLevelCopies(string scene, int copies)
+    /// <param name="scene">The level.</param>
+    /// <param name="copies">How many hosts play it.</param>
+    /// <param name="content">The content folder the copies play; the game's own unless given.</param>
+    public BotLevelCopies(string scene, int copies, ContentFolder? content = null)
     {
         levels = new BotLevel[copies];
         for (var i = 0; i < copies; i++)
         {
-            var host = GameHost.CreateHeadless(seed: 1);
+            var host = GameHost.CreateHeadless(seed: 1, content: content);
             levels[i] = new BotLevel(host, scene, () => host.Step());
         }
     }

@@ -10,7 +10,7 @@ namespace Brimzel.Bench;
 /// look at the scene, the runner, crowd, contacts, HUD and tweens. Each iteration loads copies
 /// of the level afresh and lets their runs settle, outside the timing; then it times the same
 /// stretch of the run on each copy in turn, which ends well before the bot's run of the level
-/// does. Must not allocate.
+/// does. Must not allocate. On the level as committed and five times as long, whose start is the same.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1, 1)]
@@ -21,10 +21,18 @@ public class BotLevelFrameBench
     /// <summary>Enough copies for an iteration of over a tenth of a second, long enough to time well on a busy machine.</summary>
     public const int Copies = 12;
 
+    [Params(BenchTrack.Committed, BenchTrack.FiveTimesLonger)]
+    public BenchTrack track { get; set; }
+
+    private LongLevel? longLevel;
     private BotLevelCopies copies = null!;
 
     [GlobalSetup]
-    public void Setup() => copies = new BotLevelCopies(BenchScene.BusiestLevel, Copies);
+    public void Setup()
+    {
+        longLevel = LongLevel.For(track);
+        copies = new BotLevelCopies(BenchScene.BusiestLevel, Copies, longLevel?.Content);
+    }
 
     [IterationSetup]
     public void Restart()
@@ -46,5 +54,9 @@ public class BotLevelFrameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => copies.Dispose();
+    public void Cleanup()
+    {
+        copies.Dispose();
+        longLevel?.Dispose();
+    }
 }

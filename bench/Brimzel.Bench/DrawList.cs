@@ -60,6 +60,8 @@ public sealed class DrawList
     public int gameInstances { get; set; }
     /// <summary>Drawn by the game but not by the floor: 3D texts and sprites.</summary>
     public int skipped { get; set; }
+    /// <summary>Of <see cref="gameInstances"/>, the particles; counted as taken, not written to the file.</summary>
+    public int particles { get; set; }
     public List<DrawMesh> meshes { get; } = new();
     public List<DrawBatch> batches { get; } = new();
     public List<DrawRect> rects { get; } = new();

@@ -16,15 +16,12 @@ using RColor = Raylib_cs.Color;
 namespace Brimzel.Bench;
 
 /// <summary>
-/// Takes a scene's draw list from the engine by the renderer's rules (what it culls, the figures'
-/// level of detail, their parts and shadows, the particles and the screen graphics), so the floor
-/// draws the same instances and triangles the game does.
+/// Takes a scene's draw list from the engine by the renderer's rules (<see cref="SceneCull"/>: what
+/// it culls, the figures' level of detail; then their parts and shadows, the particles and the
+/// screen graphics), so the floor draws the same instances and triangles the game does.
 /// </summary>
-public sealed class DrawListCapture
+public sealed class DrawListCapture : IDrawSink
 {
-    // The renderer's own figure rules (SceneRenderer).
-    private const float FullDetailDistance = 10f, LowDetailDistance = 30f;
-    private const float FigureCentre = 1f, FigureRadius = 1.4f;
     private static readonly Color ShadowColor = new(0.1f, 0.12f, 0.25f, 0.22f);
     private static readonly RColor DefaultClear = new(90, 158, 255, 255);
 
@@ -33,9 +30,7 @@ public sealed class DrawListCapture
     private readonly Dictionary<(int mesh, DrawMode mode, uint rgba), DrawBatch> batchIndex = new();
     private readonly Matrix4x4[] parts = new Matrix4x4[HumanoidRig.PartCount];
     private readonly HumanoidPose restPose = new();
-    private Frustum frustum;
-    private Vector3 eye;
-    private float fogHides;
+    private readonly SceneCull cull = new();
 
     private DrawListCapture() { }
 
@@ -57,78 +52,46 @@ public sealed class DrawListCapture
     {
         var look = engine.Render;
         list.sun = Vector3.Normalize(look.sunDirection);
-        var cam = Camera.main;
-        if (cam == null)
+        if (!cull.Look(engine, width, height))
         {
             list.clear = DefaultClear;
             return;
         }
-        eye = cam.transform.position;
-        list.view = CameraMath.View(eye, cam.transform.rotation);
-        list.projection = CameraMath.Perspective(cam.fieldOfView, (float)width / height, cam.nearClipPlane, cam.farClipPlane);
-        list.clear = ColorBytes.ToRaylib(look.skybox != null ? look.fogColor : cam.backgroundColor);
+        list.view = cull.view;
+        list.projection = cull.projection;
+        list.clear = ColorBytes.ToRaylib(look.skybox != null ? look.fogColor : cull.camera!.backgroundColor);
         if (look.skybox != null)
         {
             list.sky = true;
             list.skyTop = ColorBytes.ToRaylib(SkyMaterial.Top(look.skybox));
             list.skyHorizon = ColorBytes.ToRaylib(SkyMaterial.Horizon(look.skybox, look.fogColor));
         }
-        frustum = Frustum.From(list.view * list.projection);
-        fogHides = look.fog ? look.fogEndDistance : float.MaxValue;
-        var renderers = look.renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            switch (renderers[i])
-            {
-                case SkinnedMeshRenderer figure: Figure(figure); break;
-                case MeshRenderer mesh: Mesh(mesh); break;
-                case SpriteRenderer: list.skipped++; break;
-            }
-        }
+        cull.Collect(engine, this);
         list.skipped += look.textMeshes.Count;
-        var effects = look.particleSystems;
-        for (var i = 0; i < effects.Count; i++) Particles(effects[i]);
     }
 
-    private bool Visible(Vector3 centre, float radius) =>
-        frustum.Sees(centre, radius) && Vector3.DistanceSquared(centre, eye) < (fogHides + radius) * (fogHides + radius);
-
-    private void Mesh(MeshRenderer r)
+    void IDrawSink.Mesh(MeshRenderer r, in Matrix4x4 world, Vector3 centre)
     {
-        var m = r.sharedMaterial;
-        var g = r.mesh?.geometry;
-        if (m == null || g == null) return;
-        var world = SceneRenderer.ObjectMatrix(r.transform);
-        var centre = Vector3.Transform((g.boundsMin + g.boundsMax) * 0.5f, world);
-        var radius = ((g.boundsMax - g.boundsMin) * 0.5f * Vector3.Abs(r.transform.lossyScale)).Length();
-        if (!Visible(centre, radius)) return;
-        var color = m.GetColor(Material.ColorProperty);
-        Add(g, color.a < 0.999f ? DrawMode.Blended : DrawMode.Opaque, color, world);
+        var color = r.sharedMaterial!.GetColor(Material.ColorProperty);
+        Add(r.mesh!.geometry!, color.a < 0.999f ? DrawMode.Blended : DrawMode.Opaque, color, world);
         list.gameInstances++;
     }
 
-    private void Figure(SkinnedMeshRenderer r)
+    void IDrawSink.Figure(SkinnedMeshRenderer r, MeshDetail detail)
     {
-        var m = r.sharedMaterial;
-        if (m == null) return;
-        var at = r.transform.position;
-        var size = r.transform.lossyScale.Y;
-        var centre = at + new Vector3(0, FigureCentre * size, 0);
-        if (!Visible(centre, FigureRadius * size)) return;
-        var distance = Vector3.Distance(centre, eye) / MathF.Max(size, 0.01f);
-        var detail = distance < FullDetailDistance ? MeshDetail.Full : distance < LowDetailDistance ? MeshDetail.Low : MeshDetail.Lowest;
-        HumanoidRig.ComputeParts(r.poseSource?.pose ?? restPose, SceneRenderer.ObjectMatrix(r.transform), parts);
-        var color = m.GetColor(Material.ColorProperty);
+        HumanoidRig.ComputeParts(r.poseSource?.pose ?? restPose, Matrix4x4.CreateScale(r.drawScale) * SceneCull.ObjectMatrix(r.transform), parts);
+        var color = r.sharedMaterial!.GetColor(Material.ColorProperty);
         for (var p = 0; p < parts.Length; p++) Add(MeshGeometry.Of(HumanoidRig.PartPrimitive(p), detail)!, DrawMode.Opaque, color, parts[p]);
         list.gameInstances++;
         if (!r.dropShadow) return;
-        size = r.transform.lossyScale.X * 0.9f;
+        var at = r.transform.position;
+        var size = r.transform.lossyScale.X * 0.9f;
         var shadow = Matrix4x4.CreateScale(size, 0.02f, size) * Matrix4x4.CreateTranslation(at.X, at.Y + 0.02f, at.Z);
         Add(MeshGeometry.Of(PrimitiveType.Sphere, MeshDetail.Lowest)!, DrawMode.Blended, ShadowColor, shadow);
         list.gameInstances++;
     }
 
-    private void Particles(ParticleSystem ps)
+    void IDrawSink.Particle(ParticleSystem ps, in Particle p, in Matrix4x4 world)
     {
         var shape = ps.look switch
         {
@@ -136,17 +99,12 @@ public sealed class DrawListCapture
             ParticleLook.Octahedron => PrimitiveType.Octahedron,
             _ => PrimitiveType.Box,
         };
-        var g = MeshGeometry.Of(shape, MeshDetail.Lowest)!;
-        var mode = ps.look == ParticleLook.Flake ? DrawMode.TwoSided : DrawMode.Opaque;
-        var all = ps.particles;
-        for (var i = 0; i < all.Length; i++)
-        {
-            ref readonly var p = ref all[i];
-            var world = Matrix4x4.CreateScale(ps.SizeOf(p)) * Matrix4x4.CreateFromAxisAngle(p.spinAxis, p.angle * Mathx.Deg2Rad) * Matrix4x4.CreateTranslation(p.position);
-            Add(g, mode, p.color, world);
-            list.gameInstances++;
-        }
+        Add(MeshGeometry.Of(shape, MeshDetail.Lowest)!, ps.look == ParticleLook.Flake ? DrawMode.TwoSided : DrawMode.Opaque, p.color, world);
+        list.gameInstances++;
+        list.particles++;
     }
+
+    void IDrawSink.Sprite(SpriteRenderer s) => list.skipped++;
 
     private void Add(MeshGeometry g, DrawMode mode, Color color, in Matrix4x4 world)
     {

@@ -15,20 +15,21 @@ namespace Brimzel.Bench;
 /// --paired it runs the game and the floor (<see cref="FloorRunner"/>) by turns, each in a
 /// fresh process, and gives the game's figures as ratios to the floor's: the machine's speed
 /// drifts, the ratio much less. With --autoplay the bot plays the level while it is measured,
-/// and the level starts again, untimed, whenever it is over. Without a display it runs itself
-/// again under xvfb-run.
+/// and the level starts again, untimed, whenever it is over. With --long the level is the one the
+/// generator makes on a track five times as long (<see cref="LongLevel"/>). Without a display it
+/// runs itself again under xvfb-run.
 /// </summary>
 public static class FrameTimeRunner
 {
     public const int Width = 1280, Height = 720;
     public const int DefaultRounds = 3;
 
-    private const string Usage = "frametime [--scene NAME] [--crowd | --autoplay] [--floor [--screenshot FILE] | --paired [--rounds N]]";
+    private const string Usage = "frametime [--scene NAME] [--long] [--crowd | --autoplay] [--floor [--screenshot FILE] | --paired [--rounds N]]";
 
     private sealed class Options
     {
         public string scene = DemoScene.Name;
-        public bool crowd, autoplay, floor, paired;
+        public bool crowd, autoplay, floor, paired, longTrack;
         public int rounds = DefaultRounds;
         /// <summary>Set in a floor child: the draw list to draw.</summary>
         public string? drawList;
@@ -67,6 +68,7 @@ public static class FrameTimeRunner
                 case "--scene" when more: o.scene = args[++i]; break;
                 case "--crowd": o.crowd = true; break;
                 case "--autoplay": o.autoplay = true; break;
+                case "--long": o.longTrack = true; break;
                 case "--floor": o.floor = true; break;
                 case "--paired": o.paired = true; break;
                 case "--rounds" when more && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out o.rounds) && o.rounds > 0: i++; break;
@@ -76,17 +78,31 @@ public static class FrameTimeRunner
             }
         }
         if (o.autoplay && (o.crowd || !Desktop.CommandLine.LevelNumber(o.scene, out _))) return null;
+        if (o.longTrack && !Desktop.CommandLine.LevelNumber(o.scene, out _)) return null;
         return o.floor && o.paired ? null : o;
     }
 
-    private static string Describe(Options o) => o.crowd ? o.scene + " with the crowd run" : o.autoplay ? o.scene + " played by the bot" : o.scene;
+    private static string Describe(Options o)
+    {
+        var scene = o.longTrack ? o.scene + " five times as long" : o.scene;
+        return o.crowd ? scene + " with the crowd run" : o.autoplay ? scene + " played by the bot" : scene;
+    }
+
+    /// <summary>The long track's content folder when asked for, else none (the game's own).</summary>
+    private static LongLevel? LongTrack(Options o)
+    {
+        if (!o.longTrack) return null;
+        Desktop.CommandLine.LevelNumber(o.scene, out var level);
+        return new LongLevel(level);
+    }
 
     private static int RunGame(Options o)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "brimzel-bench-" + Environment.ProcessId);
+        using var longTrack = LongTrack(o);
         try
         {
-            using var host = GameHost.Create(1, dataDir, logToStandardError: false);
+            using var host = GameHost.Create(1, dataDir, logToStandardError: false, longTrack?.Content);
             BenchScene.Load(host, o.scene, o.crowd);
             using var app = DesktopApp.Open(host, Width, Height, vsync: false);
             if (app == null)
@@ -129,7 +145,8 @@ public static class FrameTimeRunner
     /// <summary>The scene's draw list after the same warm-up the game's run has, headless, in a temporary file.</summary>
     private static string CaptureFloor(Options o)
     {
-        using var host = GameHost.CreateHeadless(seed: 1);
+        using var longTrack = LongTrack(o);
+        using var host = GameHost.CreateHeadless(seed: 1, content: longTrack?.Content);
         host.Resize(Width, Height);
         if (o.autoplay)
         {
@@ -159,6 +176,7 @@ public static class FrameTimeRunner
             var gameArgs = new List<string> { "--scene", o.scene };
             if (o.crowd) gameArgs.Add("--crowd");
             if (o.autoplay) gameArgs.Add("--autoplay");
+            if (o.longTrack) gameArgs.Add("--long");
             for (var r = 1; r <= o.rounds; r++)
             {
                 Console.WriteLine($"-- round {r} of {o.rounds}: game");

@@ -5,17 +5,23 @@ namespace Brimzel.Bench;
 
 /// <summary>
 /// One steady frame of the busiest level with the crowd run: 200 animated crowd members on the
-/// move and the runner going forward with its ground probe, headless. Must not allocate.
+/// move and the runner going forward with its ground probe, headless, on the level as committed
+/// and five times as long. Must not allocate.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelCrowdFrameBench
 {
+    [Params(BenchTrack.Committed, BenchTrack.FiveTimesLonger)]
+    public BenchTrack track { get; set; }
+
+    private LongLevel? longLevel;
     private GameHost host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        host = GameHost.CreateHeadless(seed: 1);
+        longLevel = LongLevel.For(track);
+        host = GameHost.CreateHeadless(seed: 1, content: longLevel?.Content);
         BenchScene.Load(host, BenchScene.BusiestLevel, crowd: true);
         host.RunFor(BenchScene.SettleSeconds);
     }
@@ -24,5 +30,9 @@ public class LevelCrowdFrameBench
     public void OneFrame() => host.Step();
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup()
+    {
+        host.Dispose();
+        longLevel?.Dispose();
+    }
 }

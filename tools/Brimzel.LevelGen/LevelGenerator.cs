@@ -29,11 +29,18 @@ public static class LevelGenerator
 
     public static bool IsSpecial(int level) => level % SpecialEvery == SpecialEvery - 2;
 
-    public static LevelData Generate(int level, int seed) => new Generation(level, seed).Run();
+    public static LevelData Generate(int level, int seed) => new Generation(level, seed, null).Run();
+
+    /// <summary>
+    /// Level <paramref name="level"/>'s curve on a track of <paramref name="length"/>, beyond the
+    /// longest the sixty levels have: the same mix and density of beats, as far as the track goes.
+    /// </summary>
+    public static LevelData Generate(int level, int seed, float length) => new Generation(level, seed, length).Run();
 
     private sealed class Generation
     {
         private readonly int n;
+        private readonly float? length;
         private readonly float t;
         private readonly Random rng;
         private readonly Random layout;
@@ -41,9 +48,10 @@ public static class LevelGenerator
         private readonly List<(float z0, float z1, float y0, float y1)> hills = new();
         private string current = ColorNames.Pink;
 
-        public Generation(int level, int seed)
+        public Generation(int level, int seed, float? length)
         {
             n = level;
+            this.length = length;
             t = level / (GameBuild.LevelCount - 1f);
             rng = new Random(unchecked(seed * 7919 + level * 104729));
             layout = new Random(unchecked(seed * 31 + level * 7727));
@@ -52,7 +60,8 @@ public static class LevelGenerator
         public LevelData Run()
         {
             data.level = n;
-            data.length = n == 0 ? TutorialLength : MathF.Min(MaxLength, Round(FirstLength + LengthPerLevel * n + Range(0, 40), 10));
+            var curveLength = n == 0 ? TutorialLength : MathF.Min(MaxLength, Round(FirstLength + LengthPerLevel * n + Range(0, 40), 10));
+            data.length = length ?? curveLength;
             var finish = data.length - FinishBeforeEnd;
             if (IsSpecial(n)) Hills(finish);
             if (n == 0) Tutorial(finish);

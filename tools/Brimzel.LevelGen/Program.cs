@@ -12,13 +12,14 @@ namespace Brimzel.LevelGen;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Brimzel.LevelGen [--seed N] [--out DIR] [--level N] [--force]";
+    private const string Usage = "usage: Brimzel.LevelGen [--seed N] [--out DIR] [--level N] [--length L] [--force]";
 
     public static int Main(string[] args)
     {
         var seed = LevelGenerator.DefaultSeed;
         string? outDir = null;
         int? only = null;
+        float? length = null;
         var force = false;
         for (var i = 0; i < args.Length; i++)
         {
@@ -27,6 +28,7 @@ public static class Program
                 case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
                 case "--level" when i + 1 < args.Length: only = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--length" when i + 1 < args.Length: length = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--force": force = true; break;
                 default: Console.Error.WriteLine(Usage); return 2;
             }
@@ -46,7 +48,7 @@ public static class Program
                 Console.WriteLine($"{path}: kept ({keep})");
                 continue;
             }
-            var text = LevelWriter.Write(LevelGenerator.Generate(n, seed));
+            var text = LevelWriter.Write(length is { } l ? LevelGenerator.Generate(n, seed, l) : LevelGenerator.Generate(n, seed));
             var check = LevelFile.Read(ContentFolder.LevelLabel(n), text, n, themes);
             if (check.error != null)
             {

@@ -2,28 +2,25 @@ using System.Numerics;
 using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Effects;
-using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
 using Raylib_cs;
 using Color = Brimzel.Platform.Maths.Color;
 using Material = Brimzel.Platform.Rendering.Material;
 using RColor = Raylib_cs.Color;
-using Transform = Brimzel.Platform.Core.Transform;
 
 namespace Brimzel.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene as the main camera sees it: the sky, every mesh and humanoid with the toon
-/// shader (instanced by mesh and texture), particles, sprites and 3D text. The scene's
+/// shader (instanced by mesh and texture), particles, sprites and 3D text; what is out of view
+/// or beyond the fog is left out (<see cref="SceneCull"/>). The scene's
 /// left-handed space goes to the screen without a mirror, so +x is on the right when the
 /// camera looks along +z; front faces then wind clockwise on screen, so the GL front face is culled.
 /// </summary>
-internal sealed class SceneRenderer
+internal sealed class SceneRenderer : IDrawSink
 {
     private const int CullFront = 0, CullBack = 1;
     public const string GrewInPlay = "grew its drawing room in play";
-    /// <summary>Figures nearer than these distances get the finer meshes.</summary>
-    private const float FullDetailDistance = 10f, LowDetailDistance = 30f;
     private static readonly Color ShadowColor = new(0.1f, 0.12f, 0.25f, 0.3f);
 
     private readonly GpuMesh?[] meshes;
@@ -37,10 +34,8 @@ internal sealed class SceneRenderer
     private readonly HumanoidPose restPose = new();
     private readonly Matrix4x4[] parts = new Matrix4x4[HumanoidRig.PartCount];
     private readonly GpuMesh[] unique;
-    private Frustum frustum;
-    private Vector3 eye;
-    /// <summary>Beyond this distance fog hides everything, so nothing there is drawn.</summary>
-    private float fogHides;
+    private readonly SceneCull cull = new();
+    private uint white;
     private readonly System.Collections.Generic.List<SpriteRenderer> sprites = new();
     private readonly System.Collections.Generic.HashSet<Texture> texturesInUse = new();
     private readonly Shader textShader;
@@ -85,25 +80,25 @@ internal sealed class SceneRenderer
             growthsSeen = batches.Growths + figures.Growths;
         }
         var look = engine.Render;
-        var cam = Camera.main;
-        if (cam == null)
+        if (!cull.Look(engine, width, height))
         {
             Raylib.ClearBackground(new RColor(90, 158, 255, 255));
             return;
         }
-        var camPos = cam.transform.position;
+        var cam = cull.camera!;
+        var camPos = cull.eye;
         var camRot = cam.transform.rotation;
-        var aspect = height > 0 ? (float)width / height : 1f;
-        var view = CameraMath.View(camPos, camRot);
-        var proj = CameraMath.Perspective(cam.fieldOfView, aspect, cam.nearClipPlane, cam.farClipPlane);
+        var view = cull.view;
+        var proj = cull.projection;
         var viewProj = view * proj;
 
         Raylib.ClearBackground(ColorBytes.ToRaylib(look.skybox != null ? look.fogColor : cam.backgroundColor));
 
-        frustum = Frustum.From(viewProj);
-        eye = camPos;
-        fogHides = look.fog ? look.fogEndDistance : float.MaxValue;
-        Collect(engine);
+        batches.Clear();
+        figures.Clear();
+        sprites.Clear();
+        white = Rlgl.GetTextureIdDefault();
+        cull.Collect(engine, this);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -227,9 +222,6 @@ internal sealed class SceneRenderer
 
     private static BatchMode ParticleMode(ParticleLook look) => look == ParticleLook.Flake ? BatchMode.TwoSided : BatchMode.Opaque;
 
-    private bool Visible(Vector3 centre, float radius) =>
-        frustum.Sees(centre, radius) && Vector3.DistanceSquared(centre, eye) < (fogHides + radius) * (fogHides + radius);
-
     private static int MeshIndex(PrimitiveType p, MeshDetail d) => (int)p * MeshGeometry.DetailCount + (int)d;
 
     /// <summary>A figure's shadow: a flat quad with the soft disc on it.</summary>
@@ -238,54 +230,20 @@ internal sealed class SceneRenderer
     /// <summary>Figure meshes follow the primitives in the mesh table, one per level of detail.</summary>
     private static readonly int FigureMeshBase = MeshGeometry.PrimitiveCount * MeshGeometry.DetailCount;
 
-    private void Collect(Engine engine)
+    void IDrawSink.Mesh(MeshRenderer r, in Matrix4x4 world, Vector3 centre)
     {
-        batches.Clear();
-        figures.Clear();
-        sprites.Clear();
-        var renderers = engine.Render.renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            switch (renderers[i])
-            {
-                case SkinnedMeshRenderer figure: AddFigure(figure); break;
-                case MeshRenderer mesh: AddMesh(mesh); break;
-                case SpriteRenderer sprite: sprites.Add(sprite); break;
-            }
-        }
-        var effects = engine.Render.particleSystems;
-        for (var i = 0; i < effects.Count; i++) AddParticles(effects[i]);
-    }
-
-    private void AddMesh(MeshRenderer r)
-    {
-        var mesh = r.mesh;
-        var m = r.sharedMaterial;
-        var g = mesh?.geometry;
-        if (mesh == null || m == null || g == null) return;
-        var world = ObjectMatrix(r.transform);
-        var centre = Vector3.Transform((g.boundsMin + g.boundsMax) * 0.5f, world);
-        var scale = r.transform.lossyScale;
-        var radius = ((g.boundsMax - g.boundsMin) * 0.5f * Vector3.Abs(scale)).Length();
-        if (!Visible(centre, radius)) return;
-        var index = MeshIndex(mesh.primitive, MeshDetail.Full);
+        var m = r.sharedMaterial!;
+        var index = MeshIndex(r.mesh!.primitive, MeshDetail.Full);
         var look = Look(m);
         var texture = textures.Id(m.mainTexture);
-        if (look.color.a < 0.999f) batches.AddSorted(index, texture, Vector3.Distance(centre, eye), world, look);
+        if (look.color.a < 0.999f) batches.AddSorted(index, texture, Vector3.Distance(centre, cull.eye), world, look);
         else batches.Add(index, texture, BatchMode.Opaque, world, look);
     }
 
-    private void AddFigure(SkinnedMeshRenderer r)
+    void IDrawSink.Figure(SkinnedMeshRenderer r, MeshDetail detail)
     {
-        var m = r.sharedMaterial;
-        if (m == null) return;
-        var at = r.transform.position;
-        var size = r.transform.lossyScale.Y;
-        var centre = at + new Vector3(0, HumanoidRig.BoundsCentreHeight * size, 0);
-        if (!Visible(centre, HumanoidRig.BoundsRadius * size)) return;
-        var distance = Vector3.Distance(centre, eye) / System.MathF.Max(size, 0.01f);
-        var detail = distance < FullDetailDistance ? MeshDetail.Full : distance < LowDetailDistance ? MeshDetail.Low : MeshDetail.Lowest;
-        var world = Matrix4x4.CreateScale(r.drawScale) * ObjectMatrix(r.transform);
+        var m = r.sharedMaterial!;
+        var world = Matrix4x4.CreateScale(r.drawScale) * SceneCull.ObjectMatrix(r.transform);
         HumanoidRig.ComputeParts(r.poseSource?.pose ?? restPose, world, parts);
         var look = Look(m);
         var texture = textures.Id(m.mainTexture);
@@ -293,29 +251,22 @@ internal sealed class SceneRenderer
         var figureLook = new InstanceLook(look.color, look.shadow, look.tiling, look.unlit, look.emission, row);
         batches.Add(FigureMeshBase + (int)detail, texture, BatchMode.Figure, Matrix4x4.Identity, figureLook);
         if (!r.dropShadow) return;
-        size = r.transform.lossyScale.X * GroundShadow.DiameterPerScale;
+        var at = r.transform.position;
+        var size = r.transform.lossyScale.X * GroundShadow.DiameterPerScale;
         var shadow = Matrix4x4.CreateScale(size) * GroundShadow.LieFlat * Matrix4x4.CreateTranslation(at.X, at.Y + 0.02f, at.Z);
         batches.Add(ShadowMesh, textures.Id(shadowDisc), BatchMode.Blended, shadow, new InstanceLook(ShadowColor, ShadowColor, Vector2.One, 1f, Color.clear));
     }
 
-    private void AddParticles(ParticleSystem ps)
+    void IDrawSink.Particle(ParticleSystem ps, in Particle p, in Matrix4x4 world)
     {
-        var list = ps.particles;
-        if (list.Length == 0) return;
         var index = MeshIndex(ParticleMesh(ps.look), MeshDetail.Lowest);
-        var mode = ParticleMode(ps.look);
-        var white = Rlgl.GetTextureIdDefault();
         var unlit = ps.emissive ? 1f : 0f;
-        for (var i = 0; i < list.Length; i++)
-        {
-            ref readonly var p = ref list[i];
-            var size = ps.SizeOf(p);
-            var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromAxisAngle(p.spinAxis, p.angle * Mathx.Deg2Rad) * Matrix4x4.CreateTranslation(p.position);
-            var glow = ps.emissive ? p.color * 0.25f : Color.clear;
-            var shade = new Color(p.color.r * 0.75f, p.color.g * 0.75f, p.color.b * 0.75f, p.color.a);
-            batches.Add(index, white, mode, world, new InstanceLook(p.color, shade, Vector2.One, unlit, glow));
-        }
+        var glow = ps.emissive ? p.color * 0.25f : Color.clear;
+        var shade = new Color(p.color.r * 0.75f, p.color.g * 0.75f, p.color.b * 0.75f, p.color.a);
+        batches.Add(index, white, ParticleMode(ps.look), world, new InstanceLook(p.color, shade, Vector2.One, unlit, glow));
     }
+
+    void IDrawSink.Sprite(SpriteRenderer s) => sprites.Add(s);
 
     private static InstanceLook Look(Material m)
     {
@@ -326,9 +277,6 @@ internal sealed class SceneRenderer
         return new InstanceLook(color, shadow, m.mainTextureScale, 0f, emission);
     }
 
-    /// <summary>Object to world, in the row-vector convention: scale, then rotate, then move.</summary>
-    public static Matrix4x4 ObjectMatrix(Transform t) =>
-        Matrix4x4.CreateScale(t.lossyScale) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
 
 
     public void Unload()

@@ -21,7 +21,7 @@ internal sealed class WorldQuads
     {
         var text = t.text;
         if (string.IsNullOrEmpty(text)) return;
-        var world = SceneRenderer.ObjectMatrix(t.transform);
+        var world = SceneCull.ObjectMatrix(t.transform);
         // Lay out in font pixels; one line is the font's size, then scale to characterSize.
         float size = atlas.baseSize;
         var k = t.characterSize / size;
@@ -92,7 +92,7 @@ internal sealed class WorldQuads
     {
         var sprite = r.sprite;
         if (sprite == null) return;
-        var world = SceneRenderer.ObjectMatrix(r.transform);
+        var world = SceneCull.ObjectMatrix(r.transform);
         var w = sprite.rect.width / sprite.pixelsPerUnit;
         var h = sprite.rect.height / sprite.pixelsPerUnit;
         var x0 = -sprite.pivot.X * w;

@@ -43,6 +43,12 @@ public abstract class Component
 
     internal readonly ComponentHooks hooks;
     internal bool awoken, started, destroyed, enableCalled, queuedForStart, destroyQueued;
+    /// <summary>Its object sleeps out of reach (<see cref="Reach"/>): its frame steps wait.</summary>
+    internal bool dormant;
+    /// <summary>In the engine's per-frame lists; a dormant component leaves them at the end of the frame.</summary>
+    internal bool listed;
+    /// <summary>When it joined the engine, so a component that wakes goes back to its place in the frame steps.</summary>
+    internal long order;
     private bool enabledSelf = true;
 
     protected Component() => hooks = ComponentHooks.For(GetType());
@@ -115,6 +121,7 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy.gameObject = null!;
         copy.awoken = copy.started = copy.destroyed = copy.enableCalled = copy.queuedForStart = copy.destroyQueued = false;
+        copy.dormant = copy.listed = false;
         copy.ResetCopiedState();
         return copy;
     }

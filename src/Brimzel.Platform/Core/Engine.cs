@@ -23,7 +23,8 @@ namespace Brimzel.Platform.Core;
 /// <remarks>
 /// One frame, in this order:
 ///   1. clock advance (scaled and unscaled), pointer and key latch
-///   2. Start of every component that became enabled since the last frame
+///   2. Start of every component that became enabled since the last frame, then what left or
+///      came into reach falls asleep or wakes (see Reach)
 ///   3. physics steps at the fixed step of scaled time: FixedUpdate, simulation, triggers
 ///   4. delayed calls that fell due, then code resumed after an await (see EngineSyncContext)
 ///   5. UI pointer events (press, release, click), then the key handlers, then Update
@@ -60,6 +61,8 @@ public sealed class Engine
     public readonly Sequences Sequences = new();
     public readonly TweenManager Tweens = new();
     public readonly PhysicsWorld Physics = new();
+    /// <summary>What sleeps until the game comes within reach of it.</summary>
+    public readonly Reach Reach = new();
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The pointer is the finger, not a memory address.")]
     public readonly PointerInput Pointer = new();
     public readonly SteerInput Steer = new();
@@ -74,6 +77,9 @@ public sealed class Engine
     public readonly PreferencesStore Prefs;
     /// <summary>The services this engine reaches outside itself through: the shell, the ad networks, downloads, video, the game's settings.</summary>
     public readonly ServiceRegistry Services;
+
+    /// <summary>Moves on whenever a component is switched on or off, by itself or with its object: whoever counts what is there can tell when to count again.</summary>
+    public int EnableChanges { get; private set; }
 
     /// <summary>How many exceptions the engine caught from game code and reported to the log.</summary>
     public int ReportCount { get; private set; }
@@ -146,6 +152,7 @@ public sealed class Engine
         Pointer.Latch();
         Keys.Latch();
         RunPendingStarts();
+        Reach.Apply(this);
         RunPhysics();
         Delayed.RunDue(this);
         Continuations.RunQueued();
@@ -248,6 +255,7 @@ public sealed class Engine
 
     internal void CallEnable(Component c)
     {
+        EnableChanges++;
         c.enableCalled = true;
         try { c.InvokeOnEnable(); }
         catch (Exception e) { ReportException(e, c); }
@@ -260,6 +268,7 @@ public sealed class Engine
 
     internal void CallDisable(Component c)
     {
+        EnableChanges++;
         c.enableCalled = false;
         try { c.InvokeOnDisable(); }
         catch (Exception e) { ReportException(e, c); }

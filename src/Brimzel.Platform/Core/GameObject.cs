@@ -21,6 +21,8 @@ public sealed class GameObject
     internal int stayListeners;
     internal Scene scene;
     internal bool destroyed, destroyQueued;
+    /// <summary>Asleep out of reach (<see cref="Reach"/>): its steps, physics and tween writes wait.</summary>
+    internal bool asleep;
     private bool activeSelfValue = true;
     private bool activeInHierarchyValue = true;
 
@@ -38,6 +40,8 @@ public sealed class GameObject
     public bool activeSelf => activeSelfValue;
     public bool activeInHierarchy => activeInHierarchyValue && !destroyed;
     public bool IsAlive => !destroyed;
+    /// <summary>Asleep out of reach: see <see cref="Reach"/>.</summary>
+    public bool IsAsleep => asleep;
     public Scene Scene => scene;
     public IReadOnlyList<Component> Components => components;
 

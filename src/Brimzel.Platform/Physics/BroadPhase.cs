@@ -47,6 +47,8 @@ internal sealed class BroadPhase
     /// <summary>Place in the sorted order by slot, valid while <see cref="placesStale"/> is false.</summary>
     private int[] placeOfSlot = new int[InitialCapacity];
     private bool placesStale;
+    /// <summary>By slot: the order it was added in, for <see cref="Insert"/>.</summary>
+    private int[] orderOfSlot = new int[InitialCapacity];
     /// <summary>At least the longest z-extent of any proxy, so a query along z knows how far back to look.</summary>
     private float longestZ;
 
@@ -57,16 +59,50 @@ internal sealed class BroadPhase
     /// <summary>The proxy at place <paramref name="i"/> of the sorted order.</summary>
     public ref Proxy ProxyAt(int i) => ref proxies[i];
 
-    public void Add(int slot, in WorldShape shape)
+    /// <summary>
+    /// A new collider, last in order among those of the same lower z. <paramref name="order"/>
+    /// grows with each addition; it says where the slot goes back to in <see cref="Insert"/>.
+    /// </summary>
+    public void Add(int slot, in WorldShape shape, int order)
     {
         if (count == proxies.Length) Array.Resize(ref proxies, count * 2);
         ref var p = ref proxies[count++];
         p = default;
         p.slot = slot;
         p.SetBounds(shape);
+        NoteOrder(slot, order);
         unsorted = true;
         placesStale = true;
         Reach(p);
+    }
+
+    /// <summary>
+    /// Puts a slot taken out by <see cref="Remove"/> back where it belongs: by its lower z, and
+    /// among those of the same lower z by the order of addition, where it would have stayed had it
+    /// never left (colliders that keep still never change places).
+    /// </summary>
+    public void Insert(int slot, in WorldShape shape, int order)
+    {
+        EnsureSorted();
+        NoteOrder(slot, order);
+        var z = shape.min.Z;
+        var at = FirstWithMinZAtLeast(z);
+        while (at < count && proxies[at].minZ == z && orderOfSlot[proxies[at].slot] < order) at++;
+        if (count == proxies.Length) Array.Resize(ref proxies, count * 2);
+        Array.Copy(proxies, at, proxies, at + 1, count - at);
+        count++;
+        ref var p = ref proxies[at];
+        p = default;
+        p.slot = slot;
+        p.SetBounds(shape);
+        placesStale = true;
+        Reach(p);
+    }
+
+    private void NoteOrder(int slot, int order)
+    {
+        if (slot >= orderOfSlot.Length) Array.Resize(ref orderOfSlot, Math.Max(slot + 1, orderOfSlot.Length * 2));
+        orderOfSlot[slot] = order;
     }
 
     /// <summary>Gives the slot's proxy new bounds; the order is put right at the next need.</summary>

@@ -22,4 +22,6 @@ internal struct ColliderEntry
     public bool heard;
     /// <summary>Some component on the collider's object or its body's object has a stay hook.</summary>
     public bool hearsStay;
+    /// <summary>Its object sleeps out of reach: it is out of the sweep and its contacts are held.</summary>
+    public bool outOfReach;
 }

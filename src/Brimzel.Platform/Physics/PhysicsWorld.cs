@@ -13,7 +13,9 @@ namespace Brimzel.Platform.Physics;
 /// when some collider changed, and a pair that kept still is looked at only if someone hears its
 /// stays. A body resting on another is pushed up out of it, so stacks settle.
 /// Once every dynamic body kept still for half a second they all sleep, left where they rest, until
-/// something could move one of them.
+/// something could move one of them. Colliders and bodies of objects asleep out of reach
+/// (<see cref="Core.Reach"/>) keep their places in the table but leave the step: no shape, pair,
+/// contact or body of theirs is looked at until they wake.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -51,6 +53,13 @@ public sealed class PhysicsWorld
     private readonly BroadPhase broad = new();
     private readonly TriggerContacts contacts = new();
     private readonly List<Rigidbody> bodies = new();
+    /// <summary>The bodies the step moves and settles: all but those asleep out of reach, in no particular order.</summary>
+    private readonly List<Rigidbody> stepped = new();
+    /// <summary>The slots of colliders taking part in the step (not asleep out of reach), each once, in no particular order.</summary>
+    private int[] awakeSlots = new int[InitialCapacity];
+    /// <summary>By slot: its place in <see cref="awakeSlots"/>, or -1.</summary>
+    private int[] awakePlace = new int[InitialCapacity];
+    private int awakeCount;
     private int bodyVersion;
     private int stamp;
     private int registrations;
@@ -78,6 +87,7 @@ public sealed class PhysicsWorld
     private int[] pendingSlots = new int[InitialCapacity];
     private int pendingCount;
 
+    /// <summary>Colliders taking part in the step: those of objects asleep out of reach do not.</summary>
     public int ColliderCount => broad.Count;
     public int BodyCount => bodies.Count;
     /// <summary>Trigger pairs touching as of the last step.</summary>
@@ -99,6 +109,8 @@ public sealed class PhysicsWorld
                 Array.Resize(ref builtAt, slotCount * 2);
                 Array.Resize(ref freeSlots, slotCount * 2);
                 Array.Resize(ref pendingSlots, slotCount * 2);
+                Array.Resize(ref awakeSlots, slotCount * 2);
+                Array.Resize(ref awakePlace, slotCount * 2);
             }
             slot = slotCount++;
         }
@@ -115,21 +127,34 @@ public sealed class PhysicsWorld
         c.BuildShape(out e.shape);
         e.pendingChange = true;
         layoutVersion++;
-        if (!c.isTrigger) WakeTouching(e.shape);
         ResolveBody(c);
         e.heard = Heard(c);
         e.hearsStay = HearsStay(c);
-        broad.Add(slot, e.shape);
+        awakePlace[slot] = -1;
+        if (c.gameObject.asleep)
+        {
+            // Enabled while its object sleeps: it takes part once the object wakes.
+            e.outOfReach = true;
+            contacts.Hold(slot, true);
+            return;
+        }
+        if (!c.isTrigger) WakeTouching(e.shape);
+        broad.Add(slot, e.shape, c.registration);
+        AddAwake(slot);
     }
 
     internal void Unregister(Collider c)
     {
         var slot = c.slot;
         if (slot < 0) return;
-        // What rested on it has to fall.
-        if (!c.isTrigger) WakeTouching(entries[slot].shape);
+        if (!entries[slot].outOfReach)
+        {
+            // What rested on it has to fall.
+            if (!c.isTrigger) WakeTouching(entries[slot].shape);
+            broad.Remove(slot);
+            RemoveAwake(slot);
+        }
         contacts.Forget(slot);
-        broad.Remove(slot);
         entries[slot] = default;
         owners[slot] = null;
         freeSlots[freeCount++] = slot;
@@ -145,6 +170,7 @@ public sealed class PhysicsWorld
         b.stillSteps = 0;
         b.index = bodies.Count;
         bodies.Add(b);
+        if (!b.gameObject.asleep) AddStepped(b);
         bodyVersion++;
     }
 
@@ -162,9 +188,86 @@ public sealed class PhysicsWorld
             bodies[i].index = i;
         }
         bodies.RemoveAt(last);
+        if (b.steppedIndex >= 0) RemoveStepped(b);
         b.index = -1;
         b.firstCollider = -1;
         bodyVersion++;
+    }
+
+    // ---- Out of reach ----
+
+    /// <summary>
+    /// Takes a collider out of the step while its object sleeps out of reach, or back in. Its slot,
+    /// registration and contacts stay; its shape is built again from its transform as it wakes and
+    /// goes back to its place in the order along z, as if it had never left.
+    /// </summary>
+    internal void SetAsleep(Collider c, bool asleep)
+    {
+        var slot = c.slot;
+        if (slot < 0) return;
+        ref var e = ref entries[slot];
+        if (e.outOfReach == asleep) return;
+        e.outOfReach = asleep;
+        contacts.Hold(slot, asleep);
+        if (asleep)
+        {
+            broad.Remove(slot);
+            RemoveAwake(slot);
+            pairsStale = true;
+            return;
+        }
+        builtAt[slot] = epoch - 1;
+        c.BuildShape(out e.shape);
+        if (c.bodyVersion != bodyVersion) ResolveBody(c);
+        e.heard = Heard(c);
+        e.hearsStay = HearsStay(c);
+        e.pendingChange = true;
+        layoutVersion++;
+        broad.Insert(slot, e.shape, e.registration);
+        AddAwake(slot);
+    }
+
+    /// <summary>Takes a body out of the step while its object sleeps out of reach, or back in.</summary>
+    internal void SetAsleep(Rigidbody b, bool asleep)
+    {
+        if (b.index < 0) return;
+        if (asleep && b.steppedIndex >= 0) RemoveStepped(b);
+        else if (!asleep && b.steppedIndex < 0) AddStepped(b);
+    }
+
+    private void AddAwake(int slot)
+    {
+        awakePlace[slot] = awakeCount;
+        awakeSlots[awakeCount++] = slot;
+    }
+
+    private void RemoveAwake(int slot)
+    {
+        var at = awakePlace[slot];
+        if (at < 0) return;
+        var last = awakeSlots[--awakeCount];
+        awakeSlots[at] = last;
+        awakePlace[last] = at;
+        awakePlace[slot] = -1;
+    }
+
+    private void AddStepped(Rigidbody b)
+    {
+        b.steppedIndex = stepped.Count;
+        stepped.Add(b);
+    }
+
+    private void RemoveStepped(Rigidbody b)
+    {
+        var i = b.steppedIndex;
+        var last = stepped.Count - 1;
+        if (i != last)
+        {
+            stepped[i] = stepped[last];
+            stepped[i].steppedIndex = i;
+        }
+        stepped.RemoveAt(last);
+        b.steppedIndex = -1;
     }
 
     /// <summary>A re-parenting may put a collider under another body; bodies are looked up again at the next need.</summary>
@@ -246,9 +349,9 @@ public sealed class PhysicsWorld
 
     private void MoveBodies(float dt)
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < stepped.Count; i++)
         {
-            var b = bodies[i];
+            var b = stepped[i];
             var moved = b.hasMove;
             if (b.hasTurn)
             {
@@ -363,8 +466,9 @@ public sealed class PhysicsWorld
         if (!moved) return;
         moved = false;
         var refreshed = epoch++;
-        for (var s = 0; s < slotCount; s++)
+        for (var a = 0; a < awakeCount; a++)
         {
+            var s = awakeSlots[a];
             var t = owners[s];
             if (t == null) continue;
             var built = builtAt[s];
@@ -429,9 +533,9 @@ public sealed class PhysicsWorld
     private bool LiftAboveGround()
     {
         var lifted = false;
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < stepped.Count; i++)
         {
-            var b = bodies[i];
+            var b = stepped[i];
             if (b.isKinematic) continue;
             var lift = 0f;
             for (var s = b.firstCollider; s >= 0; s = entries[s].nextOfBody)
@@ -457,9 +561,9 @@ public sealed class PhysicsWorld
     private void NoteStillBodies()
     {
         var ready = true;
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < stepped.Count; i++)
         {
-            var b = bodies[i];
+            var b = stepped[i];
             if (b.isKinematic) continue;
             var p = b.transform.position;
             if (b.stillSteps > 0 && Vector3.DistanceSquared(p, b.stillAt) <= SleepDistance * SleepDistance) b.stillSteps++;
@@ -477,9 +581,9 @@ public sealed class PhysicsWorld
     {
         // Shapes as the bodies now rest, so this step's settling does not count as a move that wakes them.
         RebuildMoved();
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < stepped.Count; i++)
         {
-            var b = bodies[i];
+            var b = stepped[i];
             if (b.isKinematic) continue;
             b.asleep = true;
             b.sleptWithGravity = b.useGravity;
@@ -500,10 +604,10 @@ public sealed class PhysicsWorld
 
     internal void WakeAll()
     {
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < stepped.Count; i++)
         {
-            bodies[i].asleep = false;
-            bodies[i].stillSteps = 0;
+            stepped[i].asleep = false;
+            stepped[i].stillSteps = 0;
         }
         if (sleepers > 0) pairsStale = true;
         sleepers = 0;
@@ -517,9 +621,9 @@ public sealed class PhysicsWorld
         if (sleepers == 0) return;
         var min = shape.min - new Vector3(WakeMargin);
         var max = shape.max + new Vector3(WakeMargin);
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < stepped.Count; i++)
         {
-            var b = bodies[i];
+            var b = stepped[i];
             if (!b.asleep) continue;
             if (b.restMin.X > max.X || b.restMax.X < min.X || b.restMin.Y > max.Y || b.restMax.Y < min.Y || b.restMin.Z > max.Z || b.restMax.Z < min.Z)
                 continue;
@@ -539,9 +643,9 @@ public sealed class PhysicsWorld
         sleptGroundPlane = groundPlane;
         sleptGroundHeight = groundHeight;
         if (sleepers == 0) return;
-        for (var i = 0; i < bodies.Count && !disturbed; i++)
+        for (var i = 0; i < stepped.Count && !disturbed; i++)
         {
-            var b = bodies[i];
+            var b = stepped[i];
             if (b.isKinematic) disturbed = b.asleep;
             else disturbed = !b.asleep || b.hasPush || b.hasMove || b.hasTurn || b.velocity != Vector3.Zero || b.useGravity != b.sleptWithGravity;
         }

@@ -31,6 +31,8 @@ public sealed class Rigidbody : Component
 
     /// <summary>Place in the world's body list, or -1 while not simulated.</summary>
     internal int index = -1;
+    /// <summary>Place in the world's list of stepped bodies, or -1 while asleep out of reach or not simulated.</summary>
+    internal int steppedIndex = -1;
     internal bool hasMove, hasTurn, hasPush;
     internal Vector3 moveTarget;
     internal Quaternion turnTarget;
@@ -112,6 +114,7 @@ public sealed class Rigidbody : Component
     internal override void ResetCopiedState()
     {
         index = -1;
+        steppedIndex = -1;
         firstCollider = -1;
         asleep = false;
         stillSteps = 0;

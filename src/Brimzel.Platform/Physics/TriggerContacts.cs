@@ -37,6 +37,8 @@ internal sealed class TriggerContacts
     /// <summary>The step in which each slot's shape or flags last changed.</summary>
     private int[] changedAt = new int[InitialCapacity];
     private bool anyChanged;
+    /// <summary>By slot: asleep out of reach, so its contacts last as they were until it wakes.</summary>
+    private bool[] held = new bool[InitialCapacity];
     private readonly EventList exits = new(), enters = new(), stays = new();
 
     public int Count => count;
@@ -88,14 +90,23 @@ internal sealed class TriggerContacts
         stays.Add(a, b, registrationA, registrationB);
     }
 
-    /// <summary>After the touches of a step: pairs not touched any more part, with an exit, unless both sides kept still.</summary>
+    /// <summary>Holds the contacts of a slot as they are, or lets them go on: its collider sleeps out of reach or woke.</summary>
+    public void Hold(int slot, bool hold)
+    {
+        if (slot >= held.Length) Array.Resize(ref held, Math.Max(slot + 1, held.Length * 2));
+        held[slot] = hold;
+    }
+
+    private bool IsHeld(int slot) => slot < held.Length && held[slot];
+
+    /// <summary>After the touches of a step: pairs not touched any more part, with an exit, unless both sides kept still or one is held.</summary>
     public void EndStep()
     {
         if (touched == count || !anyChanged) return;
         for (var i = count - 1; i >= 0; i--)
         {
             ref var c = ref contacts[i];
-            if (c.stamp == stamp || (IsSteady(c.a) && IsSteady(c.b))) continue;
+            if (c.stamp == stamp || (IsSteady(c.a) && IsSteady(c.b)) || IsHeld(c.a) || IsHeld(c.b)) continue;
             exits.Add(c.a, c.b, c.registrationA, c.registrationB);
             RemoveAt(i);
         }
@@ -104,6 +115,7 @@ internal sealed class TriggerContacts
     /// <summary>Drops every pair with this slot without any message: the collider stopped taking part.</summary>
     public void Forget(int slot)
     {
+        if (slot < held.Length) held[slot] = false;
         if (slot >= contactsPerSlot.Length || contactsPerSlot[slot] == 0) return;
         for (var i = count - 1; i >= 0; i--)
             if (contacts[i].a == slot || contacts[i].b == slot) RemoveAt(i);

@@ -74,6 +74,29 @@ public sealed class TweenManager
     }
 
     /// <summary>
+    /// Writes the tweens of objects that woke from sleeping out of reach where their time has come
+    /// to, as if they had written every update, before the frame's steps read them.
+    /// </summary>
+    internal void WriteWoken()
+    {
+        BeginPass();
+        try
+        {
+            for (var i = 0; i < active.Count; i++)
+            {
+                var t = active[i];
+                try { t.WriteIfWoken(); }
+                catch (Exception e)
+                {
+                    if (t.phase == TweenState.Phase.Playing) Retire(t);
+                    Report(e);
+                }
+            }
+        }
+        finally { EndPass(); }
+    }
+
+    /// <summary>
     /// Kills every tween whose target is <paramref name="target"/>; returns how many. A component
     /// also takes its transform's tweens with it, since the shortcuts on <c>transform</c> target
     /// the transform, not the component that started them.

@@ -54,6 +54,8 @@ internal sealed class TweenState
     private float loopTime;
     internal int completedLoops;
     private Vector4 startValue, endValue, changeValue;
+    /// <summary>Its object sleeps out of reach: the time goes on, the value is written when it wakes.</summary>
+    private bool dozing;
 
     internal TweenState(TweenManager manager) => this.manager = manager;
 
@@ -115,6 +117,15 @@ internal sealed class TweenState
             Complete();
             return;
         }
+        dozing = owner != null && owner.asleep;
+        if (!dozing) Apply(Fraction(completedLoops, loopTime));
+    }
+
+    /// <summary>Writes the value its time has come to, if it kept time without writing while its object slept and the object woke.</summary>
+    internal void WriteIfWoken()
+    {
+        if (!dozing || phase != Phase.Playing || (owner != null && owner.asleep)) return;
+        dozing = false;
         Apply(Fraction(completedLoops, loopTime));
     }
 
@@ -221,6 +232,7 @@ internal sealed class TweenState
         unscaled = false;
         onComplete = null;
         started = false;
+        dozing = false;
         delayElapsed = 0;
         loopTime = 0;
         completedLoops = 0;

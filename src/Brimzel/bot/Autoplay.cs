@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using Brimzel.Ads;
 using Brimzel.Finale;
 using Brimzel.Host;
@@ -48,20 +47,8 @@ public sealed class Autoplay
     public const string NextControl = nameof(LevelCompleted.Next);
     public const string RetryControl = nameof(LevelFailed.Retry);
 
-    private struct Watched
-    {
-        public Collider collider;
-        public TrackThingKind kind;
-        public Enemy? enemy;
-        public ColorPoint? gate;
-        public Obstacles? mover;
-        public bool swings;
-        public float startX, startMinX, startMaxX;
-        public float startZ, startMinZ, startMaxZ;
-    }
-
     private readonly GameHost host;
-    private readonly List<Watched> watched = new();
+    private readonly TrackWatch watched = new();
     private TrackThing[] things = new TrackThing[256];
 
     private int level;
@@ -213,7 +200,7 @@ public sealed class Autoplay
             if (c.gameObject.CompareTag(Tags.StopPoint)) stopZ = MathF.Min(stopZ, c.bounds.min.Z);
             if (!KindOf(c.gameObject.tag, out var kind)) continue;
             var b = c.bounds;
-            watched.Add(new Watched
+            watched.all.Add(new TrackWatch.Watched
             {
                 collider = c,
                 kind = kind,
@@ -230,6 +217,7 @@ public sealed class Autoplay
             });
         }
         if (float.IsPositiveInfinity(stopZ) && Finish.instance?.lastEndPoint is { } end) stopZ = end.transform.position.Z;
+        watched.Seal();
         if (watched.Count > things.Length) things = new TrackThing[watched.Count];
     }
 
@@ -391,9 +379,10 @@ public sealed class Autoplay
     private ReadOnlySpan<TrackThing> Ahead(float front, float back)
     {
         var n = 0;
-        for (var i = 0; i < watched.Count; i++)
+        var candidates = watched.Near(front, back, Steering.LookAhead, AlongTrackSlack);
+        for (var k = 0; k < candidates.Count; k++)
         {
-            var w = watched[i];
+            var w = watched.all[candidates[k]];
             if (w.startMinZ - AlongTrackSlack - front > Steering.LookAhead || w.startMaxZ + AlongTrackSlack < back) continue;
             var c = w.collider;
             if (!c.IsAlive || !c.isActiveAndEnabled) continue;
@@ -423,7 +412,7 @@ public sealed class Autoplay
     /// A moving obstacle counts for all the room it sweeps: a spinner its whole circle, a slider
     /// the stretch between where it started and the far point it slides to.
     /// </summary>
-    private static void Sweep(in Watched w, Bounds b, ref float x, ref float halfWidth, ref float minZ, ref float maxZ)
+    private static void Sweep(in TrackWatch.Watched w, Bounds b, ref float x, ref float halfWidth, ref float minZ, ref float maxZ)
     {
         var m = w.mover!;
         if (m.rotateNow && m.dir == Obstacles.Spin)
@@ -442,19 +431,10 @@ public sealed class Autoplay
         }
     }
 
+    // Crowd members stand where the level put them until they go.
     private string WantedColour(PlayerManager pm, float runnerZ)
     {
-        int yellow = 0, green = 0, pink = 0;
-        for (var i = 0; i < watched.Count; i++)
-        {
-            var w = watched[i];
-            // Crowd members stand where the level put them until they go.
-            if (w.enemy == null || w.startZ < runnerZ || !w.collider.IsAlive || !w.collider.isActiveAndEnabled) continue;
-            var colour = w.enemy.myColorName;
-            if (colour == ColorNames.Yellow) yellow++;
-            else if (colour == ColorNames.Green) green++;
-            else if (colour == ColorNames.Pink) pink++;
-        }
+        watched.CrowdAhead(host.Engine, runnerZ, out var yellow, out var green, out var pink);
         return Steering.WantedColour(pm.myColorName, yellow, green, pink);
     }
 }

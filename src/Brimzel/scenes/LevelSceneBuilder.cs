@@ -67,6 +67,7 @@ public static class LevelSceneBuilder
         var track = new TrackBuilder(level, mats);
         track.BuildAll();
         var runner = RunnerBuilder.Build(level.values, mats);
+        track.reach.runner = runner.transform;
         CameraRigBuilder.Build(level.values, runner, track);
         var ui = HudBuilder.BuildCanvas(level.values, looks);
         var gm = LevelControllerBuilder.Build(level, mats, track);

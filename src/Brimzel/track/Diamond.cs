@@ -16,18 +16,29 @@ public sealed class Diamond : Component
     private static readonly WaitForSeconds VanishWait = new(VanishDelay);
 
     public ParticleSystem? blastEffect;
-    /// <summary>The visible gem, turned every frame.</summary>
+    /// <summary>The visible gem, turned every frame as far as the clock says (see <see cref="Rotator"/>).</summary>
     public Transform? gem;
 
     private Vanish? vanish;
+    private System.Numerics.Quaternion gemRest;
+    private double since;
 
     protected override void Awake()
     {
         blastEffect = GetComponentInChildren<ParticleSystem>();
         vanish = new Vanish(this);
+        since = engine.Time.time;
     }
 
-    protected override void Update() => gem?.Rotate(System.Numerics.Vector3.UnitY, SpinSpeed * Time.deltaTime);
+    protected override void Start()
+    {
+        if (gem != null) gemRest = gem.localRotation;
+    }
+
+    protected override void Update()
+    {
+        if (gem != null) gem.localRotation = Rotator.Turned(gemRest, SpinSpeed, engine.Time.time - since);
+    }
 
     /// <summary>
     /// The diamond is taken: it sparkles and vanishes a moment later. Started by name. The steps

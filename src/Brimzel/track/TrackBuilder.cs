@@ -50,12 +50,16 @@ internal sealed class TrackBuilder
     /// <summary>The crowd members and the colour gates, in track order, for the looks that dress them.</summary>
     public readonly List<Enemy> members = new();
     public readonly List<ColorPoint> gates = new();
+    /// <summary>Lets the track's objects sleep out of the runner's reach; its runner is wired with the runner.</summary>
+    public readonly TrackReach reach;
+    private readonly List<GameObject> sleepers = new();
 
     public TrackBuilder(LevelData level, LevelMaterials mats)
     {
         this.level = level;
         this.mats = mats;
         root = SceneParts.Create("Track", null, Vector3.Zero).transform;
+        reach = root.gameObject.AddComponent<TrackReach>();
         looks = new TrackLooks(root);
         hazards = new HazardLooks(root, mats);
     }
@@ -64,7 +68,15 @@ internal sealed class TrackBuilder
     {
         BuildFloor();
         hazards.StartSign(CharacterSignAt);
-        for (var i = 0; i < level.track.Count; i++) Build(level.track[i]);
+        for (var i = 0; i < level.track.Count; i++)
+        {
+            var before = root.childCount;
+            Build(level.track[i]);
+            if (!SleepsOutOfReach(level.track[i].kind)) continue;
+            // Everything the object put on the track: a door's button stands apart from it.
+            for (var c = before; c < root.childCount; c++) sleepers.Add(root.GetChild(c).gameObject);
+        }
+        reach.sleepers = sleepers.ToArray();
         // The finish holds the two end markers: the stop point and the fight spot the runner walks to.
         finish!.firstEndPoint = stopPoint;
         finish.lastEndPoint = fightSpot;
@@ -79,6 +91,17 @@ internal sealed class TrackBuilder
         SceneParts.Solid(floor, Vector3.Zero, Vector3.One);
         Tile(floor, end - start);
     }
+
+    /// <summary>
+    /// The kinds that sleep while far: all but those as long as the track (floor pieces, water),
+    /// the end of the level and the boss, which do not cost by being many.
+    /// </summary>
+    internal static bool SleepsOutOfReach(TrackKind kind) => kind switch
+    {
+        TrackKind.Crowd or TrackKind.Gate or TrackKind.Diamond or TrackKind.Wall or TrackKind.Lava or TrackKind.Door
+            or TrackKind.Obstacle or TrackKind.Rotator or TrackKind.Prop or TrackKind.CameraZone => true,
+        _ => false,
+    };
 
     private void Build(TrackObject o)
     {

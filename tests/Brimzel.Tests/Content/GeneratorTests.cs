@@ -66,6 +66,27 @@ public class GeneratorTests
         Assert.True(LevelGenerator.Generate(59, LevelGenerator.DefaultSeed).length > 2 * tutorial.length);
     }
 
+    [Theory]
+    [InlineData(57, 5)]
+    [InlineData(12, 3)]
+    public void A_longer_track_starts_as_the_level_does_and_goes_on_as_densely_to_its_end(int n, int times)
+    {
+        var level = LevelGenerator.Generate(n, LevelGenerator.DefaultSeed);
+        var longer = LevelGenerator.Generate(n, LevelGenerator.DefaultSeed, level.length * times);
+        var text = LevelWriter.Write(longer);
+        Assert.Null(LevelFile.Read(ContentFolder.LevelLabel(n), text, n, TestLevels.Themes).error);
+        Assert.Equal(level.length * times, longer.length);
+
+        // The beats before the level's own finish are the same ones, in the same places.
+        static bool Beat(TrackObject o) => o.kind is TrackKind.Crowd or TrackKind.Gate or TrackKind.Diamond or TrackKind.Wall
+            or TrackKind.Lava or TrackKind.Door or TrackKind.Obstacle;
+        var end = level.track.Find(o => o.kind == TrackKind.Finish)!.at.Z - 30;
+        var first = level.track.FindAll(o => Beat(o) && o.at.Z < end).ConvertAll(o => (o.kind, o.at));
+        var same = longer.track.FindAll(o => Beat(o) && o.at.Z < end).ConvertAll(o => (o.kind, o.at));
+        Assert.Equal(first, same);
+        Assert.InRange(longer.track.FindAll(Beat).Count, (times - 0.5) * level.track.FindAll(Beat).Count, (times + 0.5) * level.track.FindAll(Beat).Count);
+    }
+
     private static int FirstLevelWith(TrackKind kind)
     {
         for (var n = 0; n < GameBuild.LevelCount; n++)
