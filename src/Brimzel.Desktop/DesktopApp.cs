@@ -153,11 +153,12 @@ public sealed class DesktopApp : IDisposable
         drawing = false;
         drawn = true;
         // A scene's first frame has uploaded its pictures and let go of their pixels: what its
-        // load left behind can go back now.
+        // load left behind can go back now, and with it the GPU copies of the scene before's pictures.
         if (engine.Scenes.LoadCount != loadGivenBack)
         {
             loadGivenBack = engine.Scenes.LoadCount;
             MemoryGiveBack.Now();
+            scene.Textures.DropCollected();
         }
     }
 
