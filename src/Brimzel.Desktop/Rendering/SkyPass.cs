@@ -23,7 +23,7 @@ internal sealed unsafe class SkyPass
 
     private readonly uint vao, vbo;
     private readonly Shader shader;
-    private readonly int forward, right, up, viewScale, screenSize, low, span, top, horizon;
+    private readonly int viewScale, axisHeights, low, scale, top, horizon;
 
     public SkyPass()
     {
@@ -36,13 +36,10 @@ internal sealed unsafe class SkyPass
         Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, 2 * sizeof(float), 0);
         Rlgl.EnableVertexAttribute(0);
         Rlgl.DisableVertexArray();
-        forward = Raylib.GetShaderLocation(shader, "camForward");
-        right = Raylib.GetShaderLocation(shader, "camRight");
-        up = Raylib.GetShaderLocation(shader, "camUp");
         viewScale = Raylib.GetShaderLocation(shader, "viewScale");
-        screenSize = Raylib.GetShaderLocation(shader, "screenSize");
+        axisHeights = Raylib.GetShaderLocation(shader, "axisHeights");
         low = Raylib.GetShaderLocation(shader, "skyLow");
-        span = Raylib.GetShaderLocation(shader, "skySpan");
+        scale = Raylib.GetShaderLocation(shader, "skyScale");
         top = Raylib.GetShaderLocation(shader, "topColor");
         horizon = Raylib.GetShaderLocation(shader, "horizonColor");
     }
@@ -56,16 +53,14 @@ internal sealed unsafe class SkyPass
         var f = Vector3.Transform(Vector3.UnitZ, cameraRotation);
         var r = Vector3.Transform(Vector3.UnitX, cameraRotation);
         var u = Vector3.Transform(Vector3.UnitY, cameraRotation);
-        var scale = new Vector2(tan * width / height, tan);
+        var extent = new Vector2(tan * width / height, tan);
         Rlgl.EnableShader(shader.Id);
-        Raylib.SetShaderValue(shader, forward, f, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, right, r, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, up, u, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, viewScale, scale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, viewScale, extent, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, axisHeights, new Vector3(f.Y, r.Y, u.Y), ShaderUniformDataType.Vec3);
         var start = GroundEdge(eyeHeight, far);
+        var span = System.MathF.Max(HighestInView(f, r * extent.X, u * extent.Y), start + MinSpan);
         Raylib.SetShaderValue(shader, low, start, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, span, System.MathF.Max(HighestInView(f, r * scale.X, u * scale.Y), start + MinSpan), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, scale, 1f / (span - start), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, top, new Vector3(t.r, t.g, t.b), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, horizon, new Vector3(h.r, h.g, h.b), ShaderUniformDataType.Vec3);
         Rlgl.EnableShader(shader.Id);
