@@ -4,6 +4,7 @@ using Brimzel.Desktop.Input;
 using Brimzel.Desktop.Rendering;
 using Brimzel.Desktop.UI;
 using Brimzel.Host;
+using Brimzel.Persistence;
 using Brimzel.Platform.Services;
 using Raylib_cs;
 
@@ -47,17 +48,9 @@ public sealed class DesktopApp : IDisposable
         MemoryGiveBack.Now();
     }
 
-    /// <summary>How the game's window is asked for; the benchmark's bare floor program asks the same.</summary>
-    public static ConfigFlags WindowFlags(bool vsync)
-    {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        return flags;
-    }
-
     /// <summary>
-    /// Opens the window, or returns null when there is no screen to open it on; the host's
-    /// frames draw into it from now on.
+    /// Opens the window, smoothed as the anti-aliasing setting says, or returns null when there
+    /// is no screen to open it on; the host's frames draw into it from now on.
     /// </summary>
     public static DesktopApp? Open(GameHost host, int width, int height, bool vsync)
     {
@@ -67,16 +60,17 @@ public sealed class DesktopApp : IDisposable
             return null;
         MemoryGiveBack.KeepFrameMemory();
         Raylib.SetTraceLogLevel(NativeLogLevel);
-        Raylib.SetConfigFlags(WindowFlags(vsync));
-        Raylib.InitWindow(width, height, "Brimzel");
+        var choice = AntiAliasingSetting.Get(host.Prefs);
+        var window = GameWindow.Open(width, height, "Brimzel", vsync, choice);
         // Drawing into a window that failed to open crashes the native library.
-        if (!Raylib.IsWindowReady()) return null;
+        if (window == null) return null;
+        host.Engine.Log.Line(window.Describe(choice));
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(320, 180);
         FitToMonitor(host, width, height);
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopApp(host);
+        return new DesktopApp(host) { Window = window };
     }
 
     /// <summary>A window asked larger than the screen is shrunk to fit it and centred.</summary>
@@ -91,6 +85,9 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetWindowPosition((sw - w) / 2, (sh - h) / 2);
         host.Engine.Log.Line($"The window of {width}x{height} opens at {w}x{h} to fit the screen of {sw}x{sh}");
     }
+
+    /// <summary>The window's renderer and smoothing.</summary>
+    public GameWindow Window { get; private init; } = null!;
 
     public bool ShouldClose => Raylib.WindowShouldClose() || SystemShell.For(host.Engine).QuitRequested;
     /// <summary>Whether the mouse is the finger; the bot turns it off so that it alone drags.</summary>
