@@ -49,8 +49,7 @@ public sealed class GameWindow
         if (!Raylib.IsWindowReady()) return null;
         var name = GlRenderer.Name();
         var software = name != null && GlRenderer.IsSoftware(name);
-        if (probe && software) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        else if (probe)
+        if (probe && !software)
         {
             // A graphics card, or a renderer that cannot be asked: multisampling, as the game always had.
             Raylib.CloseWindow();
@@ -59,6 +58,8 @@ public sealed class GameWindow
             if (!Raylib.IsWindowReady()) return null;
             multisample = true;
         }
+        // Raylib adds each request's flags to the last ones, so the window opened again is hidden too.
+        if (probe) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         return new GameWindow(name ?? "unknown", software, multisample);
     }
 

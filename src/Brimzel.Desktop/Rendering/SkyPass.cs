@@ -9,7 +9,8 @@ namespace Brimzel.Desktop.Rendering;
 
 /// <summary>
 /// Fills what the solid objects left empty with the sky material's gradient, seen along each
-/// pixel's view ray. Drawn at the far plane after the solids, so covered pixels cost nothing.
+/// pixel's view ray. Drawn at the far plane after the solids, so covered pixels fail the depth
+/// test unshaded: cheaper on the software rasterizer than a gradient drawn first under them.
 /// The gradient runs from where the ground ends at the far plane (just under the horizon) to
 /// the highest point in view, so the top colour shows however far the camera looks down and no
 /// flat strip is left between the ground's edge and the horizon.
