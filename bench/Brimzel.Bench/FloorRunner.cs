@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Brimzel.Desktop;
+using Brimzel.Persistence;
 using Raylib_cs;
 
 namespace Brimzel.Bench;
@@ -42,18 +44,18 @@ public static unsafe class FloorRunner
         }
         """;
 
-    public static int Run(string drawListPath, string? screenshot = null)
+    public static int Run(string drawListPath, AntiAliasing choice, string? screenshot = null)
     {
         var list = DrawList.Read(drawListPath);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The same window as the game's (multisampling included), so the pair differs only in the engine.
-        Raylib.SetConfigFlags(Desktop.DesktopApp.WindowFlags(vsync: false));
-        Raylib.InitWindow(list.width, list.height, "Brimzel floor");
-        if (!Raylib.IsWindowReady())
+        // The same window as the game's (its anti-aliasing included), so the pair differs only in the engine.
+        var window = GameWindow.Open(list.width, list.height, "Brimzel floor", vsync: false, choice);
+        if (window == null)
         {
             Console.Error.WriteLine("Cannot open a window.");
             return 1;
         }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var meshes = new Mesh[list.meshes.Count];
         for (var i = 0; i < meshes.Length; i++) meshes[i] = Upload(list.meshes[i]);
         var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
@@ -139,7 +141,7 @@ public static unsafe class FloorRunner
         var figures = FrameClock.Measure(Frame);
         shot = screenshot;
         if (shot != null) Frame();
-        Console.WriteLine($"Floor of {list.scene}, {list.width}x{list.height}; {list.Instances} instances ({list.gameInstances} as the game counts them), {list.Triangles} triangles in {batches.Count} instanced draws, {list.rects.Count} rectangles, {list.labels.Count} texts, {list.skipped} 3D texts and sprites not drawn; {FrameClock.RuntimeSettings()}");
+        Console.WriteLine($"Floor of {list.scene}, {list.width}x{list.height}; {list.Instances} instances ({list.gameInstances} as the game counts them), {list.Triangles} triangles in {batches.Count} instanced draws, {list.rects.Count} rectangles, {list.labels.Count} texts, {list.skipped} 3D texts and sprites not drawn; {window.Describe(choice)}; {FrameClock.RuntimeSettings()}");
         figures.Print();
         ResidentMemory.Print();
         Console.WriteLine(figures.ToLine());

@@ -6,6 +6,7 @@ using System.IO;
 using Brimzel.Demo;
 using Brimzel.Desktop;
 using Brimzel.Host;
+using Brimzel.Persistence;
 
 namespace Brimzel.Bench;
 
@@ -24,13 +25,15 @@ public static class FrameTimeRunner
     public const int Width = 1280, Height = 720;
     public const int DefaultRounds = 3;
 
-    private const string Usage = "frametime [--scene NAME] [--long] [--crowd | --autoplay] [--floor [--screenshot FILE] | --paired [--rounds N]]";
+    private const string Usage = "frametime [--scene NAME] [--long] [--crowd | --autoplay] [--aa auto|msaa|off] [--floor [--screenshot FILE] | --paired [--rounds N]]";
 
     private sealed class Options
     {
         public string scene = DemoScene.Name;
         public bool crowd, autoplay, floor, paired, longTrack;
         public int rounds = DefaultRounds;
+        /// <summary>The window's anti-aliasing, the game's and the floor's alike.</summary>
+        public AntiAliasing antiAliasing = AntiAliasing.Auto;
         /// <summary>Set in a floor child: the draw list to draw.</summary>
         public string? drawList;
         /// <summary>A PNG of the last frame, to see that the game and the floor draw the same.</summary>
@@ -46,12 +49,12 @@ public static class FrameTimeRunner
             return 2;
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return RunUnderVirtualScreen(args);
-        if (o.drawList != null) return FloorRunner.Run(o.drawList, o.screenshot);
+        if (o.drawList != null) return FloorRunner.Run(o.drawList, o.antiAliasing, o.screenshot);
         if (o.paired) return RunPaired(o);
         if (o.floor)
         {
             var path = CaptureFloor(o);
-            try { return FloorRunner.Run(path, o.screenshot); }
+            try { return FloorRunner.Run(path, o.antiAliasing, o.screenshot); }
             finally { File.Delete(path); }
         }
         return RunGame(o);
@@ -73,6 +76,7 @@ public static class FrameTimeRunner
                 case "--paired": o.paired = true; break;
                 case "--rounds" when more && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out o.rounds) && o.rounds > 0: i++; break;
                 case "--draw-list" when more: o.drawList = args[++i]; break;
+                case "--aa" when more && Desktop.CommandLine.AntiAliasingNamed(args[i + 1], out o.antiAliasing): i++; break;
                 case "--screenshot" when more: o.screenshot = Path.GetFullPath(args[++i]); break;
                 default: return null;
             }
@@ -103,6 +107,7 @@ public static class FrameTimeRunner
         try
         {
             using var host = GameHost.Create(1, dataDir, logToStandardError: false, longTrack?.Content);
+            AntiAliasingSetting.Set(host.Prefs, o.antiAliasing);
             BenchScene.Load(host, o.scene, o.crowd);
             using var app = DesktopApp.Open(host, Width, Height, vsync: false);
             if (app == null)
@@ -129,8 +134,7 @@ public static class FrameTimeRunner
                 app.RequestScreenshot(o.screenshot);
                 app.Frame(GameHost.FrameSeconds);
             }
-            var renderer = Environment.GetEnvironmentVariable("GALLIUM_DRIVER") ?? "default GL driver";
-            Console.WriteLine($"{Describe(o)}, {Width}x{Height}, {FrameClock.MeasuredFrames} frames after {FrameClock.WarmUpFrames} warm-up ({renderer}); {app.LastInstanceCount} instances, {app.LastTriangleCount} triangles in {app.LastDrawCalls} instanced draws; {FrameClock.RuntimeSettings()}");
+            Console.WriteLine($"{Describe(o)}, {Width}x{Height}, {FrameClock.MeasuredFrames} frames after {FrameClock.WarmUpFrames} warm-up; {app.Window.Describe(o.antiAliasing)}; {app.LastInstanceCount} instances, {app.LastTriangleCount} triangles in {app.LastDrawCalls} instanced draws; {FrameClock.RuntimeSettings()}");
             figures.Print();
             ResidentMemory.Print();
             Console.WriteLine(figures.ToLine());
@@ -173,7 +177,8 @@ public static class FrameTimeRunner
         var floor = new List<FrameFigures>();
         try
         {
-            var gameArgs = new List<string> { "--scene", o.scene };
+            var aa = Desktop.CommandLine.AntiAliasingName(o.antiAliasing);
+            var gameArgs = new List<string> { "--scene", o.scene, "--aa", aa };
             if (o.crowd) gameArgs.Add("--crowd");
             if (o.autoplay) gameArgs.Add("--autoplay");
             if (o.longTrack) gameArgs.Add("--long");
@@ -183,7 +188,7 @@ public static class FrameTimeRunner
                 if (RunChild(gameArgs, GameRuntimeConfig()) is not { } g) return 1;
                 game.Add(g);
                 Console.WriteLine($"-- round {r} of {o.rounds}: floor");
-                if (RunChild(["--draw-list", path]) is not { } f) return 1;
+                if (RunChild(["--draw-list", path, "--aa", aa]) is not { } f) return 1;
                 floor.Add(f);
             }
         }

@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Brimzel.Persistence;
 
 namespace Brimzel.Desktop;
 
@@ -25,6 +26,8 @@ public sealed class CommandLine
                              prints one line per level and a summary (in the window, to watch)
           --colour-blind     turn on colour-blind play (a symbol for each crowd colour) and keep
                              it on in the settings
+          --aa MODE          anti-aliasing, kept in the settings: auto (the default: multisampling
+                             on a graphics card, none on a software rasterizer), msaa or off
 
         In the window: the left mouse button (or touch) is the finger; Space or Enter taps;
         Left/Right or A/D steer the runner; F11 toggles full screen. Close the window to quit.
@@ -46,6 +49,8 @@ public sealed class CommandLine
     public bool fixedStep { get; set; }
     public int? autoplay { get; set; }
     public bool colourBlind { get; set; }
+    /// <summary>The anti-aliasing asked for; null leaves the stored setting as it is.</summary>
+    public AntiAliasing? antiAliasing { get; set; }
 
     /// <summary>Reads the options; on a mistake returns null and says what was wrong.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -85,6 +90,11 @@ public sealed class CommandLine
                 case "--data-dir":
                     if (!Value(args, ref i, a, out var dataDir, out error)) return null;
                     o.dataDir = dataDir;
+                    break;
+                case "--aa":
+                    if (!Value(args, ref i, a, out var aa, out error)) return null;
+                    if (!AntiAliasingNamed(aa!, out var choice)) { error = $"--aa wants auto, msaa or off, not '{aa}'."; return null; }
+                    o.antiAliasing = choice;
                     break;
                 case "--size":
                     if (!Value(args, ref i, a, out var size, out error)) return null;
@@ -131,6 +141,19 @@ public sealed class CommandLine
         var scale = Math.Min((double)screenWidth / width, (double)screenHeight / height);
         return (Math.Clamp((int)Math.Round(width * scale), 1, screenWidth), Math.Clamp((int)Math.Round(height * scale), 1, screenHeight));
     }
+
+    /// <summary>The names of the anti-aliasing choices on the command line, in the order of their values.</summary>
+    private static readonly string[] AntiAliasingNames = ["auto", "msaa", "off"];
+
+    /// <summary>The anti-aliasing choice of its name on the command line: auto, msaa or off.</summary>
+    public static bool AntiAliasingNamed(string name, out AntiAliasing choice)
+    {
+        var at = Array.IndexOf(AntiAliasingNames, name);
+        choice = (AntiAliasing)Math.Max(at, 0);
+        return at >= 0;
+    }
+
+    public static string AntiAliasingName(AntiAliasing choice) => AntiAliasingNames[(int)choice];
 
     /// <summary>A level scene's name: its number in decimal.</summary>
     public static bool LevelNumber(string scene, out int level) =>

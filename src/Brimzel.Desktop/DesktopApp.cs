@@ -4,6 +4,7 @@ using Brimzel.Desktop.Input;
 using Brimzel.Desktop.Rendering;
 using Brimzel.Desktop.UI;
 using Brimzel.Host;
+using Brimzel.Persistence;
 using Brimzel.Platform.Services;
 using Raylib_cs;
 
@@ -52,17 +53,9 @@ public sealed class DesktopApp : IDisposable
         MemoryGiveBack.Now();
     }
 
-    /// <summary>How the game's window is asked for; the benchmark's bare floor program asks the same.</summary>
-    public static ConfigFlags WindowFlags(bool vsync)
-    {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        return flags;
-    }
-
     /// <summary>
-    /// Opens the window, or returns null when there is no screen to open it on; the host's
-    /// frames draw into it from now on.
+    /// Opens the window, smoothed as the anti-aliasing setting says, or returns null when there
+    /// is no screen to open it on; the host's frames draw into it from now on.
     /// </summary>
     public static DesktopApp? Open(GameHost host, int width, int height, bool vsync)
     {
@@ -74,10 +67,11 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetTraceLogLevel(NativeLogLevel);
         // The screen's size is known only once a window is open, and a window made at a size the
         // display cannot hold fails: it opens hidden at the least size, takes its size, then shows.
-        Raylib.SetConfigFlags(WindowFlags(vsync) | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(MinWidth, MinHeight, "Brimzel");
+        var choice = AntiAliasingSetting.Get(host.Prefs);
+        var window = GameWindow.Open(MinWidth, MinHeight, "Brimzel", vsync, choice);
         // Drawing into a window that failed to open crashes the native library.
-        if (!Raylib.IsWindowReady()) return null;
+        if (window == null) return null;
+        host.Engine.Log.Line(window.Describe(choice));
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(host, width, height);
@@ -85,7 +79,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopApp(host);
+        return new DesktopApp(host) { Window = window };
     }
 
     /// <summary>
@@ -122,6 +116,9 @@ public sealed class DesktopApp : IDisposable
         if (w == width && h == height) return;
         host.Engine.Log.Line($"The window of {width}x{height} opens at {w}x{h} to fit the screen of {sw}x{sh}");
     }
+
+    /// <summary>The window's renderer and smoothing.</summary>
+    public GameWindow Window { get; private init; } = null!;
 
     public bool ShouldClose => Raylib.WindowShouldClose() || SystemShell.For(host.Engine).QuitRequested;
     /// <summary>Whether the mouse is the finger; the bot turns it off so that it alone drags.</summary>
@@ -184,11 +181,12 @@ public sealed class DesktopApp : IDisposable
         drawing = false;
         drawn = true;
         // A scene's first frame has uploaded its pictures and let go of their pixels: what its
-        // load left behind can go back now.
+        // load left behind can go back now, and with it the GPU copies of the scene before's pictures.
         if (engine.Scenes.LoadCount != loadGivenBack)
         {
             loadGivenBack = engine.Scenes.LoadCount;
             MemoryGiveBack.Now();
+            scene.Textures.DropCollected();
         }
     }
 

@@ -46,6 +46,7 @@ public static class Program
     public static void ApplySettings(GameHost host, CommandLine options)
     {
         if (options.colourBlind) ColourBlindSetting.Set(host.Prefs, true);
+        if (options.antiAliasing is { } choice) AntiAliasingSetting.Set(host.Prefs, choice);
     }
 
     /// <summary>The program's version as the build stamped it.</summary>

@@ -102,34 +102,46 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>A screen-covering triangle at the far plane (depth 1), behind everything drawn.</summary>
+    /// <summary>
+    /// A screen-covering triangle at the far plane (depth 1), behind everything drawn. Each
+    /// pixel's view ray, camera forward + x·right + y·up with x and y the screen position scaled
+    /// by the view's extent, is linear across the screen, so its parts come interpolated: the
+    /// screen offsets and the ray's height. The camera's axes are at right angles, so the ray's
+    /// squared length is 1 + x² + y².
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         layout(location = 0) in vec2 vertexPosition;
+        uniform vec2 viewScale;
+        uniform vec3 axisHeights;
+        out vec3 fragRay;
         void main()
         {
+            vec2 v = vertexPosition * viewScale;
+            fragRay = vec3(v, axisHeights.x + v.x * axisHeights.y + v.y * axisHeights.z);
             gl_Position = vec4(vertexPosition, 1.0, 1.0);
         }
         """;
 
+    /// <summary>
+    /// The gradient by the sine of the ray's elevation, from the ground's far edge to the top of
+    /// the view, curved as s^0.7 so it leaves the horizon quickly, as a sky does. The curve is a
+    /// polynomial in √s within half a colour level: a power costs the software rasterizer more
+    /// than the rest of the pass.
+    /// </summary>
     public const string SkyFragment = """
         #version 330
-        uniform vec3 camForward;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform vec2 viewScale;
-        uniform vec2 screenSize;
+        in vec3 fragRay;
         uniform float skyLow;
-        uniform float skySpan;
+        uniform float skyScale;
         uniform vec3 topColor;
         uniform vec3 horizonColor;
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
-            vec3 dir = normalize(camForward + ndc.x * viewScale.x * camRight + ndc.y * viewScale.y * camUp);
-            // The ground's far edge to the top of the view; the curve leaves the horizon quickly, as a sky does.
-            float t = pow(clamp((dir.y - skyLow) / (skySpan - skyLow), 0.0, 1.0), 0.7);
+            float height = fragRay.z * inversesqrt(1.0 + dot(fragRay.xy, fragRay.xy));
+            float q = sqrt(clamp((height - skyLow) * skyScale, 0.0, 1.0));
+            float t = q * (0.3149731 + q * (1.2155381 + q * (-0.7905468 + q * 0.2600356)));
             finalColor = vec4(mix(horizonColor, topColor, t), 1.0);
         }
         """;

@@ -9,7 +9,8 @@ namespace Brimzel.Desktop.Rendering;
 
 /// <summary>
 /// Fills what the solid objects left empty with the sky material's gradient, seen along each
-/// pixel's view ray. Drawn at the far plane after the solids, so covered pixels cost nothing.
+/// pixel's view ray. Drawn at the far plane after the solids, so covered pixels fail the depth
+/// test unshaded: cheaper on the software rasterizer than a gradient drawn first under them.
 /// The gradient runs from where the ground ends at the far plane (just under the horizon) to
 /// the highest point in view, so the top colour shows however far the camera looks down and no
 /// flat strip is left between the ground's edge and the horizon.
@@ -23,7 +24,7 @@ internal sealed unsafe class SkyPass
 
     private readonly uint vao, vbo;
     private readonly Shader shader;
-    private readonly int forward, right, up, viewScale, screenSize, low, span, top, horizon;
+    private readonly int viewScale, axisHeights, low, scale, top, horizon;
 
     public SkyPass()
     {
@@ -36,13 +37,10 @@ internal sealed unsafe class SkyPass
         Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, 2 * sizeof(float), 0);
         Rlgl.EnableVertexAttribute(0);
         Rlgl.DisableVertexArray();
-        forward = Raylib.GetShaderLocation(shader, "camForward");
-        right = Raylib.GetShaderLocation(shader, "camRight");
-        up = Raylib.GetShaderLocation(shader, "camUp");
         viewScale = Raylib.GetShaderLocation(shader, "viewScale");
-        screenSize = Raylib.GetShaderLocation(shader, "screenSize");
+        axisHeights = Raylib.GetShaderLocation(shader, "axisHeights");
         low = Raylib.GetShaderLocation(shader, "skyLow");
-        span = Raylib.GetShaderLocation(shader, "skySpan");
+        scale = Raylib.GetShaderLocation(shader, "skyScale");
         top = Raylib.GetShaderLocation(shader, "topColor");
         horizon = Raylib.GetShaderLocation(shader, "horizonColor");
     }
@@ -56,16 +54,14 @@ internal sealed unsafe class SkyPass
         var f = Vector3.Transform(Vector3.UnitZ, cameraRotation);
         var r = Vector3.Transform(Vector3.UnitX, cameraRotation);
         var u = Vector3.Transform(Vector3.UnitY, cameraRotation);
-        var scale = new Vector2(tan * width / height, tan);
+        var extent = new Vector2(tan * width / height, tan);
         Rlgl.EnableShader(shader.Id);
-        Raylib.SetShaderValue(shader, forward, f, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, right, r, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, up, u, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, viewScale, scale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, viewScale, extent, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, axisHeights, new Vector3(f.Y, r.Y, u.Y), ShaderUniformDataType.Vec3);
         var start = GroundEdge(eyeHeight, far);
+        var span = System.MathF.Max(HighestInView(f, r * extent.X, u * extent.Y), start + MinSpan);
         Raylib.SetShaderValue(shader, low, start, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, span, System.MathF.Max(HighestInView(f, r * scale.X, u * scale.Y), start + MinSpan), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, scale, 1f / (span - start), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, top, new Vector3(t.r, t.g, t.b), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, horizon, new Vector3(h.r, h.g, h.b), ShaderUniformDataType.Vec3);
         Rlgl.EnableShader(shader.Id);

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using Brimzel.Platform.Rendering;
 using Raylib_cs;
 
@@ -9,19 +10,21 @@ namespace Brimzel.Desktop.Rendering;
 /// The GPU copies of the scene's textures, uploaded on first use and again when they change.
 /// After a scene load <see cref="Sweep"/> unloads the copies of textures nothing uses any
 /// more, so the cache holds what the scene shows instead of everything ever shown. A final
-/// picture (no longer readable) gives up its pixels once uploaded, so its copy is never swept:
-/// it could not be uploaded again.
+/// picture (no longer readable) gives up its pixels once uploaded and could not be uploaded
+/// again, so its copy stays as long as anything still holds the picture, and goes once the
+/// picture itself is garbage: the cache holds its pictures weakly.
 /// </summary>
 internal sealed unsafe class TextureCache
 {
-    private struct Entry
+    private sealed class Entry
     {
         public uint id;
         public int version, width, height;
+        public WeakReference<Texture> texture = null!;
     }
 
-    private readonly Dictionary<Texture, Entry> entries = new();
-    private readonly List<Texture> unused = new();
+    private readonly ConditionalWeakTable<Texture, Entry> byTexture = new();
+    private readonly List<Entry> entries = new();
     private readonly Func<Texture, uint> upload;
     private readonly Action<uint> unload;
 
@@ -37,7 +40,7 @@ internal sealed unsafe class TextureCache
     /// <summary>How many textures have a GPU copy.</summary>
     public int Count => entries.Count;
 
-    public bool Holds(Texture texture) => entries.ContainsKey(texture);
+    public bool Holds(Texture texture) => byTexture.TryGetValue(texture, out _);
 
     /// <summary>The GL id of a texture; the 1×1 white default when there is none.</summary>
     public uint Id(Texture? texture)
@@ -48,34 +51,58 @@ internal sealed unsafe class TextureCache
 
     private uint IdOf(Texture texture)
     {
-        var known = entries.TryGetValue(texture, out var e);
-        if (known && e.version == texture.version && e.width == texture.width && e.height == texture.height) return e.id;
+        var known = byTexture.TryGetValue(texture, out var e);
+        if (known && e!.version == texture.version && e.width == texture.width && e.height == texture.height) return e.id;
         // Final and given up already: keep the copy there is (a cache that never had one draws it untextured).
-        if (texture.pixelsReleased) return e.id;
-        if (e.id != 0) unload(e.id);
-        e = new Entry { id = upload(texture), version = texture.version, width = texture.width, height = texture.height };
-        entries[texture] = e;
+        if (texture.pixelsReleased) return known ? e!.id : 0;
+        if (known) unload(e!.id);
+        else
+        {
+            e = new Entry { texture = new WeakReference<Texture>(texture) };
+            byTexture.Add(texture, e);
+            entries.Add(e);
+        }
+        e!.id = upload(texture);
+        (e.version, e.width, e.height) = (texture.version, texture.width, texture.height);
         texture.ReleasePixels();
         return e.id;
     }
 
     /// <summary>
-    /// Unloads every copy whose texture is not in <paramref name="inUse"/>; returns how many went.
-    /// A texture that is shown again later is simply uploaded again.
+    /// Unloads every copy whose texture is not in <paramref name="inUse"/> and could be uploaded
+    /// again, and every copy whose texture is garbage; returns how many went. A texture that is
+    /// shown again later is simply uploaded again.
     /// </summary>
     public int Sweep(HashSet<Texture> inUse)
     {
-        unused.Clear();
-        foreach (var texture in entries.Keys)
-            if (!inUse.Contains(texture) && !texture.pixelsReleased) unused.Add(texture);
-        for (var i = 0; i < unused.Count; i++)
+        var before = entries.Count;
+        for (var i = entries.Count - 1; i >= 0; i--)
         {
-            unload(entries[unused[i]].id);
-            entries.Remove(unused[i]);
+            var e = entries[i];
+            if (!e.texture.TryGetTarget(out var t)) Drop(i);
+            else if (!inUse.Contains(t) && !t.pixelsReleased)
+            {
+                byTexture.Remove(t);
+                Drop(i);
+            }
         }
-        var dropped = unused.Count;
-        unused.Clear();
-        return dropped;
+        return before - entries.Count;
+    }
+
+    /// <summary>Unloads the copies of textures that were collected as garbage; returns how many went.</summary>
+    public int DropCollected()
+    {
+        var before = entries.Count;
+        for (var i = entries.Count - 1; i >= 0; i--)
+            if (!entries[i].texture.TryGetTarget(out _)) Drop(i);
+        return before - entries.Count;
+    }
+
+    private void Drop(int i)
+    {
+        unload(entries[i].id);
+        entries[i] = entries[^1];
+        entries.RemoveAt(entries.Count - 1);
     }
 
     private static uint Upload(Texture t)
@@ -95,7 +122,8 @@ internal sealed unsafe class TextureCache
 
     public void Unload()
     {
-        foreach (var e in entries.Values) unload(e.id);
+        for (var i = 0; i < entries.Count; i++) unload(entries[i].id);
         entries.Clear();
+        byTexture.Clear();
     }
 }

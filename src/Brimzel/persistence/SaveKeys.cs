@@ -51,6 +51,8 @@ public static class SaveKeys
     public const string COIN = "COIN";
     /// <summary>The colour-blind switch: 1 shows the colour symbols, 0 (the default) hides them.</summary>
     public const string ColourBlind = "ColourBlind";
+    /// <summary>The anti-aliasing choice: 0 (the default) chooses by the renderer, 1 multisamples, 2 is off.</summary>
+    public const string AntiAliasing = "AntiAliasing";
 
     /// <summary>Characters of the shop; each has a purchase mark "Disable_CH_n".</summary>
     public const int CharacterCount = 9;
@@ -79,7 +81,7 @@ public static class SaveKeys
             new SaveKey(Name, SaveKeyFamily.Menu, true, 0, ""),
             MenuInt(TotalCash), MenuInt(TotalCash_count_QAV), MenuInt(Level_Number), MenuInt(Level_Completed),
             MenuInt(LevelsChecking_Menu_QAV), MenuInt(RateUs_QAV), MenuInt(newad), MenuInt(newadss),
-            MenuInt(Index), MenuInt(Character_Index), MenuInt(Character_Buy), MenuInt(COIN), MenuInt(ColourBlind),
+            MenuInt(Index), MenuInt(Character_Index), MenuInt(Character_Buy), MenuInt(COIN), MenuInt(ColourBlind), MenuInt(AntiAliasing),
         };
         for (var n = 0; n < CharacterCount; n++) list.Add(MenuInt(Disable_CH_(n)));
         return list.ToArray();

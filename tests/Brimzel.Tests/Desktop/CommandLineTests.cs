@@ -34,6 +34,8 @@ public class CommandLineTests
     [InlineData("--headless", "--screenshot", "--screenshot needs a value")]
     [InlineData("--screenshot", "shot.bmp", "--screenshot saves a PNG")]
     [InlineData("--screenshot", "/tmp/", "--screenshot saves a PNG")]
+    [InlineData("--aa", "fxaa", "--aa wants auto, msaa or off")]
+    [InlineData("--aa", "--headless", "--aa needs a value")]
     public void Mistakes_are_refused_with_a_reason(string option, string value, string reason)
     {
         Assert.Null(CommandLine.Parse(new[] { option, value }, out var error));
@@ -64,7 +66,7 @@ public class CommandLineTests
     {
         Assert.Null(CommandLine.Parse(new[] { "--headless", "--screenshot", "a.png" }, out var error));
         Assert.Contains("--headless", error);
-        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--scene", "--data-dir", "--seed", "--size", "--no-vsync", "--fixed-step", "--autoplay" })
+        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--scene", "--data-dir", "--seed", "--size", "--no-vsync", "--fixed-step", "--autoplay", "--colour-blind", "--aa" })
             Assert.Contains(option, CommandLine.HelpText);
     }
 

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using Brimzel.Desktop.Rendering;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
@@ -79,6 +81,45 @@ public class TextureCacheTests
         Assert.Equal(1, gpu.cache.Sweep(new HashSet<Texture>()));
         Assert.True(gpu.cache.Holds(final));
         Assert.Equal(id, gpu.cache.Id(final));
+        Assert.Equal(2u, gpu.uploads);
+    }
+
+    /// <summary>A final picture uploaded and then held by nothing but the cache.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static uint UploadAndForget(TextureCache cache, string name) => cache.Id(Final(name));
+
+    private static Texture Final(string name)
+    {
+        var t = new Texture(name, 2, 2);
+        t.Apply(makeNoLongerReadable: true);
+        return t;
+    }
+
+    private static void CollectGarbage()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_final_picture_nothing_holds_any_more_lets_go_of_its_copy_and_one_a_scene_uses_keeps_it(bool bySweep)
+    {
+        var gpu = new Fake();
+        var used = Final("used");
+        var usedId = gpu.cache.Id(used);
+        var goneId = UploadAndForget(gpu.cache, "gone");
+        Assert.Equal(2, gpu.cache.Count);
+
+        CollectGarbage();
+        var dropped = bySweep ? gpu.cache.Sweep(new HashSet<Texture> { used }) : gpu.cache.DropCollected();
+
+        Assert.Equal(1, dropped);
+        Assert.Equal([goneId], gpu.unloaded);
+        Assert.True(gpu.cache.Holds(used));
+        Assert.Equal(usedId, gpu.cache.Id(used));
         Assert.Equal(2u, gpu.uploads);
     }
 
