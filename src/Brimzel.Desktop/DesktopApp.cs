@@ -25,7 +25,6 @@ public sealed class DesktopApp : IDisposable
     private string? screenshotPath;
     private bool? screenshotSaved;
     private bool drawing, drawn;
-    private int loadGivenBack = -1;
 
     /// <summary>The smallest window, in pixels.</summary>
     public const int MinWidth = 320, MinHeight = 180;
@@ -48,8 +47,6 @@ public sealed class DesktopApp : IDisposable
         host.Engine.Log.Line("Font: " + atlas.source);
         host.Draw = DrawFrame;
         SystemOpener.Attach(host.Engine);
-        // The start leaves garbage behind: the font's glyphs, parsed data.
-        MemoryGiveBack.Now();
     }
 
     /// <summary>How the game's window is asked for; the benchmark's bare floor program asks the same.</summary>
@@ -70,7 +67,7 @@ public sealed class DesktopApp : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
-        MemoryGiveBack.KeepFrameMemory();
+        FrameMemory.Keep();
         Raylib.SetTraceLogLevel(NativeLogLevel);
         // The screen's size is known only once a window is open, and a window made at a size the
         // display cannot hold fails: it opens hidden at the least size, takes its size, then shows.
@@ -183,13 +180,6 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
         drawing = false;
         drawn = true;
-        // A scene's first frame has uploaded its pictures and let go of their pixels: what its
-        // load left behind can go back now.
-        if (engine.Scenes.LoadCount != loadGivenBack)
-        {
-            loadGivenBack = engine.Scenes.LoadCount;
-            MemoryGiveBack.Now();
-        }
     }
 
     /// <summary>
