@@ -68,6 +68,8 @@ public sealed class DesktopApp : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
         FrameMemory.Keep();
+        // The first scene is loaded: its pictures are painted while the window opens.
+        using (host.Enter()) PicturePainter.Start(host.Engine);
         Raylib.SetTraceLogLevel(NativeLogLevel);
         // The screen's size is known only once a window is open, and a window made at a size the
         // display cannot hold fails: it opens hidden at the least size, takes its size, then shows.
