@@ -34,10 +34,10 @@ public sealed class DesktopApp : IDisposable
     /// <summary>The least grave of Raylib's own lines that reach the console.</summary>
     public const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
 
-    private DesktopApp(GameHost host)
+    private DesktopApp(GameHost host, System.Threading.Tasks.Task<FontAtlas.Layout?> font)
     {
         this.host = host;
-        atlas = FontAtlas.Load();
+        atlas = FontAtlas.Finish(font);
         scene = new SceneRenderer(atlas);
         ui = new UiRenderer(atlas, scene.Textures);
         audio = AudioBackend.Start(host.Engine.Log);
@@ -68,7 +68,8 @@ public sealed class DesktopApp : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
         FrameMemory.Keep();
-        // The first scene is loaded: its pictures are painted while the window opens.
+        // The font is laid out, and the first scene's pictures painted, while the window opens.
+        var font = FontAtlas.Begin();
         using (host.Enter()) PicturePainter.Start(host.Engine);
         Raylib.SetTraceLogLevel(NativeLogLevel);
         // The screen's size is known only once a window is open, and a window made at a size the
@@ -84,7 +85,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopApp(host);
+        return new DesktopApp(host, font);
     }
 
     /// <summary>
