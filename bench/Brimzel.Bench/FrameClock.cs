@@ -5,29 +5,43 @@ using System.Globalization;
 namespace Brimzel.Bench;
 
 /// <summary>
-/// What one measured run gives: frame times in milliseconds, managed bytes, the pages the
-/// process faulted in per frame (memory handed back and taken again; -1 where unknown) and its
-/// peak memory.
+/// What one measured run gives: frame times in milliseconds (the worst among them, and how many
+/// missed a 60 Hz display's frame), managed bytes, the pages the process faulted in per frame
+/// (memory handed back and taken again; -1 where unknown) and its peak memory.
 /// </summary>
-public readonly record struct FrameFigures(double median, double p99, double max, double bytesPerFrame, long worstFrameBytes, int collections, double faultsPerFrame, long peakWorkingSet)
+public readonly record struct FrameFigures(double median, double p99, double max, int slowFrames, double bytesPerFrame, long worstFrameBytes, int collections, double faultsPerFrame, long peakWorkingSet)
 {
     private const string Tag = "FIGURES";
+    /// <summary>A frame longer than this misses a 60 Hz display's refresh: the player sees a hitch.</summary>
+    public const double FrameBudgetMs = 1000.0 / 60.0;
+
+    /// <summary>The figures of <paramref name="times"/> (milliseconds, in the order they ran; sorted here).</summary>
+    public static FrameFigures Of(double[] times, long allocated, long worstFrameBytes, int collections, double faultsPerFrame)
+    {
+        var slow = 0;
+        for (var i = 0; i < times.Length; i++)
+            if (times[i] > FrameBudgetMs) slow++;
+        Array.Sort(times);
+        using var self = Process.GetCurrentProcess();
+        return new FrameFigures(FrameClock.Percentile(times, 0.5), FrameClock.Percentile(times, 0.99), times[^1], slow,
+            allocated / (double)times.Length, worstFrameBytes, collections, faultsPerFrame, self.PeakWorkingSet64);
+    }
 
     /// <summary>One line a parent process reads back from a child run.</summary>
-    public string ToLine() => string.Create(CultureInfo.InvariantCulture, $"{Tag} {median} {p99} {max} {bytesPerFrame} {worstFrameBytes} {collections} {faultsPerFrame} {peakWorkingSet}");
+    public string ToLine() => string.Create(CultureInfo.InvariantCulture, $"{Tag} {median} {p99} {max} {slowFrames} {bytesPerFrame} {worstFrameBytes} {collections} {faultsPerFrame} {peakWorkingSet}");
 
     public static FrameFigures? Parse(string line)
     {
         var f = line.Split(' ');
-        if (f.Length != 9 || f[0] != Tag) return null;
+        if (f.Length != 10 || f[0] != Tag) return null;
         var c = CultureInfo.InvariantCulture;
-        return new FrameFigures(double.Parse(f[1], c), double.Parse(f[2], c), double.Parse(f[3], c), double.Parse(f[4], c),
-            long.Parse(f[5], c), int.Parse(f[6], c), double.Parse(f[7], c), long.Parse(f[8], c));
+        return new FrameFigures(double.Parse(f[1], c), double.Parse(f[2], c), double.Parse(f[3], c), int.Parse(f[4], c), double.Parse(f[5], c),
+            long.Parse(f[6], c), int.Parse(f[7], c), double.Parse(f[8], c), long.Parse(f[9], c));
     }
 
     public void Print()
     {
-        Console.WriteLine($"frame time median {median:0.00} ms, p99 {p99:0.00} ms, max {max:0.00} ms");
+        Console.WriteLine($"frame time median {median:0.00} ms, p99 {p99:0.00} ms, worst {max:0.00} ms; {slowFrames} frames over {FrameBudgetMs:0.0} ms");
         Console.WriteLine($"allocated {bytesPerFrame:0.#} bytes per frame (worst frame {worstFrameBytes}), {collections} gen-0 collections, {faultsPerFrame:0.#} page faults per frame, peak working set {peakWorkingSet / (1024.0 * 1024.0):0.0} MiB");
     }
 }
@@ -65,10 +79,7 @@ public static class FrameClock
         }
         collections = GC.CollectionCount(0) - collections;
         var faultsPerFrame = faults < 0 ? -1 : (MinorFaults() - faults) / (double)MeasuredFrames;
-        Array.Sort(times);
-        using var self = Process.GetCurrentProcess();
-        return new FrameFigures(Percentile(times, 0.5), Percentile(times, 0.99), times[^1], allocated / (double)MeasuredFrames,
-            worstFrameBytes, collections, faultsPerFrame, self.PeakWorkingSet64);
+        return FrameFigures.Of(times, allocated, worstFrameBytes, collections, faultsPerFrame);
     }
 
     /// <summary>

@@ -36,23 +36,35 @@ internal static class AutoplayRun
         {
             var clock = Stopwatch.StartNew();
             var frame = app == null ? Headless(host) : Window(app, options.fixedStep);
-            var bot = new Autoplay(host);
-            var outcomes = new List<LevelOutcome>();
-            for (var n = first; n < first + count; n++)
-            {
-                var name = GameBuild.LevelSceneName(n);
-                if (!build.TryGet(name, out _, out _))
-                {
-                    Console.WriteLine($"level {n}: there is no such level; the run stops here.");
-                    break;
-                }
-                // The completed screen's next button has loaded this level already.
-                if (host.ActiveSceneName != name) host.LoadScene(name);
-                if (!PlayThrough(bot, n, frame, outcomes)) break;
-            }
+            var outcomes = PlayLevels(host, first, count, frame);
             Console.WriteLine(LevelOutcome.Summary(outcomes, clock.Elapsed.TotalSeconds));
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The bot plays <paramref name="count"/> levels from <paramref name="first"/> on, each through
+    /// its result screen, printing a line for each; it stops early when the window closes or the
+    /// levels run out. <paramref name="frame"/> runs one frame, false once the window has closed.
+    /// </summary>
+    public static List<LevelOutcome> PlayLevels(GameHost host, int first, int count, Func<bool> frame)
+    {
+        var build = host.Engine.Scenes.Build;
+        var bot = new Autoplay(host);
+        var outcomes = new List<LevelOutcome>();
+        for (var n = first; n < first + count; n++)
+        {
+            var name = GameBuild.LevelSceneName(n);
+            if (!build.TryGet(name, out _, out _))
+            {
+                Console.WriteLine($"level {n}: there is no such level; the run stops here.");
+                break;
+            }
+            // The completed screen's next button has loaded this level already.
+            if (host.ActiveSceneName != name) host.LoadScene(name);
+            if (!PlayThrough(bot, n, frame, outcomes)) break;
+        }
+        return outcomes;
     }
 
     /// <summary>

@@ -26,7 +26,7 @@ public sealed class DesktopApp : IDisposable
     private string? screenshotPath;
     private bool? screenshotSaved;
     private bool drawing, drawn;
-    private int loadGivenBack = -1;
+    private int loadsSwept = -1;
 
     /// <summary>The smallest window, in pixels.</summary>
     public const int MinWidth = 320, MinHeight = 180;
@@ -36,10 +36,10 @@ public sealed class DesktopApp : IDisposable
     /// <summary>The least grave of Raylib's own lines that reach the console.</summary>
     public const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
 
-    private DesktopApp(GameHost host)
+    private DesktopApp(GameHost host, System.Threading.Tasks.Task<FontAtlas.Layout?> font)
     {
         this.host = host;
-        atlas = FontAtlas.Load();
+        atlas = FontAtlas.Finish(font);
         scene = new SceneRenderer(atlas);
         ui = new UiRenderer(atlas, scene.Textures);
         audio = AudioBackend.Start(host.Engine.Log);
@@ -49,8 +49,6 @@ public sealed class DesktopApp : IDisposable
         host.Engine.Log.Line("Font: " + atlas.source);
         host.Draw = DrawFrame;
         SystemOpener.Attach(host.Engine);
-        // The start leaves garbage behind: the font's glyphs, parsed data.
-        MemoryGiveBack.Now();
     }
 
     /// <summary>
@@ -63,7 +61,10 @@ public sealed class DesktopApp : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
-        MemoryGiveBack.KeepFrameMemory();
+        FrameMemory.Keep();
+        // The font is laid out, and the first scene's pictures painted, while the window opens.
+        var font = FontAtlas.Begin();
+        using (host.Enter()) PicturePainter.Start(host.Engine);
         Raylib.SetTraceLogLevel(NativeLogLevel);
         // The screen's size is known only once a window is open, and a window made at a size the
         // display cannot hold fails: it opens hidden at the least size, takes its size, then shows.
@@ -79,7 +80,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopApp(host) { Window = window };
+        return new DesktopApp(host, font) { Window = window };
     }
 
     /// <summary>
@@ -180,12 +181,11 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
         drawing = false;
         drawn = true;
-        // A scene's first frame has uploaded its pictures and let go of their pixels: what its
-        // load left behind can go back now, and with it the GPU copies of the scene before's pictures.
-        if (engine.Scenes.LoadCount != loadGivenBack)
+        // After a load, the GPU copies of pictures the runtime has collected since go too; the
+        // collection is the runtime's own, never forced in a frame.
+        if (engine.Scenes.LoadCount != loadsSwept)
         {
-            loadGivenBack = engine.Scenes.LoadCount;
-            MemoryGiveBack.Now();
+            loadsSwept = engine.Scenes.LoadCount;
             scene.Textures.DropCollected();
         }
     }

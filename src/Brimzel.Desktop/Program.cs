@@ -49,6 +49,17 @@ public static class Program
         if (options.antiAliasing is { } choice) AntiAliasingSetting.Set(host.Prefs, choice);
     }
 
+    /// <summary>How the log begins the line it writes once the first frame is on the screen.</summary>
+    public const string FirstFrameText = "First frame drawn";
+
+    /// <summary>"First frame drawn 0.41 s after the start": the process's start, as the system took it, to now.</summary>
+    private static string FirstFrameLine()
+    {
+        using var self = Process.GetCurrentProcess();
+        var seconds = (DateTime.Now - self.StartTime).TotalSeconds;
+        return FirstFrameText + " " + seconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s after the start";
+    }
+
     /// <summary>The program's version as the build stamped it.</summary>
     public static string Version =>
         typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
@@ -89,6 +100,7 @@ public static class Program
             last = now;
             if (frames > 0 && n == frames && options.screenshot != null) app.RequestScreenshot(options.screenshot);
             app.Frame(dt);
+            if (n == 1) host.Engine.Log.Line(FirstFrameLine());
             if (frames > 0 && n >= frames) break;
         }
         if (options.screenshot == null) return 0;

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Raylib_cs;
 
 namespace Brimzel.Desktop.Rendering;
@@ -76,16 +77,29 @@ internal sealed unsafe class FontAtlas
         public byte[] coverage;
     }
 
-    private FontAtlas(Bitmap[] glyphs, int factor, int baseSize, string source)
+    /// <summary>
+    /// What the atlas is made of before any GL call: the glyphs' metrics and boxes and the alpha
+    /// texels of every level, outside the managed heap until uploaded. Pure data, so it is made
+    /// off the game thread while the window opens.
+    /// </summary>
+    internal sealed class Layout
     {
-        this.baseSize = baseSize;
-        this.source = source;
-        spread = Math.Max(2, baseSize / 8);
-        pad = spread + 1;
+        public int baseSize, spread, pad, height, levels;
+        public string source = "";
+        public int[] values = [];
+        public float[] advances = [];
+        public Quad[] boxes = [];
+        /// <summary>One byte a texel: the field, level after level.</summary>
+        public byte* alpha;
+        public nuint texels;
+    }
+
+    private static Layout Lay(Bitmap[] glyphs, int factor, int baseSize, string source)
+    {
+        var spread = Math.Max(2, baseSize / 8);
+        var pad = spread + 1;
         var n = glyphs.Length;
-        values = new int[n];
-        advances = new float[n];
-        boxes = new Quad[n];
+        var layout = new Layout { baseSize = baseSize, source = source, spread = spread, pad = pad, values = new int[n], advances = new float[n], boxes = new Quad[n] };
 
         // Boxes: each glyph's field and the margin, packed in shelves tallest first.
         var boxW = new int[n];
@@ -116,43 +130,66 @@ internal sealed unsafe class FontAtlas
             shelf = Math.Max(shelf, boxH[b]);
         }
         var height = (y + shelf + MipAlign - 1) / MipAlign * MipAlign;
-        // Alpha texels (gray and alpha where the driver cannot read alpha from one channel), then
-        // each smaller level in turn after them, built outside the managed heap and given back
-        // once uploaded. The levels are made here, not by the driver: its pass holds more memory
-        // on the software renderer.
-        var channels = TextureSwizzle.Available ? 1 : 2;
+        // Alpha texels, then each smaller level in turn after them, built outside the managed
+        // heap and given back once uploaded. The levels are made here, not by the driver: its
+        // pass holds more memory on the software renderer.
         var levels = MipLevels(AtlasWidth, height);
-        var texels = (nuint)AtlasWidth * (nuint)height;
         var all = MipTexels(AtlasWidth, height, levels);
-        var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(all * (nuint)channels);
-        if (channels == 2)
-            for (nuint i = 0; i < texels; i++) pixels[2 * i] = 255;
+        var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(all);
 
         var field = new DistanceField();
         for (var i = 0; i < n; i++)
         {
             ref var g = ref glyphs[i];
-            values[i] = g.value;
-            advances[i] = (g.advance != 0 ? g.advance : g.width + g.offsetX) / (float)factor;
+            layout.values[i] = g.value;
+            layout.advances[i] = (g.advance != 0 ? g.advance : g.width + g.offsetX) / (float)factor;
             if (g.width == 0 || g.height == 0) continue;
             int fx = boxX[i] + Margin, fy = boxY[i] + Margin;
             int cw = (g.width + factor - 1) / factor, ch = (g.height + factor - 1) / factor;
-            boxes[i] = new Quad((float)g.offsetX / factor, (float)g.offsetY / factor, cw, ch,
+            layout.boxes[i] = new Quad((float)g.offsetX / factor, (float)g.offsetY / factor, cw, ch,
                 fx + pad, fy + pad, fx + pad + cw, fy + pad + ch);
-            // One thread: the pool's workers would stay on for the rest of the game, holding memory, to save a few milliseconds once.
-            var row = channels * AtlasWidth;
-            var span = new Span<byte>(pixels + fy * row + fx * channels + channels - 1, (boxH[i] - 2 * Margin) * row);
-            field.Build(g.coverage, g.width, g.height, factor, pad, spread, span, row, channels);
+            var span = new Span<byte>(pixels + fy * AtlasWidth + fx, (boxH[i] - 2 * Margin) * AtlasWidth);
+            field.Build(g.coverage, g.width, g.height, factor, pad, spread, span, AtlasWidth, 1);
         }
         var level = pixels;
         int w = AtlasWidth, h = height;
         for (var l = 1; l < levels; l++)
         {
-            var next = level + (nuint)w * (nuint)h * (nuint)channels;
+            var next = level + (nuint)w * (nuint)h;
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            Halve(new ReadOnlySpan<byte>(level, w * h * channels), w, h, new Span<byte>(next, nw * nh * channels), nw, nh, channels);
+            Halve(new ReadOnlySpan<byte>(level, w * h), w, h, new Span<byte>(next, nw * nh), nw, nh, 1);
             level = next;
             (w, h) = (nw, nh);
+        }
+        (layout.height, layout.levels, layout.texels) = (height, levels, all);
+        layout.alpha = pixels;
+        return layout;
+    }
+
+    private FontAtlas(Layout layout)
+    {
+        baseSize = layout.baseSize;
+        source = layout.source;
+        spread = layout.spread;
+        pad = layout.pad;
+        values = layout.values;
+        advances = layout.advances;
+        boxes = layout.boxes;
+        var n = values.Length;
+        var height = layout.height;
+        var levels = layout.levels;
+        // White with the field as alpha: from the one channel where the driver can read it so,
+        // else as gray and alpha, twice the memory.
+        var pixels = layout.alpha;
+        var channels = TextureSwizzle.Available ? 1 : 2;
+        if (channels == 2)
+        {
+            pixels = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc(layout.texels * 2);
+            for (nuint i = 0; i < layout.texels; i++)
+            {
+                pixels[2 * i] = 255;
+                pixels[2 * i + 1] = layout.alpha[i];
+            }
         }
         var format = channels == 1 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
         texture = new Texture2D
@@ -163,8 +200,9 @@ internal sealed unsafe class FontAtlas
             Mipmaps = levels,
             Format = format,
         };
-        System.Runtime.InteropServices.NativeMemory.Free(pixels);
-        // Half the memory of gray and alpha, and it samples the same: white with the field as alpha.
+        if (pixels != layout.alpha) System.Runtime.InteropServices.NativeMemory.Free(pixels);
+        System.Runtime.InteropServices.NativeMemory.Free(layout.alpha);
+        layout.alpha = null;
         if (channels == 1) TextureSwizzle.WhiteWithRedAlpha(texture.Id);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -251,7 +289,17 @@ internal sealed unsafe class FontAtlas
         return t;
     }
 
-    public static FontAtlas Load()
+    /// <summary>
+    /// Starts laying the atlas out from a system font, on a thread of its own; <see cref="Finish"/>
+    /// takes it on the game thread once the window is open.
+    /// </summary>
+    public static Task<Layout?> Begin() => Task.Factory.StartNew(LayFromSystemFont, TaskCreationOptions.LongRunning);
+
+    /// <summary>The atlas <paramref name="begun"/> laid out, uploaded; Raylib's built-in font when no system font was read.</summary>
+    public static FontAtlas Finish(Task<Layout?> begun) =>
+        begun.GetAwaiter().GetResult() is { } layout ? new FontAtlas(layout) : FromDefault();
+
+    private static Layout? LayFromSystemFont()
     {
         var codepoints = new int[LastGlyph - FirstGlyph + 1];
         for (var c = 0; c < codepoints.Length; c++) codepoints[c] = FirstGlyph + c;
@@ -286,9 +334,9 @@ internal sealed unsafe class FontAtlas
                 glyphs[g] = new Bitmap { value = info[g].Value, offsetX = info[g].OffsetX, offsetY = info[g].OffsetY, advance = info[g].AdvanceX, width = w, height = h, coverage = coverage };
             }
             Raylib.UnloadFontData(info, codepoints.Length);
-            return new FontAtlas(glyphs, FieldFactor, RasterSize / FieldFactor, candidates[i]);
+            return Lay(glyphs, FieldFactor, RasterSize / FieldFactor, candidates[i]);
         }
-        return FromDefault();
+        return null;
     }
 
     /// <summary>Raylib's built-in font, its glyphs read back from its texture.</summary>
@@ -315,7 +363,7 @@ internal sealed unsafe class FontAtlas
             glyphs[kept++] = new Bitmap { value = info.Value, offsetX = info.OffsetX, offsetY = info.OffsetY, advance = info.AdvanceX, width = w, height = h, coverage = coverage };
         }
         Raylib.UnloadImage(image);
-        return new FontAtlas(glyphs, 1, font.BaseSize, "Raylib's built-in font");
+        return new FontAtlas(Lay(glyphs, 1, font.BaseSize, "Raylib's built-in font"));
     }
 
     public int GlyphIndex(char c) => c < glyphOf.Length ? glyphOf[c] : glyphOf['?'];

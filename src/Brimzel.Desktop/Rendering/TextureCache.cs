@@ -12,10 +12,14 @@ namespace Brimzel.Desktop.Rendering;
 /// more, so the cache holds what the scene shows instead of everything ever shown. A final
 /// picture (no longer readable) gives up its pixels once uploaded and could not be uploaded
 /// again, so its copy stays as long as anything still holds the picture, and goes once the
-/// picture itself is garbage: the cache holds its pictures weakly.
+/// picture itself is garbage: the cache holds its pictures weakly. Each upload carries its
+/// whole mipmap chain, made here: the software renderer makes one in milliseconds, however
+/// small the picture, where halving the pixels takes microseconds.
 /// </summary>
 internal sealed unsafe class TextureCache
 {
+    private const int BytesPerTexel = 4;
+
     private sealed class Entry
     {
         public uint id;
@@ -27,8 +31,15 @@ internal sealed unsafe class TextureCache
     private readonly List<Entry> entries = new();
     private readonly Func<Texture, uint> upload;
     private readonly Action<uint> unload;
+    /// <summary>Room for the largest chain so far, outside the managed heap, kept for the next upload.</summary>
+    private byte* chain;
+    private nuint chainBytes;
 
-    public TextureCache() : this(Upload, Rlgl.UnloadTexture) { }
+    public TextureCache()
+    {
+        upload = Upload;
+        unload = Rlgl.UnloadTexture;
+    }
 
     /// <summary>A cache that hands textures to <paramref name="upload"/> and their ids back to <paramref name="unload"/>.</summary>
     public TextureCache(Func<Texture, uint> upload, Action<uint> unload)
@@ -105,12 +116,29 @@ internal sealed unsafe class TextureCache
         entries.RemoveAt(entries.Count - 1);
     }
 
-    private static uint Upload(Texture t)
+    private uint Upload(Texture t)
     {
-        uint id;
-        fixed (byte* p = t.pixels) id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var mipmaps = 1;
-        Rlgl.GenTextureMipmaps(id, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
+        var pixels = t.pixels;
+        int w = t.width, h = t.height;
+        var levels = FontAtlas.MipLevels(w, h);
+        var bytes = FontAtlas.MipTexels(w, h, levels) * BytesPerTexel;
+        if (bytes > chainBytes)
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(chain);
+            chain = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc(bytes);
+            chainBytes = bytes;
+        }
+        var level = chain;
+        pixels.AsSpan(0, w * h * BytesPerTexel).CopyTo(new Span<byte>(level, w * h * BytesPerTexel));
+        for (var l = 1; l < levels; l++)
+        {
+            var next = level + (nuint)w * (nuint)h * BytesPerTexel;
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            FontAtlas.Halve(new ReadOnlySpan<byte>(level, w * h * BytesPerTexel), w, h, new Span<byte>(next, nw * nh * BytesPerTexel), nw, nh, BytesPerTexel);
+            level = next;
+            (w, h) = (nw, nh);
+        }
+        var id = Rlgl.LoadTexture(chain, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, levels);
         var wrap = t.wrapMode == TextureWrapMode.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, wrap);
@@ -125,5 +153,8 @@ internal sealed unsafe class TextureCache
         for (var i = 0; i < entries.Count; i++) unload(entries[i].id);
         entries.Clear();
         byTexture.Clear();
+        System.Runtime.InteropServices.NativeMemory.Free(chain);
+        chain = null;
+        chainBytes = 0;
     }
 }

@@ -20,8 +20,8 @@ public enum FilterMode
 /// Built in code; the backend uploads it when first drawn and again after <see cref="Apply()"/>.
 /// A picture made final with <see cref="Apply(bool)"/> is no longer readable: a backend that
 /// keeps its own copy lets go of its pixels once uploaded, so they are not held twice.
-/// A picture made with <see cref="PaintedOnUse"/> is painted only when first needed, so one
-/// that is never shown holds no pixels.
+/// A picture made with <see cref="PaintedOnUse"/> is painted only when first needed (or ahead
+/// of it, by a backend, off the game thread), so one that is never shown holds no pixels.
 /// </summary>
 public class Texture
 {
@@ -81,6 +81,15 @@ public class Texture
 
     /// <summary>Whether the picture is still waiting for its first use to be painted.</summary>
     public bool unpainted => painter != null;
+
+    /// <summary>
+    /// Paints the picture now if it is still waiting for its first use: for a backend that paints
+    /// ahead, on a thread of its own, what it is about to upload. A use meanwhile waits for it.
+    /// </summary>
+    public void PaintAhead()
+    {
+        if (painter != null) PaintNow();
+    }
 
     private byte[] Data => painter == null ? data : PaintNow();
 

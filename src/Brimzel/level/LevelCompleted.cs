@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Brimzel.Ads;
+using Brimzel.Content;
 using Brimzel.Persistence;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
@@ -48,8 +49,16 @@ public sealed class LevelCompleted : Component
         StartCoroutine(StartingAnimations());
     }
 
-    /// <summary>Reads the next scene's number from the active scene's name.</summary>
-    protected override void Start() => scenename = NextSceneNumber(SceneManager.GetActiveScene().name);
+    /// <summary>Reads the next scene's number from the active scene's name, and has that level's file read while this screen shows.</summary>
+    protected override void Start()
+    {
+        scenename = NextSceneNumber(SceneManager.GetActiveScene().name);
+        if (IsBuiltLevel(scenename)) engine.Services.Find<LevelReadAhead>()?.Start(scenename);
+    }
+
+    /// <summary>Whether NEXT loads level <paramref name="n"/> itself; else it draws a level at random.</summary>
+    private bool IsBuiltLevel(int n) =>
+        n <= engine.Scenes.sceneCountInBuildSettings - 1 && engine.Scenes.Build.IndexOf(NumberTexts.Of(n)) >= 0;
 
     /// <summary>The number after a level scene's name; a scene not named by a number counts as level 0.</summary>
     public static int NextSceneNumber(string sceneName) =>
@@ -68,8 +77,7 @@ public sealed class LevelCompleted : Component
         var loader = SceneLoader.instance!;
         var count = loader.GetTotalScenesInBuildSettings();
         // The level after the last one names no scene; it gets the same draw as a number past the end.
-        var built = engine.Scenes.Build.IndexOf(NumberTexts.Of(scenename)) >= 0;
-        if (scenename > count - 1 || !built) scenename = Rng.Range(0, count - 1);
+        if (!IsBuiltLevel(scenename)) scenename = Rng.Range(0, count - 1);
         var name = NumberTexts.Of(scenename);
         saved.SetSavedScene(name);
         loader.LoadScene(name);

@@ -15,13 +15,14 @@ public static class BuildListBuilder
     public static BuildList Create(ContentFolder content)
     {
         var build = new BuildList();
-        // One set of level pictures for every load of this build's levels.
+        // One set of level pictures for every load of this build's levels, and one file read ahead.
         var looks = new LevelLooks();
+        var ahead = new LevelReadAhead(content);
         build.Add(GameBuild.MenuScene, MenuSceneBuilder.Build);
         for (var n = 0; n < GameBuild.LevelCount; n++)
         {
             var level = n;
-            build.Add(GameBuild.LevelSceneName(n), _ => LevelSceneBuilder.Build(content, level, looks));
+            build.Add(GameBuild.LevelSceneName(n), _ => LevelSceneBuilder.Build(content, level, looks, ahead));
         }
         build.AddUnnumbered(GameBuild.TitleScene, TitleSceneBuilder.Build);
         build.AddUnnumbered(DemoScene.Name, DemoScene.Build);

@@ -23,10 +23,15 @@ public static class LevelSceneBuilder
     /// <summary>An exception's message is cut to this many characters on the error screen.</summary>
     private const int MaxReasonLength = 100;
 
-    /// <summary>Builds level <paramref name="level"/>; its pictures come from <paramref name="looks"/>, made afresh when none is given.</summary>
-    public static void Build(ContentFolder content, int level, LevelLooks? looks = null)
+    /// <summary>
+    /// Builds level <paramref name="level"/>; its pictures come from <paramref name="looks"/>, made
+    /// afresh when none is given. With <paramref name="ahead"/> its file may have been read
+    /// already, and the scene's completed screen can have the next one read.
+    /// </summary>
+    public static void Build(ContentFolder content, int level, LevelLooks? looks = null, LevelReadAhead? ahead = null)
     {
-        var load = LevelFile.Load(content, level);
+        var load = ahead != null ? ahead.Load(level) : LevelFile.Load(content, level);
+        if (ahead != null) Engine.Current.Services.Set(ahead);
         if (load.error != null)
         {
             ErrorSceneBuilder.Build(load.error);

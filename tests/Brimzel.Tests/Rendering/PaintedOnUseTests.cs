@@ -55,6 +55,30 @@ public class PaintedOnUseTests
     }
 
     [Fact]
+    public async Task Painted_ahead_on_another_thread_while_the_game_thread_uploads_it_is_painted_once_and_whole()
+    {
+        var painted = new Box<int>();
+        var t = Lazy("ahead", painted);
+        using var start = new Barrier(2);
+        var ahead = Task.Factory.StartNew(() =>
+        {
+            start.SignalAndWait();
+            t.PaintAhead();
+        }, TaskCreationOptions.LongRunning);
+        start.SignalAndWait();
+        var pixels = t.pixels;
+        await ahead;
+
+        Assert.Equal(1, painted.value);
+        Assert.False(t.unpainted);
+        Assert.Equal(Color.red, t.GetPixel(2, 2));
+        Assert.Same(pixels, t.pixels);
+        // Painting ahead what is painted already does nothing.
+        t.PaintAhead();
+        Assert.Equal(1, painted.value);
+    }
+
+    [Fact]
     public void Making_it_again_at_a_new_size_drops_the_painting_never_done()
     {
         var painted = new Box<int>();

@@ -1,0 +1,93 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using Brimzel.Desktop;
+using Brimzel.Host;
+using Brimzel.Shared;
+
+namespace Brimzel.Bench;
+
+/// <summary>
+/// A player's session, timed: the bot plays levels one after another in the window as
+/// <c>--autoplay</c> does, through their result screens (a loss tried again once, a win on with
+/// NEXT), every frame at the fixed step and timed from the window's first, with no warm-up.
+/// Each scene change is timed from the frame that takes the tap (and loads the scene at its
+/// end) to the end of the new scene's first frame.
+/// </summary>
+public sealed class SessionRun
+{
+    /// <summary>The first level with diamonds for the bot to collect.</summary>
+    public const int DefaultFirstLevel = 3;
+    public const int DefaultLevels = 5;
+
+    private readonly GameHost host;
+    private readonly DesktopApp app;
+    private readonly List<double> times = new(1 << 16);
+    private readonly List<SceneChange> changes = new();
+    private long allocated, worstFrameBytes;
+    private SceneChange? tapped;
+
+    private SessionRun(GameHost host, DesktopApp app)
+    {
+        this.host = host;
+        this.app = app;
+    }
+
+    /// <summary>Plays <paramref name="count"/> levels from <paramref name="first"/> on in <paramref name="app"/>'s window and prints what it measured.</summary>
+    public static SessionFigures Play(GameHost host, DesktopApp app, int first, int count)
+    {
+        var run = new SessionRun(host, app);
+        var collections = new int[GC.MaxGeneration + 1];
+        for (var g = 0; g < collections.Length; g++) collections[g] = GC.CollectionCount(g);
+        var start = Stopwatch.GetTimestamp();
+        host.LoadScene(GameBuild.LevelSceneName(first));
+        var firstLoad = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var outcomes = AutoplayRun.PlayLevels(host, first, count, run.Frame);
+        var counts = "";
+        for (var g = 0; g < collections.Length; g++) counts += (g > 0 ? ", " : "") + $"gen-{g} {GC.CollectionCount(g) - collections[g]}";
+
+        var figures = run.Figures(firstLoad, GC.CollectionCount(0) - collections[0]);
+        Console.WriteLine($"session of {outcomes.Count} levels from level {first}, {run.times.Count} frames; collections {counts}");
+        Console.WriteLine($"the first level: load {firstLoad:0.0} ms, first frame {figures.firstFrame:0.0} ms");
+        Console.WriteLine("scene changes: the frame that takes the tap and loads + the new scene's first frame");
+        for (var i = 0; i < run.changes.Count; i++) Console.WriteLine("  " + run.changes[i].Line());
+        return figures;
+    }
+
+    private bool Frame()
+    {
+        var scenes = host.Engine.Scenes;
+        var loads = scenes.LoadCount;
+        var scene = host.ActiveSceneName;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        app.Frame(GameHost.FrameSeconds);
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        times.Add(ms);
+        allocated += frameBytes;
+        worstFrameBytes = Math.Max(worstFrameBytes, frameBytes);
+        if (tapped is { } change)
+        {
+            changes.Add(change with { firstFrameMs = ms });
+            tapped = null;
+        }
+        if (scenes.LoadCount != loads) tapped = new SceneChange(scene, host.ActiveSceneName, ms, 0, frameBytes);
+        return !app.ShouldClose;
+    }
+
+    private SessionFigures Figures(double firstLoad, int youngCollections)
+    {
+        var frames = FrameFigures.Of(times.ToArray(), allocated, worstFrameBytes, youngCollections, -1);
+        double worst = 0, median = 0;
+        if (changes.Count > 0)
+        {
+            var totals = new double[changes.Count];
+            for (var i = 0; i < totals.Length; i++) totals[i] = changes[i].Total;
+            Array.Sort(totals);
+            worst = totals[^1];
+            median = FrameClock.Percentile(totals, 0.5);
+        }
+        return new SessionFigures(frames, firstLoad, times.Count > 0 ? times[0] : 0, changes.Count, median, worst);
+    }
+}
