@@ -30,20 +30,21 @@ public sealed partial class KilledCopyTests(ITestOutputHelper output)
         var kills = int.TryParse(Environment.GetEnvironmentVariable(KillsVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var asked) ? asked : DefaultKills;
         var faults = new ConcurrentQueue<string>();
         var caughtSaving = 0;
-        var withoutSave = 0;
         Parallel.For(0, kills, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 3) }, i =>
         {
             var kill = KillOne(Random.Shared.Next(1, Levels / 2), Random.Shared.Next(0, 60));
             if (kill.fault != null) faults.Enqueue($"kill {i}: {kill.fault}");
             if (kill.saving) Interlocked.Increment(ref caughtSaving);
-            if (!kill.saved) Interlocked.Increment(ref withoutSave);
         });
-        output.WriteLine($"{kills} kills: {caughtSaving} with a save on its way, {withoutSave} before the first save, {faults.Count} faults");
+        output.WriteLine($"{kills} kills: {caughtSaving} with a save on its way, {faults.Count} faults");
         Assert.True(faults.IsEmpty, string.Join("\n", faults));
     }
 
-    /// <summary>Starts the game's bot, kills it <paramref name="pause"/> ms after its <paramref name="lines"/>th report and looks at its data folder.</summary>
-    private static (string? fault, bool saving, bool saved) KillOne(int lines, int pause)
+    /// <summary>
+    /// Starts the game's bot, kills it <paramref name="pause"/> ms after its <paramref name="lines"/>th
+    /// report and looks at its data folder: what is wrong there, if anything, and whether a save was on its way.
+    /// </summary>
+    private static (string? fault, bool saving) KillOne(int lines, int pause)
     {
         using var folder = new TempFolder();
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -63,9 +64,10 @@ public sealed partial class KilledCopyTests(ITestOutputHelper output)
             for (var n = 0; n < lines; n++)
             {
                 var line = child.StandardOutput.ReadLine();
-                if (line == null) return ($"the game stopped after {n} reports", false, false);
+                if (line == null) return ($"the game stopped after {n} reports", false);
                 var report = LevelReport().Match(line);
-                if (report.Success) reported += int.Parse(report.Groups[1].Value, CultureInfo.InvariantCulture);
+                if (!report.Success) return ($"not a level that ended on its screen: {line}", false);
+                reported += int.Parse(report.Groups[1].Value, CultureInfo.InvariantCulture);
             }
             Thread.Sleep(pause);
             child.Kill();
@@ -74,15 +76,16 @@ public sealed partial class KilledCopyTests(ITestOutputHelper output)
 
         var prefs = Path.Combine(folder.Path, DataFolder.PrefsFileName);
         var saving = Directory.GetFiles(folder.Path, DataFolder.PrefsFileName + ".*" + FilePreferencesStore.TempSuffix).Length > 0;
-        var saved = File.Exists(prefs);
+        // Every level's end saves the in-level flow's counters.
+        if (!File.Exists(prefs)) return ("no save after a level's end", saving);
         var log = new DebugLog();
         var store = new FilePreferencesStore(prefs, log);
         foreach (var line in log.Lines)
-            if (line.StartsWith("Warning: ", StringComparison.Ordinal) || line.StartsWith("Error: ", StringComparison.Ordinal)) return (line, saving, saved);
-        if (Directory.GetFiles(folder.Path, DataFolder.PrefsFileName + "*" + FilePreferencesStore.TempSuffix).Length > 0) return ("an unfinished save was left behind", saving, saved);
+            if (line.StartsWith("Warning: ", StringComparison.Ordinal) || line.StartsWith("Error: ", StringComparison.Ordinal)) return (line, saving);
+        if (Directory.GetFiles(folder.Path, DataFolder.PrefsFileName + "*" + FilePreferencesStore.TempSuffix).Length > 0) return ("an unfinished save was left behind", saving);
         var diamonds = store.GetInt("TotalDiamonds");
-        if (diamonds < reported) return ($"{diamonds} diamonds saved, fewer than the {reported} of the levels reported", saving, saved);
-        return (null, saving, saved);
+        if (diamonds < reported) return ($"{diamonds} diamonds saved, fewer than the {reported} of the levels reported", saving);
+        return (null, saving);
     }
 
     /// <summary>A level that ended on its result screen, whose saves were waited for: "level 12: won, crowd 14, diamonds 9, ..., completed screen".</summary>
