@@ -350,7 +350,8 @@ public sealed class FilePreferencesStore : PreferencesStore
     {
         try
         {
-            using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // One write of the whole document: no buffer.
+            using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 file.Write(data, 0, count);
                 // On the disk before the rename, or a crash could leave a renamed but empty file.
