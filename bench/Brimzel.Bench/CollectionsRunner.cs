@@ -69,6 +69,7 @@ public static class CollectionsRunner
             GC.WaitForPendingFinalizers();
             for (var f = 0; f < BenchScene.SettleSeconds / GameHost.FrameSeconds; f++) level.Frame();
 
+            store.WaitForSaves(host.Engine.Log);
             var counts = Collections();
             var processBytes = GC.GetTotalAllocatedBytes(precise: true);
             var threadBytes = GC.GetAllocatedBytesForCurrentThread();

@@ -11,7 +11,8 @@ namespace Brimzel.Platform.Preferences;
 /// Preferences kept in a small JSON file:
 /// <c>{"version":1,"ints":{"LevelNumber":3},"strings":{"SoundState":"On"}}</c>.
 /// A save writes a temporary file beside it and renames it over the old one, so a
-/// crash leaves either the old or the new file whole. A damaged file is moved aside
+/// crash leaves either the old or the new file whole; the game thread only writes the document,
+/// and a <see cref="SaveWriter"/> takes it to the disk off that thread. A damaged file is moved aside
 /// and the game starts from defaults. A file that cannot be read, or that is not a
 /// plain file, is left as it is and the values stay in memory. Any text round-trips
 /// except broken UTF-16 (a lone surrogate), which is saved as U+FFFD. A store opened with

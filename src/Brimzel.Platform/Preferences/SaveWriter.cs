@@ -7,7 +7,8 @@ using Brimzel.Platform.Diagnostics;
 namespace Brimzel.Platform.Preferences;
 
 /// <summary>
-/// Writes the saves of one preferences file off the game thread, one at a time, so no frame
+/// Writes the saves of one preferences file off the game thread (on the thread pool, one at a
+/// time: a work item runs while saves wait and ends when none do), so no frame
 /// waits on the disk. Saves handed in faster than the disk takes them are coalesced: while one
 /// is written only the newest waiting bytes are kept, and they are written next. The game
 /// thread hands saves in, looks at how they went (a failure is logged once per outage and
