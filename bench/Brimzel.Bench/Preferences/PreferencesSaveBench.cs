@@ -6,7 +6,11 @@ using Brimzel.Platform.Preferences;
 
 namespace Brimzel.Bench.Preferences;
 
-/// <summary>The end-of-frame flush: free when nothing changed, one small atomic file write when something did.</summary>
+/// <summary>
+/// The end-of-frame flush, what the game thread spends on it: free when nothing changed, the
+/// document written and handed to the writer when something did. And a whole save to the disk,
+/// waited for as the pauses wait: the file written and synced, renamed, the folder synced.
+/// </summary>
 [MemoryDiagnoser]
 public class PreferencesSaveBench
 {
@@ -32,13 +36,24 @@ public class PreferencesSaveBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(folder, recursive: true);
+    public void Cleanup()
+    {
+        store.WaitForSaves(log);
+        Directory.Delete(folder, recursive: true);
+    }
 
     [Benchmark(Baseline = true)]
-    public void FlushWithNothingChanged() => store.Flush(log);
+    public void FlushWithNothingChanged() => store.Flush(log, n);
 
     [Benchmark]
     public void FlushAfterOneWrite()
+    {
+        store.SetInt("TotalDiamonds", ++n);
+        store.Flush(log, n);
+    }
+
+    [Benchmark]
+    public void SaveWaitedForOnTheDisk()
     {
         store.SetInt("TotalDiamonds", ++n);
         store.Flush(log);

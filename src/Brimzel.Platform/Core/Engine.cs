@@ -32,7 +32,8 @@ namespace Brimzel.Platform.Core;
 ///   7. tweens
 ///   8. LateUpdate, then the camera rig (virtual cameras place the camera)
 ///   9. draw (the backend, between frames)
-///  10. end of frame: end-of-frame waits, destroys, pending scene load, preference flush
+///  10. end of frame: end-of-frame waits, destroys, pending scene load, preference flush (handed to
+///      a writer off the game thread; waited for after a scene load)
 /// </remarks>
 public sealed class Engine
 {
@@ -174,12 +175,20 @@ public sealed class Engine
         Scenes.ApplyPendingLoad();
         Components.Compact();
         Prefs.Flush(Log, Time.unscaledTime);
+        // A new scene is a pause the player expects: the saves wait for the disk there, never in play.
+        if (Scenes.LoadCount != savedAtLoad)
+        {
+            savedAtLoad = Scenes.LoadCount;
+            Prefs.WaitForSaves(Log);
+        }
         Faults.Tick(Time.unscaledTime, Log);
         Time.frameCount++;
         inFrame = false;
     }
 
     private bool inFrame;
+    /// <summary>The scene load after which the saves last waited for the disk.</summary>
+    private int savedAtLoad;
 
     /// <summary>The frame now running, or the last finished one between frames.</summary>
     internal int CurrentFrameIndex => inFrame ? Time.frameCount : Time.frameCount - 1;

@@ -11,7 +11,8 @@ namespace Brimzel.Platform.Preferences;
 /// Preferences kept in a small JSON file:
 /// <c>{"version":1,"ints":{"LevelNumber":3},"strings":{"SoundState":"On"}}</c>.
 /// A save writes a temporary file beside it and renames it over the old one, so a
-/// crash leaves either the old or the new file whole. A damaged file is moved aside
+/// crash leaves either the old or the new file whole; the game thread only writes the document,
+/// and a <see cref="SaveWriter"/> takes it to the disk off that thread. A damaged file is moved aside
 /// and the game starts from defaults. A file that cannot be read, or that is not a
 /// plain file, is left as it is and the values stay in memory. Any text round-trips
 /// except broken UTF-16 (a lone surrogate), which is saved as U+FFFD. A store opened with
@@ -28,7 +29,6 @@ public sealed class FilePreferencesStore : PreferencesStore
 
     public readonly string path;
     private readonly string tempPath;
-    private readonly byte[] nativeTempPath;
     private readonly Func<DateTime> utcNow;
 
     private readonly StringBuilder document = new(1024);
@@ -39,12 +39,10 @@ public sealed class FilePreferencesStore : PreferencesStore
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private readonly List<string> sortedKeys = new();
     private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
-    private bool failing;
-    private double retryDelay;
-    private double retryAt;
     private double clock;
     private readonly string folder;
     private readonly bool readOnly;
+    private readonly SaveWriter writer;
 
     /// <summary>False when the file at <see cref="path"/> must be left alone; the values then stay in memory.</summary>
     public bool SavesToDisk { get; private set; } = true;
@@ -52,7 +50,10 @@ public sealed class FilePreferencesStore : PreferencesStore
     /// <summary>How many saves have synced the folder after their rename.</summary>
     internal int folderSyncs;
 
-    /// <summary>Runs after the new file is written and synced, before it replaces the old one; a seam for crash tests.</summary>
+    /// <summary>
+    /// Runs after the new file is written and synced, before it replaces the old one, on the
+    /// thread that writes the saves; a seam for crash tests.
+    /// </summary>
     internal Action<string>? beforeReplace;
 
     public FilePreferencesStore(string path, DebugLog log, Func<DateTime>? utcNow = null)
@@ -66,9 +67,9 @@ public sealed class FilePreferencesStore : PreferencesStore
         this.readOnly = readOnly;
         // Each copy of the game writes through a name of its own, so two never share a half-written file.
         tempPath = TempPathFor(path, Environment.ProcessId, Random.Shared.Next());
-        nativeTempPath = UnixFiles.NativePath(tempPath);
         folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        writer = new SaveWriter(path, WriteFile);
         if (readOnly) SavesToDisk = false;
         else RemoveLeftoverTemp(log);
         Load(log);
@@ -118,7 +119,7 @@ public sealed class FilePreferencesStore : PreferencesStore
 
     /// <summary>
     /// The old single name, or a name whose process is no longer running. This process's own
-    /// leftovers count too: a store never opens while another store of the same process is saving.
+    /// leftovers count too: a store never opens while another store of the same process has a save on its way.
     /// </summary>
     private bool LeftByAStoppedCopy(string name)
     {
@@ -256,7 +257,7 @@ public sealed class FilePreferencesStore : PreferencesStore
         return name;
     }
 
-    private static string OneLine(string text)
+    internal static string OneLine(string text)
     {
         var chars = text.ToCharArray();
         for (var i = 0; i < chars.Length; i++)
@@ -266,38 +267,29 @@ public sealed class FilePreferencesStore : PreferencesStore
 
     // ---- Saving ----
 
+    /// <summary>
+    /// The game thread's part of a save: takes in how the last ones went, then, when values
+    /// changed and no retry pause holds them back, writes the document and hands it to the writer.
+    /// </summary>
     protected override void Persist(DebugLog log, double? now)
     {
-        if (!SavesToDisk) return;
+        if (!SavesToDisk)
+        {
+            dirty = false;
+            return;
+        }
         if (now.HasValue) clock = now.Value;
-        if (failing && now.HasValue && clock < retryAt)
-        {
-            dirty = true;
-            return;
-        }
-        try
-        {
-            WriteDocument();
-            WriteTempFile();
-            beforeReplace?.Invoke(tempPath);
-            File.Move(tempPath, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Keep the values in memory and try again after a pause that grows while the outage lasts;
-            // say so once per outage.
-            dirty = true;
-            TryDelete(tempPath);
-            if (!failing) log.Error($"Cannot save preferences to {path} ({OneLine(e.Message)}); keeping them in memory and retrying.");
-            retryDelay = failing ? Math.Min(retryDelay * 2, LongestRetrySeconds) : FirstRetrySeconds;
-            retryAt = clock + retryDelay;
-            failing = true;
-            return;
-        }
-        // Without this a power cut can bring back the old file, or none.
-        if (UnixFiles.SyncFolder(folder)) folderSyncs++;
-        if (failing) log.Line($"Preferences saved to {path} again.");
-        failing = false;
+        if (writer.Review(log)) dirty = true;
+        if (!dirty || !writer.MayHand(now)) return;
+        dirty = false;
+        WriteDocument();
+        writer.Hand(bytes, written, clock);
+    }
+
+    public override void WaitForSaves(DebugLog log)
+    {
+        writer.Wait();
+        if (writer.Review(log)) dirty = true;
     }
 
     /// <summary>The document, indented two spaces a level and ending in a line break, as UTF-8 in <see cref="bytes"/>.</summary>
@@ -351,15 +343,31 @@ public sealed class FilePreferencesStore : PreferencesStore
         sortedKeys.Sort(Ordinal);
     }
 
-    private void WriteTempFile()
+    /// <summary>
+    /// The writer's part: a temporary file written and synced, renamed over the old one, then
+    /// the folder synced, so a stop at any moment leaves the old file or the new one, whole.
+    /// </summary>
+    private void WriteFile(byte[] data, int count)
     {
-        // The game saves in the middle of play (at each diamond), so the save leaves no garbage:
-        // straight through the C library where there is one, else a bare handle and one write.
-        if (UnixFiles.TryWriteSynced(nativeTempPath, bytes, written)) return;
-        using var file = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        RandomAccess.Write(file, new ReadOnlySpan<byte>(bytes, 0, written), 0);
-        // On the disk before the rename, or a crash could leave a renamed but empty file.
-        RandomAccess.FlushToDisk(file);
+        try
+        {
+            // One write of the whole document: no buffer.
+            using (var file = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                file.Write(data, 0, count);
+                // On the disk before the rename, or a crash could leave a renamed but empty file.
+                file.Flush(flushToDisk: true);
+            }
+            beforeReplace?.Invoke(tempPath);
+            File.Move(tempPath, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(tempPath);
+            throw;
+        }
+        // Without this a power cut can bring back the old file, or none.
+        if (UnixFiles.SyncFolder(folder)) folderSyncs++;
     }
 
     private static void TryDelete(string file)

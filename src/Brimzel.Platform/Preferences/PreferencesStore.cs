@@ -6,7 +6,7 @@ namespace Brimzel.Platform.Preferences;
 
 /// <summary>
 /// Integers and texts under case-sensitive keys. Every write is seen by the next read
-/// at once; a durable store writes its dirty values out at the end of the frame.
+/// at once; a durable store starts writing its dirty values out at the end of the frame.
 /// </summary>
 public abstract class PreferencesStore
 {
@@ -51,33 +51,37 @@ public abstract class PreferencesStore
 
     public bool IsDirty => dirty;
 
-    /// <summary>Makes dirty values durable now; called on an explicit save and on exit.</summary>
+    /// <summary>
+    /// Makes dirty values durable now and waits until they are: an explicit save, the end of a
+    /// level and the exit.
+    /// </summary>
     public void Flush(DebugLog log)
     {
-        if (!dirty) return;
-        dirty = false;
         Persist(log, null);
+        WaitForSaves(log);
     }
 
     /// <summary>
-    /// Makes dirty values durable at the end of a frame, <paramref name="now"/> seconds into
-    /// the store's clock; a store whose saves are failing waits for its next retry.
+    /// Starts making dirty values durable at the end of a frame, <paramref name="now"/> seconds
+    /// into the store's clock, without waiting for the disk; a store whose saves are failing
+    /// waits for its next retry.
     /// </summary>
-    public void Flush(DebugLog log, double now)
-    {
-        if (!dirty) return;
-        dirty = false;
-        Persist(log, now);
-    }
+    public void Flush(DebugLog log, double now) => Persist(log, now);
 
-    /// <summary>Writes the values out; <paramref name="now"/> is null for a save that must try at once.</summary>
+    /// <summary>Waits until the saves started so far have reached the disk or failed; the frame loop calls it after a scene change.</summary>
+    public virtual void WaitForSaves(DebugLog log) { }
+
+    /// <summary>
+    /// Runs at every flush, dirty or not: writes dirty values out, or starts to; <paramref name="now"/>
+    /// is null for a save that must try at once.
+    /// </summary>
     protected abstract void Persist(DebugLog log, double? now);
 }
 
 /// <summary>A store that lives in memory only, for tests.</summary>
 public sealed class MemoryPreferencesStore : PreferencesStore
 {
-    protected override void Persist(DebugLog log, double? now) { }
+    protected override void Persist(DebugLog log, double? now) => dirty = false;
 }
 
 /// <summary>The current engine's preferences, in the style game code expects.</summary>

@@ -4,7 +4,7 @@ namespace Brimzel.Platform.Timing;
 
 /// <summary>
 /// A timed sequence written as numbered steps instead of an iterator method, so one made
-/// ahead runs again and again without garbage: the game starts some on every hit or pick-up.
+/// ahead runs again and again without garbage: the fight starts one at every blow.
 /// </summary>
 public abstract class SequenceSteps : IEnumerator
 {

@@ -1,4 +1,5 @@
 using Brimzel.Platform.Core;
+using Brimzel.Platform.Preferences;
 
 namespace Brimzel.Level;
 
@@ -35,6 +36,8 @@ public sealed class UIManager : Component
         Game_Manager_QAVStudio_Games.instance?.Level_Completed_QAV_STUDIO();
         ingameObj!.SetActive(false);
         levelfailObj?.SetActive(false);
+        // The level's end is a pause the player expects: its saves wait for the disk here.
+        PlayerPrefs.Save();
     }
 
     /// <summary>The run is lost: the failed screen replaces the HUD.</summary>
@@ -43,5 +46,6 @@ public sealed class UIManager : Component
         Game_Manager_QAVStudio_Games.instance?.Level_Failed_QAV_STUDIO();
         ingameObj!.SetActive(false);
         levelcompleteObj?.SetActive(false);
+        PlayerPrefs.Save();
     }
 }

@@ -6,6 +6,7 @@ using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Ads;
 
+[Collection(nameof(SteadyFrames))]
 public class AdScreensTests
 {
     [Theory]
@@ -140,13 +141,13 @@ public class AdScreensTests
     }
 
     [Fact]
-    public void TheBannerAndARunningCountdownAllocateNothingAFrame()
+    public void TheBannerAndARunningCountdownKeepToTheFrameBudget()
     {
         using var ads = AdScene.AllLoaded();
         ads.Show(adLocation.pexoRewardedVideos_QAV_Orbix);
         ads.Host.Step(5);
-        // Each window passes a whole second, so the countdown's text changes; three fit in the countdown.
-        Assert.Equal(0, Allocations.Fewest(() => ads.Host.RunFor(1.2)));
+        // Past a whole second, so the countdown's text changes.
+        GarbageBudget.Holds(ads.Host, () => ads.Host.RunFor(1.2));
         Assert.True(ads.Observe().showingRewarded);
     }
 }

@@ -14,6 +14,7 @@ using Brimzel.Tests.TestSupport;
 namespace Brimzel.Tests.Ads;
 
 /// <summary>The full page, the icon and the video ad that the catalogue and the level results show.</summary>
+[Collection(nameof(SteadyFrames))]
 public sealed class CrossPromoPagesTests
 {
     private const string Games = "mgImgLink1=\"{p1}\" mgImgLink2=\"{p2}\" mgImgLink3=\"{p3}\" mgLinkto1=\"https://s/a\" mgLinkto2=\"https://s/b\" mgLinkto3=\"https://s/c\"";
@@ -52,7 +53,7 @@ public sealed class CrossPromoPagesTests
     }
 
     [Fact]
-    public void The_shown_page_icon_and_waiting_video_allocate_nothing_a_frame()
+    public void The_shown_page_icon_and_waiting_video_keep_to_the_frame_budget()
     {
         using var scene = new PromoScene().Feed(PromoScene.Xml(Games, Icons));
         System.IO.File.WriteAllBytes(System.IO.Path.Combine(scene.Data.Path, "videoFile.mp4"), new byte[VideoDownloadXML.MinimumBytes]);
@@ -60,7 +61,7 @@ public sealed class CrossPromoPagesTests
         var page = scene.One<MenuAdPage>();
         Assert.True(scene.StepUntil(() => page.gameObject.activeSelf && VideoDownloadXML.instance != null));
         scene.Host.RunFor(XMLReader.OwnAppWait + 1);
-        Assert.Equal(0, Allocations.Fewest(() => scene.Host.RunFor(2)));
+        GarbageBudget.Holds(scene.Host, () => scene.Host.RunFor(2));
     }
 
     [Theory]

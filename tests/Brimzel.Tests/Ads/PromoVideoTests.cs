@@ -11,6 +11,7 @@ using Brimzel.Tests.TestSupport;
 namespace Brimzel.Tests.Ads;
 
 /// <summary>The promotional video: its downloader's one saved file, and the player with and without ffmpeg.</summary>
+[Collection(nameof(SteadyFrames))]
 public sealed class PromoVideoTests
 {
     private const string VideoPath = "/promo.mp4";
@@ -69,7 +70,7 @@ public sealed class PromoVideoTests
         Assert.Equal(1, scene.Server.Requests(VideoPath));
         Assert.True(scene.StepUntil(() => WebService.Current.Failures(scene.Server.Url(VideoPath), DownloadKind.Bytes) == 2));
         // Waiting out the next, longer pause costs the frame nothing.
-        Assert.Equal(0, Allocations.Fewest(() => scene.Host.RunFor(0.5)));
+        GarbageBudget.Holds(scene.Host, () => scene.Host.RunFor(0.5));
         Assert.Equal(2, scene.Server.Requests(VideoPath));
         Assert.Equal(1, scene.CountLogged("Downloading!"));
         Assert.Equal(1, scene.CountLogged(":System.Byte[]:0"));

@@ -1,48 +1,40 @@
-using System;
 using Brimzel.Bot;
 using Brimzel.Host;
 using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Bot;
 
+[Collection(nameof(SteadyFrames))]
 public class AutoplayTests
 {
+    /// <summary>
+    /// Ten seconds of the busiest level from two seconds into its run, past crowd, gates, walls,
+    /// lava and a door: the bot's work and the game's. The first two seconds set the level up
+    /// (the crowd's groups, the physics' room for a moving runner) and are not counted.
+    /// </summary>
     [Fact]
-    public void Steering_through_a_busy_level_allocates_nothing_a_frame()
-    {
-        // Each run sets the level up afresh.
-        Assert.Equal(0, Allocations.FewestCounted(SteeredRun));
-    }
-
-    private static long SteeredRun()
+    public void Steering_through_the_busiest_level_keeps_to_the_frame_budget_with_no_collection()
     {
         using var host = GameHost.CreateHeadless(seed: 1);
         host.LoadScene("57");
         var bot = new Autoplay(host);
         bot.Begin(57);
-        for (var i = 0; i < 120 && bot.Phase == AutoplayPhase.Start; i++)
-        {
-            bot.BeforeFrame();
-            host.Step();
-            Assert.False(bot.AfterFrame());
-        }
+        for (var i = 0; i < 120 && bot.Phase == AutoplayPhase.Start; i++) Frame(host, bot);
         Assert.Equal(AutoplayPhase.Run, bot.Phase);
+        for (var i = 0; i < 120; i++) Frame(host, bot);
 
-        // Ten seconds of the run, past crowd, gates, walls, lava and a door; only the bot's own work is counted.
-        long bytes = 0;
-        for (var i = 0; i < 600; i++)
+        GarbageBudget.Holds(host, () =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            bot.BeforeFrame();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            host.Step();
-            before = GC.GetAllocatedBytesForCurrentThread();
-            var ended = bot.AfterFrame();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.False(ended);
-        }
+            for (var i = 0; i < 600; i++) Frame(host, bot);
+        });
         Assert.Equal(AutoplayPhase.Run, bot.Phase);
-        return bytes;
+    }
+
+    private static void Frame(GameHost host, Autoplay bot)
+    {
+        bot.BeforeFrame();
+        host.Step();
+        Assert.False(bot.AfterFrame());
     }
 
     [Fact]

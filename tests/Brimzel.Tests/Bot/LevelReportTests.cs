@@ -1,7 +1,6 @@
 using System.Text;
 using Brimzel.Bot;
 using Brimzel.Tests.Content;
-using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Bot;
 
@@ -23,13 +22,12 @@ public class LevelReportTests
         using var host = TestLevels.Host(json);
         host.Step();
 
+        // Megabytes against a count that can be a few kilobytes out: once is enough.
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var lines = LevelReport.Describe(host);
+        var bytes = System.GC.GetAllocatedBytesForCurrentThread() - before;
         var length = 0;
-        var bytes = Allocations.Fewest(() =>
-        {
-            length = 0;
-            var lines = LevelReport.Describe(host);
-            for (var i = 0; i < lines.Count; i++) length += lines[i].Length;
-        });
+        for (var i = 0; i < lines.Count; i++) length += lines[i].Length;
 
         Assert.Contains(LevelReport.Describe(host), l => l.Contains($" of {entries} [Sky_Day, Sky_Day, ", System.StringComparison.Ordinal));
         Assert.True(length > entries * "Sky_Day, ".Length);

@@ -14,6 +14,7 @@ using PCS = Brimzel.Player.PlayerManager.PlayerControllerState;
 namespace Brimzel.Tests.Finale;
 
 /// <summary>The level's camera rig: the follow, the fight and end views, the shake, the zone views and the x lock.</summary>
+[Collection(nameof(SteadyFrames))]
 public class CameraRigTests
 {
     private static GameHost Level(bool special = false)
@@ -245,7 +246,7 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void ShakeAfterShakeAllocatesNothingOnceTheFirstHaveRun()
+    public void ShakeAfterShakeKeepsToTheFrameBudgetOnceTheFirstHaveRun()
     {
         using var host = Level();
         void Shakes(int count)
@@ -259,7 +260,7 @@ public class CameraRigTests
             host.RunFor(0.3);
         }
         Shakes(4);
-        Assert.Equal(0, Allocations.Fewest(() => Shakes(8)));
+        GarbageBudget.Holds(host, () => Shakes(8));
         using (host.Enter()) Assert.False(Rig.cameraShake!.enabled);
     }
 

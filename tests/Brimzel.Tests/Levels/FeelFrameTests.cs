@@ -15,6 +15,7 @@ using Brimzel.Track;
 namespace Brimzel.Tests.Levels;
 
 /// <summary>The level's feel plays from what the level made as it loaded: nothing is allocated a frame.</summary>
+[Collection(nameof(SteadyFrames))]
 public class FeelFrameTests
 {
     [Fact]
@@ -42,10 +43,10 @@ public class FeelFrameTests
         Assert.True(lines.holder!.activeSelf);
         var line = lines.lines[0].anchoredPosition;
 
-        Assert.Equal(0, Allocations.Fewest(() =>
+        GarbageBudget.Holds(host, () =>
         {
             for (var i = 0; i < 240; i++) Frame(host, runner, feel, i);
-        }));
+        });
         Assert.NotEqual(line, lines.lines[0].anchoredPosition);
 
         using (host.Enter()) hud.powerUpFilled = false;

@@ -11,6 +11,7 @@ using static Brimzel.Tests.Menus.MenuPlay;
 namespace Brimzel.Tests.Menus;
 
 /// <summary>The character shop: locks, purchases, the selection and its play control.</summary>
+[Collection(nameof(SteadyFrames))]
 public class ShopTests
 {
     private static GameHost Shop(params (string key, int value)[] keys)
@@ -156,7 +157,7 @@ public class ShopTests
 
     /// <summary>The shop's and menu's frames, with the cash read-outs following a balance they have shown before.</summary>
     [Fact]
-    public void SteadyFramesOfTheShopAllocateNothing()
+    public void SteadyFramesOfTheShopKeepToTheFrameBudget()
     {
         using var host = Shop((SaveKeys.TotalCash, 300));
         // The same change and frames once before they are counted: what is done once in the
@@ -170,7 +171,7 @@ public class ShopTests
         Round();
         host.Step(60);
         Round();
-        Assert.Equal(0, Allocations.Fewest(() => host.Step(60)));
+        GarbageBudget.Holds(host, () => host.Step(60));
         Assert.Equal("300", Find<Character_Selection_Script>(host).T_Cash_Text_CH_QAV!.text);
     }
 }

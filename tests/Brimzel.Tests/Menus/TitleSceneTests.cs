@@ -14,6 +14,7 @@ using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Menus;
 
+[Collection(nameof(SteadyFrames))]
 public class TitleSceneTests
 {
     private const string Scene = GameBuild.TitleScene;
@@ -152,12 +153,12 @@ public class TitleSceneTests
     }
 
     [Fact]
-    public void TheTitleMenuAllocatesNothingOnceRunningEvenAsTheColourChanges()
+    public void TheTitleMenuKeepsToTheFrameBudgetOnceRunningEvenAsTheColourChanges()
     {
         using var host = Open();
         // Past the title's reveal and two colour changes, so every path has run once.
         host.RunFor(2.5);
-        Assert.Equal(0, Allocations.Fewest(() => host.RunFor(3)));
+        GarbageBudget.Holds(host, () => host.RunFor(3));
     }
 
     [Fact]

@@ -89,6 +89,7 @@ public sealed class DataFolderTests : IDisposable
         {
             Save(first);
             first.Step();
+            HostWaits.SavesWritten(first);
             var before = Snapshot(path);
 
             using (var second = MenuPlay.Start(path)) PlaysOnTheSavesAndSaysWhy(second, "Another copy", DataFolder.AnotherCopyNotice);

@@ -5,6 +5,7 @@ using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Preferences;
 
+[Collection(nameof(SteadyFrames))]
 public sealed class FilePreferencesStoreTests : System.IDisposable
 {
     private readonly PrefsFolder dir = new();
@@ -92,21 +93,27 @@ public sealed class FilePreferencesStoreTests : System.IDisposable
         Assert.Equal("Off", reopened.GetString("SoundState"));
     }
 
-    /// <summary>The game saves in the middle of play, at each diamond: a save leaves no garbage behind.</summary>
+    /// <summary>The game saves in the middle of play, at each diamond: a frame's save leaves no garbage on the game thread.</summary>
     [Fact]
-    public void ASaveOfTheSameKeysAllocatesNothing()
+    public void SavesAtTheEndOfFramesKeepToTheFrameBudget()
     {
         var store = dir.Open();
         var total = 0;
-        void Save()
+        int Frames(int count)
         {
-            total++;
-            store.SetInt("TotalDiamonds", total);
-            store.Flush(dir.Log, total);
+            for (var i = 0; i < count; i++)
+            {
+                total++;
+                store.SetInt("TotalDiamonds", total);
+                store.Flush(dir.Log, total / 60.0);
+            }
+            return count;
         }
-        // The first save sizes its buffers and warms up; the ones after are counted.
-        Save();
-        Assert.Equal(0, Allocations.Fewest(Save));
+        // The first saves size their buffers and warm up; the ones after are counted.
+        Frames(3);
+        store.WaitForSaves(dir.Log);
+        GarbageBudget.Holds(() => Frames(600));
+        store.WaitForSaves(dir.Log);
         Assert.Equal(total, dir.Open().GetInt("TotalDiamonds"));
         Assert.Empty(dir.Log.Lines);
     }
@@ -171,16 +178,22 @@ public sealed class FilePreferencesStoreTests : System.IDisposable
     }
 
     [Fact]
-    public void AHostWritesAtTheEndOfTheFrameAndOnExit()
+    public void AHostStartsTheSaveAtTheEndOfTheFrameAndFinishesItOnExit()
     {
         using (var host = GameHost.CreateHeadless(0, dir.Folder.Path))
         {
             host.Prefs.SetInt("LevelNumber", 4);
             Assert.False(File.Exists(dir.PrefsPath));
             host.Step();
+            HostWaits.SavesWritten(host);
             Assert.Equal(4, dir.Open().GetInt("LevelNumber"));
+            // One save on its way at exit, one not yet started.
             host.Prefs.SetString("SavedScene", "4");
+            host.Step();
+            host.Prefs.SetInt("KickPower", 3);
         }
-        Assert.Equal("4", dir.Open().GetString("SavedScene"));
+        var reopened = dir.Open();
+        Assert.Equal("4", reopened.GetString("SavedScene"));
+        Assert.Equal(3, reopened.GetInt("KickPower"));
     }
 }

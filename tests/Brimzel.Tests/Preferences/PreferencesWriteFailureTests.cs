@@ -84,12 +84,14 @@ public sealed class PreferencesWriteFailureTests : IDisposable
         BlockTheRename();
         store.SetInt("LevelNumber", 5);
 
-        // Four minutes of frames at 60 a second, counted on the store's clock.
+        // Four minutes of frames at 60 a second, counted on the store's clock; each frame's save
+        // is waited for, so each try is seen at the time it was made.
         for (var frame = 0; frame < 240 * 60; frame++)
         {
             now = frame / 60.0;
             if (frame == 150 * 60) Directory.Delete(dir.PrefsPath);
             store.Flush(dir.Log, now);
+            store.WaitForSaves(dir.Log);
         }
 
         Assert.Equal(new[] { 0.0, 1, 3, 7, 15, 31, 63, 123, 183 }, attempts.ToArray());
@@ -105,6 +107,7 @@ public sealed class PreferencesWriteFailureTests : IDisposable
         {
             now = 240 + frame / 60.0;
             store.Flush(dir.Log, now);
+            store.WaitForSaves(dir.Log);
         }
         Assert.Equal(new[] { 240.0, 241, 243 }, attempts.ToArray());
     }
@@ -118,7 +121,9 @@ public sealed class PreferencesWriteFailureTests : IDisposable
         BlockTheRename();
         store.SetInt("LevelNumber", 5);
         store.Flush(dir.Log, 10);
+        store.WaitForSaves(dir.Log);
         store.Flush(dir.Log, 10.5);
+        store.WaitForSaves(dir.Log);
         Assert.Equal(1, attempts);
 
         Directory.Delete(dir.PrefsPath);
@@ -138,7 +143,11 @@ public sealed class PreferencesWriteFailureTests : IDisposable
         BlockTheRename();
         host.Prefs.SetInt("LevelNumber", 5);
 
-        host.Step(600);
+        for (var frame = 0; frame < 600; frame++)
+        {
+            host.Step();
+            HostWaits.SavesWritten(host);
+        }
 
         // Ten seconds: tries at the first frame and 1, 3 and 7 seconds later.
         Assert.Equal(4, attempts);

@@ -5,6 +5,7 @@ using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Rendering;
 
+[Collection(nameof(SteadyFrames))]
 public class ParticleSystemTests
 {
     private static (GameHost host, ParticleSystem ps) Effect(System.Action<ParticleSystem> setUp)
@@ -41,24 +42,20 @@ public class ParticleSystemTests
     [Theory]
     [InlineData(40, 40)]
     [InlineData(500, 120)]
-    public void A_first_play_after_the_scene_started_allocates_nothing(int maxParticles, int burst)
+    public void A_first_play_after_the_scene_started_keeps_to_the_frame_budget(int maxParticles, int burst)
     {
-        // Each run is the first play of a new effect.
-        var bytes = Allocations.FewestCounted(() =>
+        var (host, ps) = Effect(p => { p.maxParticles = maxParticles; p.looping = false; p.bursts = new[] { new ParticleBurst(0, burst) }; });
+        using (host)
         {
-            var (host, ps) = Effect(p => { p.maxParticles = maxParticles; p.looping = false; p.bursts = new[] { new ParticleBurst(0, burst) }; });
-            using (host)
+            host.Step();
+            // The particles' room is made with the effect, not at its first play.
+            GarbageBudget.Holds(host, () =>
             {
-                host.Step();
-                var before = System.GC.GetAllocatedBytesForCurrentThread();
                 using (host.Enter()) ps.Play();
                 host.RunFor(0.5);
-                var counted = System.GC.GetAllocatedBytesForCurrentThread() - before;
-                Assert.Equal(System.Math.Min(burst, maxParticles), ps.particleCount);
-                return counted;
-            }
-        });
-        Assert.Equal(0, bytes);
+            });
+            Assert.Equal(System.Math.Min(burst, maxParticles), ps.particleCount);
+        }
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Brimzel.Host;
 
 namespace Brimzel.Tests.TestSupport;
 
-/// <summary>Waits for work done off the game thread (downloads, decoders) by stepping the host.</summary>
+/// <summary>Waits for work done off the game thread: downloads and decoders by stepping the host, saves by waiting for them.</summary>
 public static class HostWaits
 {
     /// <summary>Enough for a loopback download on a busy machine, many times over.</summary>
@@ -25,6 +25,9 @@ public static class HostWaits
             Thread.Sleep(1);
         }
     }
+
+    /// <summary>Waits until the saves the host's frames started have reached the disk, or failed.</summary>
+    public static void SavesWritten(GameHost host) => host.Prefs.WaitForSaves(host.Engine.Log);
 
     /// <summary>Steps until <paramref name="condition"/> holds (read with the engine entered); false if it never did.</summary>
     public static bool StepUntil(GameHost host, Func<bool> condition, int maxSteps = GenerousSteps)

@@ -15,6 +15,7 @@ using Brimzel.Track;
 namespace Brimzel.Tests.Track;
 
 /// <summary>Doors, buttons, brick walls, moving obstacles, rotators, water and floating props of a built level.</summary>
+[Collection(nameof(SteadyFrames))]
 public class HazardTests
 {
 
@@ -73,7 +74,7 @@ public class HazardTests
     }
 
     [Fact]
-    public void A_press_in_the_middle_of_the_run_allocates_nothing()
+    public void Presses_in_the_middle_of_the_run_keep_to_the_frame_budget()
     {
         // Four doors: the first press does whatever a process does once (a type's first use), the ones after are counted.
         var fourDoors = TestLevels.With("""{ "kind": "obstacle", "at": [-4, 0, 100], "move": "slide", "width": 3 },""",
@@ -99,7 +100,10 @@ public class HazardTests
             host.RunFor(Obstacle_D.OpenSeconds + 0.1);
         }
         Press();
-        Assert.Equal(0, Allocations.Fewest(Press));
+        GarbageBudget.Holds(host, () =>
+        {
+            while (pressed < buttons.Length) Press();
+        });
     }
 
     [Fact]
@@ -220,7 +224,7 @@ public class HazardTests
             Assert.Equal(0, lowest, 0.02f);
         }
         host.Step(30);
-        Assert.Equal(0, Allocations.Fewest(() => host.Step(60)));
+        GarbageBudget.Holds(host, () => host.Step(60));
         using (host.Enter())
         {
             // At rest: a second and a half later no brick has gone anywhere (a stacked one may

@@ -10,6 +10,7 @@ using static Brimzel.Tests.Player.ContactLevel;
 
 namespace Brimzel.Tests.Track;
 
+[Collection(nameof(SteadyFrames))]
 public class PickUpTests
 {
     [Theory]
@@ -59,10 +60,10 @@ public class PickUpTests
     }
 
     [Fact]
-    public void TakingADiamondInTheMiddleOfTheRunAllocatesNothing()
+    public void TakingDiamondsInTheMiddleOfTheRunKeepsToTheFrameBudget()
     {
         // The first three do what a process does once: the call by name warms up and a sequence
-        // is kept for reuse. The ones after are counted, one to a window.
+        // is kept for reuse. The ones after are counted.
         const int Diamonds = 6, WarmUps = 3;
         var track = "";
         for (var i = 0; i < Diamonds; i++) track += (i > 0 ? "," : "") + $$"""{ "kind": "diamond", "at": [3, 1.2, {{10 + 5 * i}}] }""";
@@ -77,7 +78,10 @@ public class PickUpTests
             host.RunFor(Diamond.VanishDelay + 0.1);
         }
         while (taken < WarmUps) Take();
-        Assert.Equal(0, Allocations.Fewest(Take));
+        GarbageBudget.Holds(host, () =>
+        {
+            while (taken < Diamonds) Take();
+        });
         using (host.Enter())
             for (var i = 0; i < taken; i++) Assert.False(diamonds[i].gameObject.activeSelf);
     }

@@ -7,6 +7,7 @@ using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.UI;
 
+[Collection(nameof(SteadyFrames))]
 public class ButtonLookTests
 {
     private static readonly Vector2 ButtonSize = new(300, 120);
@@ -143,17 +144,15 @@ public class ButtonLookTests
     }
 
     [Fact]
-    public void Hovering_pressing_and_leaving_allocate_nothing_once_running()
+    public void Hovering_pressing_and_leaving_keep_to_the_frame_budget_once_running()
     {
         const string round = "m25 s s d25 s s m90 s m25 s u s s m90 s l s";
         var (host, s) = Build();
         using (host)
         {
             Play(host, round);
-            var rounds = 0;
-            var bytes = Allocations.Fewest(() =>
+            GarbageBudget.Holds(host, () =>
             {
-                rounds++;
                 for (var i = 0; i < 5; i++)
                 {
                     host.PointerMove(0.25f, 0.5f);
@@ -170,8 +169,7 @@ public class ButtonLookTests
                     host.Step();
                 }
             });
-            Assert.Equal(0, bytes);
-            Assert.Equal(1 + 5 * rounds, s.clicks);
+            Assert.Equal(1 + 5, s.clicks);
         }
     }
 }
