@@ -117,8 +117,22 @@ public class MovementTests
     {
         using var host = MovementLevels.Host(MovementLevels.Flat);
         host.Engine.Steer.Set(1);
-        Drag(host, 0.3f, 0, 10);
+        // A press anywhere else on the start screen starts the run; the upgrade card takes its own.
+        Vector2 card;
+        using (host.Enter())
+        {
+            var r = InGame.instance!.kickButton!.GetScreenRect();
+            card = new Vector2(r.center.X / host.Engine.Screen.width, r.center.Y / host.Engine.Screen.height);
+        }
+        host.PointerDown(card.X, card.Y);
+        host.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            host.PointerMove(card.X + 0.03f * i, card.Y);
+            host.Step();
+        }
         Assert.Equal(Vector3.Zero, RunnerAt(host));
+        using (host.Enter()) Assert.Equal(PCS.None, PlayerManager.instance!.myPCS);
     }
 
     [Theory]
