@@ -24,7 +24,9 @@ public static class CameraRigBuilder
     public const float CameraFarPlane = 250f;
     /// <summary>How the fight viewpoint looks at the middle of the fight: from the side and above.</summary>
     public static readonly Vector3 FightViewAngles = new(15, -73, 0);
-    public const float FightViewDistance = 13f;
+    public const float FightViewDistance = 10.5f;
+    /// <summary>The runner's size the fight viewpoint is framed for: the middle of its range.</summary>
+    public const float FramedRunnerSize = 1.5f;
     public static readonly Vector3 FightMiddleLift = new(0, 2, 0);
     /// <summary>The end view looks from the fight viewpoint to this far along the bonus row.</summary>
     public static readonly Vector3 EndViewLookAhead = new(0, 0, 8);
@@ -70,7 +72,15 @@ public static class CameraRigBuilder
         FollowView(rig.cam2, HighViewPriority, runner, HighViewOffset, start.X);
         rig.cam2.SetActive(false);
 
-        var fight = (track.fightSpot!.transform.position + track.boss!.transform.position) / 2 + FightMiddleLift;
+        var boss = track.boss!.transform;
+        var stance = track.finish!.gameObject.AddComponent<FightStance>();
+        stance.runner = runner;
+        stance.walker = runner.gameObject.GetComponent<PlayerController>();
+        stance.boss = track.boss;
+        stance.marker = track.fightSpot;
+        // The view frames a runner of middling size in front of the boss where the scene puts it.
+        var stand = FightStance.Place(boss.position, boss.rotation, boss.localScale.X, FramedRunnerSize);
+        var fight = (stand + boss.position) / 2 + FightMiddleLift;
         var fightRotation = Euler.ToQuaternion(FightViewAngles);
         var fightView = SceneParts.Create("FightView", null, fight - Vector3.Transform(Vector3.UnitZ, fightRotation) * FightViewDistance);
         fightView.transform.localRotation = fightRotation;
