@@ -72,6 +72,7 @@ public static class LevelSceneBuilder
         var gm = LevelControllerBuilder.Build(level, mats, track);
         FinaleLooks.Build(track, gm);
         FeelLooks.Build(runner, track, ui);
+        FightCoachBuilder.Build(ui.ingameObj!.GetComponent<InGame>()!, looks, runner, track.boss!);
         if (ColourBlindSetting.IsOn(Engine.Current.Prefs)) ColourBlindLooks.Build(runner, ui.ingameObj!.GetComponent<InGame>()!, track);
         FlowBuilder.Build(ui, services);
     }
