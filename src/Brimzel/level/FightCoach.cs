@@ -22,7 +22,7 @@ public sealed class FightCoach : Component
     /// <summary>The prompt comes back after this long in the open fight without a tap; it shows until the first tap there.</summary>
     public const float IdleSeconds = 3f;
     /// <summary>How long a tap that came too soon shakes the fist.</summary>
-    public const float RefusedSeconds = 0.35f;
+    public const float RefusedSeconds = 0.25f;
     /// <summary>Reference pixels the refused fist shakes either way, and how fast (radians a second).</summary>
     public const float ShakeWidth = 18f, ShakeRate = 45f;
     /// <summary>Length of one pulse of the prompt's hand and of the ready fist's breathing.</summary>

@@ -43,8 +43,8 @@ public class FightStanceTests
         WalkToTheFight(host);
         using var scope = host.Enter();
         var view = CameraFollow.instance!.stationaryObj!;
-        // Their middle, at chest height.
-        var middle = (Runner.transform.position + TheBoss.transform.position) / 2 + new Vector3(0, 2, 0);
+        // Their middle, at the boss's waist.
+        var middle = (Runner.transform.position + TheBoss.transform.position) / 2 + new Vector3(0, TheBoss.transform.localScale.Y, 0);
         var look = Vector3.Transform(Vector3.UnitZ, view.rotation);
         var toMiddle = Vector3.Normalize(middle - view.position);
         // It lies within a few degrees of the view's centre.
