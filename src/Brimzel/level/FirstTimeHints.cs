@@ -20,7 +20,7 @@ public sealed class FirstTimeHints : Component
     /// <summary>The button's hint shows once the runner is this far from it: a little over 2 s of the run.</summary>
     public const float ButtonAhead = 60f;
     public const string ButtonText = "STEP ON THE BUTTON\nTO OPEN THE DOOR";
-    public const string RainbowText = "RAINBOW! EVERY COLOUR COUNTS";
+    public const string RainbowText = "RAINBOW!\nEVERY COLOUR COUNTS";
 
     public PlayerManager? runner;
     public InGame? hud;

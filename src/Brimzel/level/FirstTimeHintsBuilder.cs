@@ -18,7 +18,7 @@ internal static class FirstTimeHintsBuilder
     private static readonly Vector2 UpgradesSize = new(620, 180);
     private const int UpgradesFont = 58;
     private static readonly Vector2 RunAt = new(0, 50);
-    private static readonly Vector2 RunSize = new(1160, 190);
+    private static readonly Vector2 RunSize = new(1000, 190);
     private const int RunFont = 66;
 
     public static FirstTimeHints Build(InGame hud, PlayerManager runner)
