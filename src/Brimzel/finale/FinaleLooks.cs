@@ -24,7 +24,7 @@ internal static class FinaleLooks
     /// <summary>The steps stand on pillars this deep, so the row reads beyond the track's end.</summary>
     public const float StepPillarDepth = 3f;
     /// <summary>Height of a label's line on a step, in scene units.</summary>
-    public const float LabelSize = 3.6f;
+    public const float LabelSize = 3f;
     /// <summary>The trigger of a step reaches this high, so the flying boss passes through it.</summary>
     public const float StepTriggerHeight = 8f;
     public static readonly Vector3 WallSize = new(2 * LevelFile.TrackHalfWidth + 2, 9, 1.2f);
@@ -117,8 +117,8 @@ internal static class FinaleLooks
     }
 
     /// <summary>
-    /// One step: a wide block with its label lying on top, readable from the end view behind the
-    /// row. Stored hidden, so each step takes its base colour when the row is revealed.
+    /// One step: a wide block with its label leaning up from its top, turned to the camera.
+    /// Stored hidden, so each step takes its base colour when the row is revealed.
     /// </summary>
     private static GameObject StepTemplate(Transform row)
     {
@@ -131,12 +131,16 @@ internal static class FinaleLooks
         var trigger = SceneParts.Solid(go, new Vector3(0, StepTriggerHeight / StepSize.Y / 2, 0), new Vector3(1, StepTriggerHeight / StepSize.Y, 1));
         trigger.isTrigger = true;
 
-        // The label holder undoes the block's uneven scale, so the letters keep their shape.
+        // The label holder undoes the block's uneven scale, so the letters keep their shape. The
+        // label rises from the middle, where the boss lands, and leans away: the boss lies in front of it.
         var holder = SceneParts.Create("LabelHolder", go.transform, new Vector3(0, 0.5f + 0.04f / StepSize.Y, 0));
         holder.transform.localScale = new Vector3(1 / StepSize.X, 1 / StepSize.Y, 1 / StepSize.Z);
         var label = SceneParts.Create("Label", holder.transform, Vector3.Zero);
         label.transform.localRotation = Euler.ToQuaternion(90, 0, 0);
         var text = label.AddComponent<TextMesh>();
+        // It rises from the step's top, turned to the camera.
+        text.anchor = TextAnchor.LowerCenter;
+        label.AddComponent<FacingLabel>();
         text.characterSize = LabelSize;
         text.color = Color.white;
         text.outlineWidth = 0.08f;
@@ -167,6 +171,8 @@ internal static class FinaleLooks
         var caption = SceneParts.Create("Caption", go.transform, new Vector3(0, 0.16f, 0));
         caption.transform.localRotation = Euler.ToQuaternion(90, 0, 0);
         var text = caption.AddComponent<TextMesh>();
+        text.anchor = TextAnchor.LowerCenter;
+        caption.AddComponent<FacingLabel>();
         text.text = "BONUS";
         text.characterSize = CoverDepth * 0.7f;
         text.outlineWidth = 0.08f;

@@ -35,6 +35,25 @@ internal static class HudIcons
         return MathF.Min(finger, MathF.Min(palm, thumb));
     }, (_, _) => Color.white);
 
+    /// <summary>A clenched fist seen from the front: four knuckles over the back of the hand, the thumb folded across, a wrist below.</summary>
+    public static Texture Fist() => Draw("HudFist", (x, y) =>
+    {
+        var knuckles = MathF.Min(
+            MathF.Min(Capsule(x, y, -0.45f, 0.12f, -0.45f, 0.38f, 0.17f), Capsule(x, y, -0.15f, 0.12f, -0.15f, 0.46f, 0.17f)),
+            MathF.Min(Capsule(x, y, 0.15f, 0.12f, 0.15f, 0.44f, 0.17f), Capsule(x, y, 0.45f, 0.12f, 0.45f, 0.34f, 0.17f)));
+        var back = RoundBox(x, y, 0, -0.1f, 0.62f, 0.34f, 0.2f);
+        var wrist = RoundBox(x, y, 0.05f, -0.62f, 0.34f, 0.3f, 0.1f);
+        return MathF.Min(knuckles, MathF.Min(back, wrist));
+    }, (x, y) =>
+    {
+        // Creases between the fingers and along the folded thumb.
+        var between = y > 0.02f && (MathF.Abs(x + 0.3f) < 0.025f || MathF.Abs(x) < 0.025f || MathF.Abs(x - 0.3f) < 0.025f);
+        var thumb = MathF.Abs(y + 0.08f + 0.1f * x) < 0.025f && x > -0.62f && x < 0.2f;
+        return between || thumb ? FistCrease : Color.white;
+    });
+
+    private static readonly Color FistCrease = new(0.62f, 0.64f, 0.72f, 1f);
+
     private static Texture Draw(string name, Func<float, float, float> shape, Func<float, float, Color> paint) =>
         ShapePainter.Paint(name, Size, Edge, Outline, shape, paint);
 }

@@ -20,10 +20,13 @@ public sealed class LevelLooks
     private static readonly Color TileShade = new(0.95f, 0.95f, 0.98f);
 
     private readonly Dictionary<string, ThemeWater> waters = new();
-    private Texture? trackTiles, hazard, lava, brickFace, canopy, hudDisc, hudPartner, hudDiamond, hudHand;
+    private Texture? trackTiles, finishChecks, hazard, lava, brickFace, canopy, hudDisc, hudPartner, hudDiamond, hudHand, hudFist;
 
     /// <summary>The track's two-tone tiles; each piece repeats them to its own size.</summary>
     public Texture TrackTiles => trackTiles ??= ProceduralTextures.Checker("TrackTiles", TileSize, 2, Color.white, TileShade);
+
+    /// <summary>The finish's chequer, two squares by two; each piece repeats it to its own size.</summary>
+    public Texture FinishChecks => finishChecks ??= ProceduralTextures.Checker("FinishChecks", TileSize, 2, Color.white, Palette.FinishCheck);
 
     /// <summary>Red and white hazard stripes; each bar repeats them to its own length.</summary>
     public Texture Hazard => hazard ??= MaterialPictures.HazardStripes("Hazard");
@@ -41,6 +44,7 @@ public sealed class LevelLooks
     public Texture HudPartner => hudPartner ??= HudIcons.Partner();
     public Texture HudDiamond => hudDiamond ??= HudIcons.Diamond();
     public Texture HudHand => hudHand ??= HudIcons.Hand();
+    public Texture HudFist => hudFist ??= HudIcons.Fist();
 
     /// <summary>
     /// The water of <paramref name="theme"/>. The catalogue is read again at each load, so

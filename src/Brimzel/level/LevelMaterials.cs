@@ -61,6 +61,7 @@ internal sealed class LevelMaterials
         lava.mainTexture = looks.Lava;
         lava.SetColor(Material.EmissionColorProperty, LavaGlow);
         obstacle.mainTexture = looks.Hazard;
+        finishLine.mainTexture = looks.FinishChecks;
         skyboxs = new Material[theme.skyboxs.Count];
         for (var i = 0; i < skyboxs.Length; i++) skyboxs[i] = Sky(catalogue, theme.skyboxs[i]);
         fogColors = new Color[theme.fogColors.Count];

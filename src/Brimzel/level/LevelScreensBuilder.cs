@@ -63,9 +63,10 @@ internal static class LevelScreensBuilder
         var canvas = ui.transform;
         var coin = ResultFaces.Coin();
 
-        // The HUD's whole-screen tap area is the start screen and its play control.
+        // The HUD's whole-screen tap area is the start screen and its play control. It starts the
+        // run as the finger goes down, so the same press steers as it is dragged on.
         gm.GamePlay_Menu_Scrn = hud.tapStartPanel;
-        hud.tapStartPanel!.GetComponent<Button>()!.onClick.AddListener(gm.Tap_Play_QAV_STUDIO);
+        hud.tapStartPanel!.GetComponent<Button>()!.onPress.AddListener(gm.Tap_Play_QAV_STUDIO);
 
         gm.GamePlay_Scrn = BuildGamePlay(gm, canvas, coin);
         gm.Level_Pause_Scrn = BuildPause(gm, canvas);

@@ -53,6 +53,10 @@ public static class SaveKeys
     public const string ColourBlind = "ColourBlind";
     /// <summary>The anti-aliasing choice: 0 (the default) chooses by the renderer, 1 multisamples, 2 is off.</summary>
     public const string AntiAliasing = "AntiAliasing";
+    /// <summary>The hints of the first time: 1 once the hint has been shown, 0 (the default) before.</summary>
+    public const string HintUpgrades = "HintUpgrades";
+    public const string HintDoorButton = "HintDoorButton";
+    public const string HintRainbow = "HintRainbow";
 
     /// <summary>Characters of the shop; each has a purchase mark "Disable_CH_n".</summary>
     public const int CharacterCount = 9;
@@ -82,6 +86,7 @@ public static class SaveKeys
             MenuInt(TotalCash), MenuInt(TotalCash_count_QAV), MenuInt(Level_Number), MenuInt(Level_Completed),
             MenuInt(LevelsChecking_Menu_QAV), MenuInt(RateUs_QAV), MenuInt(newad), MenuInt(newadss),
             MenuInt(Index), MenuInt(Character_Index), MenuInt(Character_Buy), MenuInt(COIN), MenuInt(ColourBlind), MenuInt(AntiAliasing),
+            MenuInt(HintUpgrades), MenuInt(HintDoorButton), MenuInt(HintRainbow),
         };
         for (var n = 0; n < CharacterCount; n++) list.Add(MenuInt(Disable_CH_(n)));
         return list.ToArray();

@@ -24,8 +24,6 @@ public sealed class PlayerController : Component
     /// should take it from the middle to the edge (7.5), so speed = 7.5 × 3 × 60 / speedMul(1) = 1350.
     /// </summary>
     public const float DesktopSteeringSpeed = 1350f;
-    /// <summary>A held steering key counts as a drag of this many viewport widths a second: the middle to the edge in about half a second.</summary>
-    public const float KeyDragSpeed = 0.6f;
     /// <summary>The walk to the fight spot ends this close to it.</summary>
     public const float FightSpotReach = 3.3f;
     public const float WalkSpeed = 10f;
@@ -56,6 +54,8 @@ public sealed class PlayerController : Component
     public Vector3 startPos;
     /// <summary>Pointer position at the current sample, in viewport coordinates.</summary>
     public Vector3 endPos;
+    /// <summary>The steering keys' ramp, beside the finger's drag.</summary>
+    private readonly KeySteer keySteer = new();
 
     protected override void Awake()
     {
@@ -83,24 +83,25 @@ public sealed class PlayerController : Component
         }
     }
 
-    /// <summary>Steering by the finger's drag and the forward run.</summary>
+    /// <summary>Steering by the finger's drag (and the keys' ramp) and the forward run.</summary>
     public void MobileControlls()
     {
         var t = transform;
         if (Input.GetMouseButtonDown(0)) startPos = PointerInViewport();
         var held = Input.GetMouseButton(0);
         var keys = Input.GetAxisRaw("Horizontal");
+        var keyStep = keySteer.Step(keys, Time.deltaTime);
         if (held || keys != 0)
         {
-            var drag = KeyDrag(keys, Time.deltaTime);
+            var drag = 0f;
             if (held)
             {
                 endPos = PointerInViewport();
-                drag += endPos.X - startPos.X;
+                drag = endPos.X - startPos.X;
                 startPos = endPos;
             }
             var p = t.position;
-            p.X = Math.Clamp(p.X + SideStep(drag, speedMul, speed, Time.smoothDeltaTime), -SideLimit, SideLimit);
+            p.X = Math.Clamp(p.X + SideStep(drag, speedMul, speed, Time.smoothDeltaTime) + keyStep, -SideLimit, SideLimit);
             t.position = p;
         }
         if (!gm!.playerManager!.isSpecialLevel) t.position += forwardForce * Time.deltaTime * forwardSpeed;
@@ -109,9 +110,6 @@ public sealed class PlayerController : Component
     /// <summary>Sideways move of one frame for a drag of <paramref name="dragX"/> viewport widths since the last frame.</summary>
     public static float SideStep(float dragX, float speedMul, float speed, float smoothDeltaTime) =>
         dragX * speedMul * speed * smoothDeltaTime;
-
-    /// <summary>The drag, in viewport widths, that a steering key held for <paramref name="deltaTime"/> stands for.</summary>
-    public static float KeyDrag(float axis, float deltaTime) => axis * KeyDragSpeed * deltaTime;
 
     private static Vector3 PointerInViewport() => Camera.main!.ScreenToViewportPoint(Input.mousePosition);
 

@@ -78,6 +78,9 @@ public static class LevelSceneBuilder
         var gm = LevelControllerBuilder.Build(level, mats, track);
         FinaleLooks.Build(track, gm);
         FeelLooks.Build(runner, track, ui);
+        var hud = ui.ingameObj!.GetComponent<InGame>()!;
+        FightCoachBuilder.Build(hud, looks, runner, track.boss!);
+        FirstTimeHintsBuilder.Build(hud, runner);
         if (ColourBlindSetting.IsOn(Engine.Current.Prefs)) ColourBlindLooks.Build(runner, ui.ingameObj!.GetComponent<InGame>()!, track);
         FlowBuilder.Build(ui, services);
     }

@@ -21,7 +21,9 @@ public static class Palette
     public static readonly ToonColor ButtonBase = Plain(new(0.35f, 0.36f, 0.42f), new(0.22f, 0.23f, 0.28f));
     public static readonly ToonColor ButtonCap = Plain(new(0.25f, 0.85f, 0.40f), new(0.12f, 0.62f, 0.28f));
     public static readonly ToonColor Frame = Plain(new(1f, 1f, 1f), new(0.82f, 0.84f, 0.90f));
-    public static readonly ToonColor FinishLine = Plain(new(0.12f, 0.12f, 0.14f), new(1f, 1f, 1f));
+    /// <summary>White under the finish's chequer picture, which holds the dark squares.</summary>
+    public static readonly ToonColor FinishLine = Plain(new(1f, 1f, 1f), new(0.84f, 0.85f, 0.90f));
+    public static readonly Color FinishCheck = new(0.12f, 0.12f, 0.14f);
     public static readonly ToonColor Boss = Plain(new(0f, 0f, 1f), new(0f, 0f, 0.5f));
     public static readonly ToonColor Prop = Plain(new(1f, 0.45f, 0.20f), new(0.85f, 0.25f, 0.10f));
     public static readonly ToonColor Scenery = Plain(new(0.98f, 0.98f, 1f), new(0.70f, 0.72f, 0.82f));

@@ -210,12 +210,7 @@ internal sealed class TrackBuilder
     {
         var go = Zone("Finish", Tags.Finish, o.at);
         finish = go.AddComponent<Finish>();
-        var width = 2 * LevelFile.TrackHalfWidth;
-        SceneParts.Piece("Line", go.transform, Shapes.Box, mats.finishLine, new Vector3(0, 0.02f, 0), new Vector3(width, 0.04f, 1.5f));
-        var post = new Vector3(0.4f, 5, 0.4f);
-        SceneParts.Piece("Post_L", go.transform, Shapes.Box, mats.frame, new Vector3(-width / 2, post.Y / 2, 0), post);
-        SceneParts.Piece("Post_R", go.transform, Shapes.Box, mats.frame, new Vector3(width / 2, post.Y / 2, 0), post);
-        SceneParts.Piece("Banner", go.transform, Shapes.Box, mats.finishLine, new Vector3(0, post.Y, 0), new Vector3(width, 0.8f, 0.2f));
+        FinishLooks.Dress(go.transform, 2 * LevelFile.TrackHalfWidth, mats.finishLine, mats.frame);
     }
 
     private void Boss(TrackObject o)

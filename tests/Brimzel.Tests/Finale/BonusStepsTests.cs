@@ -6,6 +6,8 @@ using Brimzel.Host;
 using Brimzel.Level;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Physics;
+using Brimzel.Platform.Rendering;
+using Brimzel.Tests.TestSupport;
 using static Brimzel.Tests.Finale.FinaleScene;
 
 namespace Brimzel.Tests.Finale;
@@ -133,6 +135,31 @@ public class BonusStepsTests
         var target = steps[landing].transform.position;
         Assert.Equal(target, TheBoss.endPos);
         Assert.InRange(Vector3.Distance(TheBoss.transform.position, target), 0, 0.5f);
+    }
+
+    [Theory]
+    // While the camera turns to the row, and later as it follows the flying boss.
+    [InlineData(1.0)]
+    [InlineData(4.0)]
+    public void EveryLabelOfTheRowReadsLevelAndStraightFromWhereTheCameraIs(double seconds)
+    {
+        using var host = Won(kickPower: 2);
+        host.RunFor(seconds);
+        using var scope = host.Enter();
+        var eye = Camera.main!.transform.position;
+        foreach (var step in Row.allCubes)
+        {
+            var label = step.mulX!.transform;
+            var away = label.position - eye;
+            away.Y = 0;
+            away = Vector3.Normalize(away);
+            var right = Vector3.Transform(Vector3.UnitX, label.rotation);
+            var face = Vector3.Transform(Vector3.UnitZ, label.rotation);
+            // Its line runs level and square to the camera's sight, left to right, its face towards the camera.
+            Near.Equal(0f, right.Y, 1e-3f);
+            Assert.True(Vector3.Dot(right, Vector3.Cross(Vector3.UnitY, away)) > 0.999f, step.name + " reads at a slant");
+            Assert.True(Vector3.Dot(face, away) > 0.2f, step.name + " turns its back on the camera");
+        }
     }
 
     [Fact]

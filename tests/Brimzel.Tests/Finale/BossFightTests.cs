@@ -179,7 +179,7 @@ public class BossFightTests
     public void ABossStrikeDueWhileARunnerBlowIsInTheAirComesInTheFrameTheBlowLands()
     {
         using var host = AtTheFight();
-        // The walk takes about 1.3 s of the boss's 2 s; the blow lands after the countdown has run out.
+        // The run to the stop point and the walk take about 1.7 s of the boss's 2 s; the blow lands after the countdown has run out.
         using (host.Enter()) Assert.InRange(TheBoss.timeLimit, 0.1f, 0.9f);
         Tap(host);
         float health;

@@ -15,6 +15,7 @@ using Brimzel.Player;
 using Brimzel.Scenes;
 using Brimzel.Shared;
 using Brimzel.Tests.Content;
+using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Levels;
 
@@ -204,6 +205,58 @@ public class HudTests
             Assert.False(hud.fightingPanel!.activeInHierarchy);
         }
         Assert.False(host.Click(PlayControl));
+    }
+
+    [Fact]
+    public void TheRunStartsAsTheFingerGoesDownAndThatPressSteersWithoutLifting()
+    {
+        using var host = Level();
+        host.PointerDown(0.5f, 0.45f);
+        host.Step();
+        using (host.Enter())
+        {
+            var pm = PlayerManager.instance!;
+            Assert.Equal(PlayerManager.PlayerControllerState.Movement, pm.myPCS);
+            Assert.Equal(0f, pm.transform.position.X);
+        }
+        host.PointerMove(0.6f, 0.45f);
+        host.Step();
+        host.PointerMove(0.55f, 0.4f);
+        host.Step();
+        // A twentieth of the width to the right over the two frames.
+        var dragged = 0.05f * PlayerController.DesktopSteeringSpeed * (float)GameHost.FrameSeconds;
+        using (host.Enter()) Near.Equal(dragged, PlayerManager.instance!.transform.position.X, 1e-3f);
+        host.PointerUp();
+        host.Step();
+        using (host.Enter())
+        {
+            Near.Equal(dragged, PlayerManager.instance!.transform.position.X, 1e-3f);
+            // The lift clicks nothing that showed under the finger meanwhile: the run goes on unpaused.
+            Assert.Equal(1f, Time.timeScale);
+        }
+    }
+
+    [Fact]
+    public void ThePauseButtonUnderAHeldFingerPausesOnlyWhenReleasedOnIt()
+    {
+        using var host = Level();
+        host.PointerDown(0.5f, 0.45f);
+        host.Step();
+        host.PointerUp();
+        host.Step();
+        Vector2 pause;
+        using (host.Enter())
+        {
+            var button = GameObject.Find(nameof(Game_Manager_QAVStudio_Games.Puase_Pannel_On_QAV_STUDIO))!.GetComponent<RectTransform>()!;
+            var r = button.GetScreenRect();
+            pause = new Vector2(r.center.X / 1280f, r.center.Y / 720f);
+        }
+        host.PointerDown(pause.X, pause.Y);
+        host.Step();
+        using (host.Enter()) Assert.Equal(1f, Time.timeScale);
+        host.PointerUp();
+        host.Step();
+        using (host.Enter()) Assert.Equal(0f, Time.timeScale);
     }
 
     [Theory]

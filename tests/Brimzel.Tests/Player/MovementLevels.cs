@@ -8,7 +8,10 @@ internal static class MovementLevels
 {
     public const float FightSpotZ = 172;
 
-    /// <summary>Nothing on the track before the finish, so the run meets nothing but the floor.</summary>
+    /// <summary>
+    /// Nothing on the track before the finish, so the run meets nothing but the floor. The stop
+    /// point is near enough to the boss that the walk up to it ends before the boss's first strike is due.
+    /// </summary>
     public const string Flat = """
         {
           "level": 7,
@@ -26,7 +29,7 @@ internal static class MovementLevels
           },
           "track": [
             { "kind": "finish", "at": [0, 0, 150] },
-            { "kind": "stopPoint", "at": [0, 0, 160] },
+            { "kind": "stopPoint", "at": [0, 0, 166] },
             { "kind": "fightSpot", "at": [0, 0, 172] },
             { "kind": "boss", "at": [0, 0, 178] },
             { "kind": "bonusRow", "at": [0, 0, 184] }

@@ -12,8 +12,6 @@ namespace Brimzel.Tests.Player;
 /// <summary>The forward run and steering of the runner, fed through the host's pointer and keys.</summary>
 public class MovementTests
 {
-    private const float Frame = (float)GameHost.FrameSeconds;
-
     private static GameHost Running(string? json = null)
     {
         var host = MovementLevels.Host(json ?? MovementLevels.Flat);
@@ -117,21 +115,70 @@ public class MovementTests
     {
         using var host = MovementLevels.Host(MovementLevels.Flat);
         host.Engine.Steer.Set(1);
-        Drag(host, 0.3f, 0, 10);
+        // A press anywhere else on the start screen starts the run; the upgrade card takes its own.
+        Vector2 card;
+        using (host.Enter())
+        {
+            var r = InGame.instance!.kickButton!.GetScreenRect();
+            card = new Vector2(r.center.X / host.Engine.Screen.width, r.center.Y / host.Engine.Screen.height);
+        }
+        host.PointerDown(card.X, card.Y);
+        host.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            host.PointerMove(card.X + 0.03f * i, card.Y);
+            host.Step();
+        }
         Assert.Equal(Vector3.Zero, RunnerAt(host));
+        using (host.Enter()) Assert.Equal(PCS.None, PlayerManager.instance!.myPCS);
     }
 
     [Theory]
-    [InlineData(1f, 20, 4.5f)]
-    [InlineData(-1f, 20, -4.5f)]
-    [InlineData(1f, 200, 7.5f)]
+    // A quick press moves the runner a little: 4 units/s rising to 16 over 0.3 s.
+    [InlineData(1f, 6, 0.6f)]
+    [InlineData(-1f, 6, -0.6f)]
+    // 0.3 s: about one crowd lane.
+    [InlineData(1f, 18, 3f)]
+    // Past the ramp at the full speed: 0.5 s covers 3 + 0.2 × 16.
+    [InlineData(1f, 30, 6.2f)]
+    // The middle to the edge in about 0.58 s, and no further.
+    [InlineData(1f, 35, 7.5f)]
     [InlineData(-1f, 200, -7.5f)]
-    public void ASteeringKeySteersLikeASteadyDragAndStopsAtTheEdge(float axis, int frames, float expectedX)
+    public void ASteeringKeyStartsSlowRampsUpToTheFullSideSpeedAndStopsAtTheEdge(float axis, int frames, float expectedX)
     {
         using var host = Running();
         host.Engine.Steer.Set(axis);
         host.Step(frames);
         Near.Equal(expectedX, RunnerAt(host).X, 1e-3f);
+    }
+
+    [Fact]
+    public void LettingGoStopsTheRunnerAtOnceAndTheNextPressStartsSlowAgain()
+    {
+        using var host = Running();
+        host.Engine.Steer.Set(1);
+        host.Step(30);
+        host.Engine.Steer.Set(0);
+        host.Step(10);
+        Near.Equal(6.2f, RunnerAt(host).X, 1e-3f);
+        // Turning back starts from the slow speed, whatever was held before.
+        host.Engine.Steer.Set(-1);
+        host.Step(6);
+        Near.Equal(5.6f, RunnerAt(host).X, 1e-3f);
+    }
+
+    [Theory]
+    // Frames of 0.6 s in all.
+    [InlineData(18)]
+    [InlineData(120)]
+    [InlineData(6)]
+    public void AHeldKeyCoversTheSameWayAtAnyFrameRate(int frames)
+    {
+        var steer = new KeySteer();
+        var moved = 0f;
+        for (var i = 0; i < frames; i++) moved += steer.Step(1, 0.6f / frames);
+        Near.Equal(KeySteer.Distance(0.6f), moved, 1e-3f);
+        Near.Equal(7.8f, KeySteer.Distance(0.6f), 1e-4f);
     }
 
     [Fact]
@@ -166,7 +213,7 @@ public class MovementTests
         host.Engine.Steer.Set(1);
         host.PointerMove(0.45f, 0.5f);
         host.Step();
-        // -0.05 of a width dragged, 0.01 of a width from the key.
-        Near.Equal(-0.04f * 1350 * Frame, RunnerAt(host).X, 1e-3f);
+        // -0.05 of a width dragged (1.125 units), and the key's first frame at 4 units/s rising.
+        Near.Equal(-1.125f + 0.0722f, RunnerAt(host).X, 1e-3f);
     }
 }
