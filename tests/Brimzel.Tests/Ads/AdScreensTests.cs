@@ -10,44 +10,26 @@ namespace Brimzel.Tests.Ads;
 public class AdScreensTests
 {
     [Theory]
-    // kind, time scale before, closed by the button (else the video runs out)
-    [InlineData(2, 1f, true)]
-    [InlineData(4, 0.5f, true)]
-    [InlineData(2, 0f, true)]
-    [InlineData(1, 1f, true)]
-    [InlineData(1, 0.25f, false)]
-    public void GameTimeIsHeldWhileAFullWindowAdvertShowsAndRestoredAfter(int kind, float scale, bool closeByButton)
-    {
-        using var ads = AdScene.Loaded(admobInterstitial: true, pexo: true);
-        var time = ads.Host.Engine.Time;
-        time.timeScale = scale;
-        ads.Show((adLocation)kind);
-        Assert.True(ads.Observe().showing);
-
-        var before = time.time;
-        ads.Host.RunFor(1);
-        Assert.Equal(before, time.time);
-        Assert.Equal(0f, time.timeScale);
-
-        if (closeByButton) Assert.True(ads.Host.Click(AdLooks.CloseName));
-        else ads.Host.RunFor(AdScene.RewardedWait);
-        Assert.False(ads.Observe().showing);
-        Assert.Equal(scale, time.timeScale);
-    }
-
-    [Theory]
-    // kind, time scale before, the one the game sets while the advert shows (0: a pause behind it), closed by the button (else the video runs out)
+    // kind, time scale before, the one the game sets while the advert shows (the same: it sets
+    // nothing; 0: a pause behind it), closed by the button (else the video runs out)
+    [InlineData(2, 1f, 1f, true)]
+    [InlineData(4, 0.5f, 0.5f, true)]
+    [InlineData(2, 0f, 0f, true)]
+    [InlineData(1, 1f, 1f, true)]
+    [InlineData(1, 0.25f, 0.25f, false)]
     [InlineData(2, 1f, 0f, true)]
     [InlineData(2, 0f, 1f, true)]
     [InlineData(4, 1f, 0.5f, true)]
     [InlineData(1, 1f, 0f, false)]
-    public void ATimeScaleTheGameSetsUnderAnAdvertIsHeldAtZeroAndKeptWhenItCloses(int kind, float before, float set, bool closeByButton)
+    public void GameTimeIsHeldWhileAFullWindowAdvertShowsAndTheGamesOwnScaleGoesOnAfter(int kind, float before, float set, bool closeByButton)
     {
         using var ads = AdScene.Loaded(admobInterstitial: true, pexo: true);
         var time = ads.Host.Engine.Time;
         time.timeScale = before;
         ads.Show((adLocation)kind);
-        using (ads.Host.Enter()) Time.timeScale = set;
+        Assert.True(ads.Observe().showing);
+        if (set != before)
+            using (ads.Host.Enter()) Time.timeScale = set;
 
         var at = time.time;
         ads.Host.RunFor(1);
