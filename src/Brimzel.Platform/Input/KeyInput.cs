@@ -20,6 +20,9 @@ public sealed class KeyInput
     /// <summary>The order of what covers the whole window (a full-window advert): it answers keys before anything under it.</summary>
     public const int OverlayOrder = 0;
 
+    /// <summary>The order of a prompt over the game: under a full-window advert, before the game's own Update reads the keys.</summary>
+    public const int PromptOrder = 100;
+
     private int fed, down;
     private readonly List<(int order, IKeyHandler handler)> handlers = new();
 

@@ -336,6 +336,9 @@ public sealed class Game_Manager_QAVStudio_Games : Component
         CloseRatePrompt(0);
     }
 
+    /// <summary>The rating prompt's close control and Esc: leave it as the later button does.</summary>
+    public void Close_Rate_Us_QAV_STUDIO() => Later_QAV_STUDIO();
+
     /// <summary>The rating prompt's thanks button: never asks again.</summary>
     public void Thanks_QAV_STUDIO()
     {

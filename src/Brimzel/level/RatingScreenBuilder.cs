@@ -41,6 +41,8 @@ internal static class RatingScreenBuilder
     private static readonly Vector2 LinkSize = new(280, 90);
     private static readonly Vector2 ShareAt = new(-160, -290);
     private static readonly Vector2 LikeAt = new(160, -290);
+    private static readonly Vector2 CloseSize = new(90, 90);
+    private static readonly Vector2 CloseAt = new(CardSize.X / 2 - 70, CardSize.Y / 2 - 70);
     private static readonly Color Dim = new(0, 0, 0, 0.55f);
     private static readonly Color CardColour = new(0.08f, 0.09f, 0.16f, 0.94f);
     private static readonly Color StarOff = new(0.32f, 0.34f, 0.46f, 1f);
@@ -84,6 +86,9 @@ internal static class RatingScreenBuilder
         var sharing = links.AddComponent<Andriod_Sharing>();
         UiBuilder.Button(links.transform, "OnAndroid_TextSharing_Click", "SHARE", UiParts.Centre, ShareAt, LinkSize, Palette.Pink.main).onClick.AddListener(sharing.OnAndroid_TextSharing_Click);
         UiBuilder.Button(links.transform, "LIKE_US", "LIKE US", UiParts.Centre, LikeAt, LinkSize, LinkColour).onClick.AddListener(sharing.LIKE_US);
+
+        UiBuilder.Button(screen.transform, nameof(flow.Close_Rate_Us_QAV_STUDIO), "X", UiParts.Centre, CloseAt, CloseSize, LaterColour).onClick.AddListener(flow.Close_Rate_Us_QAV_STUDIO);
+        screen.AddComponent<RatePromptKeys>().flow = flow;
 
         screen.SetActive(false);
         flow.Rate_Us_Scrn = screen;

@@ -2,6 +2,7 @@ using Brimzel.Audio;
 using Brimzel.Level;
 using Brimzel.Persistence;
 using Brimzel.Platform.Core;
+using Brimzel.Platform.Input;
 using Brimzel.Platform.Services;
 
 namespace Brimzel.Tests.Flow;
@@ -124,5 +125,38 @@ public class RatingTests
         Assert.False(RatingScene.PromptScreen().activeInHierarchy);
         Assert.True(UIManager.instance!.ingameObj!.activeSelf);
         Assert.Equal(opensStore ? new[] { RatingScene.Store } : [], SystemShell.For(host.Engine).OpenedAddresses);
+    }
+
+    [Theory]
+    // how the prompt is left: the later button, the close control, Esc
+    [InlineData("later")]
+    [InlineData("close")]
+    [InlineData("esc")]
+    public void TheCloseControlAndEscLeaveThePromptAsLaterDoes(string how)
+    {
+        using var host = RatingScene.Level(p => p.SetInt(SaveKeys.RateUs_QAV, 2));
+        host.Step(2);
+        if (how == "later")
+        {
+            Assert.True(host.Click("Star_Four"));
+            Assert.True(host.Click("Later_QAV_STUDIO"));
+        }
+        else if (how == "close") Assert.True(host.Click("Close_Rate_Us_QAV_STUDIO"));
+        else host.Engine.Keys.Press(KeyCode.Escape);
+        host.Step();
+        using (host.Enter())
+        {
+            Assert.Equal(0, host.Prefs.GetInt(SaveKeys.RateUs_QAV));
+            Assert.Equal(1f, Time.timeScale);
+            Assert.False(RatingScene.PromptScreen().activeInHierarchy);
+            Assert.True(UIManager.instance!.ingameObj!.activeSelf);
+        }
+        Assert.False(FlowPlay.Shown(host, "Level_Pause_Scrn"));
+
+        // With the prompt gone, Esc pauses the run again.
+        FlowPlay.TapPlay(host);
+        host.Engine.Keys.Press(KeyCode.Escape);
+        host.Step();
+        Assert.True(FlowPlay.Shown(host, "Level_Pause_Scrn"));
     }
 }
