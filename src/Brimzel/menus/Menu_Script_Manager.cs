@@ -5,6 +5,7 @@ using Brimzel.Persistence;
 using Brimzel.Platform.Audio;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Diagnostics;
+using Brimzel.Platform.Input;
 using Brimzel.Platform.Preferences;
 using Brimzel.Platform.Scenes;
 using Brimzel.Platform.Services;
@@ -65,6 +66,20 @@ public sealed class Menu_Script_Manager : Component
         }
         RestoreSwitches(PlayerPrefs.GetInt(SaveKeys.MusicOn), PlayerPrefs.GetInt(SaveKeys.SoundOn), Music_Source!, sound_Source!);
     }
+
+    /// <summary>Esc presses the back control of the panel on top, as a tap on it would.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        // A control hidden under another panel cannot be pressed, so the first that answers is the top one's.
+        foreach (var back in BackControls)
+            if (engine.Ui.Click(back)) return;
+    }
+
+    private static readonly string[] BackControls =
+    {
+        nameof(SetFalse_QAV), nameof(BackShop_Menu_QAV), nameof(BackLevel_Mode_QAV), nameof(BackMode_Menu_QAV), nameof(ExitNO_Btn_QAV),
+    };
 
     /// <summary>
     /// The switches at entry, one chain where only the first matching test acts: a music
