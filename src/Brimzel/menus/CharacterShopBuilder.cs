@@ -127,7 +127,7 @@ internal static class CharacterShopBuilder
         UiBuilder.Element(noMoney.transform, "Dim", UiParts.Centre, Vector2.Zero, Vector2.Zero).Stretch().gameObject.AddComponent<Image>().color = new Color(0.02f, 0.03f, 0.08f, 0.55f);
         var card = MenuPanelsBuilder.Card(noMoney.transform, "NOT ENOUGH CASH", new Vector2(1000, 640));
         var t = card.transform;
-        UiBuilder.Label(t, "Need", "A character costs more than $" + NumberTexts.Of(Character_Selection_Script.Price) + ".", 48, UiParts.Centre, new Vector2(0, 90), new Vector2(900, 70));
+        UiBuilder.Label(t, "Need", "A character costs $" + NumberTexts.Of(Character_Selection_Script.Price) + ".", 48, UiParts.Centre, new Vector2(0, 90), new Vector2(900, 70));
         UiBuilder.Label(t, "Have", "You have", 48, UiParts.Centre, new Vector2(-150, 0), new Vector2(300, 70));
         shop.T_Cash_Text_Low_Cash_QAV = UiBuilder.Label(t, "T_Cash_Text_Low_Cash_QAV", "0", 56, UiParts.Centre, new Vector2(120, 0), new Vector2(260, 70), TextAnchor.MiddleLeft);
         shop.T_Cash_Text_Low_Cash_QAV.color = MenuPanelsBuilder.CashColour;

@@ -92,8 +92,8 @@ public sealed class Character_Selection_Script : Component
         return n >= 0 && n < SaveKeys.CharacterCount ? n : -1;
     }
 
-    /// <summary>A purchase needs strictly more cash than the price.</summary>
-    public static bool CanAfford(int cash, int price) => cash > price;
+    /// <summary>A purchase needs the price at least: cash equal to the price pays it.</summary>
+    public static bool CanAfford(int cash, int price) => cash >= price;
 
     /// <summary>
     /// Buys a character when the cash allows. An argument that names no character takes no

@@ -23,12 +23,14 @@ public class ShopTests
 
     private static bool Locked(GameHost host, int n) => Shown(host, CharacterShopBuilder.OverlayPrefix + n);
 
-    /// <summary>A purchase needs more than the price; pressing a character's buy control.</summary>
+    /// <summary>A purchase needs the price at least; pressing a character's buy control.</summary>
     [Theory]
-    [InlineData(1000, false, 1000)]
+    [InlineData(0, false, 0)]
+    [InlineData(999, false, 999)]
+    [InlineData(1000, true, 0)]
     [InlineData(1001, true, 1)]
     [InlineData(5000, true, 4000)]
-    public void BuyingTakesThePriceOnlyWhenTheCashIsMoreThanIt(int cash, bool bought, int cashAfter)
+    public void BuyingTakesThePriceOnlyWhenTheCashCoversIt(int cash, bool bought, int cashAfter)
     {
         using var host = Shop((SaveKeys.TotalCash, cash));
         Press(host, CharacterShopBuilder.BuyPrefix + 3);
@@ -38,7 +40,7 @@ public class ShopTests
         Assert.Equal(!bought, Shown(host, nameof(Character_Selection_Script.NO_Money_QAV)));
         Assert.Equal(cashAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), Find<Character_Selection_Script>(host).T_Cash_Text_CH_QAV!.text);
         if (bought) return;
-        Assert.Equal("1000", Find<Character_Selection_Script>(host).T_Cash_Text_Low_Cash_QAV!.text);
+        Assert.Equal(cash.ToString(System.Globalization.CultureInfo.InvariantCulture), Find<Character_Selection_Script>(host).T_Cash_Text_Low_Cash_QAV!.text);
         Press(host, nameof(Menu_Script_Manager.SetFalse_QAV));
         Assert.False(Shown(host, nameof(Character_Selection_Script.NO_Money_QAV)));
     }
