@@ -14,6 +14,8 @@ public sealed class SystemShell
 {
     /// <summary>How long a notice stays on screen, in real seconds.</summary>
     public const float NoticeSeconds = 2f;
+    public const string OpenedNotice = "Opened in your browser";
+    public const string CopiedNotice = "No browser could be started:\nthe address is on the clipboard";
 
     /// <summary>Starts the system's opener with a checked address; null records only.</summary>
     public Action<string>? opener;
@@ -42,7 +44,11 @@ public sealed class SystemShell
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Opens <paramref name="address"/> in the browser when it is an http or https address; refuses anything else with a log line.</summary>
+    /// <summary>
+    /// Opens <paramref name="address"/> in the browser when it is an http or https address, and
+    /// says so; refuses anything else with a log line. When no browser starts, the address goes
+    /// to the clipboard with a notice that says so.
+    /// </summary>
     public bool OpenUrl(string? address, DebugLog log)
     {
         var refusal = WebAddress.Refusal(address);
@@ -52,14 +58,22 @@ public sealed class SystemShell
             return false;
         }
         opened.Add(address!);
-        if (opener == null) return true;
-        try { opener(address!); }
-        catch (Exception e)
+        // Headless: nothing to start and no one to tell.
+        if (opener == null && clipboard == null) return true;
+        if (opener != null)
         {
-            log.Warning("Could not open " + address + ": " + e.Message);
-            return false;
+            try
+            {
+                opener(address!);
+                ShowNotice(OpenedNotice);
+                return true;
+            }
+            catch (Exception e) { log.Warning("Could not open " + address + ": " + e.Message); }
         }
-        return true;
+        // No browser: the player can still paste the address into one.
+        CopyToClipboard(address!, log);
+        ShowNotice(CopiedNotice);
+        return false;
     }
 
     public void CopyToClipboard(string text, DebugLog log)

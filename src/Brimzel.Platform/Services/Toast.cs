@@ -6,7 +6,7 @@ using Brimzel.Platform.UI;
 namespace Brimzel.Platform.Services;
 
 /// <summary>
-/// A short notice near the foot of the screen, above every other canvas, gone after its
+/// A short notice near the foot of the screen, above the ad banner and every other canvas, gone after its
 /// time. It counts real time, so it also leaves while the game is paused; a new notice
 /// replaces the one still showing.
 /// </summary>
@@ -17,7 +17,8 @@ public sealed class Toast : Component
     private const int FontSize = 40;
     private static readonly Vector2 Size = new(900, 96);
     private const float WideWidth = 1200;
-    private static readonly Vector2 Position = new(0, 36);
+    // Clear of the 60-unit ad banner at the bottom centre, with a margin.
+    private static readonly Vector2 Position = new(0, 110);
     private static readonly Color Background = new(0.08f, 0.09f, 0.16f, 0.86f);
 
     /// <summary>Real seconds left on screen.</summary>

@@ -93,4 +93,47 @@ public class OpenUrlTests
         Assert.Equal((address, true, ""), (windows.FileName, windows.UseShellExecute, windows.Arguments));
         Assert.Empty(windows.ArgumentList);
     }
+
+    [Fact]
+    public void AnOpenedPageSaysSoAndLeavesTheClipboardAlone()
+    {
+        using var f = new EngineFixture();
+        var shell = SystemShell.For(f.engine);
+        var run = new List<string>();
+        shell.opener = run.Add;
+        shell.clipboard = _ => { };
+        Assert.True(shell.OpenUrl("https://pages.example/", f.engine.Log));
+        Assert.Equal(new[] { "https://pages.example/" }, run);
+        Assert.Equal(new[] { SystemShell.OpenedNotice }, shell.Notices);
+        Assert.Null(shell.ClipboardText);
+    }
+
+    [Theory]
+    // the opener throws (else a window has none)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WhenNoBrowserStartsTheAddressGoesToTheClipboardAndTheNoticeSaysSo(bool throws)
+    {
+        using var f = new EngineFixture();
+        var shell = SystemShell.For(f.engine);
+        var copied = new List<string>();
+        shell.clipboard = copied.Add;
+        shell.opener = throws ? _ => throw new System.ComponentModel.Win32Exception("no xdg-open") : null;
+        Assert.False(shell.OpenUrl("https://pages.example/a", f.engine.Log));
+        Assert.Equal(new[] { "https://pages.example/a" }, copied);
+        Assert.Equal("https://pages.example/a", shell.ClipboardText);
+        Assert.Equal(new[] { SystemShell.CopiedNotice }, shell.Notices);
+    }
+
+    [Fact]
+    public void ARefusedAddressShowsNoNotice()
+    {
+        using var f = new EngineFixture();
+        var shell = SystemShell.For(f.engine);
+        shell.opener = _ => { };
+        shell.clipboard = _ => { };
+        Assert.False(shell.OpenUrl("file:///etc/passwd", f.engine.Log));
+        Assert.Empty(shell.Notices);
+        Assert.Null(shell.ClipboardText);
+    }
 }
