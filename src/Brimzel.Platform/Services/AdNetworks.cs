@@ -10,7 +10,9 @@ namespace Brimzel.Platform.Services;
 /// and the one full-window advert on screen. Loads take <see cref="loadSeconds"/> of real
 /// time; while a full-window advert shows, game time is held as a phone holds a game behind one,
 /// and a time scale the game sets meanwhile is the one it runs at when the advert closes.
-/// With <see cref="enabled"/> off nothing ever loads and no network is ever ready.
+/// With <see cref="enabled"/> off nothing ever loads and no network is ever ready. A full-window
+/// advert the frequency cap refuses (<see cref="FullWindowCap"/>) is not ready either, as a
+/// real network's no-fill: the caller's fallback runs and nothing shows.
 /// </summary>
 public sealed class AdNetworks : IKeyHandler
 {
@@ -38,6 +40,17 @@ public sealed class AdNetworks : IKeyHandler
     /// <summary>What the first network's rewarded video reports as its reward.</summary>
     public string rewardType = "COIN";
     public double rewardAmount = 500;
+    /// <summary>Seconds of real time between one full-window advert and the next; 0 for no gap.</summary>
+    public float fullWindowGapSeconds;
+    /// <summary>Seconds from the session's start before the first full-window advert; 0 for none.</summary>
+    public float fullWindowGraceSeconds;
+    /// <summary>Set by the game while something plays that no full-window advert may cover.</summary>
+    public bool fullWindowHeldByGame;
+
+    /// <summary>When (session real time) the last full-window advert showed; <see cref="FullWindowCap.NeverShown"/> before.</summary>
+    public double lastFullWindowAt { get; private set; } = FullWindowCap.NeverShown;
+    /// <summary>How many full-window adverts have shown this session.</summary>
+    public int fullWindowShows { get; private set; }
 
     /// <summary>The app identifier the first network was last started with, null before.</summary>
     public string? mobileAdsAppId { get; internal set; }
@@ -80,6 +93,10 @@ public sealed class AdNetworks : IKeyHandler
 
     /// <summary>Whether a full-window advert is on screen.</summary>
     public bool isShowingFullWindow => shown != Shown.None;
+
+    /// <summary>Whether the frequency cap lets a full-window advert show now.</summary>
+    public bool fullWindowAllowed =>
+        FullWindowCap.Allows(engine.Time.unscaledTime, lastFullWindowAt, fullWindowGapSeconds, fullWindowGraceSeconds, fullWindowHeldByGame);
 
     /// <summary>Whether the full-window advert on screen is a rewarded video.</summary>
     public bool isShowingRewarded => shown is Shown.RewardedVideo or Shown.PexoRewarded;
@@ -144,7 +161,9 @@ public sealed class AdNetworks : IKeyHandler
 
     private bool TryShow(Shown kind, ShowOptions? options)
     {
-        if (shown != Shown.None || screens == null || !screens.IsAlive) return false;
+        if (shown != Shown.None || screens == null || !screens.IsAlive || !fullWindowAllowed) return false;
+        lastFullWindowAt = engine.Time.unscaledTime;
+        fullWindowShows++;
         shown = kind;
         shownOptions = options;
         engine.Time.Held = true;
@@ -235,7 +254,8 @@ public sealed class AdNetworks : IKeyHandler
 
     internal bool PexoIsReady(string placementId)
     {
-        if (!pexoInitialized) return false;
+        // Both of its placements are full-window videos.
+        if (!pexoInitialized || !fullWindowAllowed) return false;
         if (IsPexoDefault(placementId)) return pexoDefaultReady;
         return placementId == PexoAds.RewardedPlacement && pexoRewardedReady;
     }

@@ -24,8 +24,8 @@ public sealed class InterstitialAd
         if (networks.enabled) load.Start(networks.loadSeconds);
     }
 
-    /// <summary>Whether the ad has loaded and can be shown.</summary>
-    public bool IsLoaded() => loaded && !destroyed && networks.enabled;
+    /// <summary>Whether the ad has loaded and can be shown; not while the frequency cap refuses it.</summary>
+    public bool IsLoaded() => loaded && !destroyed && networks.enabled && networks.fullWindowAllowed;
 
     /// <summary>Shows the ad over the game; it is used up by the show.</summary>
     public void Show()

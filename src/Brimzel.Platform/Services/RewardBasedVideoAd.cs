@@ -37,8 +37,8 @@ public sealed class RewardBasedVideoAd
         else load.Stop();
     }
 
-    /// <summary>Whether a video has loaded and can be shown.</summary>
-    public bool IsLoaded() => loaded && networks.enabled;
+    /// <summary>Whether a video has loaded and can be shown; not while the frequency cap refuses it.</summary>
+    public bool IsLoaded() => loaded && networks.enabled && networks.fullWindowAllowed;
 
     /// <summary>Shows the loaded video over the game; it is used up by the show.</summary>
     public void Show()

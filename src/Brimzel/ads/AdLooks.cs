@@ -10,9 +10,9 @@ using Brimzel.Shared;
 namespace Brimzel.Ads;
 
 /// <summary>
-/// The ad networks' settings and the house adverts they show on the desktop: a banner, an
-/// interstitial and a rewarded video for Brimzel itself, on a canvas above everything that
-/// survives scene loads. Built once per engine, with the first ad object.
+/// The ad networks' settings and the house adverts they show on the desktop, on a canvas above
+/// everything that survives scene loads: a banner and an interstitial for the characters of the
+/// shop, and a rewarded video for the coins it pays. Built once per engine, with the first ad object.
 /// </summary>
 internal static class AdLooks
 {
@@ -29,7 +29,8 @@ internal static class AdLooks
     private static readonly Vector2 CloseSize = new(88, 88);
     private static readonly Vector2 BarSize = new(900, 40);
     private static readonly Color Dim = new(0.02f, 0.02f, 0.06f, 0.82f);
-    // Plain colours, no textures: the adverts outlive every scene and must not hold a scene's pictures.
+    // Plain colours, and no textures but the characters' pictures, painted once for the whole
+    // run: the adverts outlive every scene and must not hold a scene's pictures.
     private static readonly Color BannerColour = new(0.61f, 0.19f, 1f, 1f);
     private static readonly Color CardColour = new(0.35f, 0.62f, 1f, 1f);
     private static readonly Color CardLowColour = new(0.55f, 0.78f, 1f, 1f);
@@ -37,15 +38,25 @@ internal static class AdLooks
     private static readonly Color Badge = new(1f, 0.82f, 0.10f, 1f);
     private static readonly Color CloseColour = new(0.10f, 0.10f, 0.16f, 0.9f);
     private static readonly Color Ink = new(0.12f, 0.12f, 0.22f, 1f);
+    // The house adverts promote what the game offers inside it, never the game itself.
+    public const string BannerTitle = "NEW LOOKS";
+    public const string BannerTagline = "in the character shop";
+    public const string ShopSign = "CHARACTER SHOP";
+    public const string RewardedHeadline = "WATCH TO THE END";
+    public const string RewardWord = "COINS";
 
-    /// <summary>Fills the ad object's components from the settings, and builds the adverts' screens the first time.</summary>
-    public static void Build(GameObject adsObject)
+    /// <summary>
+    /// Fills the ad object's components from the settings, and builds the adverts' screens the
+    /// first time, the interstitial offering the shop's characters (<paramref name="characterPictures"/>
+    /// and <paramref name="characterNames"/>, by number).
+    /// </summary>
+    public static void Build(GameObject adsObject, Sprite[] characterPictures, string[] characterNames)
     {
         var networks = AdNetworks.Current;
         if (networks.screens == null || !networks.screens.IsAlive)
         {
             Configure(networks);
-            networks.Attach(BuildScreens());
+            networks.Attach(BuildScreens(networks, characterPictures, characterNames));
         }
         adsObject.GetComponent<Ads_Show_QAVStudio>()!.PexoGameID_QAV = networks.gameId;
         var admob = adsObject.GetComponent<AdMobCompanion>()!;
@@ -66,9 +77,11 @@ internal static class AdLooks
         networks.interstitialId = ads.admobInterstitialId;
         networks.rewardedId = ads.admobRewardedId;
         networks.testDeviceId = ads.admobTestDeviceId;
+        networks.fullWindowGapSeconds = ads.fullWindowGapSeconds;
+        networks.fullWindowGraceSeconds = ads.fullWindowGraceSeconds;
     }
 
-    private static AdScreens BuildScreens()
+    private static AdScreens BuildScreens(AdNetworks networks, Sprite[] pictures, string[] names)
     {
         var canvas = UiParts.Canvas();
         canvas.name = OverlayName;
@@ -78,8 +91,8 @@ internal static class AdLooks
         var t = canvas.transform;
 
         screens.banner = BuildBanner(t);
-        screens.interstitial = BuildInterstitial(t, out screens.interstitialClose);
-        screens.rewarded = BuildRewarded(t, out screens.rewardedClose, out screens.rewardedCountdown, out screens.rewardedBar);
+        screens.interstitial = BuildInterstitial(t, pictures, names, out screens.interstitialClose);
+        screens.rewarded = BuildRewarded(t, networks.rewardAmount, out screens.rewardedClose, out screens.rewardedCountdown, out screens.rewardedBar);
         return screens;
     }
 
@@ -92,27 +105,47 @@ internal static class AdLooks
         var badge = UiBuilder.Panel(banner.transform, "Badge", Badge, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(46, 28), 8);
         badge.raycastTarget = false;
         Caption(badge.transform, "AD", 20, Ink);
-        UiBuilder.Label(banner.transform, "Title", "BRIMZEL", 30, new Vector2(0, 0.5f), new Vector2(68, 0), new Vector2(160, 50), TextAnchor.MiddleLeft);
-        UiBuilder.Label(banner.transform, "Tagline", "Beat the boss!", 22, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(200, 50), TextAnchor.MiddleRight);
+        UiBuilder.Label(banner.transform, "Title", BannerTitle, 28, new Vector2(0, 0.5f), new Vector2(68, 0), new Vector2(180, 50), TextAnchor.MiddleLeft);
+        UiBuilder.Label(banner.transform, "Tagline", BannerTagline, 22, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(210, 50), TextAnchor.MiddleRight);
         banner.gameObject.SetActive(false);
         return banner;
     }
 
-    private static GameObject BuildInterstitial(Transform parent, out Button? close)
+    /// <summary>The interstitial offers a character of the shop, a new one at each show.</summary>
+    private static GameObject BuildInterstitial(Transform parent, Sprite[] pictures, string[] names, out Button? close)
     {
-        var card = FullWindow(parent, InterstitialName, out var root);
-        UiBuilder.Label(card, "Tagline", "Grow your crowd. Beat the boss.", 54, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1000, 80));
-        var play = UiBuilder.Panel(card, "PlayFree", Palette.Green.main, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(420, 110), 34);
-        play.raycastTarget = false;
-        Caption(play.transform, "PLAY FREE", 52, Color.white);
+        var card = FullWindow(parent, InterstitialName, ShopAdvert.LockedHeadline, out var root, out var headline);
+        var offer = root.AddComponent<ShopAdvert>();
+        offer.pictures = pictures;
+        offer.names = names;
+        offer.headline = headline;
+        var stage = UiBuilder.Panel(card, "Stage", CardLowColour, new Vector2(0.5f, 0.5f), new Vector2(-330, -40), new Vector2(340, 340), 170);
+        stage.raycastTarget = false;
+        var picture = UiBuilder.Element(stage.transform, "Character", UiParts.Centre, Vector2.Zero, new Vector2(320, 320)).gameObject.AddComponent<Image>();
+        picture.raycastTarget = false;
+        picture.preserveAspect = true;
+        offer.picture = picture;
+        offer.characterName = UiBuilder.Label(card, "CharacterName", "", 110, new Vector2(0.5f, 0.5f), new Vector2(170, 50), new Vector2(640, 130));
+        offer.line = UiBuilder.Label(card, "Offer", "", 36, new Vector2(0.5f, 0.5f), new Vector2(170, -50), new Vector2(720, 70));
+        var sign = UiBuilder.Panel(card, "ShopSign", Palette.Green.main, new Vector2(0.5f, 0), new Vector2(170, 70), new Vector2(480, 100), 30);
+        sign.raycastTarget = false;
+        Caption(sign.transform, ShopSign, 46, Color.white);
         close = CloseButton(card);
         return root;
     }
 
-    private static GameObject BuildRewarded(Transform parent, out Button? close, out Text? countdown, out Image? bar)
+    /// <summary>The rewarded video promotes its own reward: the coins it pays when watched to the end.</summary>
+    private static GameObject BuildRewarded(Transform parent, double reward, out Button? close, out Text? countdown, out Image? bar)
     {
-        var card = FullWindow(parent, RewardedName, out var root);
-        UiBuilder.Label(card, "Tagline", "Watch to the end for your reward", 50, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1000, 80));
+        var card = FullWindow(parent, RewardedName, RewardedHeadline, out var root, out _);
+        var coin = UiBuilder.Panel(card, "Coin", Palette.Yellow.main, new Vector2(0.5f, 0.5f), new Vector2(-300, 40), new Vector2(170, 170), 85);
+        coin.raycastTarget = false;
+        var rim = UiBuilder.Panel(coin.transform, "Rim", Palette.Yellow.shadow, UiParts.Centre, Vector2.Zero, new Vector2(120, 120), 60);
+        rim.raycastTarget = false;
+        Caption(rim.transform, "C", 80, Color.white);
+        var amount = "+" + NumberTexts.Of((int)reward) + " " + RewardWord;
+        var rewardText = UiBuilder.Label(card, "Reward", amount, 120, new Vector2(0.5f, 0.5f), new Vector2(120, 40), new Vector2(720, 150));
+        rewardText.color = Palette.Yellow.main;
         var rewardIn = UiBuilder.Label(card, "RewardIn", "Reward in", 40, new Vector2(0.5f, 0), new Vector2(10, 140), new Vector2(260, 70), TextAnchor.MiddleRight);
         rewardIn.rectTransform.pivot = new Vector2(1, 0);
         countdown = UiBuilder.Label(card, CountdownName, "5", 60, new Vector2(0.5f, 0), new Vector2(20, 140), new Vector2(80, 70), TextAnchor.MiddleLeft);
@@ -123,8 +156,8 @@ internal static class AdLooks
         return root;
     }
 
-    /// <summary>A dimmed full-window layer that takes every touch, with the advert's card in the middle; returns the card.</summary>
-    private static Transform FullWindow(Transform parent, string name, out GameObject root)
+    /// <summary>A dimmed full-window layer that takes every touch, with the advert's card and its headline in the middle; returns the card.</summary>
+    private static Transform FullWindow(Transform parent, string name, string title, out GameObject root, out Text headline)
     {
         var dim = UiBuilder.Panel(parent, name, Dim, UiParts.Centre, Vector2.Zero, Vector2.Zero, 0);
         dim.rectTransform.Stretch();
@@ -138,24 +171,9 @@ internal static class AdLooks
         var badge = UiBuilder.Panel(card.transform, "Badge", Badge, new Vector2(0, 1), new Vector2(24, -24), new Vector2(80, 44), 10);
         badge.raycastTarget = false;
         Caption(badge.transform, "AD", 30, Ink);
-        UiBuilder.Label(card.transform, "Title", "BRIMZEL", 150, new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(1000, 170));
-        Crowd(card.transform);
+        headline = UiBuilder.Label(card.transform, "Title", title, 96, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 130));
         root.SetActive(false);
         return card.transform;
-    }
-
-    /// <summary>A row of crowd members in the three colours, under the title.</summary>
-    private static void Crowd(Transform card)
-    {
-        ToonColor[] colours = { Palette.Pink, Palette.Yellow, Palette.Green, Palette.Pink, Palette.Yellow };
-        for (var i = 0; i < colours.Length; i++)
-        {
-            var x = (i - (colours.Length - 1) / 2f) * 96;
-            var body = UiBuilder.Panel(card, "Member", colours[i].main, new Vector2(0.5f, 0.5f), new Vector2(x, 50), new Vector2(56, 80), 24);
-            body.raycastTarget = false;
-            var head = UiBuilder.Panel(body.transform, "Head", colours[i].shadow, new Vector2(0.5f, 1), new Vector2(0, 28), new Vector2(44, 44), 22);
-            head.raycastTarget = false;
-        }
     }
 
     private static Button CloseButton(Transform card)

@@ -20,7 +20,11 @@ public sealed class BuildSettings
 
     private static readonly string[] TopFields = { "pages", "ads", "feeds", "channel" };
     private static readonly string[] PageFields = { "store", "developer", "privacy", "social" };
-    private static readonly string[] AdFields = { "enabled", "pexoGameId", "admobAppId", "admobBannerId", "admobInterstitialId", "admobRewardedId", "admobTestDeviceId" };
+    private static readonly string[] AdFields = { "enabled", "pexoGameId", "admobAppId", "admobBannerId", "admobInterstitialId", "admobRewardedId", "admobTestDeviceId", "fullWindowGapSeconds", "fullWindowGraceSeconds" };
+    public const float DefaultFullWindowGap = 120;
+    public const float DefaultFullWindowGrace = 60;
+    /// <summary>The longest gap or grace a file may ask for: a day.</summary>
+    public static readonly NumberRange CapSeconds = new(0, 86400);
 
     /// <summary>Web pages, each an http or https address or "" for none.</summary>
     public sealed class PageAddresses
@@ -42,6 +46,8 @@ public sealed class BuildSettings
         public string pexoGameId = "";
         /// <summary>The first network's app, ad units and test device.</summary>
         public string admobAppId = "", admobBannerId = "", admobInterstitialId = "", admobRewardedId = "", admobTestDeviceId = "";
+        /// <summary>The frequency cap of full-window adverts: seconds between two, and seconds from the start before the first.</summary>
+        public float fullWindowGapSeconds = DefaultFullWindowGap, fullWindowGraceSeconds = DefaultFullWindowGrace;
     }
 
     /// <summary>One feed address per cross-promotion channel, "" for none.</summary>
@@ -147,6 +153,8 @@ public sealed class BuildSettings
         s.ads.admobInterstitialId = Identifier(ads, "admobInterstitialId");
         s.ads.admobRewardedId = Identifier(ads, "admobRewardedId");
         s.ads.admobTestDeviceId = Identifier(ads, "admobTestDeviceId");
+        s.ads.fullWindowGapSeconds = Seconds(ads, "fullWindowGapSeconds", DefaultFullWindowGap);
+        s.ads.fullWindowGraceSeconds = Seconds(ads, "fullWindowGraceSeconds", DefaultFullWindowGrace);
 
         var feeds = JsonFields.Object(JsonFields.Required(root, "", "feeds"), "feeds");
         JsonFields.OnlyFields(feeds, "feeds", Channels);
@@ -165,6 +173,14 @@ public sealed class BuildSettings
         var s = JsonFields.String(e, at);
         if (s.Length > 0 && !WebAddress.IsOpenable(s)) throw JsonFields.Expected(at, "an http or https address, or \"\" for none", e);
         return s;
+    }
+
+    /// <summary>A cap's seconds, 0 to a day; <paramref name="fallback"/> when the field is left out.</summary>
+    private static float Seconds(JsonValue ads, string field, float fallback)
+    {
+        if (!JsonFields.Optional(ads, field, out var e)) return fallback;
+        var at = "ads." + field;
+        return JsonFields.In(JsonFields.Number(e, at), CapSeconds, e, at);
     }
 
     /// <summary>An identifier as the network wrote it; "" when the build has none.</summary>

@@ -1,8 +1,10 @@
+using System;
 using System.Numerics;
 using Brimzel.Ads;
 using Brimzel.Audio;
 using Brimzel.Platform.Audio;
 using Brimzel.Platform.Core;
+using Brimzel.Player;
 using Brimzel.Shared;
 
 namespace Brimzel.Level;
@@ -15,6 +17,14 @@ internal static class FlowBuilder
 {
     public const string GameManagerName = "Game_Manager";
     public const string AdsName = "Ads_Show_QAVStudio";
+
+    // The house interstitial offers the shop's characters by these names.
+    private static readonly Lazy<string[]> CharacterNames = new(() =>
+    {
+        var names = new string[CharacterLooks.All.Length];
+        for (var n = 0; n < names.Length; n++) names[n] = CharacterLooks.All[n].name.ToUpperInvariant();
+        return names;
+    });
 
     /// <summary>
     /// The in-level flow on <paramref name="ui"/>'s canvas, with its click and the music of
@@ -42,7 +52,7 @@ internal static class FlowBuilder
         go.AddComponent<Ads_Show_QAVStudio>();
         go.AddComponent<AdMobCompanion>();
         go.AddComponent<Admob_Scirpt>();
-        AdLooks.Build(go);
+        AdLooks.Build(go, CharacterLooks.Pictures, CharacterNames.Value);
         return go;
     }
 }

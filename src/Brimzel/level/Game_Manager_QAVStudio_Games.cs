@@ -85,6 +85,9 @@ public sealed class Game_Manager_QAVStudio_Games : Component
 
     protected override void Awake() => SlotStyle.Replacing(this);
 
+    // A level left during the win must not keep the adverts held off.
+    protected override void OnDestroy() => HoldAdvertsOffTheWin(false);
+
     /// <summary>Asks the ads to prepare, may pause behind the rating prompt, applies the sound settings and writes the level caption.</summary>
     protected override void Start()
     {
@@ -217,6 +220,14 @@ public sealed class Game_Manager_QAVStudio_Games : Component
         StartCoroutine(L_C_Wait_QAV_STUDIO());
         CashRewardRotation();
     }
+
+    /// <summary>
+    /// The boss is beaten: from now until the completed panel shows, the ad networks fill no
+    /// full-window advert, so none covers the bonus steps and the boss's flight.
+    /// </summary>
+    public void WinStarted() => HoldAdvertsOffTheWin(true);
+
+    private void HoldAdvertsOffTheWin(bool hold) => AdNetworks.For(engine).fullWindowHeldByGame = hold;
 
     /// <summary>The level is lost: an ad at once, the failed panel 0.5 s later.</summary>
     public void Level_Failed_QAV_STUDIO() => StartCoroutine(L_F_Wait_QAV_STUDIO());
@@ -377,6 +388,7 @@ public sealed class Game_Manager_QAVStudio_Games : Component
         yield return new WaitForSeconds(CompletedScreenDelay);
         Level_Complete_Scrn!.SetActive(true);
         GamePlay_Scrn!.SetActive(false);
+        HoldAdvertsOffTheWin(false);
         AdRotation(SaveKeys.newadss);
     }
 

@@ -295,6 +295,7 @@ public sealed class InGame : Component
         gm.cameraFollow!.ToEndPoint();
         gm.ActivateConfetti();
         gm.uiManager!.Invoke(LevelCompleted, WinReportDelay);
+        Game_Manager_QAVStudio_Games.instance?.WinStarted();
         boss.ActivateRagDoll();
     }
 }

@@ -7,6 +7,7 @@ using Brimzel.Persistence;
 using Brimzel.Platform.Preferences;
 using Brimzel.Platform.Scenes;
 using Brimzel.Platform.Services;
+using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Ads;
 
@@ -30,6 +31,8 @@ internal sealed class AdScene : IDisposable
 
     private AdScene()
     {
+        // Uncapped: every case here shows its advert at the session's start.
+        using (Host.Enter()) BuildSettings.Current = NoAdCap.Of(BuildSettings.Load(ContentFolder.Locate()));
         Host.Engine.Scenes.Build = new BuildList()
             .Add(SceneName, _ => FlowBuilder.BuildAds())
             .Add(OtherSceneName, _ => FlowBuilder.BuildAds());

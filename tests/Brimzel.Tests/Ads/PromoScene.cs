@@ -27,7 +27,7 @@ internal sealed class PromoScene : IDisposable
     public readonly TempFolder Data = new();
     private readonly TempFolder noPrograms = new();
     public readonly GameHost Host;
-    public readonly BuildSettings Settings = new();
+    public readonly BuildSettings Settings = NoAdCap.Of(new BuildSettings());
 
     public PromoScene(Action? build = null, bool withDataFolder = true)
     {

@@ -2,6 +2,7 @@ using System;
 using Brimzel.Content;
 using Brimzel.Host;
 using Brimzel.Scenes;
+using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.Content;
 
@@ -70,12 +71,12 @@ internal static class TestLevels
 
     /// <summary>
     /// A headless host whose build settings have the ads off: a house advert holds game time, so the
-    /// level tests play without them and the ad tests switch them on for themselves.
+    /// level tests play without them and the ad tests switch them on for themselves, uncapped.
     /// </summary>
     public static GameHost WithoutAds(int seed)
     {
         var host = GameHost.CreateHeadless(seed);
-        using (host.Enter()) BuildSettings.Current = new BuildSettings();
+        using (host.Enter()) BuildSettings.Current = NoAdCap.Of(new BuildSettings());
         return host;
     }
 
