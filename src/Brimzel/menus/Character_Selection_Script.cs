@@ -18,8 +18,6 @@ public sealed class Character_Selection_Script : Component
 {
     public const int Price = 1000;
     public const float PlaySeconds = 2f;
-    /// <summary>The scene the play control starts: the first level.</summary>
-    public const int PlayBuildIndex = 1;
     private const int CharacterBuyMark = 2;
 
     /// <summary>The big preview of each character; only the selected one shows.</summary>
@@ -149,7 +147,8 @@ public sealed class Character_Selection_Script : Component
     private IEnumerator PlayWait()
     {
         yield return new WaitForSecondsRealtime(PlaySeconds);
-        SceneManager.LoadSceneAsync(PlayBuildIndex);
+        // Play goes on where the player has got to, not back at the first level.
+        SceneManager.LoadSceneAsync(LevelManager.BuildIndexOf(ContinuePlay.Level()));
     }
 
     private GameObject? Overlay(int n) => n switch

@@ -11,6 +11,7 @@ using Brimzel.Platform.Preferences;
 using Brimzel.Platform.Services;
 using Brimzel.Platform.Tweening;
 using Brimzel.Platform.UI;
+using Brimzel.Shared;
 
 namespace Brimzel.Menus;
 
@@ -121,9 +122,11 @@ public sealed class MainMenu : Component
         Invoke(LoadOperation, LoadDelay);
     }
 
+    /// <summary>Loads the furthest level open in the level select, as the shop's play does.</summary>
     public void LoadSavedScene()
     {
-        var scene = SavedData.instance!.GetSavedScene();
+        // The saved scene is written only by one of the two next buttons; the level select's mark follows both.
+        var scene = GameBuild.LevelSceneName(ContinuePlay.Level());
         Debug.Log(scene);
         SceneLoader.instance!.LoadScene(scene);
     }

@@ -133,10 +133,15 @@ public class ShopTests
         Assert.True(host.Prefs.HasKey(SaveKeys.Character_Index));
     }
 
-    [Fact]
-    public void PlayLoadsTheFirstLevelAfterTwoRealSeconds()
+    [Theory]
+    // "Level Completed" as stored (0: never written) -> the level play goes on with, the furthest the level select opens
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    [InlineData(9, 7)]
+    [InlineData(61, 59)]
+    public void PlayGoesOnAtTheFurthestOpenLevelAfterTwoRealSeconds(int levelCompleted, int level)
     {
-        using var host = Shop();
+        using var host = Shop((SaveKeys.Level_Completed, levelCompleted));
         Press(host, nameof(Character_Selection_Script.play_GamePlay));
         Assert.True(Shown(host, nameof(Menu_Script_Manager.Loading_pnl_QAV)));
         In(host, () => Time.timeScale = 0);
@@ -145,7 +150,9 @@ public class ShopTests
         host.RunFor(0.2);
         In(host, () => Time.timeScale = 1);
         host.Step(SceneDirector.AsyncLoadFrames + 2);
-        Assert.Equal(1, host.Engine.Scenes.ActiveScene.buildIndex);
+        Assert.Equal(GameBuild.LevelSceneName(level), host.ActiveSceneName);
+        Assert.Equal(level + 1, host.Engine.Scenes.ActiveScene.buildIndex);
+        Assert.Equal(level, Saved(host, SaveKeys.Level_Number));
     }
 
     [Fact]

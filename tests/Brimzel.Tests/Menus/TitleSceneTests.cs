@@ -35,14 +35,20 @@ public class TitleSceneTests
     private static SceneManagment Names() => GameObject.FindObjectsOfType<SceneManagment>(includeInactive: true)[0];
 
     [Theory]
-    // "SavedScene" as stored (never written when null) -> the scene play goes on with
-    [InlineData(null, "1")]
-    [InlineData("23", "23")]
-    public void PlaySendsThePictureAwayAndLoadsTheSavedLevelAfterItsWait(string? saved, string expected)
+    // "SavedScene" and "Level Completed" as stored (never written when null) -> the level scene play goes on with:
+    // the furthest level the level select opens, whatever the saved scene says
+    [InlineData(null, null, "0")]
+    [InlineData("23", null, "0")]
+    [InlineData(null, 2, "0")]
+    [InlineData("1", 9, "7")]
+    [InlineData(null, 61, "59")]
+    [InlineData(null, 400, "59")]
+    public void PlaySendsThePictureAwayAndGoesOnAtTheFurthestOpenLevelAfterItsWait(string? saved, int? levelCompleted, string expected)
     {
         using var host = GameHost.CreateHeadless(seed: 5);
         host.Prefs.SetString(SaveKeys.Name, "Ada");
         if (saved != null) host.Prefs.SetString(SaveKeys.SavedScene, saved);
+        if (levelCompleted != null) host.Prefs.SetInt(SaveKeys.Level_Completed, levelCompleted.Value);
         host.LoadScene(Scene);
         host.Step();
         Assert.True(host.Click(nameof(MainMenu.Play)));
@@ -56,8 +62,9 @@ public class TitleSceneTests
         Assert.Equal(Scene, host.ActiveSceneName);
         host.RunFor(0.05);
         Assert.Equal(expected, host.ActiveSceneName);
-        // The menu names the scene it loads in the log.
+        // The menu names the scene it loads in the log, and records the level as the level select does.
         Assert.Contains(expected, host.LogLines);
+        Assert.Equal(expected, host.Prefs.GetInt(SaveKeys.Level_Number).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Theory]

@@ -106,8 +106,9 @@ public class WholeGameTests
         Assert.Equal(40, Saved(host, SaveKeys.TotalCash));
         Press(host, CharacterShopBuilder.SelectPrefix + 4);
         Assert.Equal(4, Saved(host, SaveKeys.Index));
+        // Play goes on at the level reached, the one after the last won.
         Press(host, nameof(Character_Selection_Script.play_GamePlay));
-        InLevel(host, "0");
+        InLevel(host, "8");
 
         using var scope = host.Enter();
         var board = GameObject.FindObjectOfType<carSprite>()!;
