@@ -29,10 +29,13 @@ internal sealed class AdScene : IDisposable
 
     public readonly GameHost Host = GameHost.CreateHeadless(seed: 7);
 
-    private AdScene()
+    /// <summary>Uncapped unless a cap is given: most cases here show their advert at the session's start.</summary>
+    private AdScene(float gapSeconds = 0, float graceSeconds = 0)
     {
-        // Uncapped: every case here shows its advert at the session's start.
-        using (Host.Enter()) BuildSettings.Current = NoAdCap.Of(BuildSettings.Load(ContentFolder.Locate()));
+        var settings = NoAdCap.Of(BuildSettings.Load(ContentFolder.Locate()));
+        settings.ads.fullWindowGapSeconds = gapSeconds;
+        settings.ads.fullWindowGraceSeconds = graceSeconds;
+        using (Host.Enter()) BuildSettings.Current = settings;
         Host.Engine.Scenes.Build = new BuildList()
             .Add(SceneName, _ => FlowBuilder.BuildAds())
             .Add(OtherSceneName, _ => FlowBuilder.BuildAds());
@@ -63,6 +66,21 @@ internal sealed class AdScene : IDisposable
         }
         scene.Host.RunFor(LoadWait);
         return scene;
+    }
+
+    /// <summary>Everything loaded, as the ad object's own first frame asks, under the frequency cap given.</summary>
+    public static AdScene AllLoadedCapped(float gapSeconds, float graceSeconds)
+    {
+        var scene = new AdScene(gapSeconds, graceSeconds);
+        scene.Host.Step();
+        scene.Host.RunFor(LoadWait);
+        return scene;
+    }
+
+    /// <summary>Frames until the session's real time reaches <paramref name="seconds"/>.</summary>
+    public void RunUntil(double seconds)
+    {
+        while (Host.Engine.Time.unscaledTime < seconds) Host.Step();
     }
 
     /// <summary>Everything loaded, as the ad object's own first frame asks.</summary>

@@ -263,4 +263,51 @@ public class LevelFlowTests
         Assert.True(host.Click("Later_QAV_STUDIO"));
         Assert.Equal(1f, host.Engine.Time.timeScale);
     }
+
+    [Fact]
+    public void No_full_window_advert_covers_the_win_until_the_completed_screen_shows_with_its_own()
+    {
+        using var host = FlowPlay.Host("0");
+        FlowPlay.TapPlay(host);
+        var networks = AdNetworks.For(host.Engine);
+        networks.enabled = true;
+        using (host.Enter())
+        {
+            AdMobCompanion.instance!.RequestInterstitial();
+            Ads_Show_QAVStudio.instance!.requestPexo_Orbix();
+        }
+        host.RunFor(AdNetworks.DefaultLoadSeconds + 0.25);
+
+        using (host.Enter()) UIManager.instance!.inGame!.ReachedTheEnd();
+        host.Step();
+        // A pause during the flight asks for its rotation's advert; so does any other caller.
+        Assert.True(host.Click("Puase_Pannel_On_QAV_STUDIO"));
+        Assert.True(host.Click("Puase_Pannel_oFF_QAV_STUDIO"));
+        using (host.Enter())
+        {
+            Ads_Show_QAVStudio.instance!.showAd_Orbix(adLocation.PexointerstatialAds_QAV_Orbix);
+            Ads_Show_QAVStudio.instance.showAd_Orbix(adLocation.pexoRewardedVideos_QAV_Orbix);
+        }
+        host.RunFor(InGame.WinReportDelay + Game_Manager_QAVStudio_Games.CompletedScreenDelay - 0.5);
+        Assert.False(networks.isShowingFullWindow);
+        Assert.False(FlowPlay.Shown(host, "Level_Complete_Scrn"));
+
+        host.RunFor(1);
+        Assert.True(FlowPlay.Shown(host, "Level_Complete_Scrn"));
+        Assert.True(networks.isShowingFullWindow);
+        Assert.Equal(1, networks.fullWindowShows);
+    }
+
+    [Fact]
+    public void A_level_left_during_the_win_holds_no_advert_off_after_it()
+    {
+        using var host = FlowPlay.Host("0");
+        FlowPlay.TapPlay(host);
+        using (host.Enter()) UIManager.instance!.inGame!.ReachedTheEnd();
+        host.Step();
+        Assert.True(AdNetworks.For(host.Engine).fullWindowHeldByGame);
+        host.LoadScene("1");
+        host.Step();
+        Assert.False(AdNetworks.For(host.Engine).fullWindowHeldByGame);
+    }
 }

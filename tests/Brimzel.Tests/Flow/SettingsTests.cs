@@ -1,6 +1,8 @@
 using System.IO;
 using Brimzel.Content;
 using Brimzel.Host;
+using Brimzel.Level;
+using Brimzel.Platform.Scenes;
 using Brimzel.Platform.Services;
 using Brimzel.Tests.Content;
 
@@ -32,12 +34,39 @@ public class SettingsTests
         Assert.Null(s.error);
     }
 
+    private const string DeviceId = "\"admobTestDeviceId\": \"\"";
+
     [Fact]
     public void TheGamesOwnFilePasses()
     {
         var s = BuildSettings.Load(TestLevels.Content);
         Assert.Null(s.error);
         Assert.True(WebAddress.IsOpenable(s.pages.store));
+        Assert.Equal((120f, 60f), (s.ads.fullWindowGapSeconds, s.ads.fullWindowGraceSeconds));
+    }
+
+    [Theory]
+    // the cap's fields as written ("" for left out) -> the gap and the grace read
+    [InlineData("", 120f, 60f)]
+    [InlineData(", \"fullWindowGapSeconds\": 0, \"fullWindowGraceSeconds\": 0", 0f, 0f)]
+    [InlineData(", \"fullWindowGapSeconds\": 45.5", 45.5f, 60f)]
+    [InlineData(", \"fullWindowGraceSeconds\": 86400", 120f, 86400f)]
+    public void TheAdvertCapIsReadWithItsDefaultsForFieldsLeftOut(string fields, float gap, float grace)
+    {
+        var s = BuildSettings.Parse(Good.Replace(DeviceId, DeviceId + fields));
+        Assert.Equal((gap, grace), (s.ads.fullWindowGapSeconds, s.ads.fullWindowGraceSeconds));
+    }
+
+    [Fact]
+    public void TheAdvertCapReachesTheNetworks()
+    {
+        using var host = GameHost.CreateHeadless();
+        var mine = BuildSettings.Parse(Good.Replace(DeviceId, DeviceId + ", \"fullWindowGapSeconds\": 30, \"fullWindowGraceSeconds\": 5"));
+        using (host.Enter()) BuildSettings.Current = mine;
+        host.Engine.Scenes.Build = new BuildList().Add("ads", _ => FlowBuilder.BuildAds());
+        host.LoadScene("ads");
+        var n = AdNetworks.For(host.Engine);
+        Assert.Equal((30f, 5f), (n.fullWindowGapSeconds, n.fullWindowGraceSeconds));
     }
 
     [Theory]
@@ -56,6 +85,12 @@ public class SettingsTests
     [InlineData("\"newXml\": \"\"", "\"newXml\": \"\", \"extra\": \"\"", "feeds.extra: unknown field")]
     [InlineData("\"channel\": \"Marlowen\"", "\"channel\": \"Marlowen\", \"channel\": \"Lunvik\"", "channel: expected the field once")]
     [InlineData("\"pages\": {", "\"pages\": [ {", "line ")]
+    [InlineData(DeviceId, DeviceId + ", \"fullWindowGapSeconds\": -1", "ads.fullWindowGapSeconds: expected a number within 0 to 86400, got -1")]
+    [InlineData(DeviceId, DeviceId + ", \"fullWindowGapSeconds\": 86401", "ads.fullWindowGapSeconds: expected a number within 0 to 86400")]
+    [InlineData(DeviceId, DeviceId + ", \"fullWindowGapSeconds\": \"120\"", "ads.fullWindowGapSeconds: expected a number, got")]
+    [InlineData(DeviceId, DeviceId + ", \"fullWindowGraceSeconds\": -0.5", "ads.fullWindowGraceSeconds: expected a number within 0 to 86400")]
+    [InlineData(DeviceId, DeviceId + ", \"fullWindowGraceSeconds\": null", "ads.fullWindowGraceSeconds: expected a number, got")]
+    [InlineData(DeviceId, DeviceId + ", \"fullWindowGraceSeconds\": 1e400", "ads.fullWindowGraceSeconds: expected a number")]
     public void ABrokenRuleIsRefusedWithItsPath(string find, string replace, string expected)
     {
         var json = Good.Replace(find, replace);
