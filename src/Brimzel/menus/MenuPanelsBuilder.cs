@@ -3,7 +3,6 @@ using Brimzel.Audio;
 using Brimzel.Platform.Audio;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
-using Brimzel.Platform.Rendering;
 using Brimzel.Platform.UI;
 using Brimzel.Shared;
 
@@ -39,6 +38,7 @@ public static class MenuPanelsBuilder
     private static readonly Vector2 CashSize = new(360, 110), CashAt = new(-210, -80);
     private static readonly Vector2 CardSize = new(1000, 680);
     private static readonly Vector2 WideButton = new(440, 130), CloseSize = new(90, 90);
+    private static readonly Vector2 SwitchSize = new(200, 100);
 
     /// <summary>Every panel of the menu on its canvas, the consent card on top; returns the manager that drives them.</summary>
     public static Menu_Script_Manager Build(GameObject services, Transform root)
@@ -108,15 +108,15 @@ public static class MenuPanelsBuilder
     {
         var panel = Panel("Sett_panel_QAV", root);
         menu.Sett_panel_QAV = panel.gameObject;
-        var card = Card(panel.transform, "SETTINGS", CardSize);
+        var card = Card(panel.transform, "SETTINGS", SettingsPageBuilder.CardSize);
         var t = card.transform;
-        SwitchRow(t, "SOUND", 70, out var soundOn, out var soundOff, menu.Sound_OFF_QAV, menu.Sound_On_QAV, nameof(menu.Sound_OFF_QAV), nameof(menu.Sound_On_QAV));
-        SwitchRow(t, "MUSIC", -90, out var musicOn, out var musicOff, menu.Music_On_QAV, menu.Music_OFF_QAV, nameof(menu.Music_On_QAV), nameof(menu.Music_OFF_QAV));
+        SwitchRow(t, "SOUND", SettingsPageBuilder.Rows[0], out var soundOn, out var soundOff, menu.Sound_OFF_QAV, menu.Sound_On_QAV, nameof(menu.Sound_OFF_QAV), nameof(menu.Sound_On_QAV));
+        SwitchRow(t, "MUSIC", SettingsPageBuilder.Rows[1], out var musicOn, out var musicOff, menu.Music_On_QAV, menu.Music_OFF_QAV, nameof(menu.Music_On_QAV), nameof(menu.Music_OFF_QAV));
         menu.Sound_OFF_Btn = soundOn;
         menu.Sound_ON_Btn = soundOff;
         menu.Music_ON_Btn = musicOn;
         menu.Music_OFF_Btn = musicOff;
-        ColourBlindSwitch.Add(t, new Vector2(0, -250));
+        SettingsPageBuilder.Build(t);
         var shades = panel.gameObject.AddComponent<SwitchShades>();
         shades.soundOn = soundOn.GetComponent<Image>();
         shades.soundOff = soundOff.GetComponent<Image>();
@@ -131,10 +131,10 @@ public static class MenuPanelsBuilder
     /// <summary>A caption and its ON and OFF controls; <paramref name="onOp"/> is the operation that turns it on.</summary>
     private static void SwitchRow(Transform card, string caption, float y, out GameObject on, out GameObject off, System.Action turnOn, System.Action turnOff, string onOp, string offOp)
     {
-        UiBuilder.Label(card, caption + "_Caption", caption, 64, UiParts.Centre, new Vector2(-250, y), new Vector2(360, 110), TextAnchor.MiddleLeft);
-        var onButton = UiParts.Button(onOp, card, "ON", UiParts.Centre, new Vector2(110, y), new Vector2(220, 110), turnOn);
+        SettingsPageBuilder.Caption(card, caption, caption, y);
+        var onButton = UiParts.Button(onOp, card, "ON", UiParts.Centre, new Vector2(-340, y), SwitchSize, turnOn);
         UiParts.Tint(onButton, PlayColour);
-        var offButton = UiParts.Button(offOp, card, "OFF", UiParts.Centre, new Vector2(350, y), new Vector2(220, 110), turnOff);
+        var offButton = UiParts.Button(offOp, card, "OFF", UiParts.Centre, new Vector2(-120, y), SwitchSize, turnOff);
         UiParts.Tint(offButton, QuietColour);
         on = onButton.gameObject;
         off = offButton.gameObject;
