@@ -27,8 +27,8 @@ public static class KeyListSection
         {
             var x = (i - (keys.Length - 1) / 2f) * Pitch;
             var card = UiParts.Quiet(UiBuilder.Panel(holder.transform, "Key_" + i, UiParts.PanelColour, UiParts.Centre, new Vector2(x, -40), CardSize, 24));
-            UiBuilder.Label(card.transform, "Action", keys[i].action, 30, UiParts.Centre, new Vector2(0, 26), new Vector2(CardSize.X - 20, 50)).color = MenuPanelsBuilder.CashColour;
-            UiBuilder.Label(card.transform, "Keys", keys[i].keys, 38, UiParts.Centre, new Vector2(0, -24), new Vector2(CardSize.X - 20, 56));
+            UiBuilder.Label(card.transform, "Action", keys[i].action, 30, UiParts.Centre, new Vector2(0, 28), new Vector2(CardSize.X - 20, 44)).color = MenuPanelsBuilder.CashColour;
+            UiBuilder.Label(card.transform, "Keys", keys[i].keys, 38, UiParts.Centre, new Vector2(0, -24), new Vector2(CardSize.X - 20, 48));
         }
         return holder;
     }

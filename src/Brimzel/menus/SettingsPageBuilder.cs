@@ -26,7 +26,7 @@ public static class SettingsPageBuilder
     public static readonly Vector2 CardSize = new(1800, 1000);
     // Two columns about the card's middle, the keys in a row beneath them.
     public const float LeftColumn = -440, RightColumn = 440;
-    public static readonly float[] Rows = { 250, 120, -10, -140 };
+    public static readonly float[] Rows = { 230, 105, -20, -145 };
     private const float CaptionX = -660, CaptionWidth = 400;
     private static readonly Vector2 StepSize = new(90, 90), BarSize = new(220, 90);
     private const float DownX = -390, BarX = -215, UpX = -50;
@@ -42,23 +42,23 @@ public static class SettingsPageBuilder
 
         var prefs = card.gameObject.engine.Prefs;
         var engine = card.gameObject.engine;
-        Toggle(card, FullScreenName, FullScreenOn, FullScreenOff, new Vector2(RightColumn, 250),
+        Toggle(card, FullScreenName, FullScreenOn, FullScreenOff, new Vector2(RightColumn, Rows[0]),
             () => WindowMode.For(engine).fullScreen,
             on =>
             {
                 FullScreenSetting.Set(prefs, on);
                 WindowMode.For(engine).fullScreen = on;
             });
-        var aa = UiParts.Button(AntiAliasingName, card, AntiAliasingChoice.AutoText, UiParts.Centre, new Vector2(RightColumn, 120), ToggleSize, () => { });
+        var aa = UiParts.Button(AntiAliasingName, card, AntiAliasingChoice.AutoText, UiParts.Centre, new Vector2(RightColumn, Rows[1]), ToggleSize, () => { });
         UiParts.Tint(aa, MenuPanelsBuilder.SecondColour);
         var choice = aa.gameObject.AddComponent<AntiAliasingChoice>();
         choice.label = aa.GetComponentInChildren<Text>(true);
         choice.label!.fontSize = 44;
         aa.onClick.AddListener(choice.Cycle);
-        UiBuilder.Label(card, "AntiAliasing_Note", AntiAliasingChoice.NextStartNote, 32, UiParts.Centre, new Vector2(RightColumn, 45), new Vector2(ToggleSize.X, 50));
-        Toggle(card, ReducedMotionName, ReducedMotionOn, ReducedMotionOff, new Vector2(RightColumn, -40),
+        UiBuilder.Label(card, "AntiAliasing_Note", AntiAliasingChoice.NextStartNote, 32, UiParts.Centre, new Vector2(RightColumn, 25), new Vector2(ToggleSize.X, 44));
+        Toggle(card, ReducedMotionName, ReducedMotionOn, ReducedMotionOff, new Vector2(RightColumn, -55),
             () => ReducedMotionSetting.IsOn(prefs), on => ReducedMotionSetting.Set(prefs, on));
-        ColourBlindSwitch.Add(card, new Vector2(RightColumn, -170));
+        ColourBlindSwitch.Add(card, new Vector2(RightColumn, -180));
         KeyListSection.Build(card, new Vector2(0, -350));
     }
 
