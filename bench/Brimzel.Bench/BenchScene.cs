@@ -1,5 +1,8 @@
 using Brimzel.Demo;
 using Brimzel.Host;
+using Brimzel.Menus;
+using Brimzel.Persistence;
+using Brimzel.Shared;
 
 namespace Brimzel.Bench;
 
@@ -15,6 +18,8 @@ public static class BenchScene
         if (name == DemoScene.Name) DemoScene.EnsureIn(host.Engine.Scenes.Build);
         if (!host.Engine.Scenes.Build.TryGet(name, out _, out _))
             throw new System.ArgumentException("No scene \"" + name + "\" in the build list.", nameof(name));
+        // The menu is measured as a returning player sees it: the main menu, past the consent card.
+        if (name == GameBuild.MenuScene) host.Prefs.SetInt(SaveKeys.PP, Menu_Script_Manager.ConsentGiven);
         host.LoadScene(name);
         if (crowd) CrowdRun.AddTo(host);
     }

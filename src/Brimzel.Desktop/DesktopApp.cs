@@ -74,6 +74,10 @@ public sealed class DesktopApp : IDisposable
         if (window == null) return null;
         host.Engine.Log.Line(window.Describe(choice));
         WindowIcon.Apply();
+        // The window follows the game's full-screen wish from its first frame, as the setting says.
+        var mode = WindowMode.For(host.Engine);
+        mode.HasWindow = true;
+        mode.fullScreen = FullScreenSetting.IsOn(host.Prefs);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(host, width, height);
         AwaitResize();
@@ -136,7 +140,7 @@ public sealed class DesktopApp : IDisposable
         drawn = false;
         try
         {
-            input.ApplyWindowKeys();
+            input.ApplyWindowKeys(host);
             var w = Raylib.GetScreenWidth();
             var h = Raylib.GetScreenHeight();
             host.Resize(w, h);

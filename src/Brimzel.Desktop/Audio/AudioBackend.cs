@@ -68,7 +68,7 @@ internal sealed unsafe class AudioBackend : IDisposable
         if (audio.preload.Count != preloaded || engine.Scenes.LoadCount != preparedLoad) Prepare(engine);
         Raylib.SetMasterVolume(audio.paused ? 0f : audio.listenerVolume);
         var sources = audio.sources;
-        for (var i = 0; i < sources.Count; i++) UpdateSource(sources[i]);
+        for (var i = 0; i < sources.Count; i++) UpdateSource(audio, sources[i]);
         // Voices of sources that were switched off or destroyed fall silent.
         for (var i = active.Count - 1; i >= 0; i--)
         {
@@ -81,7 +81,7 @@ internal sealed unsafe class AudioBackend : IDisposable
         for (var s = Math.Max(oneShotsSeen, audio.oneShotTotal - AudioState.OneShotRingSize); s < audio.oneShotTotal; s++)
         {
             if (!audio.TryGetOneShot(s, out var shot) || !shot.source.IsAlive) continue;
-            var volume = shot.source.mute ? 0f : shot.source.volume * shot.volumeScale;
+            var volume = audio.Heard(shot.source, shot.volumeScale);
             PlayVoice(Sound(shot.clip), volume);
         }
         oneShotsSeen = audio.oneShotTotal;
@@ -103,7 +103,7 @@ internal sealed unsafe class AudioBackend : IDisposable
             if (sources[i].clip is { } clip && !sources[i].loop) Sound(clip);
     }
 
-    private void UpdateSource(AudioSource src)
+    private void UpdateSource(AudioState audio, AudioSource src)
     {
         if (!voices.TryGetValue(src, out var v))
         {
@@ -112,7 +112,7 @@ internal sealed unsafe class AudioBackend : IDisposable
             active.Add(v);
         }
         var clip = src.clip;
-        var volume = src.mute ? 0f : Math.Clamp(src.volume, 0f, 1f);
+        var volume = audio.Heard(src);
         if (v.seenPlays != src.playCount)
         {
             v.seenPlays = src.playCount;

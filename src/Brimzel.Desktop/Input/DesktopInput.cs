@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 using Brimzel.Host;
+using Brimzel.Persistence;
 using Brimzel.Platform.Input;
+using Brimzel.Platform.Services;
 using Raylib_cs;
 
 namespace Brimzel.Desktop.Input;
@@ -11,7 +13,7 @@ namespace Brimzel.Desktop.Input;
 /// reports the same way) is the finger; Space or Enter taps; Left/Right or A/D steer the
 /// runner through the host's steering input, never through the pointer; Esc and P reach the
 /// game as key presses (pause and resume); F11 toggles full screen; typing goes to a selected
-/// input field.
+/// input field. <see cref="KeyBindings"/> lists these keys for the player.
 /// </summary>
 /// <remarks>
 /// Raylib keeps only the latest state of the mouse button, so a press and release inside one
@@ -28,6 +30,7 @@ internal sealed class DesktopInput : IDisposable
     private readonly bool[] changes = new bool[32];
     private bool mouseHeld;
     private bool fullScreenAsked;
+    private bool shownFullScreen;
 
     /// <summary>False while the bot holds the finger: the mouse then leaves the pointer alone.</summary>
     public bool mouseIsFinger = true;
@@ -82,11 +85,21 @@ internal sealed class DesktopInput : IDisposable
 
     public void Dispose() => x11?.Dispose();
 
-    /// <summary>Toggles full screen if F11 was pressed; done between frames, never while drawing.</summary>
-    public void ApplyWindowKeys()
+    /// <summary>
+    /// Brings the window to the full screen the game asks for, F11 flipping the wish (and the
+    /// stored setting) first; done between frames, never while drawing.
+    /// </summary>
+    public void ApplyWindowKeys(GameHost host)
     {
-        if (!fullScreenAsked) return;
-        fullScreenAsked = false;
+        var mode = WindowMode.For(host.Engine);
+        if (fullScreenAsked)
+        {
+            fullScreenAsked = false;
+            mode.fullScreen = !mode.fullScreen;
+            FullScreenSetting.Set(host.Prefs, mode.fullScreen);
+        }
+        if (mode.fullScreen == shownFullScreen) return;
+        shownFullScreen = mode.fullScreen;
         Raylib.ToggleBorderlessWindowed();
     }
 

@@ -15,6 +15,8 @@ public class AudioSource : Component
     public bool loop;
     public bool playOnAwake;
     public float pitch = 1f;
+    /// <summary>Music follows the music volume of <see cref="AudioState"/>; every other source the effects volume.</summary>
+    public bool playsMusic;
 
     private bool playing, paused;
     private double startedAt, pausedAt;

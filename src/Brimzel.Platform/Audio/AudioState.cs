@@ -19,6 +19,19 @@ public sealed class AudioState
     public readonly List<AudioClip> preload = new();
     public float listenerVolume = 1f;
     public bool paused;
+    /// <summary>The player's volumes, 0 to 1, over every music source and every other source.</summary>
+    public float musicVolume = 1f, effectsVolume = 1f;
+
+    /// <summary>
+    /// How loud <paramref name="source"/> sounds, 0 to 1: its own volume times
+    /// <paramref name="scale"/> (a one-shot's), times the player's volume for its kind; 0 while muted.
+    /// </summary>
+    public float Heard(AudioSource source, float scale = 1f)
+    {
+        if (source.mute) return 0f;
+        var kind = source.playsMusic ? musicVolume : effectsVolume;
+        return Mathx.Clamp01(Mathx.Clamp01(source.volume * scale) * Mathx.Clamp01(kind));
+    }
 
     /// <summary>Asks for <paramref name="clip"/> to be made ready before it is first played; null and repeats are ignored.</summary>
     public void Preload(AudioClip? clip)

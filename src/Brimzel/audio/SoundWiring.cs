@@ -23,6 +23,7 @@ internal static class SoundWiring
         music.loop = true;
         music.volume = MusicVolume;
         music.playOnAwake = true;
+        music.playsMusic = true;
         shm.audioSource = effects;
         shm.bgAS = music;
 
@@ -41,6 +42,7 @@ internal static class SoundWiring
         var muted = !SoundOn(PlayerPrefs.GetString(SaveKeys.SoundState, SavedData.DefaultSwitch));
         effects.mute = muted;
         music.mute = muted;
+        SoundVolumes.Apply(go.engine.Audio, go.engine.Prefs);
     }
 
     /// <summary>The game's switches read "On" for on; anything else, the empty text included, is off.</summary>

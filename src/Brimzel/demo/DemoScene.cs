@@ -257,6 +257,7 @@ public static class DemoScene
         music.clip = SoundBank.Music;
         music.loop = true;
         music.volume = 0.35f;
+        music.playsMusic = true;
         music.playOnAwake = true;
     }
 

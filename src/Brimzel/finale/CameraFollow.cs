@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Brimzel.Level;
+using Brimzel.Persistence;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Timing;
 using Brimzel.Platform.Tweening;
@@ -133,6 +134,12 @@ public sealed class CameraFollow : Component
             switch (index)
             {
                 case 0:
+                    // Calmer motion leaves the view still on a hit.
+                    if (ReducedMotionSetting.IsOn(rig.engine.Prefs))
+                    {
+                        rig.spareShakes.Push(this);
+                        return false;
+                    }
                     var shake = rig.cameraShake!;
                     shake.shakeDuration = ShakeSeconds;
                     shake.enabled = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimzel.Finale;
+using Brimzel.Persistence;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
@@ -172,10 +173,14 @@ public sealed class InGame : Component
     public void RaindowPowerUp()
     {
         powerUpFilled = true;
-        var flash = flashImg!;
-        flash.enabled = true;
-        flash.gameObject.SetActive(true);
-        flash.DOColor(FlashEndColor, FlashSeconds).SetEase(Ease.Flash);
+        // Calmer motion has no full-screen flash; the sky still turns to the rainbow.
+        if (!ReducedMotionSetting.IsOn(engine.Prefs))
+        {
+            var flash = flashImg!;
+            flash.enabled = true;
+            flash.gameObject.SetActive(true);
+            flash.DOColor(FlashEndColor, FlashSeconds).SetEase(Ease.Flash);
+        }
         gm!.ShowLook(gm.skybox_MultColor, gm.fog_skboxColor, gm.waterTex);
         gm.gameEssentials!.SHM!.PlayPowerUpSound();
         gm.playerManager!.playerController!.forwardSpeed = RainbowSpeed;

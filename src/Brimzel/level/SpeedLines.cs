@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Brimzel.Persistence;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.UI;
 
@@ -29,7 +30,8 @@ public sealed class SpeedLines : Component
 
     protected override void Update()
     {
-        var on = hud != null && hud.powerUpFilled;
+        // Calmer motion keeps the streaks away.
+        var on = hud != null && hud.powerUpFilled && !ReducedMotionSetting.IsOn(engine.Prefs);
         if (holder != null && holder.activeSelf != on) holder.SetActive(on);
         if (!on) return;
         travelled += Time.deltaTime * TripsPerSecond;

@@ -48,9 +48,9 @@ internal static class CharacterShopBuilder
         shop.loadings = loading;
         shop.T_Cash_Text_Menu_QAV = menuCash;
 
-        UiBuilder.Label(t, "Heading", "CHARACTERS", 100, UiParts.TopCentre, new Vector2(0, -80), new Vector2(1000, 140));
+        UiBuilder.Label(t, "Heading", "CHARACTERS", 100, UiParts.TopCentre, new Vector2(0, -60), new Vector2(800, 130));
         UiParts.Tint(UiParts.Button(nameof(menu.BackShop_Menu_QAV), t, "<", UiParts.TopLeft, new Vector2(100, -85), new Vector2(130, 130), menu.BackShop_Menu_QAV), MenuPanelsBuilder.QuietColour);
-        shop.T_Cash_Text_CH_QAV = MenuPanelsBuilder.CashReadOut(t, "T_Cash_Text_CH_QAV", UiParts.TopRight, new Vector2(-210, -80));
+        shop.T_Cash_Text_CH_QAV = MenuPanelsBuilder.CashReadOut(t, "T_Cash_Text_CH_QAV", UiParts.TopRight, new Vector2(-40, -40));
 
         BuildPreviews(shop, t);
         BuildCards(shop, t);

@@ -23,6 +23,7 @@ internal static class LevelSelectBuilder
     private static readonly Vector2 ButtonSize = new(190, 150);
     private static readonly Vector2 Pitch = new(240, 185);
     private const float TopRow = 250;
+    private static readonly Vector2 BackSize = new(150, 150), PageSize = new(130, 240);
     // Opaque, so the number under a lock does not show through.
     private static readonly Color LockShade = new(0.05f, 0.06f, 0.12f, 1f);
     private static readonly Lazy<Sprite> padlock = new(() => Sprite.Create(PaintPadlock()));
@@ -35,8 +36,9 @@ internal static class LevelSelectBuilder
         menu.Lvl_Select_Pannel_QAV = panel.gameObject;
         var t = panel.transform;
         UiParts.Backdrop(t, MenuPanelsBuilder.BackdropTop, MenuPanelsBuilder.BackdropBottom);
-        UiBuilder.Label(t, "Heading", "LEVELS", 110, UiParts.TopCentre, new Vector2(0, -95), new Vector2(900, 150));
-        UiParts.Tint(UiParts.Button(nameof(menu.BackLevel_Mode_QAV), t, "<", UiParts.TopLeft, new Vector2(100, -95), new Vector2(130, 130), menu.BackLevel_Mode_QAV), MenuPanelsBuilder.QuietColour);
+        UiBuilder.Label(t, "Heading", "LEVELS", 100, UiParts.TopCentre, new Vector2(0, -50), new Vector2(900, 130));
+        // Back to the menu is a tile in the corner with its word; the page controls are bare chevrons at the sides.
+        UiParts.Tint(MenuPanelsBuilder.IconButton(nameof(menu.BackLevel_Mode_QAV), t, "BACK", MenuIcons.Back(), UiParts.TopLeft, new Vector2(40, -40), BackSize, menu.BackLevel_Mode_QAV), MenuPanelsBuilder.QuietColour);
 
         var click = panel.gameObject.AddComponent<AudioSource>();
         click.clip = SoundBank.Click;
@@ -65,10 +67,19 @@ internal static class LevelSelectBuilder
         pager.pages = pages;
         pager.perPage = PerPage;
         pager.Click_sound_Soure = click;
-        pager.previous = UiParts.Button(nameof(pager.PreviousPage), t, "<", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(140, 220), pager.PreviousPage).gameObject;
-        pager.next = UiParts.Button(nameof(pager.NextPage), t, ">", new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(140, 220), pager.NextPage).gameObject;
+        pager.previous = PageButton(nameof(pager.PreviousPage), t, false, new Vector2(0, 0.5f), new Vector2(150, -40), pager.PreviousPage);
+        pager.next = PageButton(nameof(pager.NextPage), t, true, new Vector2(1, 0.5f), new Vector2(-150, -40), pager.NextPage);
         pager.caption = UiBuilder.Label(t, "Page", "1 / " + pageCount, 56, UiParts.BottomCentre, new Vector2(0, 70), new Vector2(400, 90));
         return levels;
+    }
+
+    /// <summary>A tall control at a side of the grid showing only a chevron, which way it turns the pages.</summary>
+    private static GameObject PageButton(string name, Transform parent, bool forward, Vector2 anchor, Vector2 at, Action onClick)
+    {
+        var b = UiParts.Button(name, parent, "", anchor, at, PageSize, onClick);
+        UiParts.Tint(b, MenuPanelsBuilder.SecondColour);
+        UiParts.Icon(b.transform, "Chevron", Sprite.Create(MenuIcons.Chevron(forward)), UiParts.Centre, Vector2.Zero, new Vector2(PageSize.X * 0.7f, PageSize.X * 0.7f));
+        return b.gameObject;
     }
 
     /// <summary>Where the button in place <paramref name="i"/> of a page sits: rows of <see cref="Columns"/>, centred.</summary>

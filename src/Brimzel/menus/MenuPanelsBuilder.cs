@@ -35,10 +35,14 @@ public static class MenuPanelsBuilder
     private static readonly Vector2 TitleAt = new(0, -170), TitleSize = new(1400, 200);
     private static readonly Vector2 PlayAt = new(0, 40), PlaySize = new(560, 170);
     private static readonly Vector2 ShopAt = new(0, -160), ShopSize = new(440, 130);
-    private static readonly Vector2 RoundSize = new(120, 120);
-    private static readonly Vector2 CashSize = new(360, 110), CashAt = new(-210, -80);
+    private static readonly Vector2 TileSize = new(220, 170), ExitSize = new(150, 150);
+    private const float TileInset = 20, TilePitch = 240;
+    // A tile's word takes this share of its height, its picture this one.
+    private const float WordShare = 0.17f, IconShare = 0.52f;
+    private static readonly Vector2 CashSize = new(360, 110), CashAt = new(-40, -40);
     private static readonly Vector2 CardSize = new(1000, 680);
     private static readonly Vector2 WideButton = new(440, 130), CloseSize = new(90, 90);
+    private static readonly Vector2 SwitchSize = new(200, 100);
 
     /// <summary>Every panel of the menu on its canvas, the consent card on top; returns the manager that drives them.</summary>
     public static Menu_Script_Manager Build(GameObject services, Transform root)
@@ -85,38 +89,47 @@ public static class MenuPanelsBuilder
         UiParts.Tint(UiParts.Button(nameof(menu.Play_Btn_QAV), t, "PLAY", UiParts.Centre, PlayAt, PlaySize, menu.Play_Btn_QAV), PlayColour);
         UiParts.Button(nameof(menu.Shop_Btn_QAV), t, "SHOP", UiParts.Centre, ShopAt, ShopSize, menu.Shop_Btn_QAV);
         var cash = CashReadOut(t, "T_Cash_Text_Menu_QAV", UiParts.TopRight, CashAt);
-        UiParts.Tint(UiParts.Button(nameof(menu.ExitButton_QAV), t, "X", UiParts.TopLeft, new Vector2(90, -90), RoundSize, menu.ExitButton_QAV), WarnColour);
-        var bottomLeft = Vector2.Zero;
-        RoundButton(nameof(menu.Setting_Btn_QAV), t, "SET", bottomLeft, 0, menu.Setting_Btn_QAV);
-        RoundButton(nameof(menu.RateUs_Btn_QAV), t, "RATE", bottomLeft, 1, menu.RateUs_Btn_QAV);
-        RoundButton(nameof(menu.MOreGames_Btn_QAV), t, "MORE", bottomLeft, 2, menu.MOreGames_Btn_QAV);
-        RoundButton(nameof(menu.pp_Btn_QAV), t, "PP", bottomLeft, 3, menu.pp_Btn_QAV);
+        UiParts.Tint(IconButton(nameof(menu.ExitButton_QAV), t, "EXIT", MenuIcons.Exit(), UiParts.TopLeft, new Vector2(40, -40), ExitSize, menu.ExitButton_QAV), WarnColour);
+        // Two tiles in each bottom corner; the ad banner has the bottom centre between them.
+        var left = new Vector2(0, 0);
+        var right = new Vector2(1, 0);
+        Tile(nameof(menu.Setting_Btn_QAV), t, "SETTINGS", MenuIcons.Gear(), left, new Vector2(TileInset, TileInset), menu.Setting_Btn_QAV);
+        Tile(nameof(menu.pp_Btn_QAV), t, "PRIVACY", MenuIcons.Shield(), left, new Vector2(TileInset + TilePitch, TileInset), menu.pp_Btn_QAV);
+        Tile(nameof(menu.RateUs_Btn_QAV), t, "RATE", MenuIcons.Star(), right, new Vector2(-TileInset - TilePitch, TileInset), menu.RateUs_Btn_QAV);
+        Tile(nameof(menu.MOreGames_Btn_QAV), t, "MORE GAMES", MenuIcons.Grid(), right, new Vector2(-TileInset, TileInset), menu.MOreGames_Btn_QAV);
         // The ad banner is drawn at the bottom centre by the ads; nothing of the menu goes there.
         UiBuilder.Element(t, "Banner_Spot", UiParts.BottomCentre, new Vector2(0, 60), new Vector2(500, 120));
         return cash;
     }
 
-    private static void RoundButton(string name, Transform parent, string caption, Vector2 anchor, int slot, System.Action onClick)
+    private static void Tile(string name, Transform parent, string word, Texture icon, Vector2 anchor, Vector2 at, System.Action onClick) =>
+        UiParts.Tint(IconButton(name, parent, word, icon, anchor, at, TileSize, onClick), SecondColour);
+
+    /// <summary>A button with a picture above its word; the word is the button's own label, so it reads the same to everything that reads labels.</summary>
+    internal static Button IconButton(string name, Transform parent, string word, Texture icon, Vector2 anchor, Vector2 at, Vector2 size, System.Action onClick)
     {
-        var at = new Vector2(100 + slot * 150, 100);
-        var b = UiParts.Button(name, parent, caption, anchor, at, RoundSize, onClick);
-        UiParts.Tint(b, SecondColour);
-        b.GetComponentInChildren<Text>(true)!.fontSize = 36;
+        var b = UiParts.Button(name, parent, word, anchor, at, size, onClick);
+        var label = b.GetComponentInChildren<Text>(true)!;
+        label.fontSize = (int)(size.Y * WordShare);
+        label.rectTransform.Place(UiParts.BottomCentre, new Vector2(0, size.Y * 0.06f), new Vector2(size.X - 12, size.Y * 0.3f));
+        var side = size.Y * IconShare;
+        UiParts.Icon(b.transform, "Icon", Sprite.Create(icon), UiParts.TopCentre, new Vector2(0, -size.Y * 0.1f), new Vector2(side, side));
+        return b;
     }
 
     private static void BuildSettings(Menu_Script_Manager menu, Transform root)
     {
         var panel = Panel("Sett_panel_QAV", root);
         menu.Sett_panel_QAV = panel.gameObject;
-        var card = Card(panel.transform, "SETTINGS", CardSize);
+        var card = Card(panel.transform, "SETTINGS", SettingsPageBuilder.CardSize);
         var t = card.transform;
-        SwitchRow(t, "SOUND", 70, out var soundOn, out var soundOff, menu.Sound_OFF_QAV, menu.Sound_On_QAV, nameof(menu.Sound_OFF_QAV), nameof(menu.Sound_On_QAV));
-        SwitchRow(t, "MUSIC", -90, out var musicOn, out var musicOff, menu.Music_On_QAV, menu.Music_OFF_QAV, nameof(menu.Music_On_QAV), nameof(menu.Music_OFF_QAV));
+        SwitchRow(t, "SOUND", SettingsPageBuilder.Rows[0], out var soundOn, out var soundOff, menu.Sound_OFF_QAV, menu.Sound_On_QAV, nameof(menu.Sound_OFF_QAV), nameof(menu.Sound_On_QAV));
+        SwitchRow(t, "MUSIC", SettingsPageBuilder.Rows[1], out var musicOn, out var musicOff, menu.Music_On_QAV, menu.Music_OFF_QAV, nameof(menu.Music_On_QAV), nameof(menu.Music_OFF_QAV));
         menu.Sound_OFF_Btn = soundOn;
         menu.Sound_ON_Btn = soundOff;
         menu.Music_ON_Btn = musicOn;
         menu.Music_OFF_Btn = musicOff;
-        ColourBlindSwitch.Add(t, new Vector2(0, -250));
+        SettingsPageBuilder.Build(t);
         var shades = panel.gameObject.AddComponent<SwitchShades>();
         shades.soundOn = soundOn.GetComponent<Image>();
         shades.soundOff = soundOff.GetComponent<Image>();
@@ -131,10 +144,10 @@ public static class MenuPanelsBuilder
     /// <summary>A caption and its ON and OFF controls; <paramref name="onOp"/> is the operation that turns it on.</summary>
     private static void SwitchRow(Transform card, string caption, float y, out GameObject on, out GameObject off, System.Action turnOn, System.Action turnOff, string onOp, string offOp)
     {
-        UiBuilder.Label(card, caption + "_Caption", caption, 64, UiParts.Centre, new Vector2(-250, y), new Vector2(360, 110), TextAnchor.MiddleLeft);
-        var onButton = UiParts.Button(onOp, card, "ON", UiParts.Centre, new Vector2(110, y), new Vector2(220, 110), turnOn);
+        SettingsPageBuilder.Caption(card, caption, caption, y);
+        var onButton = UiParts.Button(onOp, card, "ON", UiParts.Centre, new Vector2(-340, y), SwitchSize, turnOn);
         UiParts.Tint(onButton, PlayColour);
-        var offButton = UiParts.Button(offOp, card, "OFF", UiParts.Centre, new Vector2(350, y), new Vector2(220, 110), turnOff);
+        var offButton = UiParts.Button(offOp, card, "OFF", UiParts.Centre, new Vector2(-120, y), SwitchSize, turnOff);
         UiParts.Tint(offButton, QuietColour);
         on = onButton.gameObject;
         off = offButton.gameObject;
@@ -144,7 +157,7 @@ public static class MenuPanelsBuilder
     {
         var panel = Panel("Exit_Pan_QAV", root);
         menu.Exit_Pan_QAV = panel.gameObject;
-        var card = Card(panel.transform, "LEAVE THE GAME?", new Vector2(1000, 520));
+        var card = Card(panel.transform, "LEAVE THE GAME?", new Vector2(1100, 520));
         var t = card.transform;
         UiParts.Tint(UiParts.Button(nameof(menu.ExitYes_Btn_QAV), t, "YES", UiParts.Centre, new Vector2(-240, -80), WideButton, menu.ExitYes_Btn_QAV), WarnColour);
         UiParts.Tint(UiParts.Button(nameof(menu.ExitNO_Btn_QAV), t, "NO", UiParts.Centre, new Vector2(240, -80), WideButton, menu.ExitNO_Btn_QAV), PlayColour);
@@ -168,9 +181,9 @@ public static class MenuPanelsBuilder
         UiBuilder.Element(panel.transform, "Dim", UiParts.Centre, Vector2.Zero, Vector2.Zero).Stretch().gameObject.AddComponent<Image>().color = DimColour;
         var card = Card(panel.transform, "WELCOME TO " + Title.ToUpperInvariant(), new Vector2(1200, 700));
         var t = card.transform;
-        UiBuilder.Label(t, "Line_1", "We keep your progress on this computer", 44, UiParts.Centre, new Vector2(0, 120), new Vector2(1100, 64));
-        UiBuilder.Label(t, "Line_2", "and may show ads. Please read and accept", 44, UiParts.Centre, new Vector2(0, 55), new Vector2(1100, 64));
-        UiBuilder.Label(t, "Line_3", "our privacy policy to play.", 44, UiParts.Centre, new Vector2(0, -10), new Vector2(1100, 64));
+        UiBuilder.Label(t, "Line_1", "We keep your progress on this computer", 44, UiParts.Centre, new Vector2(0, 100), new Vector2(1100, 64));
+        UiBuilder.Label(t, "Line_2", "and may show ads. Please read and accept", 44, UiParts.Centre, new Vector2(0, 35), new Vector2(1100, 64));
+        UiBuilder.Label(t, "Line_3", "our privacy policy to play.", 44, UiParts.Centre, new Vector2(0, -30), new Vector2(1100, 64));
         UiParts.Tint(UiParts.Button(nameof(menu.pp_Btn_QAV), t, "PRIVACY POLICY", UiParts.Centre, new Vector2(-280, -170), new Vector2(500, 120), menu.pp_Btn_QAV), SecondColour);
         UiParts.Tint(UiParts.Button(nameof(menu.Accept_Privacy_QAV), t, "ACCEPT", UiParts.Centre, new Vector2(280, -170), new Vector2(500, 120), menu.Accept_Privacy_QAV), PlayColour);
     }
@@ -197,7 +210,8 @@ public static class MenuPanelsBuilder
     internal static Image Card(Transform panel, string title, Vector2 size)
     {
         var card = UiBuilder.Panel(panel, "Card", CardColour, UiParts.Centre, Vector2.Zero, size, 40);
-        UiBuilder.Label(card.transform, "Heading", title, 72, UiParts.TopCentre, new Vector2(0, -90), new Vector2(size.X - 240, 120));
+        // Narrow enough to leave the corner to a close control.
+        UiBuilder.Label(card.transform, "Heading", title, 72, UiParts.TopCentre, new Vector2(0, -90), new Vector2(size.X - 340, 120));
         return card;
     }
 
@@ -215,7 +229,7 @@ public static class MenuPanelsBuilder
         var pill = UiBuilder.Panel(parent, name + "_Pill", UiParts.PanelColour, anchor, at, CashSize, CashSize.Y / 2);
         pill.raycastTarget = false;
         UiBuilder.Label(pill.transform, "Caption", "$", 64, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(80, 100)).color = CashColour;
-        var text = UiBuilder.Label(pill.transform, name, "0", 64, UiParts.Centre, new Vector2(30, 0), new Vector2(260, 100));
+        var text = UiBuilder.Label(pill.transform, name, "0", 64, UiParts.Centre, new Vector2(65, 0), new Vector2(210, 100));
         text.color = CashColour;
         return text;
     }

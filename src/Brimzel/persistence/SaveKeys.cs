@@ -53,6 +53,13 @@ public static class SaveKeys
     public const string ColourBlind = "ColourBlind";
     /// <summary>The anti-aliasing choice: 0 (the default) chooses by the renderer, 1 multisamples, 2 is off.</summary>
     public const string AntiAliasing = "AntiAliasing";
+    /// <summary>The music's and the effects' volumes, 0 to 100 (the default, 100, is full).</summary>
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+    /// <summary>The window fills the screen: 1 full screen, 0 (the default) a window.</summary>
+    public const string FullScreen = "FullScreen";
+    /// <summary>Calmer motion: 1 leaves out the camera shake and the full-screen flash and calms the particles; 0 (the default) keeps them.</summary>
+    public const string ReducedMotion = "ReducedMotion";
     /// <summary>The hints of the first time: 1 once the hint has been shown, 0 (the default) before.</summary>
     public const string HintUpgrades = "HintUpgrades";
     public const string HintDoorButton = "HintDoorButton";
@@ -86,6 +93,9 @@ public static class SaveKeys
             MenuInt(TotalCash), MenuInt(TotalCash_count_QAV), MenuInt(Level_Number), MenuInt(Level_Completed),
             MenuInt(LevelsChecking_Menu_QAV), MenuInt(RateUs_QAV), MenuInt(newad), MenuInt(newadss),
             MenuInt(Index), MenuInt(Character_Index), MenuInt(Character_Buy), MenuInt(COIN), MenuInt(ColourBlind), MenuInt(AntiAliasing),
+            new SaveKey(MusicVolume, SaveKeyFamily.Menu, false, VolumeSetting.Full, ""),
+            new SaveKey(EffectsVolume, SaveKeyFamily.Menu, false, VolumeSetting.Full, ""),
+            MenuInt(FullScreen), MenuInt(ReducedMotion),
             MenuInt(HintUpgrades), MenuInt(HintDoorButton), MenuInt(HintRainbow),
         };
         for (var n = 0; n < CharacterCount; n++) list.Add(MenuInt(Disable_CH_(n)));

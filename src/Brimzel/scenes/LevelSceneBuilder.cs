@@ -4,9 +4,11 @@ using Brimzel.Finale;
 using Brimzel.Level;
 using Brimzel.Persistence;
 using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
 using Brimzel.Platform.Scenes;
 using Brimzel.Platform.Tweening;
 using Brimzel.Player;
+using Brimzel.Shared;
 using Brimzel.Track;
 
 namespace Brimzel.Scenes;
@@ -83,6 +85,13 @@ public static class LevelSceneBuilder
         FirstTimeHintsBuilder.Build(hud, runner);
         if (ColourBlindSetting.IsOn(Engine.Current.Prefs)) ColourBlindLooks.Build(runner, ui.ingameObj!.GetComponent<InGame>()!, track);
         FlowBuilder.Build(ui, services);
+        if (ReducedMotionSetting.IsOn(Engine.Current.Prefs)) CalmEveryEffect();
+    }
+
+    private static void CalmEveryEffect()
+    {
+        var effects = GameObject.FindObjectsOfType<ParticleSystem>(includeInactive: true);
+        for (var i = 0; i < effects.Length; i++) CalmParticles.Calm(effects[i]);
     }
 
 }
