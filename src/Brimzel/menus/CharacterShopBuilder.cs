@@ -175,7 +175,9 @@ internal static class CharacterShopBuilder
             // it shows the character on the turning figure.
             overlay.color = LockedCover;
             overlay.cornerRadius = 36;
-            overlay.gameObject.AddComponent<Button>().onClick.AddListener(() => shop.Show_Char(number));
+            var look = UiBuilder.Element(overlay.transform, LookPrefix + n, UiParts.Centre, Vector2.Zero, Vector2.Zero).Stretch().gameObject;
+            look.AddComponent<Image>().color = Color.clear;
+            look.AddComponent<Button>().onClick.AddListener(() => shop.Show_Char(number));
             CharacterShopLayout.Fill(lockIcon.rectTransform, ShopLayout.CornerMark);
             lockIcon.preserveAspect = true;
             var buy = UiParts.Button(BuyPrefix + n, overlay.transform, "$" + NumberTexts.Of(Character_Selection_Script.Price), UiParts.Centre, Vector2.Zero, new Vector2(190, 60), () => shop.Buy(number));
