@@ -75,10 +75,10 @@ internal static class RunnerOutfit
         {
             case HatKind.Bow:
                 // To one side of the top, big enough to read from the camera behind.
-                SceneParts.Piece("Loop_L", hat, Shapes.Octahedron, felt, new Vector3(0.01f, 0.37f, -0.02f), new Vector3(0.2f, 0.15f, 0.09f));
-                SceneParts.Piece("Loop_R", hat, Shapes.Octahedron, felt, new Vector3(0.23f, 0.37f, -0.02f), new Vector3(0.2f, 0.15f, 0.09f));
-                SceneParts.Piece("Knot", hat, Shapes.Sphere, trim, new Vector3(0.12f, 0.37f, -0.02f), new Vector3(0.09f));
-                return 0.45f;
+                SceneParts.Piece("Loop_L", hat, Shapes.Octahedron, felt, new Vector3(-0.02f, 0.39f, -0.03f), new Vector3(0.27f, 0.2f, 0.1f));
+                SceneParts.Piece("Loop_R", hat, Shapes.Octahedron, felt, new Vector3(0.28f, 0.39f, -0.03f), new Vector3(0.27f, 0.2f, 0.1f));
+                SceneParts.Piece("Knot", hat, Shapes.Sphere, felt, new Vector3(0.13f, 0.39f, -0.03f), new Vector3(0.11f));
+                return 0.49f;
             case HatKind.Cap:
                 // Worn back to front, so the follow camera sees the peak.
                 SceneParts.Piece("Dome", hat, Shapes.Sphere, felt, new Vector3(0, 0.25f, 0), new Vector3(0.43f, 0.3f, 0.43f));
@@ -116,11 +116,11 @@ internal static class RunnerOutfit
                 cupR.transform.localRotation = sideways;
                 return 0.44f;
             case HatKind.Ears:
-                var earL = SceneParts.Piece("Ear_L", hat, Shapes.Octahedron, felt, new Vector3(-0.13f, 0.38f, 0), new Vector3(0.14f, 0.24f, 0.08f));
-                var earR = SceneParts.Piece("Ear_R", hat, Shapes.Octahedron, felt, new Vector3(0.13f, 0.38f, 0), new Vector3(0.14f, 0.24f, 0.08f));
+                var earL = SceneParts.Piece("Ear_L", hat, Shapes.Octahedron, felt, new Vector3(-0.14f, 0.4f, 0), new Vector3(0.18f, 0.3f, 0.09f));
+                var earR = SceneParts.Piece("Ear_R", hat, Shapes.Octahedron, felt, new Vector3(0.14f, 0.4f, 0), new Vector3(0.18f, 0.3f, 0.09f));
                 earL.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f);
                 earR.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
-                return 0.46f;
+                return 0.52f;
             case HatKind.Helmet:
                 SceneParts.Piece("Shell", hat, Shapes.Sphere, felt, new Vector3(0, 0.25f, 0), new Vector3(0.47f, 0.42f, 0.47f));
                 SceneParts.Piece("Ridge", hat, Shapes.Box, trim, new Vector3(0, 0.45f, 0), new Vector3(0.06f, 0.07f, 0.4f));
