@@ -32,8 +32,20 @@ internal sealed class SceneCull
     /// <summary>Takes the main camera's view of this frame at this screen size; false when the scene has no camera.</summary>
     public bool Look(Engine engine, int width, int height)
     {
-        var cam = camera = Camera.MainOf(engine);
-        if (cam == null) return false;
+        var cam = Camera.MainOf(engine);
+        if (cam == null)
+        {
+            camera = null;
+            return false;
+        }
+        Look(cam, engine, width, height);
+        return true;
+    }
+
+    /// <summary>Takes <paramref name="cam"/>'s view of this frame into a picture or screen of this size.</summary>
+    public void Look(Camera cam, Engine engine, int width, int height)
+    {
+        camera = cam;
         eye = cam.transform.position;
         var aspect = height > 0 ? (float)width / height : 1f;
         view = CameraMath.View(eye, cam.transform.rotation);
@@ -41,14 +53,13 @@ internal sealed class SceneCull
         frustum = Frustum.From(view * projection);
         var look = engine.Render;
         fogHides = look.fog ? look.fogEndDistance : float.MaxValue;
-        return true;
     }
 
     /// <summary>Whether a sphere shows: inside the view and not wholly beyond the fog.</summary>
     public bool Sees(Vector3 centre, float radius) =>
         frustum.Sees(centre, radius) && Vector3.DistanceSquared(centre, eye) < (fogHides + radius) * (fogHides + radius);
 
-    /// <summary>Hands <paramref name="sink"/> everything of the scene in view, after <see cref="Look"/>.</summary>
+    /// <summary>Hands <paramref name="sink"/> everything of the scene in view, after a look.</summary>
     public void Collect(Engine engine, IDrawSink sink)
     {
         var renderers = engine.Render.renderers;

@@ -79,20 +79,51 @@ internal sealed class SceneRenderer : IDrawSink
             grewThisScene = false;
             growthsSeen = batches.Growths + figures.Growths;
         }
-        var look = engine.Render;
+        DrawTargets(engine);
         if (!cull.Look(engine, width, height))
         {
             Raylib.ClearBackground(new RColor(90, 158, 255, 255));
+            NoteGrowth(engine);
             return;
         }
+        var look = engine.Render;
+        var cam = cull.camera!;
+        Raylib.ClearBackground(ColorBytes.ToRaylib(look.skybox != null ? look.fogColor : cam.backgroundColor));
+        DrawView(engine, width, height, drawSky: true);
+        NoteGrowth(engine);
+    }
+
+    /// <summary>
+    /// Every camera that draws into a picture draws first, into its frame buffer: cleared to its
+    /// background colour, which may be see-through, and without the sky.
+    /// </summary>
+    private void DrawTargets(Engine engine)
+    {
+        var cameras = engine.Render.cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            var target = cam.targetTexture;
+            if (target == null) continue;
+            var rt = textures.Target(target);
+            Raylib.BeginTextureMode(rt);
+            cull.Look(cam, engine, target.width, target.height);
+            Raylib.ClearBackground(ColorBytes.ToRaylib(cam.backgroundColor));
+            DrawView(engine, target.width, target.height, drawSky: false);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Draws what the camera taken by the cull's last look sees, over what is there.</summary>
+    private void DrawView(Engine engine, int width, int height, bool drawSky)
+    {
+        var look = engine.Render;
         var cam = cull.camera!;
         var camPos = cull.eye;
         var camRot = cam.transform.rotation;
         var view = cull.view;
         var proj = cull.projection;
         var viewProj = view * proj;
-
-        Raylib.ClearBackground(ColorBytes.ToRaylib(look.skybox != null ? look.fogColor : cam.backgroundColor));
 
         batches.Clear();
         figures.Clear();
@@ -114,7 +145,7 @@ internal sealed class SceneRenderer : IDrawSink
 
         var frame = new FrameUniforms(viewProj, camPos, look);
         batches.DrawSolid(meshes, toon, frame, figures);
-        if (look.skybox != null) sky.Draw(look.skybox, look.fogColor, camRot, cam.fieldOfView, camPos.Y, cam.farClipPlane, width, height);
+        if (drawSky && look.skybox != null) sky.Draw(look.skybox, look.fogColor, camRot, cam.fieldOfView, camPos.Y, cam.farClipPlane, width, height);
         batches.DrawSeeThrough(meshes, toon, frame);
 
         // Quads of text and sprites face either way.
@@ -138,7 +169,6 @@ internal sealed class SceneRenderer : IDrawSink
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        NoteGrowth(engine);
     }
 
     /// <summary>

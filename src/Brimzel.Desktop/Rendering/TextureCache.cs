@@ -28,6 +28,8 @@ internal sealed unsafe class TextureCache
     }
 
     private readonly ConditionalWeakTable<Texture, Entry> byTexture = new();
+    /// <summary>The frame buffers of pictures cameras draw into, held while the scene shows them.</summary>
+    private readonly Dictionary<Texture, RenderTexture2D> targets = new();
     private readonly List<Entry> entries = new();
     private readonly Func<Texture, uint> upload;
     private readonly Action<uint> unload;
@@ -62,6 +64,7 @@ internal sealed unsafe class TextureCache
 
     private uint IdOf(Texture texture)
     {
+        if (texture.isRenderTarget) return Target(texture).Texture.Id;
         var known = byTexture.TryGetValue(texture, out var e);
         if (known && e!.version == texture.version && e.width == texture.width && e.height == texture.height) return e.id;
         // Final and given up already: keep the copy there is (a cache that never had one draws it untextured).
@@ -79,6 +82,18 @@ internal sealed unsafe class TextureCache
         return e.id;
     }
 
+    /// <summary>The frame buffer a camera draws <paramref name="texture"/> into, made at its size on first use.</summary>
+    public RenderTexture2D Target(Texture texture)
+    {
+        if (targets.TryGetValue(texture, out var rt) && rt.Texture.Width == texture.width && rt.Texture.Height == texture.height) return rt;
+        if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
+        rt = Raylib.LoadRenderTexture(texture.width, texture.height);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        targets[texture] = rt;
+        return rt;
+    }
+
     /// <summary>
     /// Unloads every copy whose texture is not in <paramref name="inUse"/> and could be uploaded
     /// again, and every copy whose texture is garbage; returns how many went. A texture that is
@@ -86,6 +101,7 @@ internal sealed unsafe class TextureCache
     /// </summary>
     public int Sweep(HashSet<Texture> inUse)
     {
+        DropTargets(inUse);
         var before = entries.Count;
         for (var i = entries.Count - 1; i >= 0; i--)
         {
@@ -107,6 +123,19 @@ internal sealed unsafe class TextureCache
         for (var i = entries.Count - 1; i >= 0; i--)
             if (!entries[i].texture.TryGetTarget(out _)) Drop(i);
         return before - entries.Count;
+    }
+
+    private void DropTargets(HashSet<Texture>? keep)
+    {
+        if (targets.Count == 0) return;
+        var gone = new List<Texture>();
+        foreach (var (t, rt) in targets)
+        {
+            if (keep != null && keep.Contains(t)) continue;
+            Raylib.UnloadRenderTexture(rt);
+            gone.Add(t);
+        }
+        for (var i = 0; i < gone.Count; i++) targets.Remove(gone[i]);
     }
 
     private void Drop(int i)
@@ -150,6 +179,7 @@ internal sealed unsafe class TextureCache
 
     public void Unload()
     {
+        DropTargets(null);
         for (var i = 0; i < entries.Count; i++) unload(entries[i].id);
         entries.Clear();
         byTexture.Clear();

@@ -19,21 +19,32 @@ public class Camera : Component
     /// <summary>Shown where nothing is drawn when the scene has no sky material.</summary>
     public Color backgroundColor = new(0.35f, 0.62f, 1f, 1f);
 
-    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
+    /// <summary>
+    /// Where the camera draws when not on the screen: a picture made with
+    /// <see cref="Texture.RenderTarget"/>, shown by a raw image. Cleared to the background
+    /// colour (which may be see-through) and drawn without the sky.
+    /// </summary>
+    [OptionalWire("Draws to the screen when none")]
+    public Texture? targetTexture;
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null; one that draws into a picture is never the main one.</summary>
     public static Camera? main => MainOf(Engine.Current);
 
     internal static Camera? MainOf(Engine engine)
     {
         var cameras = engine.Render.cameras;
         for (var i = 0; i < cameras.Count; i++)
-            if (cameras[i].gameObject.CompareTag(MainCameraTag)) return cameras[i];
-        return cameras.Count > 0 ? cameras[0] : null;
+            if (cameras[i].targetTexture == null && cameras[i].gameObject.CompareTag(MainCameraTag)) return cameras[i];
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].targetTexture == null) return cameras[i];
+        return null;
     }
 
     public float aspect
     {
         get
         {
+            if (targetTexture != null) return (float)targetTexture.width / targetTexture.height;
             var s = gameObject.engine.Screen;
             return s.height > 0 ? (float)s.width / s.height : 1f;
         }

@@ -64,6 +64,16 @@ public class Texture
         data = rgba;
     }
 
+    private Texture(string name, int width, int height, bool renderTarget)
+    {
+        this.name = name;
+        this.width = Math.Max(width, 1);
+        this.height = Math.Max(height, 1);
+        data = Array.Empty<byte>();
+        isRenderTarget = renderTarget;
+        isReadable = false;
+    }
+
     private Texture(string name, int width, int height, Action<Texture> paint)
     {
         this.name = name;
@@ -78,6 +88,18 @@ public class Texture
     /// pixels are read, written or uploaded.
     /// </summary>
     public static Texture PaintedOnUse(string name, int width, int height, Action<Texture> paint) => new(name, width, height, paint);
+
+    /// <summary>
+    /// A picture a camera draws into (<see cref="Camera.targetTexture"/>): it has no pixels here,
+    /// only on the backend, which clears and draws it every frame the camera is live.
+    /// </summary>
+    public static Texture RenderTarget(string name, int width, int height)
+    {
+        return new Texture(name, width, height, renderTarget: true) { wrapMode = TextureWrapMode.Clamp };
+    }
+
+    /// <summary>Drawn by a camera on the backend instead of painted: see <see cref="RenderTarget"/>.</summary>
+    public bool isRenderTarget { get; private set; }
 
     /// <summary>Whether the picture is still waiting for its first use to be painted.</summary>
     public bool unpainted => painter != null;

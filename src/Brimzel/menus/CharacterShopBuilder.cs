@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Brimzel.Persistence;
+using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
@@ -11,9 +12,10 @@ using Brimzel.Shared;
 namespace Brimzel.Menus;
 
 /// <summary>
-/// The character shop: the selected character's big preview on the left, the nine cards on
-/// the right ("Select_Char_n", under the lock "Disable_Character_n" with its "Buy_n" until
-/// bought), the not-enough-cash panel, and the play controls.
+/// The character shop: the selected character turning on a figure in the preview, the nine
+/// cards ("Select_Char_n", under the lock "Disable_Character_n" with its "Buy_n" until bought),
+/// the not-enough-cash panel, and the play controls, laid out for the window by
+/// <see cref="CharacterShopLayout"/>.
 /// </summary>
 internal static class CharacterShopBuilder
 {
@@ -24,14 +26,21 @@ internal static class CharacterShopBuilder
     public const string PreviewPrefix = "Ch_";
     public const string ScriptName = "Character_Selection_Script";
 
-    private static readonly Vector2 PreviewAt = new(-520, -20), PreviewSize = new(580, 640);
-    private static readonly Vector2 GridCentre = new(360, -50);
-    private static readonly Vector2 CardSize = new(240, 240);
-    private const float CardPitch = 268;
+    public const string LookPrefix = "Look_Char_";
+    public const string FigureViewName = "Figure_View";
+    public const string StageName = "ShopStage";
+    /// <summary>The pixels of the turning figure's picture, square.</summary>
+    public const int FigurePixels = 512;
+    /// <summary>Far from anything a menu may put in front of a camera of its own.</summary>
+    private static readonly Vector3 StageAt = new(1000, 0, 0);
+    private static readonly Vector3 ViewFrom = new(0, 1.6f, 5f), ViewAt = new(0, 1.25f, 0);
+    private const float ViewAngle = 34f;
     private static readonly Color CardFace = new(0.93f, 0.95f, 1f, 1f);
     private static readonly Color FrameColour = new(0.08f, 0.09f, 0.16f, 0.6f);
     private static readonly Color LockedCover = new(0.05f, 0.06f, 0.12f, 0.45f);
     private static readonly Color NameColour = new(0.14f, 0.16f, 0.26f, 1f);
+    private static readonly Color PillColour = new(0.36f, 0.42f, 0.62f, 1f);
+    private static readonly Color StandColour = new(0.86f, 0.88f, 0.96f, 1f);
     private static readonly Lazy<Sprite> tick = new(() => Sprite.Create(PaintTick()));
 
     public static Character_Selection_Script Build(Menu_Script_Manager menu, Transform root, GameObject loading, Text menuCash)
@@ -47,67 +56,139 @@ internal static class CharacterShopBuilder
         var shop = SceneParts.Create(ScriptName, null, Vector3.Zero).AddComponent<Character_Selection_Script>();
         shop.loadings = loading;
         shop.T_Cash_Text_Menu_QAV = menuCash;
+        var layout = panel.gameObject.AddComponent<CharacterShopLayout>();
+        layout.canvas = root.gameObject.GetComponentInParent<Canvas>();
 
         UiBuilder.Label(t, "Heading", "CHARACTERS", 100, UiParts.TopCentre, new Vector2(0, -60), new Vector2(800, 130));
         UiParts.Tint(UiParts.Button(nameof(menu.BackShop_Menu_QAV), t, "<", UiParts.TopLeft, new Vector2(100, -85), new Vector2(130, 130), menu.BackShop_Menu_QAV), MenuPanelsBuilder.QuietColour);
         shop.T_Cash_Text_CH_QAV = MenuPanelsBuilder.CashReadOut(t, "T_Cash_Text_CH_QAV", UiParts.TopRight, new Vector2(-40, -40));
 
-        BuildPreviews(shop, t);
-        BuildCards(shop, t);
-        UiParts.Tint(UiParts.Button(nameof(shop.play_GamePlay), t, "PLAY", UiParts.BottomCentre, new Vector2(PreviewAt.X - 150, 90), new Vector2(280, 120), shop.play_GamePlay), MenuPanelsBuilder.PlayColour);
-        UiParts.Tint(UiParts.Button(nameof(menu.Play_Btn2_QAV), t, "LEVELS", UiParts.BottomCentre, new Vector2(PreviewAt.X + 150, 90), new Vector2(280, 120), menu.Play_Btn2_QAV), MenuPanelsBuilder.SecondColour);
+        BuildPreviews(shop, layout, t);
+        BuildFigure(shop, layout, panel.gameObject);
+        BuildCards(shop, layout, t);
+        layout.play = UiParts.Tint(UiParts.Button(nameof(shop.play_GamePlay), t, "PLAY", UiParts.Centre, Vector2.Zero, new Vector2(280, 120), shop.play_GamePlay), MenuPanelsBuilder.PlayColour).GetComponent<RectTransform>()!;
+        layout.levels = UiParts.Tint(UiParts.Button(nameof(menu.Play_Btn2_QAV), t, "LEVELS", UiParts.Centre, Vector2.Zero, new Vector2(280, 120), menu.Play_Btn2_QAV), MenuPanelsBuilder.SecondColour).GetComponent<RectTransform>()!;
         BuildNoMoney(menu, shop, t);
         return shop;
     }
 
-    private static void BuildPreviews(Character_Selection_Script shop, Transform panel)
+    /// <summary>The preview's frame and each character's name in it; the figure turns above the name.</summary>
+    private static void BuildPreviews(Character_Selection_Script shop, CharacterShopLayout layout, Transform panel)
     {
-        var frame = UiBuilder.Panel(panel, "Preview", FrameColour, UiParts.Centre, PreviewAt, PreviewSize, 40);
+        var frame = UiBuilder.Panel(panel, "Preview", FrameColour, UiParts.Centre, Vector2.Zero, new Vector2(600, 640), 40);
         frame.raycastTarget = false;
+        layout.preview = frame.rectTransform;
         shop.Ch_QAV = new GameObject[SaveKeys.CharacterCount];
+        layout.previewNames = new Text[SaveKeys.CharacterCount];
         for (var n = 0; n < SaveKeys.CharacterCount; n++)
         {
             var preview = UiParts.Layer(PreviewPrefix + n, frame.transform);
-            var picture = UiBuilder.Element(preview.transform, "Picture", UiParts.Centre, new Vector2(0, 50), new Vector2(480, 480)).gameObject.AddComponent<Image>();
-            picture.sprite = CharacterLooks.Pictures[n];
-            picture.raycastTarget = false;
-            UiBuilder.Label(preview.transform, "Name", CharacterLooks.All[n].name.ToUpperInvariant(), 80, UiParts.BottomCentre, new Vector2(0, 80), new Vector2(540, 110));
+            layout.previewNames[n] = UiBuilder.Label(preview.transform, "Name", CharacterLooks.All[n].name.ToUpperInvariant(), 80, UiParts.BottomCentre, Vector2.Zero, new Vector2(540, 110));
             preview.gameObject.SetActive(false);
             shop.Ch_QAV[n] = preview.gameObject;
         }
     }
 
-    private static void BuildCards(Character_Selection_Script shop, Transform panel)
+    /// <summary>
+    /// The turning figure: a figure per character on a stand, far off in the scene, drawn by a
+    /// camera of its own into a picture that the shop shows over the preview's frame.
+    /// </summary>
+    private static void BuildFigure(Character_Selection_Script shop, CharacterShopLayout layout, GameObject panel)
     {
-        shop.Selected_Character_QAV = new GameObject[SaveKeys.CharacterCount];
-        var overlays = new GameObject[SaveKeys.CharacterCount];
-        for (var n = 0; n < SaveKeys.CharacterCount; n++)
+        var stage = SceneParts.Create(StageName, null, StageAt);
+        var turntable = SceneParts.Create("Turntable", stage.transform, Vector3.Zero).transform;
+        SceneParts.Piece("Stand", turntable, Shapes.Cylinder, new Material("ShopStand", StandColour, RunnerOutfit.Shade(StandColour)), new Vector3(0, -0.06f, 0), Shapes.CylinderScale(1.7f, 0.12f));
+        // The body in the runner's colour at the start of a level: the character changes the
+        // hat, the build and the trim, and play changes the colour.
+        var body = SceneParts.Toon("ShopBody", Palette.Pink);
+        var figures = new GameObject[SaveKeys.CharacterCount];
+        for (var n = 0; n < figures.Length; n++)
         {
-            var at = GridCentre + new Vector2((n % 3 - 1) * CardPitch, (1 - n / 3) * CardPitch);
-            var number = NumberTexts.Of(n);
-            var card = UiParts.Button(SelectPrefix + n, panel, "", UiParts.Centre, at, CardSize, () => shop.Select_Char(number));
-            UiParts.Tint(card, CardFace);
-            var picture = UiBuilder.Element(card.transform, "Picture", UiParts.Centre, new Vector2(0, 18), new Vector2(190, 190)).gameObject.AddComponent<Image>();
-            picture.sprite = CharacterLooks.Pictures[n];
-            picture.raycastTarget = false;
-            UiBuilder.Label(card.transform, "Name", CharacterLooks.All[n].name.ToUpperInvariant(), 36, UiParts.BottomCentre, new Vector2(0, 24), new Vector2(220, 44)).color = NameColour;
+            var figure = SceneParts.Create("Figure_" + n, turntable, Vector3.Zero);
+            var look = figure.AddComponent<SkinnedMeshRenderer>();
+            look.sharedMaterial = body;
+            look.dropShadow = false;
+            figure.AddComponent<Animator>().runtimeAnimatorController = HumanoidClips.Controller;
+            RunnerOutfit.Dress(figure.transform, CharacterLooks.All[n]);
+            figure.SetActive(false);
+            figures[n] = figure;
+        }
+        var eye = SceneParts.Create("ShopCamera", stage.transform, ViewFrom);
+        eye.transform.LookAt(StageAt + ViewAt);
+        var camera = eye.AddComponent<Camera>();
+        camera.fieldOfView = ViewAngle;
+        camera.backgroundColor = Color.clear;
+        camera.targetTexture = Texture.RenderTarget("ShopFigure", FigurePixels, FigurePixels);
+        stage.SetActive(false);
 
-            var mark = UiBuilder.Element(panel, MarkPrefix + n, UiParts.Centre, at + new Vector2(CardSize.X / 2 - 30, CardSize.Y / 2 - 30), new Vector2(76, 76)).gameObject.AddComponent<Image>();
+        var view = UiBuilder.Element(panel.transform, FigureViewName, UiParts.Centre, Vector2.Zero, new Vector2(480, 480)).gameObject.AddComponent<RawImage>();
+        view.texture = camera.targetTexture;
+        view.raycastTarget = false;
+        layout.figure = view.rectTransform;
+
+        var turning = panel.AddComponent<ShopFigure>();
+        turning.stage = stage;
+        turning.turntable = turntable;
+        turning.figures = figures;
+        turning.previews = shop.Ch_QAV;
+    }
+
+    private static void BuildCards(Character_Selection_Script shop, CharacterShopLayout layout, Transform panel)
+    {
+        var count = SaveKeys.CharacterCount;
+        shop.Selected_Character_QAV = new GameObject[count];
+        layout.cards = new RectTransform[count];
+        layout.covers = new RectTransform[count];
+        layout.marks = new RectTransform[count];
+        layout.cardTexts = new Text[3 * count];
+        var overlays = new GameObject[count];
+        for (var n = 0; n < count; n++)
+        {
+            var number = NumberTexts.Of(n);
+            var card = UiParts.Button(SelectPrefix + n, panel, "", UiParts.Centre, Vector2.Zero, new Vector2(240, 290), () => shop.Select_Char(number));
+            UiParts.Tint(card, CardFace);
+            layout.cards[n] = card.GetComponent<RectTransform>()!;
+            var picture = UiBuilder.Element(card.transform, "Picture", UiParts.Centre, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Image>();
+            CharacterShopLayout.Fill(picture.rectTransform, ShopLayout.PictureRow);
+            picture.sprite = CharacterLooks.Pictures[n];
+            picture.preserveAspect = true;
+            picture.raycastTarget = false;
+            var name = UiBuilder.Label(card.transform, "Name", CharacterLooks.All[n].name.ToUpperInvariant(), 36, UiParts.Centre, Vector2.Zero, Vector2.Zero);
+            CharacterShopLayout.Fill(name.rectTransform, ShopLayout.NameRow);
+            name.color = NameColour;
+            var pill = UiBuilder.Panel(card.transform, "Select", PillColour, UiParts.Centre, Vector2.Zero, Vector2.Zero, 20);
+            CharacterShopLayout.Fill(pill.rectTransform, ShopLayout.ButtonRow);
+            pill.raycastTarget = false;
+            var caption = UiBuilder.Label(pill.transform, "Label", "SELECT", 36, UiParts.Centre, Vector2.Zero, Vector2.Zero);
+            caption.rectTransform.Stretch();
+
+            var mark = UiBuilder.Element(panel, MarkPrefix + n, UiParts.Centre, Vector2.Zero, new Vector2(76, 76)).gameObject.AddComponent<Image>();
             mark.sprite = tick.Value;
+            mark.preserveAspect = true;
             mark.raycastTarget = false;
             mark.gameObject.SetActive(false);
             shop.Selected_Character_QAV[n] = mark.gameObject;
+            layout.marks[n] = mark.rectTransform;
 
-            var (overlay, lockIcon) = LevelSelectBuilder.Overlay(OverlayPrefix + n, panel, at, CardSize);
-            // A lighter cover and a small lock, so the locked character still shows.
+            var (overlay, lockIcon) = LevelSelectBuilder.Overlay(OverlayPrefix + n, panel, Vector2.Zero, new Vector2(240, 290));
+            // A lighter cover and a small lock, so the locked character still shows; a tap on
+            // it shows the character on the turning figure.
             overlay.color = LockedCover;
-            var padlock = lockIcon.rectTransform;
-            padlock.anchoredPosition = new Vector2(CardSize.X / 2 - 40, CardSize.Y / 2 - 40);
-            padlock.sizeDelta = new Vector2(64, 64);
-            // The price sits over the figure, so the name under it stays readable.
-            var buy = UiParts.Button(BuyPrefix + n, overlay.transform, "$" + NumberTexts.Of(Character_Selection_Script.Price), UiParts.Centre, new Vector2(0, -25), new Vector2(190, 64), () => shop.Buy(number));
+            overlay.cornerRadius = 36;
+            var look = UiBuilder.Element(overlay.transform, LookPrefix + n, UiParts.Centre, Vector2.Zero, Vector2.Zero).Stretch().gameObject;
+            look.AddComponent<Image>().color = Color.clear;
+            look.AddComponent<Button>().onClick.AddListener(() => shop.Show_Char(number));
+            CharacterShopLayout.Fill(lockIcon.rectTransform, ShopLayout.CornerMark);
+            lockIcon.preserveAspect = true;
+            var buy = UiParts.Button(BuyPrefix + n, overlay.transform, "$" + NumberTexts.Of(Character_Selection_Script.Price), UiParts.Centre, Vector2.Zero, new Vector2(190, 60), () => shop.Buy(number));
+            CharacterShopLayout.Fill(buy.GetComponent<RectTransform>()!, ShopLayout.ButtonRow);
             UiParts.Tint(buy, MenuPanelsBuilder.PlayColour);
+            buy.GetComponent<Image>()!.cornerRadius = 20;
             overlays[n] = overlay.gameObject;
+            layout.covers[n] = overlay.rectTransform;
+            layout.cardTexts[3 * n] = name;
+            layout.cardTexts[3 * n + 1] = caption;
+            layout.cardTexts[3 * n + 2] = buy.transform.GetChild(0).gameObject.GetComponent<Text>()!;
         }
         shop.Disable_Character0_QAV = overlays[0];
         shop.Disable_Character1_QAV = overlays[1];

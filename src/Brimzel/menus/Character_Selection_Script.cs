@@ -137,6 +137,17 @@ public sealed class Character_Selection_Script : Component
         Selected_Character_QAV[i].SetActive(true);
     }
 
+    /// <summary>
+    /// Shows a character in the preview, and so on the turning figure, without selecting it: a
+    /// tap on a locked card, to see what the price buys.
+    /// </summary>
+    public void Show_Char(string Char_Show)
+    {
+        var k = CharacterOf(Char_Show);
+        if (k < 0) return;
+        for (var c = 0; c < Ch_QAV.Length; c++) Ch_QAV[c].SetActive(c == k);
+    }
+
     /// <summary>The play control: the loading panel, then the first level 2 real seconds later.</summary>
     public void play_GamePlay()
     {

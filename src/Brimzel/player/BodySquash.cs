@@ -22,8 +22,15 @@ public sealed class BodySquash : Component
     public SkinnedMeshRenderer? body;
     private float elapsed;
     private bool playing;
+    /// <summary>The figure's own stretch (a character's build), which the wobble plays around.</summary>
+    private Vector3 rest = Vector3.One;
 
     protected override void Awake() => body ??= GetComponentInChildren<SkinnedMeshRenderer>();
+
+    protected override void Start()
+    {
+        if (body != null) rest = body.drawScale;
+    }
 
     /// <summary>Starts the wobble again from its beginning.</summary>
     public void Play()
@@ -38,7 +45,7 @@ public sealed class BodySquash : Component
     {
         if (!playing || body == null) return;
         elapsed += Time.deltaTime;
-        body.drawScale = ScaleAt(elapsed);
+        body.drawScale = rest * ScaleAt(elapsed);
         if (elapsed >= Seconds) playing = false;
     }
 

@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
 using Brimzel.Shared;
@@ -6,10 +7,18 @@ using Brimzel.Shared;
 namespace Brimzel.Player;
 
 /// <summary>What a character wears on its head.</summary>
-public enum HatKind { None, Bow, Cap, Beanie, TopHat, Spikes, Headphones, Crown, Helmet }
+public enum HatKind { None, Bow, Cap, Beanie, TopHat, Spikes, Headphones, Ears, Helmet }
 
-/// <summary>One character of the shop: name, colours, hat and build.</summary>
-public readonly record struct CharacterLook(string name, Color skin, Color shirt, Color trousers, HatKind hat, Color hatColour, float headSize, float bodyWidth);
+/// <summary>
+/// One character of the shop: its name and picture colours, its hat, the trim it wears on the
+/// runner (wristbands, belt, shoes and the hat's accents) and its build: how wide and tall the
+/// runner is drawn, against the runner of the rules (which keeps its size and collider).
+/// </summary>
+public readonly record struct CharacterLook(string name, Color skin, Color shirt, Color trousers, HatKind hat, Color hatColour, Color trim, float headSize, float width, float height)
+{
+    /// <summary>The drawn stretch of the figure: across and front to back by the width, up by the height.</summary>
+    public Vector3 build => new(width, height, width);
+}
 
 /// <summary>
 /// The nine characters of the shop, number 0 to 8, and their pictures: a standing figure
@@ -21,25 +30,25 @@ public static class CharacterLooks
     private const float Edge = 0.035f;
     private static readonly Color Outline = new(0.12f, 0.12f, 0.18f);
     private static readonly Color Eye = new(0.1f, 0.1f, 0.12f);
-    private static readonly Color Shoe = new(0.2f, 0.2f, 0.26f);
     private static readonly Color Light = new(0.97f, 0.93f, 0.86f);
     private static readonly Color Tan = new(0.87f, 0.66f, 0.48f);
     private static readonly Color Brown = new(0.55f, 0.36f, 0.24f);
     private static readonly Color Denim = new(0.22f, 0.32f, 0.58f);
     private static readonly Color Charcoal = new(0.25f, 0.25f, 0.30f);
-    private static readonly Color Gold = new(1f, 0.8f, 0.2f);
 
+    // Hats and trims stand out on every body colour of play (pink, yellow, green) and from
+    // one another; builds stay within a tenth or so of the rules' figure.
     public static readonly CharacterLook[] All =
     {
-        new("Sunny", Light, Palette.Yellow.main, Denim, HatKind.None, Palette.Yellow.main, 1f, 1f),
-        new("Rosa", Tan, Palette.Pink.main, Charcoal, HatKind.Bow, new Color(1f, 0.2f, 0.45f), 1.05f, 0.9f),
-        new("Moss", Light, Palette.Green.main, Brown, HatKind.Cap, Palette.Green.dark, 1f, 1.05f),
-        new("Skye", Brown, new Color(0.30f, 0.60f, 1f), Charcoal, HatKind.Beanie, new Color(0.95f, 0.95f, 1f), 0.95f, 1f),
-        new("Violet", Tan, new Color(0.65f, 0.40f, 0.95f), new Color(0.16f, 0.14f, 0.22f), HatKind.TopHat, new Color(0.16f, 0.14f, 0.22f), 0.9f, 0.85f),
-        new("Blaze", Light, new Color(1f, 0.55f, 0.15f), Denim, HatKind.Spikes, new Color(0.95f, 0.35f, 0.1f), 1f, 1.1f),
-        new("Echo", Brown, new Color(0.20f, 0.85f, 0.85f), Charcoal, HatKind.Headphones, new Color(0.2f, 0.2f, 0.25f), 1.05f, 0.95f),
-        new("Ruby", Tan, new Color(0.95f, 0.30f, 0.30f), new Color(0.45f, 0.12f, 0.16f), HatKind.Crown, Gold, 1f, 1f),
-        new("Steel", Light, new Color(0.55f, 0.55f, 0.60f), Charcoal, HatKind.Helmet, new Color(0.78f, 0.80f, 0.86f), 0.95f, 1.2f),
+        new("Sunny", Light, Palette.Yellow.main, Denim, HatKind.None, Palette.Yellow.main, new Color(0.97f, 0.97f, 1f), 1f, 1f, 1f),
+        new("Rosa", Tan, Palette.Pink.main, Charcoal, HatKind.Bow, new Color(0.9f, 0.1f, 0.22f), new Color(0.9f, 0.1f, 0.22f), 1.05f, 0.92f, 1.03f),
+        new("Moss", Light, Palette.Green.main, Brown, HatKind.Cap, new Color(0.08f, 0.32f, 0.16f), new Color(0.45f, 0.28f, 0.15f), 1f, 1.07f, 0.97f),
+        new("Skye", Brown, new Color(0.30f, 0.60f, 1f), Charcoal, HatKind.Beanie, new Color(0.95f, 0.95f, 1f), new Color(0.25f, 0.5f, 1f), 0.95f, 1f, 1.05f),
+        new("Violet", Tan, new Color(0.65f, 0.40f, 0.95f), new Color(0.16f, 0.14f, 0.22f), HatKind.TopHat, new Color(0.16f, 0.14f, 0.22f), new Color(0.6f, 0.32f, 0.95f), 0.9f, 0.88f, 1.1f),
+        new("Blaze", Light, new Color(1f, 0.55f, 0.15f), Denim, HatKind.Spikes, new Color(0.95f, 0.35f, 0.1f), new Color(1f, 0.5f, 0.08f), 1f, 1.1f, 1f),
+        new("Echo", Brown, new Color(0.20f, 0.85f, 0.85f), Charcoal, HatKind.Headphones, new Color(0.2f, 0.2f, 0.25f), new Color(0.1f, 0.85f, 0.9f), 1.05f, 0.96f, 1f),
+        new("Ruby", Tan, new Color(0.95f, 0.30f, 0.30f), new Color(0.45f, 0.12f, 0.16f), HatKind.Ears, new Color(0.85f, 0.12f, 0.16f), new Color(0.12f, 0.12f, 0.16f), 1f, 1f, 0.93f),
+        new("Steel", Light, new Color(0.55f, 0.55f, 0.60f), Charcoal, HatKind.Helmet, new Color(0.78f, 0.80f, 0.86f), new Color(0.3f, 0.32f, 0.38f), 0.95f, 1.18f, 0.96f),
     };
 
     private static readonly Lazy<Sprite[]> pictures = new(PaintAll);
@@ -74,7 +83,7 @@ public static class CharacterLooks
             this.look = look;
             headR = 0.27f * look.headSize;
             headY = 0.36f + headR * 0.4f;
-            bodyHw = 0.26f * look.bodyWidth;
+            bodyHw = 0.26f * look.width;
         }
 
         private float Head(float x, float y) => ShapePainter.Circle(x, y, 0, headY, headR);
@@ -130,14 +139,10 @@ public static class CharacterLooks
                             ShapePainter.RoundBox(x, y, headR * 1.05f, headY, 0.06f, 0.1f, 0.05f));
                         return MathF.Min(band, cups);
                     }
-                case HatKind.Crown:
-                    {
-                        var bandY = top - 0.01f;
-                        var d = ShapePainter.RoundBox(x, y, 0, bandY, headR * 0.75f, 0.05f, 0.01f);
-                        for (var k = -1; k <= 1; k++)
-                            d = MathF.Min(d, ShapePainter.Capsule(x, y, k * headR * 0.55f, bandY, k * headR * 0.62f, bandY + 0.13f, 0.035f));
-                        return d;
-                    }
+                case HatKind.Ears:
+                    return MathF.Min(
+                        ShapePainter.Capsule(x, y, -headR * 0.55f, top - 0.06f, -headR * 0.78f, top + 0.1f, 0.05f),
+                        ShapePainter.Capsule(x, y, headR * 0.55f, top - 0.06f, headR * 0.78f, top + 0.1f, 0.05f));
                 case HatKind.Helmet:
                     return MathF.Min(
                         MathF.Max(ShapePainter.Circle(x, y, 0, headY + 0.01f, headR * 1.1f), headY + headR * 0.1f - y),
@@ -170,7 +175,7 @@ public static class CharacterLooks
             }
             if (Hands(x, y) < 0) return look.skin;
             if (Body(x, y) < 0 || Arms(x, y) < 0) return look.shirt;
-            return y < -0.78f ? Shoe : look.trousers;
+            return y < -0.78f ? look.trim : look.trousers;
         }
     }
 }

@@ -8,12 +8,15 @@ using Brimzel.Platform.Rendering;
 namespace Brimzel.Player;
 
 /// <summary>
-/// Keeps a prop (a crown) on the head of the figure it is a child of, so it runs, leans and
-/// jumps with the head. A prop whose rigid body has been let go is left to physics.
+/// Keeps a prop (a crown, a hat, a wristband) on a joint of the figure it is a child of, the
+/// head unless told otherwise, so it runs, leans and jumps with it. A prop whose rigid body has
+/// been let go is left to physics.
 /// </summary>
 public sealed class HeadMount : Component
 {
-    /// <summary>Where the prop sits above the head joint, in the head's own frame.</summary>
+    /// <summary>The joint the prop rides on.</summary>
+    public HumanoidJoint joint = HumanoidJoint.Head;
+    /// <summary>Where the prop sits from the joint, in the joint's own frame.</summary>
     public Vector3 offset = new(0, 0.32f, 0);
     private Animator? figure;
     private SkinnedMeshRenderer? look;
@@ -34,8 +37,9 @@ public sealed class HeadMount : Component
         // stretched by its look's squash, which the prop follows.
         var drawn = look != null ? Matrix4x4.CreateScale(look.drawScale) : Matrix4x4.Identity;
         HumanoidRig.ComputeJoints(figure.pose, drawn, joints);
-        var head = joints[(int)HumanoidJoint.Head];
-        transform.localPosition = Vector3.Transform(offset, head);
-        transform.localRotation = Quaternion.CreateFromRotationMatrix(head);
+        var at = joints[(int)joint];
+        transform.localPosition = Vector3.Transform(offset, at);
+        // A figure drawn wider or taller stretches the joint's frame; the prop takes its turn alone.
+        transform.localRotation = Matrix4x4.Decompose(at, out _, out var turn, out _) ? turn : Quaternion.CreateFromRotationMatrix(at);
     }
 }

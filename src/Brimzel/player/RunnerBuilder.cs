@@ -1,8 +1,10 @@
 using System.Numerics;
 using Brimzel.Content;
 using Brimzel.Level;
+using Brimzel.Persistence;
 using Brimzel.Platform.Animation;
 using Brimzel.Platform.Physics;
+using Brimzel.Platform.Preferences;
 using Brimzel.Shared;
 
 namespace Brimzel.Player;
@@ -31,6 +33,9 @@ internal static class RunnerBuilder
         player.darkYellow = Palette.Yellow.dark;
         player.darkGreen = Palette.Green.dark;
         RunnerLooks.Dress(player);
+        // Dressed as the character chosen in the shop; a crown rides on top of its hat.
+        var lift = RunnerOutfit.Dress(go.transform, CharacterLooks.Of(PlayerPrefs.GetInt(SaveKeys.Index)));
+        player.crown!.gameObject.GetComponent<HeadMount>()!.offset.Y += lift;
         go.AddComponent<PlayerController>().speed = PlayerController.DesktopSteeringSpeed;
         if (values.isSpecialLevel) go.AddComponent<SimpleMovement>();
         go.AddComponent<PlayerCollision>();

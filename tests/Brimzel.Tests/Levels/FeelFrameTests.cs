@@ -23,6 +23,8 @@ public class FeelFrameTests
     {
         using var host = GameHost.CreateHeadless(seed: 1);
         ColourBlindSetting.Set(host.Prefs, true);
+        // Dressed as a character whose hat and trim ride on the joints every frame.
+        host.Prefs.SetInt(SaveKeys.Index, 5);
         host.LoadScene("57");
         host.RunFor(2.0);
         InGame hud;
