@@ -38,6 +38,7 @@ public static class LevelGenerator
     /// <summary>How much more often the level's leading hazard comes than each of the others.</summary>
     private const float LeadWeight = 2f;
     private const int MostWalls = 5;
+    private const float SliderFreeLane = 3;
 
     public static bool IsSpecial(int level) => level % SpecialEvery == SpecialEvery - 2;
 
@@ -275,7 +276,8 @@ public static class LevelGenerator
         private float Slider(float z)
         {
             var width = Round(Range(3, 4.5f), 0.5f);
-            var x = MathF.Max(Round(Range(-6, -2), 0.5f), width / 2 - LevelFile.TrackHalfWidth);
+            // It slides from here to the right edge and back, so it keeps a lane free on the left.
+            var x = MathF.Max(Round(Range(-6, -2), 0.5f), width / 2 - LevelFile.TrackHalfWidth + SliderFreeLane);
             Add(TrackKind.Obstacle, new Vector3(x, 0, z), width: width, move: ObstacleMove.Slide);
             return 3;
         }
