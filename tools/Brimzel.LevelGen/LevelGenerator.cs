@@ -26,8 +26,8 @@ public static class LevelGenerator
     private const float DebutRoom = 25;
     /// <summary>The rainbow starts only on the exact count while the runner still grows (20 steps), so it must come before that.</summary>
     private const int MostToPowerUp = 18;
-    /// <summary>The tutorial's rainbow: once about two thirds of its crowd before the stretch of mixed colours is taken.</summary>
-    private const int TutorialPowerUp = 16;
+    /// <summary>The tutorial's rainbow: once more than half of its crowd before the stretch of mixed colours is taken, after the gate.</summary>
+    private const int TutorialPowerUp = 14;
     private const int TutorialCrown = 6;
     private static readonly float[] Lanes = { -5.5f, -2.75f, 0, 2.75f, 5.5f };
     private static readonly float[] SideLanes = { 2.75f, 4.5f, 5.5f };

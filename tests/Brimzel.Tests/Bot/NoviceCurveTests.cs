@@ -1,8 +1,10 @@
 using System.Collections.Generic;
 using Brimzel.Bot;
+using Brimzel.Content;
 using Brimzel.Host;
 using Brimzel.Level;
 using Brimzel.Shared;
+using Brimzel.Tests.Content;
 
 namespace Brimzel.Tests.Bot;
 
@@ -19,8 +21,6 @@ public class NoviceCurveTests
     // Twice the game time the bot's own limits allow a level and its result screen.
     private const int FrameCap = (int)(2 * 60 * (LevelWatch.StartTimeLimit + LevelWatch.RunTimeLimit + LevelWatch.FightTimeLimit + Autoplay.ScreenWait));
 
-    /// <summary>Seconds of the run before the tutorial's rainbow may start: the first groups, the gate and some after it.</summary>
-    private const double RainbowNotBefore = 6;
 
     public static IEnumerable<object[]> Cases()
     {
@@ -39,8 +39,11 @@ public class NoviceCurveTests
     [Fact]
     public void In_the_tutorial_the_novice_meets_the_rainbow_only_after_collecting_for_a_while()
     {
+        // Steering and colours come first: the rainbow only after the colour gate.
+        var gate = LevelFile.Load(TestLevels.Content, 0).level!.track.Find(o => o.kind == TrackKind.Gate)!;
+        var toGate = gate.at.Z / InGame.RunSpeed;
         PlayAsNovice(0, Seeds[0], out var rainbowAfter);
-        Assert.True(rainbowAfter is >= RainbowNotBefore, $"the rainbow started {rainbowAfter?.ToString("0.0") ?? "never"} s into the run");
+        Assert.True(rainbowAfter > toGate, $"the rainbow started {rainbowAfter?.ToString("0.0") ?? "never"} s into the run, the gate is {toGate:0.0} s in");
     }
 
     [Fact]
