@@ -166,7 +166,7 @@ public static class LevelGenerator
                 (CrowdLinePattern, style == Layout.Lanes ? 6 : 4), (CrowdRows, style == Layout.Rows ? 5 : 2),
             };
             if (n >= LevelCurve.GatesFrom) choices.Add((GatePair, style == Layout.Gates ? 5 : 2));
-            if (n >= LevelCurve.DiamondsFrom) choices.Add((Diamonds, style == Layout.Trails ? 4 : 2));
+            if (n >= LevelCurve.DiamondsFrom) choices.Add((Diamonds, style == Layout.Trails ? 3.5f : 2));
             if (!sloped)
             {
                 var hazard = 0.6f + d;
@@ -414,8 +414,8 @@ public static class LevelGenerator
 
         private void Gate(float x, float width, float z, string colour) => Add(TrackKind.Gate, new Vector3(x, Height(z), z), width: width, colour: colour);
 
-        /// <summary>Most members wear the colour the runner probably has; the rest are to be dodged.</summary>
-        private string CrowdColour() => rng.NextDouble() < 0.65 ? current : Pick(TrackKinds.Colours);
+        /// <summary>Most members wear the colour the runner probably has, more so early on; the rest are to be dodged.</summary>
+        private string CrowdColour() => rng.NextDouble() < Lerp(0.85f, 0.65f, d) ? current : Pick(TrackKinds.Colours);
 
         private void Add(TrackKind kind, Vector3 at, float width = 0, float length = 0, float height = 0, float rise = 0,
             float speed = 0, ObstacleMove move = ObstacleMove.Spin, string colour = "", string name = "")

@@ -58,8 +58,10 @@ public sealed class Autoplay
     private float stopZ;
     private bool held;
     private float pointerX, lastDrag, lastRunnerX, gainCorrection;
-    private double aimedAt;
+    private double aimedAt, aimWait;
     private float aim;
+    /// <summary>The wobble of a bot whose skill has one; null for a steady bot, which draws nothing.</summary>
+    private readonly Random? wobble;
 
     public Autoplay(GameHost host) : this(host, BotSkill.Normal) { }
 
@@ -67,6 +69,9 @@ public sealed class Autoplay
     {
         this.host = host;
         this.skill = skill;
+        if (!skill.Wobbles) return;
+        using var scope = host.Enter();
+        wobble = new Random(host.Engine.Random.Range(0, int.MaxValue));
     }
 
     /// <summary>How well this bot plays.</summary>
@@ -385,9 +390,15 @@ public sealed class Autoplay
     private float Aim(float runnerX, float runnerZ, PlayerManager pm, float front, float back, float halfWidth)
     {
         var now = host.Engine.Time.time;
-        if (skill.aimEvery > 0 && now - aimedAt < skill.aimEvery) return aim;
+        if (skill.aimEvery > 0 && now - aimedAt < aimWait) return aim;
         aimedAt = now;
         aim = Steering.TargetX(runnerX, pm.myColorName, WantedColour(pm, runnerZ), Ahead(front, back), skill, halfWidth);
+        aimWait = skill.aimEvery;
+        if (wobble != null)
+        {
+            aimWait += skill.aimJitter * (2 * wobble.NextDouble() - 1);
+            aim += skill.aimError * (2 * (float)wobble.NextDouble() - 1);
+        }
         return aim;
     }
 

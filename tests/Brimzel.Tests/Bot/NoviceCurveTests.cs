@@ -56,6 +56,19 @@ public class NoviceCurveTests
         Assert.True(BotSkill.Novice.aimEvery > BotSkill.Normal.aimEvery);
     }
 
+    [Fact]
+    public void Only_the_novice_draws_its_wobble_from_the_games_seed()
+    {
+        using var plain = GameHost.CreateHeadless(seed: 5);
+        using var normal = GameHost.CreateHeadless(seed: 5);
+        using var novice = GameHost.CreateHeadless(seed: 5);
+        _ = new Autoplay(normal, BotSkill.Normal);
+        _ = new Autoplay(novice, BotSkill.Novice);
+        var next = plain.Engine.Random.Value;
+        Assert.Equal(next, normal.Engine.Random.Value);
+        Assert.NotEqual(next, novice.Engine.Random.Value);
+    }
+
     /// <summary>The level played by the novice from a fresh start; when the rainbow started, in seconds of the run.</summary>
     private static LevelOutcome PlayAsNovice(int level, int seed, out double? rainbowAfter)
     {
