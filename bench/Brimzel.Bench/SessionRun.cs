@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using Brimzel.Bot;
 using Brimzel.Desktop;
 using Brimzel.Host;
 using Brimzel.Shared;
@@ -42,7 +43,7 @@ public sealed class SessionRun
         var start = Stopwatch.GetTimestamp();
         host.LoadScene(GameBuild.LevelSceneName(first));
         var firstLoad = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        var outcomes = AutoplayRun.PlayLevels(host, first, count, run.Frame);
+        var outcomes = AutoplayRun.PlayLevels(host, first, count, run.Frame, BotSkill.Normal);
         var counts = "";
         for (var g = 0; g < collections.Length; g++) counts += (g > 0 ? ", " : "") + $"gen-{g} {GC.CollectionCount(g) - collections[g]}";
 

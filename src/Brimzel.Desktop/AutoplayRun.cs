@@ -36,7 +36,7 @@ internal static class AutoplayRun
         {
             var clock = Stopwatch.StartNew();
             var frame = app == null ? Headless(host) : Window(app, options.fixedStep);
-            var outcomes = PlayLevels(host, first, count, frame);
+            var outcomes = PlayLevels(host, first, count, frame, options.novice ? BotSkill.Novice : BotSkill.Normal);
             Console.WriteLine(LevelOutcome.Summary(outcomes, clock.Elapsed.TotalSeconds));
         }
         return 0;
@@ -44,13 +44,13 @@ internal static class AutoplayRun
 
     /// <summary>
     /// The bot plays <paramref name="count"/> levels from <paramref name="first"/> on, each through
-    /// its result screen, printing a line for each; it stops early when the window closes or the
+    /// its result screen, printing a line for each, the bot playing with <paramref name="skill"/>; it stops early when the window closes or the
     /// levels run out. <paramref name="frame"/> runs one frame, false once the window has closed.
     /// </summary>
-    public static List<LevelOutcome> PlayLevels(GameHost host, int first, int count, Func<bool> frame)
+    public static List<LevelOutcome> PlayLevels(GameHost host, int first, int count, Func<bool> frame, BotSkill skill)
     {
         var build = host.Engine.Scenes.Build;
-        var bot = new Autoplay(host);
+        var bot = new Autoplay(host, skill);
         var outcomes = new List<LevelOutcome>();
         for (var n = first; n < first + count; n++)
         {

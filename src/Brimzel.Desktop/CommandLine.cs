@@ -24,6 +24,8 @@ public sealed class CommandLine
           --fixed-step       advance the game exactly 1/60 s per frame, whatever the clock says
           --autoplay N       the bot plays N levels in turn, from level 0 or the --scene level, and
                              prints one line per level and a summary (in the window, to watch)
+          --novice           with --autoplay: the bot plays as a newcomer would, seeing late,
+                             steering gently and tapping about three times a second in the fight
           --colour-blind     turn on colour-blind play (a symbol for each crowd colour) and keep
                              it on in the settings
           --aa MODE          anti-aliasing, kept in the settings: auto (the default: multisampling
@@ -48,6 +50,7 @@ public sealed class CommandLine
     public bool vsync { get; set; } = true;
     public bool fixedStep { get; set; }
     public int? autoplay { get; set; }
+    public bool novice { get; set; }
     public bool colourBlind { get; set; }
     /// <summary>The anti-aliasing asked for; null leaves the stored setting as it is.</summary>
     public AntiAliasing? antiAliasing { get; set; }
@@ -67,6 +70,7 @@ public sealed class CommandLine
                 case "--no-vsync": o.vsync = false; break;
                 case "--fixed-step": o.fixedStep = true; break;
                 case "--colour-blind": o.colourBlind = true; break;
+                case "--novice": o.novice = true; break;
                 case "--frames":
                     if (!Number(args, ref i, a, 1, out var n, out error)) return null;
                     o.frames = n;
@@ -115,6 +119,11 @@ public sealed class CommandLine
         if (o.autoplay != null && (o.frames != null || o.screenshot != null))
         {
             error = "--autoplay plays each level to its end: leave out --frames and --screenshot.";
+            return null;
+        }
+        if (o.novice && o.autoplay == null)
+        {
+            error = "--novice sets how the bot plays: give --autoplay N too.";
             return null;
         }
         if (o.autoplay != null && o.scene != null && !LevelNumber(o.scene, out _))

@@ -8,24 +8,37 @@ using Brimzel.Shared;
 namespace Brimzel.LevelGen;
 
 /// <summary>
-/// Writes the sixty levels from one seed. The curve: level 0 is a short tutorial with the
-/// helping hand; crowds and gates come first, then diamonds, lava, brick walls, doors,
-/// sliding and spinning obstacles, swinging barriers and camera zones; every fifth level
-/// (3, 8, 13 ...) is a sloped special level; tracks grow longer and denser to the end.
+/// Writes the sixty levels from one seed, along <see cref="LevelCurve"/>: level 0 is a tutorial
+/// of steering and colours with the helping hand and no hazard; choice gates, diamonds, brick
+/// walls, lava, doors, sliding and spinning obstacles and swinging barriers then come one a level,
+/// each first met on its own with room around it; every fifth level (3, 8, 13 ...) is a sloped
+/// level without hazards; tracks grow longer and denser to the end.
 /// </summary>
-public static class LevelGenerator
+public static partial class LevelGenerator
 {
     public const int DefaultSeed = 2417;
     public const int SpecialEvery = 5;
-    public const int RotatorsFrom = 2, DiamondsFrom = 3, LavaFrom = 5, WallsFrom = 7, DoorsFrom = 9;
-    public const int SlidersFrom = 11, CameraZonesFrom = 12, SpinnersFrom = 14, BarriersFrom = 16;
-
-    public static readonly string[] Themes = { "Day", "Sunset", "Mint", "Dusk", "Candy" };
     public const string RainbowTheme = "Rainbow";
 
-    private const float TutorialLength = 300, FirstLength = 330, LengthPerLevel = 9.5f, MaxLength = 900;
+    private const float TutorialLength = 400, FirstLength = 330, LengthPerLevel = 9.5f, MaxLength = 900;
     private const float ContentStart = 30, FinishBeforeEnd = 60;
+    /// <summary>Clear track before and after the first meeting with a new thing.</summary>
+    private const float DebutRoom = 25;
+    /// <summary>The rainbow starts only on the exact count while the runner still grows (20 steps), so it must come before that.</summary>
+    private const int MostToPowerUp = 18;
+    /// <summary>The tutorial's rainbow: once more than half of its crowd before the stretch of mixed colours is taken, after the gate.</summary>
+    private const int TutorialPowerUp = 14;
+    private const int TutorialCrown = 6;
     private static readonly float[] Lanes = { -5.5f, -2.75f, 0, 2.75f, 5.5f };
+    private static readonly float[] SideLanes = { 2.75f, 4.5f, 5.5f };
+    /// <summary>Where a door's button may lie while doors are new: the middle of the track, where the runner mostly is.</summary>
+    private static readonly float[] NearLanes = { -2.75f, 0, 2.75f };
+    /// <summary>From this level on a door's crowd lures the runner away from its button.</summary>
+    private const int DoorLuresFrom = 15;
+    /// <summary>How much more often the level's leading hazard comes than each of the others.</summary>
+    private const float LeadWeight = 2f;
+    private const int MostWalls = 5;
+    private const float SliderFreeLane = 3;
 
     public static bool IsSpecial(int level) => level % SpecialEvery == SpecialEvery - 2;
 
@@ -37,22 +50,23 @@ public static class LevelGenerator
     /// </summary>
     public static LevelData Generate(int level, int seed, float length) => new Generation(level, seed, length).Run();
 
-    private sealed class Generation
+    private sealed partial class Generation
     {
         private readonly int n;
         private readonly float? length;
-        private readonly float t;
         private readonly Random rng;
         private readonly Random layout;
         private readonly LevelData data = new();
         private readonly List<(float z0, float z1, float y0, float y1)> hills = new();
+        private readonly float d;
         private string current = ColorNames.Pink;
+        private int laneSide = 1;
 
         public Generation(int level, int seed, float? length)
         {
             n = level;
             this.length = length;
-            t = level / (GameBuild.LevelCount - 1f);
+            d = LevelCurve.Difficulty(level);
             rng = new Random(unchecked(seed * 7919 + level * 104729));
             layout = new Random(unchecked(seed * 31 + level * 7727));
         }
@@ -66,7 +80,7 @@ public static class LevelGenerator
             if (IsSpecial(n)) Hills(finish);
             if (n == 0) Tutorial(finish);
             else Beats(finish);
-            if (n == CameraZonesFrom || n > CameraZonesFrom && rng.NextDouble() < 0.6) CameraZones(finish);
+            if (n == LevelCurve.CameraZonesFrom || n > LevelCurve.CameraZonesFrom && rng.NextDouble() < 0.6) CameraZones(finish);
             Scenery();
             Ending(finish);
             data.track = data.track.OrderBy(o => o.at.Z).ToList();
@@ -77,58 +91,63 @@ public static class LevelGenerator
 
         // ---- track ----
 
-        private void Tutorial(float finish)
-        {
-            for (var z = ContentStart; z < 110; z += 26) CrowdLine(z, Pick(Lanes), ColorNames.Pink, 4);
-            Gate(0, 2 * LevelFile.TrackHalfWidth, 125, ColorNames.Yellow);
-            current = ColorNames.Yellow;
-            for (var z = 140f; z < finish - 20; z += 24) CrowdLine(z, Pick(Lanes), current, 4);
-        }
-
         private void Beats(float finish)
         {
             var z = ContentStart;
-            var debut = Debut();
+            var beats = 0;
             while (z < finish - 25)
             {
-                // A hazard first shows in the level that unlocks it, early on, after one warm-up beat.
-                var depth = debut != null && z > ContentStart ? debut(z) : Beat(z);
-                if (z > ContentStart) debut = null;
-                z += depth + Lerp(30, 13, t) + Range(0, 8);
+                // What is new first shows early on, after one warm-up beat, with clear track around it.
+                float depth;
+                if (beats == 1 && Introduced() is { } intro)
+                {
+                    z += DebutRoom;
+                    depth = intro(z) + DebutRoom;
+                }
+                else depth = Beat(z);
+                beats++;
+                z += depth + Lerp(30, 13, d) + Range(0, 8);
             }
         }
 
-        private Func<float, float>? Debut() => n switch
+        private Func<float, float>? Introduced()
         {
-            DiamondsFrom => Diamonds,
-            LavaFrom => LavaPattern,
-            WallsFrom => WallPattern,
-            DoorsFrom => DoorPattern,
-            SlidersFrom => Slider,
-            SpinnersFrom => Spinner,
-            BarriersFrom => Barrier,
-            _ => null,
+            if (n == LevelCurve.GatesFrom) return GatePair;
+            if (n == LevelCurve.DiamondsFrom) return Diamonds;
+            return LevelCurve.Debut(n) is { } h ? z => Place(h, z, true) : null;
+        }
+
+        private float Place(Hazard h, float z, bool first = false) => h switch
+        {
+            // Every brick is a body of its own: past a few walls the level has lava instead.
+            Hazard.Wall => data.Count(TrackKind.Wall) < MostWalls ? WallPattern(z) : LavaPattern(z, false),
+            Hazard.Lava => LavaPattern(z, first),
+            Hazard.Door => first ? FirstDoor(z) : DoorPattern(z),
+            Hazard.Slider => Slider(z),
+            Hazard.Spinner => Spinner(z),
+            _ => Barrier(z),
         };
 
         /// <summary>One pattern at <paramref name="z"/>; returns how far along the track it reaches.</summary>
         private float Beat(float z)
         {
             var sloped = IsSpecial(n);
+            var style = LevelCurve.Style(n);
             var choices = new List<(Func<float, float> place, float weight)>
             {
-                (CrowdLinePattern, 4), (CrowdRows, 2),
+                (CrowdLinePattern, style == Layout.Lanes ? 6 : 4), (CrowdRows, style == Layout.Rows ? 5 : 2),
             };
-            var hazard = 0.6f + t;
-            if (n >= 1) choices.Add((GatePair, 2));
-            if (n >= DiamondsFrom) choices.Add((Diamonds, 2));
+            if (n >= LevelCurve.GatesFrom) choices.Add((GatePair, style == Layout.Gates ? 5 : 2));
+            if (n >= LevelCurve.DiamondsFrom) choices.Add((Diamonds, style == Layout.Trails ? 3.5f : 2));
             if (!sloped)
             {
-                if (n >= LavaFrom) choices.Add((LavaPattern, 1.5f * hazard));
-                if (n >= WallsFrom) choices.Add((WallPattern, 1.5f * hazard));
-                if (n >= DoorsFrom) choices.Add((DoorPattern, hazard));
-                if (n >= SlidersFrom) choices.Add((Slider, hazard));
-                if (n >= SpinnersFrom) choices.Add((Spinner, hazard));
-                if (n >= BarriersFrom) choices.Add((Barrier, 0.8f * hazard));
+                var hazard = 0.6f + d;
+                var lead = LevelCurve.Lead(n);
+                foreach (var h in LevelCurve.Unlocked(n))
+                {
+                    var w = h switch { Hazard.Wall or Hazard.Lava => 1.5f, Hazard.Barrier => 0.8f, _ => 1f } * hazard;
+                    choices.Add((z => Place(h, z), h == lead ? LeadWeight * w : w));
+                }
             }
             var total = choices.Sum(c => c.weight);
             var roll = (float)rng.NextDouble() * total;
@@ -142,16 +161,21 @@ public static class LevelGenerator
 
         private float CrowdLinePattern(float z)
         {
-            var count = rng.Next(3, 6 + (int)(3 * t));
-            return CrowdLine(z, Pick(Lanes), CrowdColour(), count);
+            var count = rng.Next(3, 6 + (int)(3 * d));
+            var x = LevelCurve.Style(n) == Layout.Lanes ? (laneSide = -laneSide) * Pick(SideLanes) : Pick(Lanes);
+            return CrowdLine(z, x, CrowdColour(), count);
         }
 
         private float CrowdRows(float z)
         {
             var rows = rng.Next(1, 3);
+            var previous = 0;
             for (var r = 0; r < rows; r++)
             {
+                // An odd row and an even one interleave, so no member stands right behind another.
                 var across = rng.Next(3, 6);
+                if (r > 0 && across % 2 == previous % 2) across = across == 5 ? 4 : across + 1;
+                previous = across;
                 var start = -(across - 1) * 1.6f;
                 for (var i = 0; i < across; i++) Crowd(start + i * 3.2f, z + r * 3, CrowdColour());
             }
@@ -179,13 +203,14 @@ public static class LevelGenerator
             return count * 2;
         }
 
-        private float LavaPattern(float z)
+        /// <summary>A lava strip on one side, crowd on the other; later, diamonds over the lava tempt.</summary>
+        private float LavaPattern(float z, bool first)
         {
             var side = Side();
             var length = Round(Range(8, 14), 1);
             Add(TrackKind.Lava, new Vector3(side * 4, 0, z + length / 2), width: 8, length: length);
             CrowdLine(z, -side * 4, CrowdColour(), (int)(length / 2.2f));
-            if (rng.NextDouble() < 0.5)
+            if (rng.NextDouble() < 0.5 && !first)
                 for (var i = 0; i < 3; i++) Add(TrackKind.Diamond, new Vector3(side * 4, 1.2f, z + 2 + i * 3));
             return length;
         }
@@ -201,16 +226,31 @@ public static class LevelGenerator
         private float DoorPattern(float z)
         {
             var gap = Round(Range(12, 18), 1);
-            var door = new TrackObject { kind = TrackKind.Door, at = new Vector3(0, 0, z + gap), width = 2 * LevelFile.TrackHalfWidth, button = new Vector3(Pick(Lanes), 0, z) };
+            var lures = n >= DoorLuresFrom;
+            var door = new TrackObject { kind = TrackKind.Door, at = new Vector3(0, 0, z + gap), width = 2 * LevelFile.TrackHalfWidth, button = new Vector3(Pick(lures ? Lanes : NearLanes), 0, z) };
             data.track.Add(door);
-            CrowdLine(z + 3, -door.button.X, CrowdColour(), 4);
+            CrowdLine(z + 3, lures ? -door.button.X : door.button.X, CrowdColour(), 4);
             return gap + 2;
+        }
+
+        /// <summary>
+        /// The first door: a group of the runner's colour in the middle leads straight onto the
+        /// button, and the door stands well after it across the whole track.
+        /// </summary>
+        private float FirstDoor(float z)
+        {
+            CrowdLine(z, 0, current, 3);
+            var button = Round(z + 14, 0.1f);
+            data.track.Add(new TrackObject { kind = TrackKind.Door, at = new Vector3(0, 0, button + 20), width = 2 * LevelFile.TrackHalfWidth, button = new Vector3(0, 0, button) });
+            return 36;
         }
 
         private float Slider(float z)
         {
             var width = Round(Range(3, 4.5f), 0.5f);
-            Add(TrackKind.Obstacle, new Vector3(Round(Range(-6, -2), 0.5f), 0, z), width: width, move: ObstacleMove.Slide);
+            // It slides from here to the right edge and back, so it keeps a lane free on the left.
+            var x = MathF.Max(Round(Range(-6, -2), 0.5f), width / 2 - LevelFile.TrackHalfWidth + SliderFreeLane);
+            Add(TrackKind.Obstacle, new Vector3(x, 0, z), width: width, move: ObstacleMove.Slide);
             return 3;
         }
 
@@ -267,7 +307,7 @@ public static class LevelGenerator
             Add(TrackKind.Water, new Vector3(48, -1.2f, data.length / 2), width: 80, length: reach);
             for (var z = Range(10, 40); z < data.length; z += Range(50, 80))
                 Add(TrackKind.Prop, new Vector3(Side() * Round(Range(12, 30), 0.5f), -0.9f, Round(z, 1)));
-            if (n < RotatorsFrom) return;
+            if (n < LevelCurve.RotatorsFrom) return;
             for (var z = Range(40, 90); z < data.length; z += Range(110, 160))
                 Add(TrackKind.Rotator, new Vector3(Side() * Round(Range(14, 22), 0.5f), -1.2f, Round(z, 1)), speed: Side() * Round(Range(30, 90), 5));
         }
@@ -290,8 +330,9 @@ public static class LevelGenerator
             v.isSpecialLevel = IsSpecial(n);
             v.shouldHelp = n == 0;
             v.totalCollectablePartner = Math.Max(5, (int)MathF.Round(crowd * 0.55f));
-            v.toObtainPowerUp = Math.Clamp((int)MathF.Round(crowd * 0.25f), 6, 25);
-            v.toObtainCrown = Math.Clamp((int)MathF.Round(crowd * 0.3f), 5, 30);
+            v.toObtainPowerUp = n == 0 ? TutorialPowerUp : Math.Clamp((int)MathF.Round(crowd * 0.3f), 8, MostToPowerUp);
+            // The tutorial crowns the runner soon, to show what a big crowd wins.
+            v.toObtainCrown = n == 0 ? TutorialCrown : Math.Clamp((int)MathF.Round(crowd * 0.3f), 5, 30);
             v.cameraFollowSpeed = v.isSpecialLevel ? 8 : 10;
             // The boss strikes at most once each four seconds, so its blows in a fight follow its health;
             // against them stands the runner's health, this rate times its size. At 2.5 a grown runner
@@ -299,15 +340,16 @@ public static class LevelGenerator
             v.runnerMulRate = 2.5f;
             v.runnerDamageRate = 1;
             v.runnerIncreaseRate = new Vector3(0.05f);
-            v.bossScale = new Vector3(Round(2 + t, 0.05f));
-            v.bossMulRate = Round(4 + 2.5f * t, 0.1f);
+            // The tutorial's boss falls to calm tapping whatever the runner brought to the fight.
+            v.bossScale = new Vector3(Round(2 + d, 0.05f));
+            v.bossMulRate = n == 0 ? 2.5f : Round(4 + 2.5f * d, 0.1f);
             v.bossDamageRate = 1;
         }
 
         private void Theme()
         {
             var theme = data.theme;
-            var names = n == 0 ? new List<string> { Themes[0] } : Themes.OrderBy(_ => rng.Next()).Take(rng.Next(2, Themes.Length + 1)).ToList();
+            var names = LevelCurve.ThemesOf(n).ToList();
             theme.skyboxs = names;
             theme.fogColors = new List<string>(names);
             theme.waterTextures = new List<string>(names);
@@ -344,8 +386,8 @@ public static class LevelGenerator
 
         private void Gate(float x, float width, float z, string colour) => Add(TrackKind.Gate, new Vector3(x, Height(z), z), width: width, colour: colour);
 
-        /// <summary>Most members wear the colour the runner probably has; the rest are to be dodged.</summary>
-        private string CrowdColour() => rng.NextDouble() < 0.65 ? current : Pick(TrackKinds.Colours);
+        /// <summary>Most members wear the colour the runner probably has, more so early on; the rest are to be dodged.</summary>
+        private string CrowdColour() => rng.NextDouble() < Lerp(0.85f, 0.65f, d) ? current : Pick(TrackKinds.Colours);
 
         private void Add(TrackKind kind, Vector3 at, float width = 0, float length = 0, float height = 0, float rise = 0,
             float speed = 0, ObstacleMove move = ObstacleMove.Spin, string colour = "", string name = "")

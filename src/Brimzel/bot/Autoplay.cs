@@ -48,6 +48,7 @@ public sealed class Autoplay
     public const string RetryControl = nameof(LevelFailed.Retry);
 
     private readonly GameHost host;
+    private readonly BotSkill skill;
     private readonly TrackWatch watched = new();
     private TrackThing[] things = new TrackThing[256];
 
@@ -57,8 +58,24 @@ public sealed class Autoplay
     private float stopZ;
     private bool held;
     private float pointerX, lastDrag, lastRunnerX, gainCorrection;
+    private double aimedAt, aimWait;
+    private float aim;
+    /// <summary>The wobble of a bot whose skill has one; null for a steady bot, which draws nothing.</summary>
+    private readonly Random? wobble;
 
-    public Autoplay(GameHost host) => this.host = host;
+    public Autoplay(GameHost host) : this(host, BotSkill.Normal) { }
+
+    public Autoplay(GameHost host, BotSkill skill)
+    {
+        this.host = host;
+        this.skill = skill;
+        if (!skill.Wobbles) return;
+        using var scope = host.Enter();
+        wobble = new Random(host.Engine.Random.Range(0, int.MaxValue));
+    }
+
+    /// <summary>How well this bot plays.</summary>
+    public BotSkill Skill => skill;
 
     /// <summary>Where the bot is in the level it plays: starting, running or at the fight.</summary>
     public AutoplayPhase Phase => phase;
@@ -191,6 +208,7 @@ public sealed class Autoplay
         held = false;
         lastDrag = 0;
         gainCorrection = 1;
+        aimedAt = double.NegativeInfinity;
         stopZ = float.PositiveInfinity;
         watched.Clear();
         var colliders = GameObject.FindObjectsOfType<Collider>();
@@ -254,7 +272,7 @@ public sealed class Autoplay
                 return;
             default:
                 Lift();
-                if (now - lastTap < FightTapInterval) return;
+                if (now - lastTap < skill.fightTapInterval) return;
                 lastTap = now;
                 host.PointerDown(FightTapX, FightTapY);
                 host.PointerUp();
@@ -349,10 +367,10 @@ public sealed class Autoplay
             front = bb.max.Z;
             back = bb.min.Z;
         }
-        var target = Steering.TargetX(runner.X, pm.myColorName, WantedColour(pm, runner.Z), Ahead(front, back), halfWidth);
+        var target = Aim(runner.X, runner.Z, pm, front, back, halfWidth);
         var dt = MathF.Max(Time.deltaTime, 1e-3f);
         var forward = pc != null ? pc.forwardSpeed : 25f;
-        var maxSide = Steering.SideToForward * forward * dt;
+        var maxSide = skill.sideToForward * forward * dt;
         var want = target - runner.X;
         if (MathF.Abs(want) < DeadBand) want = 0;
         want = Math.Clamp(want, -maxSide, maxSide);
@@ -367,6 +385,23 @@ public sealed class Autoplay
         host.PointerMove(pointerX, DragY);
     }
 
+    // Where to go: chosen afresh every frame, or only now and then by a slower player, who keeps
+    // going where it last chose in between.
+    private float Aim(float runnerX, float runnerZ, PlayerManager pm, float front, float back, float halfWidth)
+    {
+        var now = host.Engine.Time.time;
+        if (skill.aimEvery > 0 && now - aimedAt < aimWait) return aim;
+        aimedAt = now;
+        aim = Steering.TargetX(runnerX, pm.myColorName, WantedColour(pm, runnerZ), Ahead(front, back), skill, halfWidth);
+        aimWait = skill.aimEvery;
+        if (wobble != null)
+        {
+            aimWait += skill.aimJitter * (2 * wobble.NextDouble() - 1);
+            aim += skill.aimError * (2 * (float)wobble.NextDouble() - 1);
+        }
+        return aim;
+    }
+
     private void Lift()
     {
         if (!held) return;
@@ -379,11 +414,11 @@ public sealed class Autoplay
     private ReadOnlySpan<TrackThing> Ahead(float front, float back)
     {
         var n = 0;
-        var candidates = watched.Near(front, back, Steering.LookAhead, AlongTrackSlack);
+        var candidates = watched.Near(front, back, skill.sight, AlongTrackSlack);
         for (var k = 0; k < candidates.Count; k++)
         {
             var w = watched.all[candidates[k]];
-            if (w.startMinZ - AlongTrackSlack - front > Steering.LookAhead || w.startMaxZ + AlongTrackSlack < back) continue;
+            if (w.startMinZ - AlongTrackSlack - front > skill.sight || w.startMaxZ + AlongTrackSlack < back) continue;
             var c = w.collider;
             if (!c.IsAlive || !c.isActiveAndEnabled) continue;
             var b = c.bounds;
@@ -401,7 +436,7 @@ public sealed class Autoplay
                 halfWidth = (right - left) / 2;
             }
             var near = minZ - front;
-            if (near > Steering.LookAhead || maxZ < back) continue;
+            if (near > skill.sight || maxZ < back) continue;
             var colour = w.enemy != null ? w.enemy.myColorName : w.gate != null ? w.gate.myColor : "";
             things[n++] = new TrackThing(w.kind, x, halfWidth, near, maxZ - minZ + (front - back), colour);
         }

@@ -56,10 +56,14 @@ public static class Steering
     }
 
     /// <summary>The x the runner should make for, given what lies ahead and the runner's own half width.</summary>
-    public static float TargetX(float runnerX, string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead, float runnerHalfWidth = RunnerHalfWidth)
+    public static float TargetX(float runnerX, string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead, float runnerHalfWidth = RunnerHalfWidth) =>
+        TargetX(runnerX, myColour, wantedColour, ahead, BotSkill.Normal, runnerHalfWidth);
+
+    /// <summary>The same for a bot of the given <paramref name="skill"/>: what it sees and how fast it gets across.</summary>
+    public static float TargetX(float runnerX, string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead, BotSkill skill, float runnerHalfWidth = RunnerHalfWidth)
     {
         var scored = ahead.Length <= StackThings ? stackalloc Scored[ahead.Length] : new Scored[ahead.Length];
-        var n = Prepare(myColour, wantedColour, ahead, runnerHalfWidth, scored);
+        var n = Prepare(myColour, wantedColour, ahead, runnerHalfWidth, skill, scored);
         ReadOnlySpan<Scored> things = scored[..n];
         var from = Math.Clamp(runnerX, -TrackHalfWidth, TrackHalfWidth);
         var best = from;
@@ -82,18 +86,21 @@ public static class Steering
     public static float Score(float x, float runnerX, string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead, float runnerHalfWidth = RunnerHalfWidth)
     {
         var scored = ahead.Length <= StackThings ? stackalloc Scored[ahead.Length] : new Scored[ahead.Length];
-        var n = Prepare(myColour, wantedColour, ahead, runnerHalfWidth, scored);
+        var n = Prepare(myColour, wantedColour, ahead, runnerHalfWidth, BotSkill.Normal, scored);
         return Score(x, runnerX, scored[..n]);
     }
 
     // Keeps the things in view that are worth anything; returns how many.
-    private static int Prepare(string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead, float runnerHalfWidth, Span<Scored> into)
+    private static int Prepare(string myColour, string wantedColour, ReadOnlySpan<TrackThing> ahead, float runnerHalfWidth, BotSkill skill, Span<Scored> into)
     {
         var n = 0;
+        var sight = skill.sight;
+        var side = skill.sideToForward;
+        var reaction = skill.reactionDistance;
         for (var i = 0; i < ahead.Length; i++)
         {
             var t = ahead[i];
-            if (t.ahead > LookAhead || t.ahead + t.depth < 0) continue;
+            if (t.ahead > sight || t.ahead + t.depth < 0) continue;
             var value = Value(t, myColour, wantedColour);
             if (value == 0) continue;
             // Hazards are given room to spare; good things count more the squarer they are hit.
@@ -106,11 +113,11 @@ public static class Steering
                 reach = reach,
                 value = value,
                 weightDenominator = HalfWeightAt + near,
-                travel0 = Along(near, far, 0) * SideToForward,
-                travel1 = Along(near, far, 1) * SideToForward,
-                travel2 = Along(near, far, 2) * SideToForward,
-                travel3 = Along(near, far, 3) * SideToForward,
-                leaveWithin = IsHazard(t.kind) && t.ahead > ReactionDistance ? (t.ahead - ReactionDistance) * SideToForward : -1,
+                travel0 = Along(near, far, 0) * side,
+                travel1 = Along(near, far, 1) * side,
+                travel2 = Along(near, far, 2) * side,
+                travel3 = Along(near, far, 3) * side,
+                leaveWithin = IsHazard(t.kind) && t.ahead > reaction ? (t.ahead - reaction) * side : -1,
                 deep = t.depth > 0,
             };
         }

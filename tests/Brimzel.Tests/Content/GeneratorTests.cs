@@ -49,7 +49,7 @@ public class GeneratorTests
         var tutorial = LevelGenerator.Generate(0, LevelGenerator.DefaultSeed);
         Assert.True(tutorial.values.shouldHelp);
         Assert.Single(tutorial.theme.skyboxs);
-        TrackKind[] order = { TrackKind.Diamond, TrackKind.Lava, TrackKind.Wall, TrackKind.Door, TrackKind.Obstacle, TrackKind.CameraZone };
+        TrackKind[] order = { TrackKind.Diamond, TrackKind.Wall, TrackKind.Lava, TrackKind.Door, TrackKind.Obstacle, TrackKind.CameraZone };
         var previous = 0;
         foreach (var kind in order)
         {
@@ -84,8 +84,15 @@ public class GeneratorTests
         var first = level.track.FindAll(o => Beat(o) && o.at.Z < end).ConvertAll(o => (o.kind, o.at));
         var same = longer.track.FindAll(o => Beat(o) && o.at.Z < end).ConvertAll(o => (o.kind, o.at));
         Assert.Equal(first, same);
-        Assert.InRange(longer.track.FindAll(Beat).Count, (times - 0.5) * level.track.FindAll(Beat).Count, (times + 0.5) * level.track.FindAll(Beat).Count);
+        // The beats fill the stretch from the first ones to a little before the finish, so the
+        // longer track holds as many more as that stretch is longer.
+        const float firstBeat = 30, lastBeatBeforeFinish = 25;
+        var stretch = (Finish(longer) - lastBeatBeforeFinish - firstBeat) / (Finish(level) - lastBeatBeforeFinish - firstBeat);
+        var count = level.track.FindAll(Beat).Count;
+        Assert.InRange(longer.track.FindAll(Beat).Count, (stretch - 0.5) * count, (stretch + 0.5) * count);
     }
+
+    private static float Finish(LevelData level) => level.track.Find(o => o.kind == TrackKind.Finish)!.at.Z;
 
     private static int FirstLevelWith(TrackKind kind)
     {

@@ -45,11 +45,14 @@ public class CommandLineTests
     [Theory]
     [InlineData(new[] { "--autoplay", "5" }, 5, null)]
     [InlineData(new[] { "--autoplay", "3", "--scene", "12", "--headless" }, 3, null)]
+    [InlineData(new[] { "--autoplay", "5", "--novice" }, 5, null, true)]
+    [InlineData(new[] { "--novice", "--autoplay", "2", "--headless" }, 2, null, true)]
+    [InlineData(new[] { "--novice" }, 0, "--novice sets how the bot plays: give --autoplay N too")]
     [InlineData(new[] { "--autoplay", "0" }, 0, "--autoplay wants a whole number of at least 1")]
     [InlineData(new[] { "--autoplay", "2", "--scene", "Demo" }, 0, "--autoplay plays levels: --scene wants a level number")]
     [InlineData(new[] { "--autoplay", "2", "--frames", "10" }, 0, "--autoplay plays each level to its end")]
     [InlineData(new[] { "--autoplay", "2", "--screenshot", "/tmp/a.png" }, 0, "--autoplay plays each level to its end")]
-    public void The_bot_plays_a_number_of_levels_from_a_level_scene(string[] args, int levels, string? reason)
+    public void The_bot_plays_a_number_of_levels_from_a_level_scene(string[] args, int levels, string? reason, bool novice = false)
     {
         var o = CommandLine.Parse(args, out var error);
         if (reason != null)
@@ -59,6 +62,7 @@ public class CommandLineTests
             return;
         }
         Assert.Equal(levels, o!.autoplay);
+        Assert.Equal(novice, o.novice);
     }
 
     [Fact]
@@ -66,7 +70,7 @@ public class CommandLineTests
     {
         Assert.Null(CommandLine.Parse(new[] { "--headless", "--screenshot", "a.png" }, out var error));
         Assert.Contains("--headless", error);
-        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--scene", "--data-dir", "--seed", "--size", "--no-vsync", "--fixed-step", "--autoplay", "--colour-blind", "--aa" })
+        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--scene", "--data-dir", "--seed", "--size", "--no-vsync", "--fixed-step", "--autoplay", "--novice", "--colour-blind", "--aa" })
             Assert.Contains(option, CommandLine.HelpText);
     }
 

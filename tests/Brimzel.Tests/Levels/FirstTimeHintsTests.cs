@@ -67,9 +67,9 @@ public class FirstTimeHintsTests
         host.Step();
         Assert.Null(Shown(host));
 
-        // Level 10 brings a button right at its start; the player has met one already.
-        Play(host, "10");
-        Assert.Null(RunUntilAHint(host, 3));
+        // Level 7 brings its first button early on; the player has met one already.
+        Play(host, "7");
+        Assert.Null(RunUntilAHint(host, 5));
     }
 
     [Fact]
@@ -77,8 +77,8 @@ public class FirstTimeHintsTests
     {
         using var host = TestLevels.WithoutAds(seed: 3);
         host.Resize(1280, 720);
-        Play(host, "10");
-        Assert.NotNull(RunUntilAHint(host, 2));
+        Play(host, "7");
+        Assert.NotNull(RunUntilAHint(host, 4));
         using (host.Enter())
         {
             var card = Hints.runHint!.GetComponent<Brimzel.Platform.UI.RectTransform>()!.GetScreenRect();

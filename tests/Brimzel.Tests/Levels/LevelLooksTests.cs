@@ -28,16 +28,16 @@ public class LevelLooksTests
     {
         using var host = GameHost.CreateHeadless(seed: 1);
         var day = Load(host, "0");      // Day
-        var three = Load(host, "57");   // Mint, Day, Dusk
+        var two = Load(host, "57");     // Candy, Day
         var dayAgain = Load(host, "0");
 
         Assert.Same(day.waters[0], dayAgain.waters[0]);
-        Assert.Same(day.waters[0], three.waters[1]);
-        Assert.Same(day.rainbowWater, three.rainbowWater);
+        Assert.Same(day.waters[0], two.waters[1]);
+        Assert.Same(day.rainbowWater, two.rainbowWater);
         Assert.Same(day.tiles, dayAgain.tiles);
-        Assert.Same(day.hudHand, three.hudHand);
-        Assert.Equal(["Water_Mint", "Water_Day", "Water_Dusk"], System.Array.ConvertAll(three.waters, w => w.name));
-        Assert.Equal(4, new System.Collections.Generic.HashSet<Texture>([.. three.waters, three.rainbowWater]).Count);
+        Assert.Same(day.hudHand, two.hudHand);
+        Assert.Equal(["Water_Candy", "Water_Day"], System.Array.ConvertAll(two.waters, w => w.name));
+        Assert.Equal(3, new System.Collections.Generic.HashSet<Texture>([.. two.waters, two.rainbowWater]).Count);
         // The rainbow sky is repainted as it plays, so each scene has its own skies.
         Assert.NotSame(day.sky, dayAgain.sky);
     }
