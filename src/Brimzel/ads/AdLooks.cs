@@ -34,13 +34,14 @@ internal static class AdLooks
     private static readonly Color BannerColour = new(0.61f, 0.19f, 1f, 1f);
     private static readonly Color CardColour = new(0.35f, 0.62f, 1f, 1f);
     private static readonly Color CardLowColour = new(0.55f, 0.78f, 1f, 1f);
+    private static readonly Color StageColour = new(1f, 1f, 1f, 0.55f);
     private const float CardCorner = 36;
     private static readonly Color Badge = new(1f, 0.82f, 0.10f, 1f);
     private static readonly Color CloseColour = new(0.10f, 0.10f, 0.16f, 0.9f);
     private static readonly Color Ink = new(0.12f, 0.12f, 0.22f, 1f);
     // The house adverts promote what the game offers inside it, never the game itself.
     public const string BannerTitle = "NEW LOOKS";
-    public const string BannerTagline = "in the character shop";
+    public const string BannerTagline = "in the shop!";
     public const string ShopSign = "CHARACTER SHOP";
     public const string RewardedHeadline = "WATCH TO THE END";
     public const string RewardWord = "COINS";
@@ -119,7 +120,7 @@ internal static class AdLooks
         offer.pictures = pictures;
         offer.names = names;
         offer.headline = headline;
-        var stage = UiBuilder.Panel(card, "Stage", CardLowColour, new Vector2(0.5f, 0.5f), new Vector2(-330, -40), new Vector2(340, 340), 170);
+        var stage = UiBuilder.Panel(card, "Stage", StageColour, new Vector2(0.5f, 0.5f), new Vector2(-330, -40), new Vector2(340, 340), 170);
         stage.raycastTarget = false;
         var picture = UiBuilder.Element(stage.transform, "Character", UiParts.Centre, Vector2.Zero, new Vector2(320, 320)).gameObject.AddComponent<Image>();
         picture.raycastTarget = false;
@@ -138,13 +139,13 @@ internal static class AdLooks
     private static GameObject BuildRewarded(Transform parent, double reward, out Button? close, out Text? countdown, out Image? bar)
     {
         var card = FullWindow(parent, RewardedName, RewardedHeadline, out var root, out _);
-        var coin = UiBuilder.Panel(card, "Coin", Palette.Yellow.main, new Vector2(0.5f, 0.5f), new Vector2(-300, 40), new Vector2(170, 170), 85);
+        var coin = UiBuilder.Panel(card, "Coin", Palette.Yellow.main, new Vector2(0.5f, 0.5f), new Vector2(-400, 40), new Vector2(170, 170), 85);
         coin.raycastTarget = false;
         var rim = UiBuilder.Panel(coin.transform, "Rim", Palette.Yellow.shadow, UiParts.Centre, Vector2.Zero, new Vector2(120, 120), 60);
         rim.raycastTarget = false;
         Caption(rim.transform, "C", 80, Color.white);
         var amount = "+" + NumberTexts.Of((int)reward) + " " + RewardWord;
-        var rewardText = UiBuilder.Label(card, "Reward", amount, 120, new Vector2(0.5f, 0.5f), new Vector2(120, 40), new Vector2(720, 150));
+        var rewardText = UiBuilder.Label(card, "Reward", amount, 120, new Vector2(0.5f, 0.5f), new Vector2(110, 40), new Vector2(760, 150));
         rewardText.color = Palette.Yellow.main;
         var rewardIn = UiBuilder.Label(card, "RewardIn", "Reward in", 40, new Vector2(0.5f, 0), new Vector2(10, 140), new Vector2(260, 70), TextAnchor.MiddleRight);
         rewardIn.rectTransform.pivot = new Vector2(1, 0);
