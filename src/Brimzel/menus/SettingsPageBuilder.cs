@@ -54,7 +54,8 @@ public static class SettingsPageBuilder
         var choice = aa.gameObject.AddComponent<AntiAliasingChoice>();
         choice.label = aa.GetComponentInChildren<Text>(true);
         aa.onClick.AddListener(choice.Cycle);
-        UiBuilder.Label(card, "AntiAliasing_Note", AntiAliasingChoice.NextStartNote, 32, UiParts.Centre, new Vector2(RightColumn, 25), new Vector2(ToggleSize.X, 44));
+        var note = UiBuilder.Label(card, "AntiAliasing_Note", AntiAliasingChoice.NextStartNote, 32, UiParts.Centre, new Vector2(RightColumn, 25), new Vector2(ToggleSize.X, 44));
+        note.gameObject.SetActive(!WindowMode.For(engine).antiAliasingLive);
         Toggle(card, ReducedMotionName, ReducedMotionOn, ReducedMotionOff, new Vector2(RightColumn, -55),
             () => ReducedMotionSetting.IsOn(prefs), on => ReducedMotionSetting.Set(prefs, on));
         ColourBlindSwitch.Add(card, new Vector2(RightColumn, -180));
