@@ -75,9 +75,7 @@ public sealed class DesktopApp : IDisposable
         host.Engine.Log.Line(window.Describe(choice));
         WindowIcon.Apply();
         // The window follows the game's full-screen wish from its first frame, as the setting says.
-        var mode = WindowMode.For(host.Engine);
-        mode.HasWindow = true;
-        mode.fullScreen = FullScreenSetting.IsOn(host.Prefs);
+        WindowMode.For(host.Engine).fullScreen = FullScreenSetting.IsOn(host.Prefs);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(host, width, height);
         AwaitResize();

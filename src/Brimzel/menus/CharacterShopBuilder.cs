@@ -51,7 +51,7 @@ internal static class CharacterShopBuilder
         menu.Shop_Pan_QAV = panel.gameObject;
         var t = panel.transform;
         // The garage can open over the main menu, so the shop brings its own backdrop.
-        UiParts.Backdrop(t, MenuPanelsBuilder.BackdropTop, MenuPanelsBuilder.BackdropBottom);
+        MenuPanelsBuilder.Veil(t);
         // Not on the panel: the main menu's cash read-out follows the cash while the shop is shut.
         var shop = SceneParts.Create(ScriptName, null, Vector3.Zero).AddComponent<Character_Selection_Script>();
         shop.loadings = loading;

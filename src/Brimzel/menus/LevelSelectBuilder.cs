@@ -35,7 +35,7 @@ internal static class LevelSelectBuilder
         var panel = MenuPanelsBuilder.Panel("Lvl_Select_Pannel_QAV", root);
         menu.Lvl_Select_Pannel_QAV = panel.gameObject;
         var t = panel.transform;
-        UiParts.Backdrop(t, MenuPanelsBuilder.BackdropTop, MenuPanelsBuilder.BackdropBottom);
+        MenuPanelsBuilder.Veil(t);
         UiBuilder.Label(t, "Heading", "LEVELS", 100, UiParts.TopCentre, new Vector2(0, -50), new Vector2(900, 130));
         // Back to the menu is a tile in the corner with its word; the page controls are bare chevrons at the sides.
         UiParts.Tint(MenuPanelsBuilder.IconButton(nameof(menu.BackLevel_Mode_QAV), t, "BACK", MenuIcons.Back(), UiParts.TopLeft, new Vector2(40, -40), BackSize, menu.BackLevel_Mode_QAV), MenuPanelsBuilder.QuietColour);

@@ -20,8 +20,6 @@ public static class MenuPanelsBuilder
     public const string Title = "Brimzel";
     public const string ManagerName = "Menu_Script_Manager";
 
-    internal static readonly Color BackdropTop = new(0.35f, 0.62f, 1f, 1f);
-    internal static readonly Color BackdropBottom = new(0.80f, 0.92f, 1f, 1f);
     internal static readonly Color PlayColour = new(0.25f, 0.78f, 0.35f, 1f);
     internal static readonly Color SecondColour = new(0.30f, 0.55f, 0.95f, 1f);
     internal static readonly Color QuietColour = new(0.45f, 0.47f, 0.56f, 1f);
@@ -30,6 +28,7 @@ public static class MenuPanelsBuilder
     // Nearly opaque, so a card over a busy screen such as the shop reads cleanly.
     private static readonly Color CardColour = new(0.08f, 0.09f, 0.16f, 0.96f);
     private static readonly Color DimColour = new(0.02f, 0.03f, 0.08f, 0.55f);
+    private static readonly Color VeilColour = new(0.02f, 0.03f, 0.08f, 0.3f);
     private static readonly Color LoadingColour = new(0.10f, 0.16f, 0.34f, 1f);
 
     private static readonly Vector2 TitleAt = new(0, -170), TitleSize = new(1400, 200);
@@ -204,6 +203,14 @@ public static class MenuPanelsBuilder
         var panel = UiParts.Layer(name, root);
         panel.gameObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>A light shade over the stage behind a full-screen panel, so its controls read first.</summary>
+    internal static Image Veil(Transform panel)
+    {
+        var veil = UiParts.Quiet(UiBuilder.Element(panel, "Veil", UiParts.Centre, Vector2.Zero, Vector2.Zero).Stretch().gameObject.AddComponent<Image>());
+        veil.color = VeilColour;
+        return veil;
     }
 
     /// <summary>A dark rounded card in the middle of a panel, its title along the top.</summary>

@@ -53,9 +53,9 @@ public static class SettingsPageBuilder
         UiParts.Tint(aa, MenuPanelsBuilder.SecondColour);
         var choice = aa.gameObject.AddComponent<AntiAliasingChoice>();
         choice.label = aa.GetComponentInChildren<Text>(true);
-        choice.label!.fontSize = 44;
         aa.onClick.AddListener(choice.Cycle);
-        UiBuilder.Label(card, "AntiAliasing_Note", AntiAliasingChoice.NextStartNote, 32, UiParts.Centre, new Vector2(RightColumn, 25), new Vector2(ToggleSize.X, 44));
+        var note = UiBuilder.Label(card, "AntiAliasing_Note", AntiAliasingChoice.NextStartNote, 32, UiParts.Centre, new Vector2(RightColumn, 25), new Vector2(ToggleSize.X, 44));
+        note.gameObject.SetActive(!WindowMode.For(engine).antiAliasingLive);
         Toggle(card, ReducedMotionName, ReducedMotionOn, ReducedMotionOff, new Vector2(RightColumn, -55),
             () => ReducedMotionSetting.IsOn(prefs), on => ReducedMotionSetting.Set(prefs, on));
         ColourBlindSwitch.Add(card, new Vector2(RightColumn, -180));
@@ -97,7 +97,6 @@ public static class SettingsPageBuilder
         var button = UiParts.Button(name, card, offText, UiParts.Centre, at, ToggleSize, () => { });
         var toggle = button.gameObject.AddComponent<SettingToggle>();
         toggle.label = button.GetComponentInChildren<Text>(true);
-        toggle.label!.fontSize = 44;
         toggle.face = button.GetComponent<Image>();
         toggle.onText = onText;
         toggle.offText = offText;

@@ -18,7 +18,9 @@ public static class BuildListBuilder
         // One set of level pictures for every load of this build's levels, and one file read ahead.
         var looks = new LevelLooks();
         var ahead = new LevelReadAhead(content);
-        build.Add(GameBuild.MenuScene, MenuSceneBuilder.Build);
+        // The menu's stage wears a level's theme; a theme file that cannot be read leaves it the day sky.
+        var themes = new System.Lazy<ThemeCatalogue?>(() => TryThemes(content));
+        build.Add(GameBuild.MenuScene, scene => MenuSceneBuilder.Build(scene, themes.Value));
         for (var n = 0; n < GameBuild.LevelCount; n++)
         {
             var level = n;
@@ -27,5 +29,11 @@ public static class BuildListBuilder
         build.AddUnnumbered(GameBuild.TitleScene, TitleSceneBuilder.Build);
         build.AddUnnumbered(DemoScene.Name, DemoScene.Build);
         return build;
+    }
+
+    private static ThemeCatalogue? TryThemes(ContentFolder content)
+    {
+        try { return ThemeCatalogue.Load(content); }
+        catch (ContentLoadException) { return null; }
     }
 }

@@ -40,7 +40,8 @@ public class SceneTexturesTests
         host.LoadScene(GameBuild.MenuScene);
         host.Step();
         var menu = InUse(host);
-        Assert.Contains("Backdrop", Names(menu));
+        // The stage's water under the first level's theme, and the pictures on the menu's tiles.
+        Assert.Superset(new HashSet<string> { "Water_Day", "IconGear", "IconStar" }, Names(menu));
         // The board by the start and the shop both show the chosen character.
         var both = new HashSet<Texture>(menu);
         both.IntersectWith(level);
