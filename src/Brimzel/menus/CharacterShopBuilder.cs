@@ -36,7 +36,8 @@ internal static class CharacterShopBuilder
     private static readonly Vector3 ViewFrom = new(0, 1.6f, 5f), ViewAt = new(0, 1.25f, 0);
     private const float ViewAngle = 34f;
     private static readonly Color CardFace = new(0.93f, 0.95f, 1f, 1f);
-    private static readonly Color FrameColour = new(0.08f, 0.09f, 0.16f, 0.6f);
+    // Opaque, so the menu's stage behind the shop never mixes with the turning figure.
+    private static readonly Color FrameColour = new(0.22f, 0.30f, 0.46f, 1f);
     private static readonly Color LockedCover = new(0.05f, 0.06f, 0.12f, 0.45f);
     private static readonly Color NameColour = new(0.14f, 0.16f, 0.26f, 1f);
     private static readonly Color PillColour = new(0.36f, 0.42f, 0.62f, 1f);

@@ -56,7 +56,7 @@ public class ShopFigureTests
         var camera = Stage(host).GetComponentInChildren<Camera>()!;
         Assert.NotNull(camera.targetTexture);
         Assert.True(camera.targetTexture!.isRenderTarget);
-        Assert.Null(Camera.main);
+        Assert.NotSame(camera, Camera.main);
         var view = GameObject.Find(CharacterShopBuilder.FigureViewName)!.GetComponent<RawImage>()!;
         Assert.Same(camera.targetTexture, view.texture);
         Assert.Equal(0, camera.backgroundColor.a);
