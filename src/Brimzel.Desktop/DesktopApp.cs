@@ -27,6 +27,7 @@ public sealed class DesktopApp : IDisposable
     private bool? screenshotSaved;
     private bool drawing, drawn;
     private int loadsSwept = -1;
+    private bool fontLogged;
 
     /// <summary>The smallest window, in pixels.</summary>
     public const int MinWidth = 320, MinHeight = 180;
@@ -46,9 +47,19 @@ public sealed class DesktopApp : IDisposable
         faults = new FrameFaults(host.Engine.Log);
         if (!scene.ShaderReady) host.Engine.Log.Error("The toon shader did not compile; see the lines above.");
         if (!atlas.ShaderReady) host.Engine.Log.Error("The text shader did not compile; see the lines above.");
-        host.Engine.Log.Line("Font: " + atlas.source);
+        // Texts measure as this atlas draws them, also when it fell back to the built-in font.
+        host.Engine.Ui.Font = atlas.metrics;
+        LogFont("Font: " + atlas.source + ", ");
         host.Draw = DrawFrame;
         SystemOpener.Attach(host.Engine);
+    }
+
+    /// <summary>What the atlas holds now and what it cost: its glyphs, its memory on the graphics card, the time to lay it out.</summary>
+    private void LogFont(string what)
+    {
+        fontLogged = atlas.Complete;
+        host.Engine.Log.Line(FormattableString.Invariant(
+            $"{what}{atlas.glyphCount} glyphs in {atlas.texture.Width}x{atlas.texture.Height} texels, {atlas.bytes / 1024} KiB; laid out in {atlas.layMilliseconds:0} ms ({atlas.rasterMilliseconds:0} ms rasterising), waited for {atlas.waitMilliseconds:0} ms"));
     }
 
     /// <summary>
@@ -181,6 +192,8 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
         drawing = false;
         drawn = true;
+        atlas.Poll();
+        if (!fontLogged && atlas.Complete) LogFont("Font, every glyph: ");
         // After a load, the GPU copies of pictures the runtime has collected since go too; the
         // collection is the runtime's own, never forced in a frame.
         if (engine.Scenes.LoadCount != loadsSwept)
