@@ -41,9 +41,9 @@ internal sealed unsafe class FontAtlas
 
     // The box that stands for a missing character, in lines: from its left side bearing, the
     // height of a capital (a fraction of the ascent), the width of its stroke.
-    private const float BoxLeft = 0.08f, BoxWidth = FontMetrics.BoxAdvance - 2 * 0.08f, BoxHeight = 0.78f, BoxStroke = 0.075f;
+    internal const float BoxLeft = 0.08f, BoxWidth = FontMetrics.BoxAdvance - 2 * 0.08f, BoxHeight = 0.78f, BoxStroke = 0.075f;
     /// <summary>The box's place in the glyph tables: no character has it.</summary>
-    private const int BoxValue = -1;
+    internal const int BoxValue = -1;
 
     /// <summary>Where a glyph's box sits from the pen (top-left, in font pixels, y down) and where it lies in the texture.</summary>
     public readonly struct Quad
@@ -280,16 +280,24 @@ internal sealed unsafe class FontAtlas
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
 
+        glyphOf = GlyphTable(values, out boxGlyph);
+    }
+
+    /// <summary>Per character up to the highest of <paramref name="values"/>, the glyph that draws it: its own, else the box.</summary>
+    internal static int[] GlyphTable(int[] values, out int box)
+    {
         var top = 0;
-        for (var i = 0; i < n; i++)
+        box = 0;
+        for (var i = 0; i < values.Length; i++)
         {
-            if (values[i] == BoxValue) boxGlyph = i;
+            if (values[i] == BoxValue) box = i;
             top = Math.Max(top, values[i]);
         }
-        glyphOf = new int[top + 1];
-        Array.Fill(glyphOf, boxGlyph);
-        for (var i = 0; i < n; i++)
-            if (values[i] >= 0) glyphOf[values[i]] = i;
+        var table = new int[top + 1];
+        Array.Fill(table, box);
+        for (var i = 0; i < values.Length; i++)
+            if (values[i] >= 0) table[values[i]] = i;
+        return table;
     }
 
     /// <summary>
