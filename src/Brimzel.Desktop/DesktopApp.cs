@@ -1,11 +1,15 @@
 using System;
+using System.Collections.Generic;
 using Brimzel.Desktop.Audio;
 using Brimzel.Desktop.Input;
 using Brimzel.Desktop.Rendering;
 using Brimzel.Desktop.UI;
 using Brimzel.Host;
 using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Services;
+using Brimzel.Platform.UI;
 using Raylib_cs;
 
 namespace Brimzel.Desktop;
@@ -73,8 +77,11 @@ public sealed class DesktopApp : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
         FrameMemory.Keep();
-        // The font is laid out, and the first scene's pictures painted, while the window opens.
-        var font = FontAtlas.Begin();
+        // The font is laid out, and the first scene's pictures painted, while the window opens:
+        // printable ASCII and what the scene's texts hold first, the rest after the first frame.
+        HashSet<int> shown;
+        using (host.Enter()) shown = FontAtlas.CharactersOf(SceneTexts());
+        var font = FontAtlas.Begin(shown);
         using (host.Enter()) PicturePainter.Start(host.Engine);
         Raylib.SetTraceLogLevel(NativeLogLevel);
         // The screen's size is known only once a window is open, and a window made at a size the
@@ -92,6 +99,13 @@ public sealed class DesktopApp : IDisposable
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         return new DesktopApp(host, font) { Window = window };
+    }
+
+    /// <summary>The texts of the scene loaded, shown or not yet: its UI texts and its 3D texts.</summary>
+    private static IEnumerable<string> SceneTexts()
+    {
+        foreach (var t in GameObject.FindObjectsOfType<Text>(includeInactive: true)) yield return t.text;
+        foreach (var t in GameObject.FindObjectsOfType<TextMesh>(includeInactive: true)) yield return t.text;
     }
 
     /// <summary>

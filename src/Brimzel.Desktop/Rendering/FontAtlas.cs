@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Runtime.InteropServices;
 using System.Threading.Tasks;
@@ -34,10 +35,13 @@ internal sealed unsafe class FontAtlas
     /// <summary>Glyphs rasterised and fielded by one worker at a time.</summary>
     private const int GlyphsPerChunk = 32;
     /// <summary>
-    /// The characters below this (Basic Latin and Latin-1) are laid out while the window opens;
-    /// the rest after the first frame, and a text that needs one sooner waits for them.
+    /// The characters below this (printable ASCII) and those the first scene's texts hold are laid
+    /// out while the window opens; the rest after the first frame, and a text that needs one
+    /// sooner waits for them.
     /// </summary>
-    private const int FirstSetEnd = 0x100;
+    private const int FirstSetEnd = 0x7F;
+    /// <summary>Frames drawn before the rest of the glyphs are laid out: the start is the busiest time.</summary>
+    private const int RestAfterFrames = 30;
 
     // The box that stands for a missing character, in lines: from its left side bearing, the
     // height of a capital (a fraction of the ascent), the width of its stroke.
@@ -87,6 +91,7 @@ internal sealed unsafe class FontAtlas
     /// <summary>The rest of the font's glyphs, laid out off the game thread after the first frame; null once taken or when there are none.</summary>
     private Task<Layout?>? rest;
     private bool restBegun;
+    private int polls;
     /// <summary>The texture the full set replaced, kept until the frame that may still draw from it is over.</summary>
     private Texture2D retired;
 
@@ -301,8 +306,8 @@ internal sealed unsafe class FontAtlas
     }
 
     /// <summary>
-    /// Between frames: after the first one, starts laying out the rest of the font's glyphs off
-    /// the game thread, and takes them once they are ready.
+    /// Between frames: a little after the start, begins laying out the rest of the font's glyphs
+    /// off the game thread, and takes them once they are ready.
     /// </summary>
     public void Poll()
     {
@@ -313,12 +318,21 @@ internal sealed unsafe class FontAtlas
         }
         if (!restBegun)
         {
-            restBegun = true;
-            // Half the cores at most, so the frames going on meanwhile keep theirs.
-            rest = Task.Factory.StartNew(() => LayFromSystemFont(int.MaxValue, Math.Max(1, Environment.ProcessorCount / 2)), TaskCreationOptions.LongRunning);
+            if (++polls >= RestAfterFrames) BeginRest();
             return;
         }
         if (rest is { IsCompleted: true }) TakeRest();
+    }
+
+    /// <summary>
+    /// Lays out the rest on a quarter of the cores at most, so that the frames going on meanwhile,
+    /// and whatever else the machine runs, keep theirs.
+    /// </summary>
+    private void BeginRest()
+    {
+        restBegun = true;
+        var workers = Math.Max(1, Environment.ProcessorCount / 4);
+        rest = Task.Factory.StartNew(() => LayFromSystemFont(_ => true, workers), TaskCreationOptions.LongRunning);
     }
 
     /// <summary>Whether every glyph of the font is in the texture.</summary>
@@ -336,7 +350,7 @@ internal sealed unsafe class FontAtlas
         {
             var c = FontMetrics.Next(text, ref i);
             if (!DrawsBox(c) || !metrics.Has(c)) continue;
-            if (!restBegun) Poll();
+            if (!restBegun) BeginRest();
             TakeRest();
             return;
         }
@@ -431,7 +445,23 @@ internal sealed unsafe class FontAtlas
     /// Starts laying the atlas out from a system font, on a thread of its own; <see cref="Finish"/>
     /// takes it on the game thread once the window is open.
     /// </summary>
-    public static Task<Layout?> Begin() => Task.Factory.StartNew(() => LayFromSystemFont(FirstSetEnd, Environment.ProcessorCount), TaskCreationOptions.LongRunning);
+    /// <remarks>
+    /// On its one thread alone: the first set is small, and more threads would take cores from the
+    /// game thread opening the window and the picture painter, whose work the first frame needs
+    /// (the start measured slower so).
+    /// </remarks>
+    /// <param name="shown">The characters of the texts the first frame shows, to lay out with the first set.</param>
+    public static Task<Layout?> Begin(HashSet<int> shown) =>
+        Task.Factory.StartNew(() => LayFromSystemFont(c => c < FirstSetEnd || shown.Contains(c), 1), TaskCreationOptions.LongRunning);
+
+    /// <summary>Every character of <paramref name="texts"/>, surrogate pairs read whole.</summary>
+    public static HashSet<int> CharactersOf(IEnumerable<string> texts)
+    {
+        var set = new HashSet<int>();
+        foreach (var t in texts)
+            for (var i = 0; i < t.Length;) set.Add(FontMetrics.Next(t, ref i));
+        return set;
+    }
 
     /// <summary>The atlas <paramref name="begun"/> laid out, uploaded; Raylib's built-in font when no system font was read.</summary>
     public static FontAtlas Finish(Task<Layout?> begun)
@@ -443,18 +473,18 @@ internal sealed unsafe class FontAtlas
     }
 
     /// <summary>
-    /// The glyphs of the characters below <paramref name="end"/> that the system font's metrics
-    /// list, and the box, laid out by up to <paramref name="workers"/> threads.
+    /// The glyphs of the characters the system font's metrics list that <paramref name="take"/>
+    /// picks, and the box, laid out by up to <paramref name="workers"/> threads.
     /// </summary>
-    internal static Layout? LayFromSystemFont(int end, int workers)
+    internal static Layout? LayFromSystemFont(Predicate<int> take, int workers)
     {
         var began = System.Diagnostics.Stopwatch.GetTimestamp();
         var metrics = FontMetrics.System;
         if (!File.Exists(metrics.source)) return null;
-        var kept = 0;
-        while (kept < metrics.CodepointCount && metrics.Codepoint(kept) < end) kept++;
-        var codepoints = new int[kept];
-        for (var c = 0; c < codepoints.Length; c++) codepoints[c] = metrics.Codepoint(c);
+        var taken = new List<int>();
+        for (var c = 0; c < metrics.CodepointCount; c++)
+            if (take(metrics.Codepoint(c))) taken.Add(metrics.Codepoint(c));
+        var codepoints = taken.ToArray();
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = workers };
         // Read outside the managed heap: it is needed only while its glyphs are drawn, and a
         // large array there would linger until a full collection.

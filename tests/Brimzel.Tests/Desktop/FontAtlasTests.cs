@@ -46,12 +46,15 @@ public unsafe class FontAtlasTests
     }
 
     [RequiresFact(Requirement.SystemFont)]
-    public void The_first_set_holds_Latin_1_the_full_set_every_character_and_both_the_box_for_what_is_missing()
+    public void The_first_set_holds_ASCII_and_what_the_first_scene_shows_the_full_set_every_character_and_both_the_box_for_what_is_missing()
     {
         var font = FontMetrics.System;
-        foreach (var (end, full) in new[] { (0x100, false), (int.MaxValue, true) })
+        foreach (var full in new[] { false, true })
         {
-            var layout = FontAtlas.LayFromSystemFont(end, 2)!;
+            // The first set: printable ASCII and the characters of the first scene's texts.
+            var shown = FontAtlas.CharactersOf(new[] { "Hi, Zoë😀!" });
+            System.Predicate<int> first = c => c < 0x7F || shown.Contains(c);
+            var layout = FontAtlas.LayFromSystemFont(full ? _ => true : first, 2)!;
             try
             {
                 var table = FontAtlas.GlyphTable(layout.values, out var box);
@@ -62,7 +65,7 @@ public unsafe class FontAtlasTests
                 for (var i = 0; i < font.CodepointCount; i++)
                 {
                     var c = font.Codepoint(i);
-                    if (c >= end) continue;
+                    if (!full && !first(c)) continue;
                     expected++;
                     Assert.Equal(c, layout.values[Glyph(c)]);
                 }
@@ -72,6 +75,7 @@ public unsafe class FontAtlasTests
                     Assert.Equal(box, Glyph(c));
                 Assert.NotEqual(box, Glyph('?'));
                 Assert.Equal(full, Glyph('Ж') != box);
+                Assert.NotEqual(box, Glyph('ë'));
                 var q = layout.boxes[box];
                 Assert.False(q.Empty);
                 Assert.InRange(q.w / layout.baseSize, FontAtlas.BoxWidth - 0.05f, FontAtlas.BoxWidth + 0.05f);
