@@ -62,8 +62,10 @@ public sealed class DesktopApp : IDisposable
     private void LogFont(string what)
     {
         fontLogged = atlas.Complete;
-        host.Engine.Log.Line(FormattableString.Invariant(
-            $"{what}{atlas.glyphCount} glyphs in {atlas.texture.Width}x{atlas.texture.Height} texels, {atlas.bytes / 1024} KiB; laid out in {atlas.layMilliseconds:0} ms ({atlas.rasterMilliseconds:0} ms rasterising), waited for {atlas.waitMilliseconds:0} ms"));
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        host.Engine.Log.Line(what + atlas.glyphCount.ToString(c) + " glyphs in " + atlas.texture.Width.ToString(c) + "x" + atlas.texture.Height.ToString(c)
+            + " texels, " + (atlas.bytes / 1024).ToString(c) + " KiB; laid out in " + atlas.layMilliseconds.ToString("0", c) + " ms ("
+            + atlas.rasterMilliseconds.ToString("0", c) + " ms rasterising), waited for " + atlas.waitMilliseconds.ToString("0", c) + " ms");
     }
 
     /// <summary>

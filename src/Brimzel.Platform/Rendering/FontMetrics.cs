@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Threading;
-using System.Threading.Tasks;
 
 namespace Brimzel.Platform.Rendering;
 
@@ -76,7 +75,9 @@ public sealed class FontMetrics
     /// <summary>Reads the system font's widths off the calling thread, once per run.</summary>
     public static void Preload()
     {
-        if (Interlocked.Exchange(ref preloading, 1) == 0) Task.Run(() => system.Value);
+        // A thread of its own: the pool is not started for this at the game's start.
+        if (Interlocked.Exchange(ref preloading, 1) == 0)
+            new Thread(() => _ = system.Value) { IsBackground = true, Name = "Font metrics" }.Start();
     }
 
     private static FontMetrics LoadSystem()
