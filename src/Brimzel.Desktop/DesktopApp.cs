@@ -80,7 +80,7 @@ public sealed class DesktopApp : IDisposable
             return null;
         FrameMemory.Keep();
         // The font is laid out, and the first scene's pictures painted, while the window opens:
-        // printable ASCII and what the scene's texts hold first, the rest after the first frame.
+        // printable ASCII and what the scene's texts hold first, the rest a little after the first frame.
         HashSet<int> shown;
         using (host.Enter()) shown = FontAtlas.CharactersOf(SceneTexts());
         var font = FontAtlas.Begin(shown);

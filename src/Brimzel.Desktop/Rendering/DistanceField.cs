@@ -1,5 +1,4 @@
 using System;
-using System.Runtime.CompilerServices;
 
 namespace Brimzel.Desktop.Rendering;
 
@@ -29,7 +28,6 @@ internal sealed class DistanceField
     /// <paramref name="step"/> bytes between texels). A texel holds 128 on the edge, more inside,
     /// less outside, <paramref name="spread"/> of its texels reaching 255 or 0.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(ReadOnlySpan<byte> coverage, int w, int h, int factor, int pad, int spread, Span<byte> dst, int stride, int step = 1)
     {
         var (ow, oh) = Size(w, h, factor, pad);
@@ -80,7 +78,6 @@ internal sealed class DistanceField
         x < 0 || y < 0 || x >= w || y >= h ? (byte)0 : coverage[y * w + x];
 
     /// <summary>Squared distances to the nearest zero of <paramref name="grid"/>, in place: columns, then rows.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Transform(double[] grid, int w, int h)
     {
         for (var x = 0; x < w; x++)
@@ -104,7 +101,6 @@ internal sealed class DistanceField
     /// One line's lower envelope of the parabolas (q - p)² + f(p): the least squared distance at
     /// every q, in time linear in the line's length.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Lower(double[] f, int n, double[] d, int[] v, double[] z)
     {
         var k = 0;
