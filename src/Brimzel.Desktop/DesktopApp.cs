@@ -1,11 +1,15 @@
 using System;
+using System.Collections.Generic;
 using Brimzel.Desktop.Audio;
 using Brimzel.Desktop.Input;
 using Brimzel.Desktop.Rendering;
 using Brimzel.Desktop.UI;
 using Brimzel.Host;
 using Brimzel.Persistence;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Services;
+using Brimzel.Platform.UI;
 using Raylib_cs;
 
 namespace Brimzel.Desktop;
@@ -27,6 +31,7 @@ public sealed class DesktopApp : IDisposable
     private bool? screenshotSaved;
     private bool drawing, drawn;
     private int loadsSwept = -1;
+    private bool fontLogged;
 
     /// <summary>The smallest window, in pixels.</summary>
     public const int MinWidth = 320, MinHeight = 180;
@@ -46,9 +51,21 @@ public sealed class DesktopApp : IDisposable
         faults = new FrameFaults(host.Engine.Log);
         if (!scene.ShaderReady) host.Engine.Log.Error("The toon shader did not compile; see the lines above.");
         if (!atlas.ShaderReady) host.Engine.Log.Error("The text shader did not compile; see the lines above.");
-        host.Engine.Log.Line("Font: " + atlas.source);
+        // Texts measure as this atlas draws them, also when it fell back to the built-in font.
+        host.Engine.Ui.Font = atlas.metrics;
+        LogFont("Font: " + atlas.source + ", ");
         host.Draw = DrawFrame;
         SystemOpener.Attach(host.Engine);
+    }
+
+    /// <summary>What the atlas holds now and what it cost: its glyphs, its memory on the graphics card, the time to lay it out.</summary>
+    private void LogFont(string what)
+    {
+        fontLogged = atlas.Complete;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        host.Engine.Log.Line(what + atlas.glyphCount.ToString(c) + " glyphs in " + atlas.texture.Width.ToString(c) + "x" + atlas.texture.Height.ToString(c)
+            + " texels, " + (atlas.bytes / 1024).ToString(c) + " KiB; laid out in " + atlas.layMilliseconds.ToString("0", c) + " ms ("
+            + atlas.rasterMilliseconds.ToString("0", c) + " ms rasterising), waited for " + atlas.waitMilliseconds.ToString("0", c) + " ms");
     }
 
     /// <summary>
@@ -62,8 +79,11 @@ public sealed class DesktopApp : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
         FrameMemory.Keep();
-        // The font is laid out, and the first scene's pictures painted, while the window opens.
-        var font = FontAtlas.Begin();
+        // The font is laid out, and the first scene's pictures painted, while the window opens:
+        // printable ASCII and what the scene's texts hold first, the rest a little after the first frame.
+        HashSet<int> shown;
+        using (host.Enter()) shown = FontAtlas.CharactersOf(SceneTexts());
+        var font = FontAtlas.Begin(shown);
         using (host.Enter()) PicturePainter.Start(host.Engine);
         Raylib.SetTraceLogLevel(NativeLogLevel);
         // The screen's size is known only once a window is open, and a window made at a size the
@@ -83,6 +103,13 @@ public sealed class DesktopApp : IDisposable
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         return new DesktopApp(host, font) { Window = window };
+    }
+
+    /// <summary>The texts of the scene loaded, shown or not yet: its UI texts and its 3D texts.</summary>
+    private static IEnumerable<string> SceneTexts()
+    {
+        foreach (var t in GameObject.FindObjectsOfType<Text>(includeInactive: true)) yield return t.text;
+        foreach (var t in GameObject.FindObjectsOfType<TextMesh>(includeInactive: true)) yield return t.text;
     }
 
     /// <summary>
@@ -183,6 +210,8 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
         drawing = false;
         drawn = true;
+        atlas.Poll();
+        if (!fontLogged && atlas.Complete) LogFont("Font, every glyph: ");
         // After a load, the GPU copies of pictures the runtime has collected since go too; the
         // collection is the runtime's own, never forced in a frame.
         if (engine.Scenes.LoadCount != loadsSwept)

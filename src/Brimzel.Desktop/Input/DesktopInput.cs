@@ -48,8 +48,9 @@ internal sealed class DesktopInput : IDisposable
         if (typing)
         {
             using var scope = host.Enter();
+            // Whole Unicode characters, those beyond the basic plane too.
             for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-                if (c < char.MaxValue) host.Engine.Ui.TypeCharacter((char)c);
+                host.Engine.Ui.TypeCodepoint(c);
             if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) host.Engine.Ui.DeleteBackward();
         }
         Steer(host, !typing && (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)),

@@ -21,11 +21,12 @@ internal sealed class WorldQuads
     {
         var text = t.text;
         if (string.IsNullOrEmpty(text)) return;
+        atlas.Ready(text);
         var world = SceneCull.ObjectMatrix(t.transform);
         // Lay out in font pixels; one line is the font's size, then scale to characterSize.
         float size = atlas.baseSize;
         var k = t.characterSize / size;
-        var lines = FontAtlas.LineCount(text);
+        var lines = FontMetrics.LineCount(text);
         var (ax, ay) = Anchor(t.anchor);
         var blockHeight = lines * size;
         // The outline is the field cut further out, a little behind the fill.
@@ -57,9 +58,9 @@ internal sealed class WorldQuads
             // Pixels: x to the right, y down from the block's top.
             var x = -ax * width;
             var top = (1 - ay) * blockHeight - line * size;
-            for (var i = start; i < end; i++)
+            for (var i = start; i < end;)
             {
-                var c = text[i];
+                var c = FontMetrics.Next(text, ref i);
                 var q = atlas.GlyphQuad(c, reach);
                 if (c != ' ' && !q.Empty)
                 {

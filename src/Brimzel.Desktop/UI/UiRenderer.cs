@@ -264,6 +264,7 @@ internal sealed class UiRenderer
         if (string.IsNullOrEmpty(text)) return;
         var c = item.color;
         if (c.a <= 0.002f) return;
+        atlas.Ready(text);
         TextShading(true);
         var size = t.fontSize * item.scale;
         var clipped = item.reveal < 1f && !turned;
@@ -288,7 +289,7 @@ internal sealed class UiRenderer
     private void DrawLines(string text, TextAnchor alignment, Rect r, float size, float outline, Color color)
     {
         var (ax, ay) = WorldQuads.Anchor(alignment);
-        var lines = FontAtlas.LineCount(text);
+        var lines = FontMetrics.LineCount(text);
         var lineHeight = size;
         var block = lines * lineHeight;
         var box = TopDown(r);
@@ -307,9 +308,9 @@ internal sealed class UiRenderer
             var width = atlas.LineWidth(text, start, size, out var end);
             var x = box.X + (box.Width - width) * ax;
             var y = top + line * lineHeight;
-            for (var i = start; i < end; i++)
+            for (var i = start; i < end;)
             {
-                var ch = text[i];
+                var ch = FontMetrics.Next(text, ref i);
                 var q = atlas.GlyphQuad(ch, reach);
                 if (ch != ' ' && !q.Empty)
                 {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Input;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 
 namespace Brimzel.Platform.UI;
 
@@ -21,6 +22,19 @@ public sealed class UiSystem
     private readonly List<Canvas> sortedCanvases = new();
     private Selectable? pressed;
     private Selectable? hovered;
+    private FontMetrics? font;
+
+    public UiSystem() => FontMetrics.Preload();
+
+    /// <summary>
+    /// How wide texts draw: the system font's widths unless the desktop draws with another font
+    /// and says so. Texts that fit themselves to a box measure with these.
+    /// </summary>
+    public FontMetrics Font
+    {
+        get => font ??= FontMetrics.System;
+        set => font = value;
+    }
 
     public GameObject? currentSelectedGameObject => currentSelected != null && currentSelected.IsAlive ? currentSelected.gameObject : null;
 
@@ -206,18 +220,19 @@ public sealed class UiSystem
         return false;
     }
 
-    /// <summary>Types text into the selected input field.</summary>
+    /// <summary>Types text into the selected input field, one character (a surrogate pair as one) at a time.</summary>
     public void TypeText(string typed)
     {
-        if (currentSelected is not InputField field || !field.isActiveAndEnabled) return;
-        for (var i = 0; i < typed.Length; i++) field.Type(typed[i]);
+        for (var i = 0; i < typed.Length;) TypeCodepoint(FontMetrics.Next(typed, ref i));
     }
 
-    public void TypeCharacter(char c)
+    /// <summary>Types one Unicode character, as the keyboard gives it, into the selected input field.</summary>
+    public void TypeCodepoint(int codepoint)
     {
-        if (currentSelected is InputField field && field.isActiveAndEnabled) field.Type(c);
+        if (currentSelected is InputField field && field.isActiveAndEnabled) field.Type(codepoint);
     }
 
+    /// <summary>Removes the last character of the selected input field: all of it, however many code units or accents it has.</summary>
     public void DeleteBackward()
     {
         if (currentSelected is InputField field && field.isActiveAndEnabled) field.DeleteBackward();

@@ -32,6 +32,10 @@ public static class TitleMenuBuilder
     private static readonly Vector2 TitleAt = new(0, -150);
     private static readonly Vector2 TitleSize = new(1500, 230);
     private const int TitleFont = 190;
+    // The greeting stands over the title, in the band no control reaches.
+    private static readonly Vector2 GreetingAt = new(0, -40);
+    private static readonly Vector2 GreetingSize = new(1200, 90);
+    private const int GreetingFont = 68;
     private static readonly Vector2 HumanAt = new(0, 10);
     private static readonly Vector2 HumanSize = new(400, 400);
     private static readonly Vector2 PlayAt = new(0, 170);
@@ -72,6 +76,8 @@ public static class TitleMenuBuilder
         var title = UiBuilder.Label(layer.transform, "title", Title, TitleFont, UiParts.TopCentre, TitleAt, TitleSize);
         title.gameObject.AddComponent<UiTransitionEffect>().effectMode = TransitionMode.Wipe;
         menu.title = title;
+        var greeting = UiBuilder.Label(layer.transform, nameof(NameGreeting), "", GreetingFont, UiParts.TopCentre, GreetingAt, GreetingSize);
+        greeting.gameObject.AddComponent<NameGreeting>().greeting = greeting;
         var human = UiBuilder.Element(layer.transform, "human", UiParts.Centre, HumanAt, HumanSize).gameObject.AddComponent<Image>();
         human.sprite = Sprite.Create(TitleIcons.Runner());
         human.raycastTarget = false;

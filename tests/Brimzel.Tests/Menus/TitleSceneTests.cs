@@ -1,5 +1,7 @@
 using System.Collections.Generic;
+using System.IO;
 using System.Numerics;
+using System.Text;
 using Brimzel.Audio;
 using Brimzel.Content;
 using Brimzel.Host;
@@ -7,6 +9,7 @@ using Brimzel.Menus;
 using Brimzel.Persistence;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
+using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Services;
 using Brimzel.Platform.UI;
 using Brimzel.Shared;
@@ -257,5 +260,98 @@ public class TitleSceneTests
         Assert.True(host.Click(nameof(MainMenu.PrivacyPolicy)));
         using var s = host.Enter();
         Assert.Equal(new[] { BuildSettings.Current.pages.privacy }, SystemShell.For(host.Engine).OpenedAddresses);
+    }
+
+    public static TheoryData<string> TypedNames => new() { "Zoë", "Łukasz", "Ψ", "Ж", "Ana😀", "Zoe\u0308" };
+
+    [Theory]
+    [MemberData(nameof(TypedNames))]
+    public void A_name_typed_in_any_letters_is_saved_as_typed_in_UTF8_and_the_title_greets_by_it_then_and_at_the_next_start(string name)
+    {
+        using var folder = new TempFolder();
+        using (var host = GameHost.CreateHeadless(seed: 5, dataDirectory: folder.Path))
+        {
+            host.LoadScene(Scene);
+            host.Step();
+            using (host.Enter())
+            {
+                // As the keyboard sends it: one Unicode character at a time.
+                for (var i = 0; i < name.Length;) host.Engine.Ui.TypeCodepoint(FontMetrics.Next(name, ref i));
+                Assert.Equal(name, Names().InputText!.textComponent!.text);
+            }
+            Assert.True(host.Click(nameof(SceneManagment.mainmenu)));
+            host.Step();
+            AssertGreets(host, name);
+        }
+        var saved = File.ReadAllBytes(Path.Combine(folder.Path, "prefs.json"));
+        var quoted = Encoding.UTF8.GetBytes("\"Name\": \"" + name + "\"");
+        Assert.True(System.MemoryExtensions.IndexOf(new System.ReadOnlySpan<byte>(saved), quoted) >= 0, Encoding.UTF8.GetString(saved));
+        using (var again = GameHost.CreateHeadless(seed: 5, dataDirectory: folder.Path))
+        {
+            again.LoadScene(Scene);
+            again.Step();
+            AssertGreets(again, name);
+        }
+    }
+
+    private static void AssertGreets(GameHost host, string name)
+    {
+        using var s = host.Enter();
+        var greeting = GameObject.FindObjectOfType<NameGreeting>()!.greeting!;
+        Assert.True(greeting.isActiveAndEnabled);
+        Assert.Equal(NameGreeting.Before + name + NameGreeting.After, greeting.text);
+    }
+
+    [Theory]
+    // "Name" as stored (never written when null) -> the greeting
+    [InlineData(null, "")]
+    [InlineData("   ", "")]
+    [InlineData("  Zoë ", "Hi, Zoë!")]
+    [InlineData("Zo\në", "Hi, Zo ë!")]
+    public void The_greeting_shows_the_stored_name_on_one_line_and_nothing_without_one(string? stored, string shown)
+    {
+        using var host = Open(stored);
+        using (host.Enter()) GameObject.FindObjectsOfType<MainMenu>(includeInactive: true)[0].gameObject.SetActive(true);
+        using var s = host.Enter();
+        Assert.Equal(shown, GameObject.FindObjectOfType<NameGreeting>()!.greeting!.text);
+    }
+
+    public static TheoryData<string, int, int> GreetingScreens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var name in new[] { "Ж", "WWWWWWWWWWWWWWWW", "Łukasz😀😀😀😀😀😀😀😀😀😀" })
+            foreach (var (w, h) in new[] { (1920, 1080), (1280, 720), (800, 900), (1280, 500), (2560, 1080), (320, 180) })
+                data.Add(name, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(GreetingScreens))]
+    public void The_greeting_fits_its_line_on_screen_and_overlaps_no_other_part_of_the_title_at_any_window_size(string name, int width, int height)
+    {
+        using var host = GameHost.CreateHeadless(seed: 5);
+        host.Resize(width, height);
+        host.Prefs.SetString(SaveKeys.Name, name);
+        host.LoadScene(Scene);
+        host.RunFor(2.5);
+        using var s = host.Enter();
+        var ui = host.Engine.Ui;
+        ui.Collect(host.Engine.Screen);
+        var greeting = GameObject.FindObjectOfType<NameGreeting>()!.greeting!;
+        Assert.True(ui.TryGetItem(greeting, out var item));
+        var r = item.frame.ScreenRect;
+        Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= width + 0.5f && r.yMax <= height + 0.5f, $"the greeting at {r} is off the screen");
+        // Measured as the font draws it.
+        var drawn = ui.Font.Width(greeting.text, greeting.fontSize * item.scale);
+        Assert.True(drawn <= r.width + 0.5f, $"the greeting is {drawn} wide in {r.width}");
+        for (var i = 0; i < ui.ItemCount; i++)
+        {
+            var other = ui.Item(i);
+            if (other.graphic == greeting || other.graphic.name == "Backdrop") continue;
+            var o = other.frame.ScreenRect;
+            var overlap = System.MathF.Min(r.xMax, o.xMax) > System.MathF.Max(r.xMin, o.xMin) + 0.5f
+                && System.MathF.Min(r.yMax, o.yMax) > System.MathF.Max(r.yMin, o.yMin) + 0.5f;
+            Assert.False(overlap, $"the greeting at {r} overlaps {other.graphic.name} at {o}");
+        }
     }
 }

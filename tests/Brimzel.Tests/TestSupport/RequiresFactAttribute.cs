@@ -11,6 +11,8 @@ public enum Requirement
     FullDevice,
     /// <summary>The ffmpeg program on PATH, which decodes videos.</summary>
     Ffmpeg,
+    /// <summary>A system font file that the game's font metrics read.</summary>
+    SystemFont,
 }
 
 /// <summary>A test that runs only where the system offers what it needs, and is skipped elsewhere.</summary>
@@ -25,6 +27,7 @@ public sealed class RequiresFactAttribute : FactAttribute
             Requirement.ReadOnlyFolders => ReadOnlyFoldersBlock,
             Requirement.FullDevice => OperatingSystem.IsLinux() && File.Exists("/dev/full"),
             Requirement.Ffmpeg => new Brimzel.Platform.Video.VideoService().FindProgram() != null,
+            Requirement.SystemFont => File.Exists(Brimzel.Platform.Rendering.FontMetrics.System.source),
             _ => false,
         };
         if (!met) Skip = $"This system does not offer {requirement}.";
