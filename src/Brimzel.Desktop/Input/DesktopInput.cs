@@ -8,10 +8,9 @@ namespace Brimzel.Desktop.Input;
 
 /// <summary>
 /// Feeds the window's input into the host: the left mouse button (and touch, which Raylib
-/// reports the same way) is the finger; Space or Enter taps; Left/Right or A/D steer the
-/// runner through the host's steering input, never through the pointer; Esc and P reach the
-/// game as key presses (pause and resume); F11 toggles full screen; typing goes to a selected
-/// input field.
+/// reports the same way) is the finger; every key press and held key goes to the engine's
+/// keys, which make the actions of them (tap, steer, pause, the menus' focus) as the player's
+/// bindings say; the full-screen key toggles full screen; typing goes to a selected input field.
 /// </summary>
 /// <remarks>
 /// Raylib keeps only the latest state of the mouse button, so a press and release inside one
@@ -21,8 +20,8 @@ namespace Brimzel.Desktop.Input;
 /// </remarks>
 internal sealed class DesktopInput : IDisposable
 {
-    /// <summary>Where a key tap touches the screen (viewport, 0 bottom, 1 top).</summary>
-    public static readonly Vector2 KeyTapPoint = new(0.5f, 0.3f);
+    /// <summary>Every key the engine names, read each poll for the held ones.</summary>
+    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
 
     private readonly X11Buttons? x11;
     private readonly bool[] changes = new bool[32];
@@ -49,8 +48,7 @@ internal sealed class DesktopInput : IDisposable
                 if (c < char.MaxValue) host.Engine.Ui.TypeCharacter((char)c);
             if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) host.Engine.Ui.DeleteBackward();
         }
-        Steer(host, !typing && (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)),
-                    !typing && (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)));
+        HeldKeys(host, typing);
         var mouse = Raylib.GetMousePosition();
         if (!mouseIsFinger)
         {
@@ -90,9 +88,25 @@ internal sealed class DesktopInput : IDisposable
         Raylib.ToggleBorderlessWindowed();
     }
 
+    // Typing holds no key for the game, so a name with an A in it steers nothing.
+    private static void HeldKeys(GameHost host, bool typing)
+    {
+        var keys = host.Engine.Keys;
+        if (typing)
+        {
+            keys.ReleaseAll();
+            return;
+        }
+        for (var i = 0; i < AllKeys.Length; i++)
+        {
+            var k = AllKeys[i];
+            if (k != KeyCode.None) keys.SetHeld(k, Raylib.IsKeyDown((KeyboardKey)(int)k));
+        }
+    }
+
     internal void Key(GameHost host, KeyboardKey key, bool typing)
     {
-        if (key == KeyboardKey.F11) { fullScreenAsked = true; return; }
+        if (host.Engine.Keys.Bindings.Has(InputAction.FullScreen, (KeyCode)(int)key)) { fullScreenAsked = true; return; }
         var enter = key is KeyboardKey.Enter or KeyboardKey.KpEnter;
         if (typing)
         {
@@ -101,17 +115,15 @@ internal sealed class DesktopInput : IDisposable
             else if (enter) host.Engine.Ui.Submit();
             return;
         }
-        if (enter || key == KeyboardKey.Space) Tap(host);
-        else if (key == KeyboardKey.Escape) host.Engine.Keys.Press(KeyCode.Escape);
-        else if (key == KeyboardKey.P) host.Engine.Keys.Press(KeyCode.P);
+        host.Engine.Keys.Press((KeyCode)(int)key);
     }
 
-    /// <summary>A key tap: a quick press and release of the finger, unless the mouse holds it.</summary>
+    /// <summary>A tap of the finger where a key taps, unless the mouse holds it.</summary>
     internal void Tap(GameHost host)
     {
         if (mouseHeld) return;
-        host.PointerDown(KeyTapPoint.X, KeyTapPoint.Y);
-        host.PointerUp();
+        var p = PointerInput.KeyTapPoint;
+        host.Engine.Pointer.Tap(new Vector2(p.X * host.Engine.Screen.width, p.Y * host.Engine.Screen.height));
     }
 
     /// <summary>Turns one sample of the mouse (window pixels, y down) into pointer changes.</summary>
@@ -126,7 +138,10 @@ internal sealed class DesktopInput : IDisposable
         mouseHeld = down;
     }
 
-    /// <summary>Held steering keys: both or neither hold the runner straight.</summary>
-    internal static void Steer(GameHost host, bool left, bool right) =>
-        host.Engine.Steer.Set((right ? 1f : 0f) - (left ? 1f : 0f));
+    /// <summary>The arrow keys held or not, as a poll reads them: both or neither hold the runner straight.</summary>
+    internal static void Steer(GameHost host, bool left, bool right)
+    {
+        host.Engine.Keys.SetHeld(KeyCode.LeftArrow, left);
+        host.Engine.Keys.SetHeld(KeyCode.RightArrow, right);
+    }
 }

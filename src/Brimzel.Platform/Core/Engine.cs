@@ -111,6 +111,7 @@ public sealed class Engine
         Scenes = new SceneDirector(this);
         Services = new ServiceRegistry(this);
         Continuations = new EngineSyncContext(this);
+        Keys.AddHandler(Ui.Focus, KeyInput.FocusOrder);
     }
 
     /// <summary>
@@ -150,8 +151,10 @@ public sealed class Engine
         using var scope = Enter();
         inFrame = true;
         Time.Advance(realSeconds);
+        Keys.Latch(Time.unscaledDeltaTime);
+        Steer.FromDevices(Keys.SteerAxis());
+        TapFromKeys();
         Pointer.Latch();
-        Keys.Latch();
         RunPendingStarts();
         Reach.Apply(this);
         RunPhysics();
@@ -164,6 +167,15 @@ public sealed class Engine
         Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
         Components.RunLateUpdate();
         Cameras.Update(Time.deltaTime);
+    }
+
+    /// <summary>With no panel taking the keys, a tap key or pad button taps the screen as a finger would.</summary>
+    private void TapFromKeys()
+    {
+        if (Ui.Focus.TakesKeys || !Keys.WentDown(InputAction.Tap)) return;
+        Keys.Consume(InputAction.Tap);
+        var p = PointerInput.KeyTapPoint;
+        Pointer.Tap(new System.Numerics.Vector2(p.X * Screen.width, p.Y * Screen.height));
     }
 
     /// <summary>The part of a frame after drawing.</summary>

@@ -21,6 +21,12 @@ public sealed class UiSystem
     private readonly List<Canvas> sortedCanvases = new();
     private Selectable? pressed;
     private Selectable? hovered;
+    private int collectedFrame = -1;
+
+    /// <summary>The focus of the keys and pads over the shown panels.</summary>
+    public readonly UiFocus Focus;
+
+    public UiSystem() => Focus = new UiFocus(this);
 
     public GameObject? currentSelectedGameObject => currentSelected != null && currentSelected.IsAlive ? currentSelected.gameObject : null;
 
@@ -31,6 +37,7 @@ public sealed class UiSystem
     /// <summary>Lays out every shown canvas for this screen and lists its graphics back to front.</summary>
     public void Collect(ScreenState screen)
     {
+        collectedFrame = Engine.CurrentOrNull?.Time.frameCount ?? -1;
         items.Clear();
         sortedCanvases.Clear();
         for (var i = 0; i < canvases.Count; i++)
@@ -87,6 +94,27 @@ public sealed class UiSystem
         for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, false);
     }
 
+    /// <summary>Collects unless this frame already did.</summary>
+    internal void CollectOnce(Engine engine)
+    {
+        if (collectedFrame != engine.Time.frameCount) Collect(engine.Screen);
+    }
+
+    /// <summary>Where a control was drawn in the last <see cref="Collect"/>: its own graphic's centre and box; false when it was not drawn.</summary>
+    public bool TryCentre(Selectable control, out Vector2 centre, out Rect rect)
+    {
+        var graphic = control.GetComponent<Graphic>();
+        if (graphic != null && TryGetItem(graphic, out var item) && item.alpha > 0)
+        {
+            centre = item.frame.center;
+            rect = item.rect;
+            return true;
+        }
+        centre = default;
+        rect = default;
+        return false;
+    }
+
     /// <summary>The front-most raycast target at a screen point, from the last <see cref="Collect"/>.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
@@ -127,8 +155,8 @@ public sealed class UiSystem
     {
         if (graphic != null && graphic.color.a <= 0) return SelectionState.Normal;
         if (!control.interactable) return SelectionState.Disabled;
-        if (control != hovered) return SelectionState.Normal;
-        return control == pressed ? SelectionState.Pressed : SelectionState.Highlighted;
+        if (control == hovered) return control == pressed ? SelectionState.Pressed : SelectionState.Highlighted;
+        return Focus.Shows(control) ? SelectionState.Highlighted : SelectionState.Normal;
     }
 
     /// <summary>Frame step: turns this frame's pointer press and release into control events, and finds the control under the pointer.</summary>
@@ -138,6 +166,7 @@ public sealed class UiSystem
         if (!p.wentDown && !p.wentUp && !p.present)
         {
             hovered = null;
+            Focus.Update(engine);
             return;
         }
         Collect(engine.Screen);
@@ -146,6 +175,7 @@ public sealed class UiSystem
             var target = ControlAt(p.pressPosition);
             currentSelected = target;
             pressed = target != null && target.interactable ? target : null;
+            if (pressed != null) Focus.Pointed(pressed);
             pressed?.OnPointerDown();
         }
         if (p.wentUp && pressed != null)
@@ -157,6 +187,7 @@ public sealed class UiSystem
         }
         var over = p.present ? ControlAt(p.position) : null;
         hovered = !p.held || over == pressed ? over : null;
+        Focus.Update(engine);
     }
 
     /// <summary>

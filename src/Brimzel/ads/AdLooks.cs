@@ -106,6 +106,7 @@ internal static class AdLooks
         play.raycastTarget = false;
         Caption(play.transform, "PLAY FREE", 52, Color.white);
         close = CloseButton(card);
+        UiParts.Focus(root, close);
         return root;
     }
 
@@ -120,6 +121,7 @@ internal static class AdLooks
         countdown.color = Palette.Yellow.main;
         bar = UiBuilder.Bar(card, "Progress", Palette.Yellow.main, new Vector2(0.5f, 0), new Vector2(0, 70), BarSize);
         close = CloseButton(card);
+        UiParts.Focus(root, close);
         return root;
     }
 

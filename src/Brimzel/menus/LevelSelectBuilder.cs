@@ -67,6 +67,8 @@ internal static class LevelSelectBuilder
         pager.Click_sound_Soure = click;
         pager.previous = UiParts.Button(nameof(pager.PreviousPage), t, "<", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(140, 220), pager.PreviousPage).gameObject;
         pager.next = UiParts.Button(nameof(pager.NextPage), t, ">", new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(140, 220), pager.NextPage).gameObject;
+        pager.levels = levels.Levels;
+        pager.focus = UiParts.Focus(panel.gameObject, null);
         pager.caption = UiBuilder.Label(t, "Page", "1 / " + pageCount, 56, UiParts.BottomCentre, new Vector2(0, 70), new Vector2(400, 90));
         return levels;
     }

@@ -82,7 +82,8 @@ public static class MenuPanelsBuilder
         menu.Main_Menu_Pannel_QAV = panel.gameObject;
         var t = panel.transform;
         UiBuilder.Label(t, "Title", Title.ToUpperInvariant(), 170, UiParts.TopCentre, TitleAt, TitleSize);
-        UiParts.Tint(UiParts.Button(nameof(menu.Play_Btn_QAV), t, "PLAY", UiParts.Centre, PlayAt, PlaySize, menu.Play_Btn_QAV), PlayColour);
+        var play = UiParts.Tint(UiParts.Button(nameof(menu.Play_Btn_QAV), t, "PLAY", UiParts.Centre, PlayAt, PlaySize, menu.Play_Btn_QAV), PlayColour);
+        UiParts.Focus(panel.gameObject, play);
         UiParts.Button(nameof(menu.Shop_Btn_QAV), t, "SHOP", UiParts.Centre, ShopAt, ShopSize, menu.Shop_Btn_QAV);
         var cash = CashReadOut(t, "T_Cash_Text_Menu_QAV", UiParts.TopRight, CashAt);
         UiParts.Tint(UiParts.Button(nameof(menu.ExitButton_QAV), t, "X", UiParts.TopLeft, new Vector2(90, -90), RoundSize, menu.ExitButton_QAV), WarnColour);
@@ -112,6 +113,7 @@ public static class MenuPanelsBuilder
         var t = card.transform;
         SwitchRow(t, "SOUND", 70, out var soundOn, out var soundOff, menu.Sound_OFF_QAV, menu.Sound_On_QAV, nameof(menu.Sound_OFF_QAV), nameof(menu.Sound_On_QAV));
         SwitchRow(t, "MUSIC", -90, out var musicOn, out var musicOff, menu.Music_On_QAV, menu.Music_OFF_QAV, nameof(menu.Music_On_QAV), nameof(menu.Music_OFF_QAV));
+        UiParts.Focus(panel.gameObject, soundOn.GetComponent<Button>());
         menu.Sound_OFF_Btn = soundOn;
         menu.Sound_ON_Btn = soundOff;
         menu.Music_ON_Btn = musicOn;
@@ -147,7 +149,8 @@ public static class MenuPanelsBuilder
         var card = Card(panel.transform, "LEAVE THE GAME?", new Vector2(1000, 520));
         var t = card.transform;
         UiParts.Tint(UiParts.Button(nameof(menu.ExitYes_Btn_QAV), t, "YES", UiParts.Centre, new Vector2(-240, -80), WideButton, menu.ExitYes_Btn_QAV), WarnColour);
-        UiParts.Tint(UiParts.Button(nameof(menu.ExitNO_Btn_QAV), t, "NO", UiParts.Centre, new Vector2(240, -80), WideButton, menu.ExitNO_Btn_QAV), PlayColour);
+        var no = UiParts.Tint(UiParts.Button(nameof(menu.ExitNO_Btn_QAV), t, "NO", UiParts.Centre, new Vector2(240, -80), WideButton, menu.ExitNO_Btn_QAV), PlayColour);
+        UiParts.Focus(panel.gameObject, no);
     }
 
     private static void BuildMode(Menu_Script_Manager menu, Transform root)
@@ -156,7 +159,8 @@ public static class MenuPanelsBuilder
         menu.Mode_Pan_QAV = panel.gameObject;
         var card = Card(panel.transform, "CHOOSE A MODE", CardSize);
         var t = card.transform;
-        UiParts.Tint(UiParts.Button(nameof(menu.Mode_Levels_QAV), t, "LEVELS", UiParts.Centre, new Vector2(0, 10), new Vector2(560, 150), menu.Mode_Levels_QAV), PlayColour);
+        var levels = UiParts.Tint(UiParts.Button(nameof(menu.Mode_Levels_QAV), t, "LEVELS", UiParts.Centre, new Vector2(0, 10), new Vector2(560, 150), menu.Mode_Levels_QAV), PlayColour);
+        UiParts.Focus(panel.gameObject, levels);
         UiParts.Tint(UiParts.Button(nameof(menu.Mode_Continue_QAV), t, "CONTINUE", UiParts.Centre, new Vector2(0, -190), new Vector2(560, 150), menu.Mode_Continue_QAV), SecondColour);
         CloseButton(nameof(menu.BackMode_Menu_QAV), t, menu.BackMode_Menu_QAV);
     }
@@ -172,7 +176,8 @@ public static class MenuPanelsBuilder
         UiBuilder.Label(t, "Line_2", "and may show ads. Please read and accept", 44, UiParts.Centre, new Vector2(0, 55), new Vector2(1100, 64));
         UiBuilder.Label(t, "Line_3", "our privacy policy to play.", 44, UiParts.Centre, new Vector2(0, -10), new Vector2(1100, 64));
         UiParts.Tint(UiParts.Button(nameof(menu.pp_Btn_QAV), t, "PRIVACY POLICY", UiParts.Centre, new Vector2(-280, -170), new Vector2(500, 120), menu.pp_Btn_QAV), SecondColour);
-        UiParts.Tint(UiParts.Button(nameof(menu.Accept_Privacy_QAV), t, "ACCEPT", UiParts.Centre, new Vector2(280, -170), new Vector2(500, 120), menu.Accept_Privacy_QAV), PlayColour);
+        var accept = UiParts.Tint(UiParts.Button(nameof(menu.Accept_Privacy_QAV), t, "ACCEPT", UiParts.Centre, new Vector2(280, -170), new Vector2(500, 120), menu.Accept_Privacy_QAV), PlayColour);
+        UiParts.Focus(panel.gameObject, accept);
     }
 
     private static GameObject BuildLoading(Transform root)
