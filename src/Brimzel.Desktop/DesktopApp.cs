@@ -136,13 +136,14 @@ public sealed class DesktopApp : IDisposable
         drawn = false;
         try
         {
-            input.ApplyWindowKeys();
+            input.ApplyWindowKeys(host);
             var w = Raylib.GetScreenWidth();
             var h = Raylib.GetScreenHeight();
             host.Resize(w, h);
             // What the last frame's closing poll saw.
             input.Sample(host, w, h);
             host.Frame(realSeconds);
+            DesktopInput.Rumble(host);
             using var scope = host.Enter();
             audio.Update(host.Engine);
         }

@@ -49,6 +49,7 @@ internal sealed class DesktopInput : IDisposable
             if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) host.Engine.Ui.DeleteBackward();
         }
         HeldKeys(host, typing);
+        Pads(host);
         var mouse = Raylib.GetMousePosition();
         if (!mouseIsFinger)
         {
@@ -81,11 +82,60 @@ internal sealed class DesktopInput : IDisposable
     public void Dispose() => x11?.Dispose();
 
     /// <summary>Toggles full screen if F11 was pressed; done between frames, never while drawing.</summary>
-    public void ApplyWindowKeys()
+    public void ApplyWindowKeys(GameHost host)
     {
+        var keys = host.Engine.Keys;
+        // The pad's full-screen button reads as pressed through the frame just run.
+        if (keys.Pads.WentDown(keys.Bindings.Pad(InputAction.FullScreen))) fullScreenAsked = true;
         if (!fullScreenAsked) return;
         fullScreenAsked = false;
         Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The engine's pad buttons and the window library's, in the order of <see cref="PadButton"/> from South.</summary>
+    private static readonly GamepadButton[] PadButtons =
+    {
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
+        GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1, GamepadButton.LeftTrigger2, GamepadButton.RightTrigger2,
+        GamepadButton.MiddleLeft, GamepadButton.MiddleRight, GamepadButton.LeftThumb, GamepadButton.RightThumb,
+    };
+
+    private readonly bool[] padSeen = new bool[GamepadInput.MaxPads];
+
+    /// <summary>Each pad as the last poll saw it; one plugged in or pulled out is picked up or let go here, and the log says so.</summary>
+    private void Pads(GameHost host)
+    {
+        var pads = host.Engine.Keys.Pads;
+        for (var i = 0; i < GamepadInput.MaxPads; i++)
+        {
+            var there = Raylib.IsGamepadAvailable(i);
+            if (there != padSeen[i])
+            {
+                padSeen[i] = there;
+                host.Engine.Log.Line(there ? "Gamepad " + (i + 1) + " connected: " + Raylib.GetGamepadName_(i) : "Gamepad " + (i + 1) + " removed");
+            }
+            pads.SetConnected(i, there);
+            if (!there) continue;
+            for (var b = 0; b < PadButtons.Length; b++)
+                pads.SetButton(i, PadButton.South + b, Raylib.IsGamepadButtonDown(i, PadButtons[b]));
+            // The window library's stick reads down as positive.
+            pads.SetStick(i, Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftY));
+        }
+    }
+
+    /// <summary>
+    /// Rumbles the connected pads as the game asked. The desktop build of the window library may
+    /// have no rumble and warns at each call, so the warning is held back.
+    /// </summary>
+    public static void Rumble(GameHost host)
+    {
+        var pads = host.Engine.Keys.Pads;
+        if (!pads.TakeRumble(out var seconds, out var strength)) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        for (var i = 0; i < GamepadInput.MaxPads; i++)
+            if (pads.IsConnected(i)) Raylib.SetGamepadVibration(i, strength, strength, seconds);
+        Raylib.SetTraceLogLevel(DesktopApp.NativeLogLevel);
     }
 
     // Typing holds no key for the game, so a name with an A in it steers nothing.

@@ -22,6 +22,29 @@ public sealed class GamepadInput
     }
 
     private readonly Pad[] pads = new Pad[MaxPads];
+    private float rumbleSeconds, rumbleStrength;
+
+    /// <summary>How many rumbles were asked for while a pad was there (what the tests and the log count).</summary>
+    public int RumbleCount { get; private set; }
+
+    /// <summary>Asks every connected pad to rumble for <paramref name="seconds"/>; with no pad nothing happens.</summary>
+    public void Rumble(float seconds, float strength)
+    {
+        if (ConnectedCount == 0 || seconds <= 0) return;
+        RumbleCount++;
+        rumbleSeconds = MathF.Max(rumbleSeconds, seconds);
+        rumbleStrength = MathF.Max(rumbleStrength, Math.Clamp(strength, 0f, 1f));
+    }
+
+    /// <summary>The rumble asked for since the backend last took it; false when none was.</summary>
+    public bool TakeRumble(out float seconds, out float strength)
+    {
+        seconds = rumbleSeconds;
+        strength = rumbleStrength;
+        rumbleSeconds = 0;
+        rumbleStrength = 0;
+        return seconds > 0;
+    }
 
     public bool IsConnected(int pad) => pad is >= 0 and < MaxPads && pads[pad].connected;
 

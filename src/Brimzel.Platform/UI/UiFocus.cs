@@ -266,9 +266,11 @@ public sealed class UiFocus : IKeyHandler
     }
 
     /// <summary>
-    /// The control nearest to control <paramref name="from"/> in a direction: among those whose
-    /// centre lies that way, the least of the way along plus <see cref="SideWeight"/> times the
-    /// way sideways; −1 when none lies that way. Screen y is up.
+    /// The control nearest to control <paramref name="from"/> in a direction, −1 when none lies
+    /// that way (its centre beyond the focused one's). A control in line with the focused one (their
+    /// boxes overlap across the direction, as in a row or a column) comes before any other; among
+    /// those the nearest along wins, and among the rest the least of the way along plus
+    /// <see cref="SideWeight"/> times the way sideways. Screen y is up.
     /// </summary>
     public static int Nearest(IReadOnlyList<Rect> rects, int from, InputAction direction)
     {
@@ -281,18 +283,29 @@ public sealed class UiFocus : IKeyHandler
             _ => Vector2.Zero,
         };
         if (dir == Vector2.Zero || from < 0 || from >= rects.Count) return -1;
-        var origin = rects[from].center;
+        var origin = rects[from];
+        var vertical = dir.X == 0;
         var best = -1;
+        var bestInLine = false;
         var bestScore = float.MaxValue;
         for (var i = 0; i < rects.Count; i++)
         {
             if (i == from) continue;
-            var v = rects[i].center - origin;
+            var r = rects[i];
+            var v = r.center - origin.center;
             var along = Vector2.Dot(v, dir);
             if (along < 1f) continue;
-            var side = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
-            var score = along + SideWeight * side;
-            if (score < bestScore) { bestScore = score; best = i; }
+            var side = MathF.Abs(vertical ? v.X : v.Y);
+            var inLine = vertical
+                ? r.xMin < origin.xMax && r.xMax > origin.xMin
+                : r.yMin < origin.yMax && r.yMax > origin.yMin;
+            var score = inLine ? along + side * 0.01f : along + SideWeight * side;
+            if (inLine != bestInLine ? inLine : score < bestScore)
+            {
+                best = i;
+                bestInLine = inLine;
+                bestScore = score;
+            }
         }
         return best;
     }

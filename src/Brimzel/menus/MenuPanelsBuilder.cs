@@ -128,6 +128,7 @@ public static class MenuPanelsBuilder
         var close = CloseButton(nameof(menu.SetFalse_QAV), t, () => menu.SetFalse_QAV(sett));
         // Closing the settings brings the main menu back, which their opening hid.
         close.onClick.AddListener(() => menu.Main_Menu_Pannel_QAV!.SetActive(true));
+        KeysPanelBuilder.Build(menu, root, sett, t);
     }
 
     /// <summary>A caption and its ON and OFF controls; <paramref name="onOp"/> is the operation that turns it on.</summary>

@@ -53,6 +53,8 @@ public static class SaveKeys
     public const string ColourBlind = "ColourBlind";
     /// <summary>The anti-aliasing choice: 0 (the default) chooses by the renderer, 1 multisamples, 2 is off.</summary>
     public const string AntiAliasing = "AntiAliasing";
+    /// <summary>The player's keys and pad buttons, one line of text; empty (the default) for the default bindings.</summary>
+    public const string KeyBindings = "KeyBindings";
     /// <summary>The hints of the first time: 1 once the hint has been shown, 0 (the default) before.</summary>
     public const string HintUpgrades = "HintUpgrades";
     public const string HintDoorButton = "HintDoorButton";
@@ -87,6 +89,7 @@ public static class SaveKeys
             MenuInt(LevelsChecking_Menu_QAV), MenuInt(RateUs_QAV), MenuInt(newad), MenuInt(newadss),
             MenuInt(Index), MenuInt(Character_Index), MenuInt(Character_Buy), MenuInt(COIN), MenuInt(ColourBlind), MenuInt(AntiAliasing),
             MenuInt(HintUpgrades), MenuInt(HintDoorButton), MenuInt(HintRainbow),
+            new SaveKey(KeyBindings, SaveKeyFamily.Menu, true, 0, ""),
         };
         for (var n = 0; n < CharacterCount; n++) list.Add(MenuInt(Disable_CH_(n)));
         return list.ToArray();
