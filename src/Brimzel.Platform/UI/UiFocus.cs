@@ -54,7 +54,9 @@ public sealed class UiFocus : IKeyHandler
     internal void Close(FocusScope scope)
     {
         scopes.Remove(scope);
-        if (focusScope == scope) focusScope = null;
+        if (focusScope != scope) return;
+        focusScope = null;
+        focused = null;
     }
 
     /// <summary>Puts the focus on a control, as if the keys had moved it there.</summary>
@@ -92,7 +94,7 @@ public sealed class UiFocus : IKeyHandler
         {
             if (TryOpen(top, engine)) return;
         }
-        if (focused != null && focusScope != null && scopes.Contains(focusScope) && Usable(focused)) return;
+        if (focused != null && focusScope != null && Keeps(focusScope, focused)) return;
         Recover();
     }
 
@@ -140,6 +142,17 @@ public sealed class UiFocus : IKeyHandler
         }
         focused = null;
         focusScope = null;
+    }
+
+    /// <summary>
+    /// The focus stays while its control can be pressed, and also while it is only passing under
+    /// another control of its own panel on top (a button sliding in past another).
+    /// </summary>
+    private bool Keeps(FocusScope scope, Selectable control)
+    {
+        if (!scopes.Contains(scope)) return false;
+        if (Usable(control)) return true;
+        return scope == scopes[scopes.Count - 1] && control.IsAlive && control.isActiveAndEnabled && control.interactable;
     }
 
     private void Set(FocusScope scope, Selectable control)

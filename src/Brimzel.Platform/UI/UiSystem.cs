@@ -37,7 +37,7 @@ public sealed class UiSystem
     /// <summary>Lays out every shown canvas for this screen and lists its graphics back to front.</summary>
     public void Collect(ScreenState screen)
     {
-        collectedFrame = Engine.CurrentOrNull?.Time.frameCount ?? -1;
+        collectedFrame = Engine.CurrentOrNull?.CurrentFrameIndex ?? -1;
         items.Clear();
         sortedCanvases.Clear();
         for (var i = 0; i < canvases.Count; i++)
@@ -94,10 +94,10 @@ public sealed class UiSystem
         for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, false);
     }
 
-    /// <summary>Collects unless this frame already did.</summary>
+    /// <summary>Collects unless this frame already did (a collect between frames counts for the frame before).</summary>
     internal void CollectOnce(Engine engine)
     {
-        if (collectedFrame != engine.Time.frameCount) Collect(engine.Screen);
+        if (collectedFrame != engine.CurrentFrameIndex) Collect(engine.Screen);
     }
 
     /// <summary>Where a control was drawn in the last <see cref="Collect"/>: its own graphic's centre and box; false when it was not drawn.</summary>
