@@ -65,7 +65,7 @@ internal sealed class UiRenderer
     {
         var focus = ui.Focus;
         var control = focus.focused;
-        if (control == null || !focus.ringVisible || !control.IsAlive) return;
+        if (control == null || !focus.Shows(control) || !control.IsAlive) return;
         var graphic = control.GetComponent<Graphic>();
         if (graphic == null || !ui.TryGetItem(graphic, out var item)) return;
         var gap = RingGap * item.scale + 2;

@@ -40,8 +40,11 @@ public sealed class UiFocus : IKeyHandler
     /// <summary>True while a panel with a focus is shown: the keys move and press the focus instead of tapping.</summary>
     public bool TakesKeys => scopes.Count > 0;
 
+    /// <summary>True while the focused control can be pressed now (not covered, say by a loading screen), so its ring may show.</summary>
+    public bool focusedShown { get; private set; }
+
     /// <summary>Whether <paramref name="control"/> shows the focus now.</summary>
-    public bool Shows(Selectable control) => ringVisible && control == focused;
+    public bool Shows(Selectable control) => ringVisible && focusedShown && control == focused;
 
     internal void Open(FocusScope scope)
     {
@@ -84,11 +87,18 @@ public sealed class UiFocus : IKeyHandler
         if (engine.Pointer.moved) ringVisible = false;
         if (scopes.Count == 0)
         {
+            focusedShown = false;
             focused = null;
             focusScope = null;
             return;
         }
         ui.CollectOnce(engine);
+        Resolve(engine);
+        focusedShown = focused != null && Usable(focused);
+    }
+
+    private void Resolve(Engine engine)
+    {
         var top = scopes[scopes.Count - 1];
         if (top.opening)
         {
@@ -194,6 +204,7 @@ public sealed class UiFocus : IKeyHandler
         var to = Nearest(rects, from, direction);
         if (to < 0) return false;
         Set(scope, controls[to]);
+        focusedShown = true;
         return true;
     }
 
@@ -241,7 +252,11 @@ public sealed class UiFocus : IKeyHandler
         var graphic = s.GetComponent<Graphic>();
         if (graphic == null || graphic.color.a <= 0) return false;
         if (!ui.TryCentre(s, out var centre, out rect)) return false;
-        return ui.ControlAt(centre) == s;
+        if (ui.ControlAt(centre) == s) return true;
+        // Partly under another control, it can still be pressed where it shows.
+        var dx = new Vector2(rect.width * 0.3f, 0);
+        var dy = new Vector2(0, rect.height * 0.3f);
+        return ui.ControlAt(centre - dx) == s || ui.ControlAt(centre + dx) == s || ui.ControlAt(centre - dy) == s || ui.ControlAt(centre + dy) == s;
     }
 
     private int FirstInReadingOrder()

@@ -79,7 +79,7 @@ internal static class KeysPanelBuilder
     }
 
     private static void Heading(Transform card, string caption, float x) =>
-        UiBuilder.Label(card, "Column_" + caption + x, caption, 38, UiParts.Centre, new Vector2(x, FirstRowY + 72), new Vector2(PlaceSize.X, 50)).color = HintColour;
+        UiBuilder.Label(card, "Column_" + caption + x, caption, 34, UiParts.Centre, new Vector2(x, FirstRowY + 80), new Vector2(PlaceSize.X, 40)).color = HintColour;
 
     private static Button Place(Transform card, string name, float x, float y, Color colour, System.Action onClick) =>
         UiParts.Tint(UiParts.Button(name, card, "", UiParts.Centre, new Vector2(x, y), PlaceSize, onClick), colour);

@@ -186,6 +186,24 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_screen_laid_over_the_panel_without_a_focus_of_its_own_hides_the_ring_and_enter_presses_nothing()
+    {
+        var (host, p) = Open();
+        using (host)
+        {
+            using (host.Enter())
+            {
+                var loading = UiBuilder.Panel(p.panel.transform.parent!, "loading", Color.black, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920, 1080));
+                loading.transform.SetAsLastSibling();
+            }
+            host.Step();
+            Assert.False(host.Engine.Ui.Focus.Shows(p.middle));
+            Key(host, KeyCode.Return);
+            Assert.Empty(p.events);
+        }
+    }
+
+    [Fact]
     public void A_focused_control_that_goes_hands_the_focus_to_the_nearest_one_left()
     {
         var (host, p) = Open();
