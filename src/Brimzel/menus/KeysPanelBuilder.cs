@@ -24,7 +24,7 @@ internal static class KeysPanelBuilder
 
     private static readonly Vector2 CardSize = new(1560, 960);
     private static readonly Vector2 PlaceSize = new(300, 88);
-    private const float FirstRowY = 110, RowPitch = 100;
+    private const float FirstRowY = 100, RowPitch = 98;
     private const float LabelX = -530, KeyX = -100, SecondKeyX = 230, PadX = 580;
     private static readonly Color PlaceColour = new(0.30f, 0.55f, 0.95f, 1f);
     private static readonly Color PadColour = new(0.55f, 0.40f, 0.90f, 1f);
@@ -79,7 +79,7 @@ internal static class KeysPanelBuilder
     }
 
     private static void Heading(Transform card, string caption, float x) =>
-        UiBuilder.Label(card, "Column_" + caption + x, caption, 34, UiParts.Centre, new Vector2(x, FirstRowY + 80), new Vector2(PlaceSize.X, 40)).color = HintColour;
+        UiBuilder.Label(card, "Column_" + caption + x, caption, 34, UiParts.Centre, new Vector2(x, FirstRowY + 88), new Vector2(PlaceSize.X, 36)).color = HintColour;
 
     private static Button Place(Transform card, string name, float x, float y, Color colour, System.Action onClick) =>
         UiParts.Tint(UiParts.Button(name, card, "", UiParts.Centre, new Vector2(x, y), PlaceSize, onClick), colour);
