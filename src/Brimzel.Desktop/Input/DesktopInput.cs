@@ -81,12 +81,12 @@ internal sealed class DesktopInput : IDisposable
 
     public void Dispose() => x11?.Dispose();
 
-    /// <summary>Toggles full screen if F11 was pressed; done between frames, never while drawing.</summary>
+    /// <summary>Toggles full screen if its key or pad button was pressed in the last frame; done between frames, never while drawing.</summary>
     public void ApplyWindowKeys(GameHost host)
     {
         var keys = host.Engine.Keys;
-        // The pad's full-screen button reads as pressed through the frame just run.
-        if (keys.Pads.WentDown(keys.Bindings.Pad(InputAction.FullScreen))) fullScreenAsked = true;
+        // The full-screen key or button reads as pressed through the frame just run, unless something took it.
+        if (keys.WentDown(InputAction.FullScreen)) fullScreenAsked = true;
         if (!fullScreenAsked) return;
         fullScreenAsked = false;
         Raylib.ToggleBorderlessWindowed();
@@ -156,16 +156,18 @@ internal sealed class DesktopInput : IDisposable
 
     internal void Key(GameHost host, KeyboardKey key, bool typing)
     {
-        if (host.Engine.Keys.Bindings.Has(InputAction.FullScreen, (KeyCode)(int)key)) { fullScreenAsked = true; return; }
+        var code = (KeyCode)(int)key;
         var enter = key is KeyboardKey.Enter or KeyboardKey.KpEnter;
         if (typing)
         {
+            if (host.Engine.Keys.Bindings.Has(InputAction.FullScreen, code)) { fullScreenAsked = true; return; }
             using var scope = host.Enter();
             if (key == KeyboardKey.Backspace) host.Engine.Ui.DeleteBackward();
             else if (enter) host.Engine.Ui.Submit();
             return;
         }
-        host.Engine.Keys.Press((KeyCode)(int)key);
+        // The full-screen key too: a rebind waiting for a key may take it, and then it toggles nothing.
+        host.Engine.Keys.Press(code);
     }
 
     /// <summary>A tap of the finger where a key taps, unless the mouse holds it.</summary>
