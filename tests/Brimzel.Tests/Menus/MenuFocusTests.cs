@@ -1,10 +1,12 @@
 using System;
 using System.Collections.Generic;
+using Brimzel.Ads;
 using Brimzel.Host;
 using Brimzel.Level;
 using Brimzel.Menus;
 using Brimzel.Persistence;
 using Brimzel.Platform.Input;
+using Brimzel.Platform.Services;
 using Brimzel.Shared;
 using Brimzel.Tests.Flow;
 using Brimzel.Tests.TestSupport;
@@ -205,6 +207,26 @@ public class MenuFocusTests
             Assert.True(again.Engine.Keys.Bindings.IsDefault);
             Assert.False(again.Prefs.HasKey(SaveKeys.KeyBindings));
         }
+    }
+
+    [Fact]
+    public void An_advert_over_the_pause_card_takes_the_focus_on_its_close_control_and_enter_closes_it()
+    {
+        using var host = FlowPlay.Host("1");
+        FlowPlay.TapPlay(host);
+        var networks = AdNetworks.For(host.Engine);
+        networks.enabled = true;
+        using (host.Enter()) AdMobCompanion.instance!.RequestInterstitial();
+        host.RunFor(AdNetworks.DefaultLoadSeconds + 0.25);
+        Key(host, KeyCode.P);
+        using (host.Enter()) Ads_Show_QAVStudio.instance!.showAd_Orbix(adLocation.admobinterstatialAds_QAV_Orbix);
+        host.Step(2);
+        Assert.True(networks.isShowingFullWindow);
+        Assert.Equal(AdLooks.CloseName, Focused(host));
+        Key(host, KeyCode.Return, frames: 2);
+        Assert.False(networks.isShowingFullWindow);
+        Assert.Equal(nameof(Game_Manager_QAVStudio_Games.Puase_Pannel_oFF_QAV_STUDIO), Focused(host));
+        Assert.True(FlowPlay.Shown(host, "Level_Pause_Scrn"), "the press that closed the advert went no further");
     }
 
     [Fact]
