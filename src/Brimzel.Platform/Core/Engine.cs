@@ -22,12 +22,13 @@ namespace Brimzel.Platform.Core;
 /// </summary>
 /// <remarks>
 /// One frame, in this order:
-///   1. clock advance (scaled and unscaled), pointer and key latch
+///   1. clock advance (scaled and unscaled), key and pad latch (a tap key taps the screen when no
+///      panel takes the keys), pointer latch
 ///   2. Start of every component that became enabled since the last frame, then what left or
 ///      came into reach falls asleep or wakes (see Reach)
 ///   3. physics steps at the fixed step of scaled time: FixedUpdate, simulation, triggers
 ///   4. delayed calls that fell due, then code resumed after an await (see EngineSyncContext)
-///   5. UI pointer events (press, release, click), then the key handlers, then Update
+///   5. UI pointer events (press, release, click) and the focus, then the key handlers, then Update
 ///   6. timed sequences (frame, seconds and condition waits)
 ///   7. tweens
 ///   8. LateUpdate, then the camera rig (virtual cameras place the camera)
