@@ -14,6 +14,12 @@ public sealed class FocusScope : Component
     [OptionalWire("Without one the first control in reading order takes the focus")]
     public Selectable? first;
 
+    /// <summary>
+    /// The keys reach this panel only once Down is pressed, and leave it by Up past its top row;
+    /// until then they tap through it as if it were not there (a start screen whose tap starts the run).
+    /// </summary>
+    public bool enteredByDown;
+
     /// <summary>The control that had the focus when another panel went over this one.</summary>
     internal Selectable? last;
     /// <summary>Waiting to give the focus to <see cref="first"/> (which may still be coming into view).</summary>

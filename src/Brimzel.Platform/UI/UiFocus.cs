@@ -38,7 +38,15 @@ public sealed class UiFocus : IKeyHandler
     public bool ringVisible { get; private set; } = true;
 
     /// <summary>True while a panel with a focus is shown: the keys move and press the focus instead of tapping.</summary>
-    public bool TakesKeys => scopes.Count > 0;
+    public bool TakesKeys
+    {
+        get
+        {
+            for (var i = 0; i < scopes.Count; i++)
+                if (!scopes[i].enteredByDown || (scopes[i] == focusScope && focused != null)) return true;
+            return false;
+        }
+    }
 
     /// <summary>True while the focused control can be pressed now (not covered, say by a loading screen), so its ring may show.</summary>
     public bool focusedShown { get; private set; }
@@ -50,7 +58,8 @@ public sealed class UiFocus : IKeyHandler
     {
         scopes.Remove(scope);
         scopes.Add(scope);
-        scope.opening = true;
+        // A panel the keys enter by Down gives no focus as it opens.
+        scope.opening = !scope.enteredByDown;
         scope.openedAt = scope.engine.Time.unscaledTime;
     }
 
@@ -105,6 +114,13 @@ public sealed class UiFocus : IKeyHandler
             if (TryOpen(top, engine)) return;
         }
         if (focused != null && focusScope != null && Keeps(focusScope, focused)) return;
+        // Until Down enters it, a panel on top that waits for it holds no focus.
+        if (top.enteredByDown)
+        {
+            focused = null;
+            focusScope = null;
+            return;
+        }
         Recover();
     }
 
@@ -177,12 +193,18 @@ public sealed class UiFocus : IKeyHandler
     void IKeyHandler.TakeKeys(KeyInput keys)
     {
         if (scopes.Count == 0) return;
+        var top = scopes[scopes.Count - 1];
+        if (top.enteredByDown && focusScope != top)
+        {
+            if (keys.WentDown(InputAction.Down)) Enter(top, keys);
+            return;
+        }
         for (var a = InputAction.Up; a <= InputAction.Right; a++)
         {
             if (!keys.WentDown(a)) continue;
             keys.Consume(a);
             if (!ringVisible) ringVisible = true;
-            else Move(a);
+            else if (!Move(a) && a == InputAction.Up && focusScope != null && focusScope.enteredByDown) Leave();
         }
         if (!keys.WentDown(InputAction.Submit)) return;
         keys.Consume(InputAction.Submit);
@@ -190,6 +212,27 @@ public sealed class UiFocus : IKeyHandler
         var control = focused;
         if (control == null || !Usable(control)) return;
         Press(control);
+    }
+
+    // Down into a panel that waits for it: its main control, else its first in reading order.
+    private void Enter(FocusScope scope, KeyInput keys)
+    {
+        keys.Consume(InputAction.Down);
+        ringVisible = true;
+        ui.CollectOnce(Engine.Current);
+        Gather(scope);
+        if (controls.Count == 0) return;
+        var at = scope.first != null ? controls.IndexOf(scope.first) : -1;
+        Set(scope, controls[at >= 0 ? at : FirstInReadingOrder()]);
+        focusedShown = true;
+    }
+
+    // Up past the top row of such a panel: the keys tap through it again.
+    private void Leave()
+    {
+        focused = null;
+        focusScope = null;
+        focusedShown = false;
     }
 
     /// <summary>Moves the focus to the nearest control in a direction; false when there is none that way.</summary>

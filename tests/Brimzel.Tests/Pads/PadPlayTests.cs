@@ -46,6 +46,36 @@ public class PadPlayTests
         Assert.False(FlowPlay.Shown(host, "Level_Pause_Scrn"));
     }
 
+    [Fact]
+    public void Before_the_tap_down_takes_the_keys_to_the_upgrades_which_they_buy_and_up_takes_them_back_to_starting()
+    {
+        using var host = FlowPlay.Host("1");
+        host.Prefs.SetInt(SaveKeys.TotalDiamonds, 10);
+        host.LoadScene("1");
+        host.RunFor(FlowPlay.SetUpSeconds);
+        var focus = host.Engine.Ui.Focus;
+        // Steering keys before the tap take nothing.
+        Key(host, KeyCode.LeftArrow);
+        Assert.Null(focus.focused);
+        Tap(host, PadButton.DPadDown);
+        Assert.Equal("KickPowerUp_Up", focus.focused!.name);
+        Key(host, KeyCode.RightArrow);
+        Assert.Equal("MultXPowerUp_Up", focus.focused!.name);
+        Tap(host, PadButton.South);
+        Assert.Equal(3, host.Prefs.GetInt(SaveKeys.MultXPower));
+        using (host.Enter()) Assert.Equal(PCS.None, PlayerManager.instance!.myPCS);
+        Key(host, KeyCode.UpArrow);
+        Assert.Null(focus.focused);
+        Key(host, KeyCode.Space);
+        using (host.Enter()) Assert.Equal(PCS.Movement, PlayerManager.instance!.myPCS);
+    }
+
+    private static void Key(GameHost host, KeyCode key)
+    {
+        host.Engine.Keys.Press(key);
+        host.Step();
+    }
+
     [Theory]
     // stick, frames -> the runner's x: the keys' ramp scaled by the stick past its dead zone
     [InlineData(1f, 30, 6.2f)]
