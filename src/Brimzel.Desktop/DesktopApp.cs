@@ -172,6 +172,7 @@ public sealed class DesktopApp : IDisposable
             // What the last frame's closing poll saw.
             input.Sample(host, w, h);
             host.Frame(realSeconds);
+            DesktopInput.Rumble(host);
             using var scope = host.Enter();
             audio.Update(host.Engine);
         }

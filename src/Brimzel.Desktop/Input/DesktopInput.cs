@@ -10,10 +10,9 @@ namespace Brimzel.Desktop.Input;
 
 /// <summary>
 /// Feeds the window's input into the host: the left mouse button (and touch, which Raylib
-/// reports the same way) is the finger; Space or Enter taps; Left/Right or A/D steer the
-/// runner through the host's steering input, never through the pointer; Esc and P reach the
-/// game as key presses (pause and resume); F11 toggles full screen; typing goes to a selected
-/// input field. <see cref="KeyBindings"/> lists these keys for the player.
+/// reports the same way) is the finger; every key press and held key goes to the engine's
+/// keys, which make the actions of them (tap, steer, pause, the menus' focus) as the player's
+/// bindings say; the full-screen key flips the full screen the game asks for (and its stored setting); typing goes to a selected input field.
 /// </summary>
 /// <remarks>
 /// Raylib keeps only the latest state of the mouse button, so a press and release inside one
@@ -23,8 +22,8 @@ namespace Brimzel.Desktop.Input;
 /// </remarks>
 internal sealed class DesktopInput : IDisposable
 {
-    /// <summary>Where a key tap touches the screen (viewport, 0 bottom, 1 top).</summary>
-    public static readonly Vector2 KeyTapPoint = new(0.5f, 0.3f);
+    /// <summary>Every key the engine names, read each poll for the held ones.</summary>
+    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
 
     private readonly X11Buttons? x11;
     private readonly bool[] changes = new bool[32];
@@ -53,8 +52,8 @@ internal sealed class DesktopInput : IDisposable
                 host.Engine.Ui.TypeCodepoint(c);
             if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) host.Engine.Ui.DeleteBackward();
         }
-        Steer(host, !typing && (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)),
-                    !typing && (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)));
+        HeldKeys(host, typing);
+        Pads(host);
         var mouse = Raylib.GetMousePosition();
         if (!mouseIsFinger)
         {
@@ -87,12 +86,14 @@ internal sealed class DesktopInput : IDisposable
     public void Dispose() => x11?.Dispose();
 
     /// <summary>
-    /// Brings the window to the full screen the game asks for, F11 flipping the wish (and the
-    /// stored setting) first; done between frames, never while drawing.
+    /// Brings the window to the full screen the game asks for, the full-screen key or pad button
+    /// flipping the wish (and the stored setting) first; done between frames, never while drawing.
     /// </summary>
     public void ApplyWindowKeys(GameHost host)
     {
         var mode = WindowMode.For(host.Engine);
+        // The full-screen key or button reads as pressed through the frame just run, unless something took it.
+        if (host.Engine.Keys.WentDown(InputAction.FullScreen)) fullScreenAsked = true;
         if (fullScreenAsked)
         {
             fullScreenAsked = false;
@@ -104,28 +105,90 @@ internal sealed class DesktopInput : IDisposable
         Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>The engine's pad buttons and the window library's, in the order of <see cref="PadButton"/> from South.</summary>
+    private static readonly GamepadButton[] PadButtons =
+    {
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
+        GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1, GamepadButton.LeftTrigger2, GamepadButton.RightTrigger2,
+        GamepadButton.MiddleLeft, GamepadButton.MiddleRight, GamepadButton.LeftThumb, GamepadButton.RightThumb,
+    };
+
+    private readonly bool[] padSeen = new bool[GamepadInput.MaxPads];
+
+    /// <summary>Each pad as the last poll saw it; one plugged in or pulled out is picked up or let go here, and the log says so.</summary>
+    private void Pads(GameHost host)
+    {
+        var pads = host.Engine.Keys.Pads;
+        for (var i = 0; i < GamepadInput.MaxPads; i++)
+        {
+            var there = Raylib.IsGamepadAvailable(i);
+            if (there != padSeen[i])
+            {
+                padSeen[i] = there;
+                host.Engine.Log.Line(there ? "Gamepad " + (i + 1) + " connected: " + Raylib.GetGamepadName_(i) : "Gamepad " + (i + 1) + " removed");
+            }
+            pads.SetConnected(i, there);
+            if (!there) continue;
+            for (var b = 0; b < PadButtons.Length; b++)
+                pads.SetButton(i, PadButton.South + b, Raylib.IsGamepadButtonDown(i, PadButtons[b]));
+            // The window library's stick reads down as positive.
+            pads.SetStick(i, Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftY));
+        }
+    }
+
+    /// <summary>
+    /// Rumbles the connected pads as the game asked. The desktop build of the window library may
+    /// have no rumble and warns at each call, so the warning is held back.
+    /// </summary>
+    public static void Rumble(GameHost host)
+    {
+        var pads = host.Engine.Keys.Pads;
+        if (!pads.TakeRumble(out var seconds, out var strength)) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        for (var i = 0; i < GamepadInput.MaxPads; i++)
+            if (pads.IsConnected(i)) Raylib.SetGamepadVibration(i, strength, strength, seconds);
+        Raylib.SetTraceLogLevel(DesktopApp.NativeLogLevel);
+    }
+
+    // Typing holds no key for the game, so a name with an A in it steers nothing.
+    private static void HeldKeys(GameHost host, bool typing)
+    {
+        var keys = host.Engine.Keys;
+        if (typing)
+        {
+            keys.ReleaseAll();
+            return;
+        }
+        for (var i = 0; i < AllKeys.Length; i++)
+        {
+            var k = AllKeys[i];
+            if (k != KeyCode.None) keys.SetHeld(k, Raylib.IsKeyDown((KeyboardKey)(int)k));
+        }
+    }
+
     internal void Key(GameHost host, KeyboardKey key, bool typing)
     {
-        if (key == KeyboardKey.F11) { fullScreenAsked = true; return; }
+        var code = (KeyCode)(int)key;
         var enter = key is KeyboardKey.Enter or KeyboardKey.KpEnter;
         if (typing)
         {
+            if (host.Engine.Keys.Bindings.Has(InputAction.FullScreen, code)) { fullScreenAsked = true; return; }
             using var scope = host.Enter();
             if (key == KeyboardKey.Backspace) host.Engine.Ui.DeleteBackward();
             else if (enter) host.Engine.Ui.Submit();
             return;
         }
-        if (enter || key == KeyboardKey.Space) Tap(host);
-        else if (key == KeyboardKey.Escape) host.Engine.Keys.Press(KeyCode.Escape);
-        else if (key == KeyboardKey.P) host.Engine.Keys.Press(KeyCode.P);
+        // The full-screen key too: a rebind waiting for a key may take it, and then it toggles nothing.
+        host.Engine.Keys.Press(code);
     }
 
-    /// <summary>A key tap: a quick press and release of the finger, unless the mouse holds it.</summary>
+    /// <summary>A tap of the finger where a key taps, unless the mouse holds it.</summary>
     internal void Tap(GameHost host)
     {
         if (mouseHeld) return;
-        host.PointerDown(KeyTapPoint.X, KeyTapPoint.Y);
-        host.PointerUp();
+        var p = PointerInput.KeyTapPoint;
+        host.Engine.Pointer.Tap(new Vector2(p.X * host.Engine.Screen.width, p.Y * host.Engine.Screen.height));
     }
 
     /// <summary>Turns one sample of the mouse (window pixels, y down) into pointer changes.</summary>
@@ -140,7 +203,10 @@ internal sealed class DesktopInput : IDisposable
         mouseHeld = down;
     }
 
-    /// <summary>Held steering keys: both or neither hold the runner straight.</summary>
-    internal static void Steer(GameHost host, bool left, bool right) =>
-        host.Engine.Steer.Set((right ? 1f : 0f) - (left ? 1f : 0f));
+    /// <summary>The arrow keys held or not, as a poll reads them: both or neither hold the runner straight.</summary>
+    internal static void Steer(GameHost host, bool left, bool right)
+    {
+        host.Engine.Keys.SetHeld(KeyCode.LeftArrow, left);
+        host.Engine.Keys.SetHeld(KeyCode.RightArrow, right);
+    }
 }

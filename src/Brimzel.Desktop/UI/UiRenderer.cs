@@ -18,6 +18,10 @@ internal sealed class UiRenderer
     private const int RadialSegments = 64;
     /// <summary>Turns smaller than this, in degrees, draw straight.</summary>
     private const float MinTurn = 0.01f;
+    /// <summary>The focus ring's distance from its control and its width, in reference pixels.</summary>
+    private const float RingGap = 10, RingWidth = 8;
+    private static readonly Color RingColour = new(1f, 0.97f, 0.55f, 1f);
+    private static readonly Color RingEdge = new(0.05f, 0.05f, 0.12f, 0.9f);
 
     private readonly FontAtlas atlas;
     private readonly TextureCache textures;
@@ -51,8 +55,28 @@ internal sealed class UiRenderer
             if (turned) Rlgl.PopMatrix();
         }
         TextShading(false);
+        DrawFocusRing(ui);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A light ring with a dark edge round the control the keys and pads have focused, while they were used last.</summary>
+    private void DrawFocusRing(UiSystem ui)
+    {
+        var focus = ui.Focus;
+        var control = focus.focused;
+        if (control == null || !focus.Shows(control) || !control.IsAlive) return;
+        var graphic = control.GetComponent<Graphic>();
+        if (graphic == null || !ui.TryGetItem(graphic, out var item)) return;
+        var gap = RingGap * item.scale + 2;
+        var r = item.rect;
+        var ring = new Rect(r.x - gap, r.y - gap, r.width + 2 * gap, r.height + 2 * gap);
+        var corner = (graphic is Image image ? image.cornerRadius * item.scale : 0) + gap;
+        var roundness = MathF.Min(1f, 2 * corner / MathF.Max(1f, MathF.Min(ring.width, ring.height)));
+        var thick = MathF.Max(3f, RingWidth * item.scale);
+        var d = TopDown(ring);
+        Raylib.DrawRectangleRoundedLinesEx(d, roundness, 16, thick + 4, ColorBytes.ToRaylib(RingEdge));
+        Raylib.DrawRectangleRoundedLinesEx(d, roundness, 16, thick, ColorBytes.ToRaylib(RingColour));
     }
 
     /// <summary>

@@ -22,12 +22,13 @@ namespace Brimzel.Platform.Core;
 /// </summary>
 /// <remarks>
 /// One frame, in this order:
-///   1. clock advance (scaled and unscaled), pointer and key latch
+///   1. clock advance (scaled and unscaled), key and pad latch (a tap key taps the screen when no
+///      panel takes the keys), pointer latch
 ///   2. Start of every component that became enabled since the last frame, then what left or
 ///      came into reach falls asleep or wakes (see Reach)
 ///   3. physics steps at the fixed step of scaled time: FixedUpdate, simulation, triggers
 ///   4. delayed calls that fell due, then code resumed after an await (see EngineSyncContext)
-///   5. UI pointer events (press, release, click), then the key handlers, then Update
+///   5. UI pointer events (press, release, click) and the focus, then the key handlers, then Update
 ///   6. timed sequences (frame, seconds and condition waits)
 ///   7. tweens
 ///   8. LateUpdate, then the camera rig (virtual cameras place the camera)
@@ -111,6 +112,7 @@ public sealed class Engine
         Scenes = new SceneDirector(this);
         Services = new ServiceRegistry(this);
         Continuations = new EngineSyncContext(this);
+        Keys.AddHandler(Ui.Focus, KeyInput.FocusOrder);
     }
 
     /// <summary>
@@ -150,8 +152,10 @@ public sealed class Engine
         using var scope = Enter();
         inFrame = true;
         Time.Advance(realSeconds);
+        Keys.Latch(Time.unscaledDeltaTime);
+        Steer.FromDevices(Keys.SteerAxis());
+        TapFromKeys();
         Pointer.Latch();
-        Keys.Latch();
         RunPendingStarts();
         Reach.Apply(this);
         RunPhysics();
@@ -164,6 +168,15 @@ public sealed class Engine
         Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
         Components.RunLateUpdate();
         Cameras.Update(Time.deltaTime);
+    }
+
+    /// <summary>With no panel taking the keys, a tap key or pad button taps the screen as a finger would.</summary>
+    private void TapFromKeys()
+    {
+        if (Ui.Focus.TakesKeys || !Keys.WentDown(InputAction.Tap)) return;
+        Keys.Consume(InputAction.Tap);
+        var p = PointerInput.KeyTapPoint;
+        Pointer.Tap(new System.Numerics.Vector2(p.X * Screen.width, p.Y * Screen.height));
     }
 
     /// <summary>The part of a frame after drawing.</summary>

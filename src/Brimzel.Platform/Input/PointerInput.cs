@@ -35,8 +35,16 @@ public sealed class PointerInput
     /// <summary>True once the pointer has moved or pressed, until it leaves the screen; only then can it hover over a control.</summary>
     public bool present { get; private set; }
 
+    /// <summary>Where a key or pad tap touches the screen, in parts of it (0 bottom, 1 top): clear of the HUD's controls.</summary>
+    public static readonly Vector2 KeyTapPoint = new(0.5f, 0.3f);
+
+    /// <summary>True in a frame after the pointer itself moved or pressed; a key's tap does not count.</summary>
+    public bool moved { get; private set; }
+    private bool feedMoved;
+
     public void Press(Vector2 screen)
     {
+        feedMoved = true;
         feedPosition = screen;
         feedPresent = true;
         if (feedHeld) return;
@@ -48,6 +56,8 @@ public sealed class PointerInput
 
     public void Move(Vector2 screen)
     {
+        // The first sight of the pointer is where it rests, not a move.
+        if (feedPresent && screen != feedPosition) feedMoved = true;
         feedPosition = screen;
         feedPresent = true;
     }
@@ -63,6 +73,14 @@ public sealed class PointerInput
         Enqueue(false, feedPosition);
     }
 
+    /// <summary>A quick press and release at <paramref name="screen"/>, as a key taps; nothing while the pointer is held.</summary>
+    public void Tap(Vector2 screen)
+    {
+        if (feedHeld || count >= QueueCapacity - 1) return;
+        Enqueue(true, screen);
+        Enqueue(false, screen);
+    }
+
     private void Enqueue(bool press, Vector2 at)
     {
         queue[(head + count) % QueueCapacity] = new Change { press = press, at = at };
@@ -73,6 +91,8 @@ public sealed class PointerInput
     {
         wentDown = false;
         wentUp = false;
+        moved = feedMoved;
+        feedMoved = false;
         var consumed = false;
         var at = Vector2.Zero;
         while (count > 0)
@@ -114,4 +134,6 @@ public static class Input
     public static float GetAxisRaw(string axisName) => axisName == "Horizontal" ? Engine.Current.Steer.axis : 0f;
     /// <summary>True in the frame after the key was pressed.</summary>
     public static bool GetKeyDown(KeyCode key) => Engine.Current.Keys.WentDown(key);
+    /// <summary>True in the frame after one of the action's keys or pad buttons was pressed.</summary>
+    public static bool GetActionDown(InputAction action) => Engine.Current.Keys.WentDown(action);
 }

@@ -3,12 +3,28 @@ using System;
 namespace Brimzel.Platform.Input;
 
 /// <summary>
-/// Steering from the keyboard, kept apart from the pointer so that it moves the runner and
-/// never presses a control. The backend sets it between frames; -1 is full left, 1 full right.
+/// Steering from the keys and pads, kept apart from the pointer so that it moves the runner and
+/// never presses a control; -1 is full left, 1 full right. Each frame takes the held steering
+/// keys and pads; <see cref="Set"/> steers from elsewhere (a test, a recorded run) and the
+/// stronger of the two wins.
 /// </summary>
 public sealed class SteerInput
 {
+    private float set, devices;
+
     public float axis { get; private set; }
 
-    public void Set(float value) => axis = Math.Clamp(value, -1f, 1f);
+    public void Set(float value)
+    {
+        set = Math.Clamp(value, -1f, 1f);
+        axis = Stronger(set, devices);
+    }
+
+    internal void FromDevices(float value)
+    {
+        devices = Math.Clamp(value, -1f, 1f);
+        axis = Stronger(set, devices);
+    }
+
+    private static float Stronger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 }

@@ -118,12 +118,11 @@ public sealed class AdNetworks : IKeyHandler
         End(completed: !isShowingRewarded);
     }
 
-    /// <summary>Esc closes the full-window advert shown, as its close button does, and goes no further: the game behind does not pause as well.</summary>
-    /// <summary>Esc closes a full-window advert, as the back key does on a phone, and goes no further.</summary>
+    /// <summary>Esc (or B) closes the full-window advert shown, as its close button does, and goes no further: the game behind does not pause as well.</summary>
     void IKeyHandler.TakeKeys(KeyInput keys)
     {
-        if (!isShowingFullWindow || !keys.WentDown(KeyCode.Escape)) return;
-        keys.Consume(KeyCode.Escape);
+        if (!isShowingFullWindow || !keys.WentDown(InputAction.Back)) return;
+        keys.Consume(InputAction.Back);
         Close();
     }
 

@@ -22,6 +22,8 @@ public class Button : Selectable
         onClick.Invoke(this);
     }
 
+    internal override void Submit() => Tap();
+
     internal override void OnPointerDown()
     {
         isPressed = true;

@@ -62,6 +62,14 @@ public abstract class Selectable : Component
         state = SelectionState.Normal;
     }
 
+    /// <summary>Pressed through the focus by a key or pad: what a tap on it does.</summary>
+    internal virtual void Submit()
+    {
+        OnPointerDown();
+        OnPointerUp();
+        OnPointerClick();
+    }
+
     internal virtual void OnPointerDown() { }
     internal virtual void OnPointerUp() { }
     internal virtual void OnPointerClick() { }

@@ -23,8 +23,16 @@ public sealed class UiSystem
     private Selectable? pressed;
     private Selectable? hovered;
     private FontMetrics? font;
+    private int collectedFrame = -1;
 
-    public UiSystem() => FontMetrics.Preload();
+    /// <summary>The focus of the keys and pads over the shown panels.</summary>
+    public readonly UiFocus Focus;
+
+    public UiSystem()
+    {
+        FontMetrics.Preload();
+        Focus = new UiFocus(this);
+    }
 
     /// <summary>
     /// How wide texts draw: the system font's widths unless the desktop draws with another font
@@ -45,6 +53,7 @@ public sealed class UiSystem
     /// <summary>Lays out every shown canvas for this screen and lists its graphics back to front.</summary>
     public void Collect(ScreenState screen)
     {
+        collectedFrame = Engine.CurrentOrNull?.CurrentFrameIndex ?? -1;
         items.Clear();
         sortedCanvases.Clear();
         for (var i = 0; i < canvases.Count; i++)
@@ -101,6 +110,27 @@ public sealed class UiSystem
         for (var i = 0; i < children.Count; i++) Visit(children[i], frame, alpha, false);
     }
 
+    /// <summary>Collects unless this frame already did (a collect between frames counts for the frame before).</summary>
+    internal void CollectOnce(Engine engine)
+    {
+        if (collectedFrame != engine.CurrentFrameIndex) Collect(engine.Screen);
+    }
+
+    /// <summary>Where a control was drawn in the last <see cref="Collect"/>: its own graphic's centre and box; false when it was not drawn.</summary>
+    public bool TryCentre(Selectable control, out Vector2 centre, out Rect rect)
+    {
+        var graphic = control.GetComponent<Graphic>();
+        if (graphic != null && TryGetItem(graphic, out var item) && item.alpha > 0)
+        {
+            centre = item.frame.center;
+            rect = item.rect;
+            return true;
+        }
+        centre = default;
+        rect = default;
+        return false;
+    }
+
     /// <summary>The front-most raycast target at a screen point, from the last <see cref="Collect"/>.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
@@ -141,8 +171,8 @@ public sealed class UiSystem
     {
         if (graphic != null && graphic.color.a <= 0) return SelectionState.Normal;
         if (!control.interactable) return SelectionState.Disabled;
-        if (control != hovered) return SelectionState.Normal;
-        return control == pressed ? SelectionState.Pressed : SelectionState.Highlighted;
+        if (control == hovered) return control == pressed ? SelectionState.Pressed : SelectionState.Highlighted;
+        return Focus.Shows(control) ? SelectionState.Highlighted : SelectionState.Normal;
     }
 
     /// <summary>Frame step: turns this frame's pointer press and release into control events, and finds the control under the pointer.</summary>
@@ -152,6 +182,7 @@ public sealed class UiSystem
         if (!p.wentDown && !p.wentUp && !p.present)
         {
             hovered = null;
+            Focus.Update(engine);
             return;
         }
         Collect(engine.Screen);
@@ -160,6 +191,7 @@ public sealed class UiSystem
             var target = ControlAt(p.pressPosition);
             currentSelected = target;
             pressed = target != null && target.interactable ? target : null;
+            if (pressed != null) Focus.Pointed(pressed);
             pressed?.OnPointerDown();
         }
         if (p.wentUp && pressed != null)
@@ -171,6 +203,7 @@ public sealed class UiSystem
         }
         var over = p.present ? ControlAt(p.position) : null;
         hovered = !p.held || over == pressed ? over : null;
+        Focus.Update(engine);
     }
 
     /// <summary>

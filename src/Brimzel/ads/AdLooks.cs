@@ -132,6 +132,7 @@ internal static class AdLooks
         sign.raycastTarget = false;
         Caption(sign.transform, ShopSign, 46, Color.white);
         close = CloseButton(card);
+        UiParts.Focus(root, close);
         return root;
     }
 
@@ -154,6 +155,7 @@ internal static class AdLooks
         countdown.color = Palette.Yellow.main;
         bar = UiBuilder.Bar(card, "Progress", Palette.Yellow.main, new Vector2(0.5f, 0), new Vector2(0, 70), BarSize);
         close = CloseButton(card);
+        UiParts.Focus(root, close);
         return root;
     }
 

@@ -1,6 +1,8 @@
 using Brimzel.Level;
+using Brimzel.Persistence;
 using Brimzel.Platform.Audio;
 using Brimzel.Platform.Core;
+using Brimzel.Platform.Preferences;
 
 namespace Brimzel.Audio;
 
@@ -27,6 +29,9 @@ public sealed class SoundHapticManager : Component
     public AudioClip? powerDown;
     public AudioClip? colorChange;
     public AudioClip? powerIncrease;
+
+    /// <summary>A pad's rumble for one vibration: about a phone's buzz, at a little over half strength.</summary>
+    public const float VibrateSeconds = 0.4f, VibrateStrength = 0.6f;
 
     /// <summary>How many confetti blasts were asked for.</summary>
     public int confettiBlasts { get; private set; }
@@ -103,8 +108,13 @@ public sealed class SoundHapticManager : Component
     }
 
     /// <summary>
-    /// The vibration hook. The game vibrates nowhere and a desktop has nothing to vibrate, so it
-    /// does nothing whatever "HapticState" holds; that switch only changes what its menu shows.
+    /// The vibration hook of a successful upgrade, a boss's blow on the runner and the fatal
+    /// obstacle: a connected gamepad rumbles for about as long as a phone would buzz, while the
+    /// vibration switch ("HapticState") is on. Without a pad nothing happens.
     /// </summary>
-    public void Vibrate() { }
+    public void Vibrate()
+    {
+        if (PlayerPrefs.GetString(SaveKeys.HapticState, SavedData.DefaultSwitch) != SavedData.DefaultSwitch) return;
+        engine.Keys.Pads.Rumble(VibrateSeconds, VibrateStrength);
+    }
 }

@@ -119,7 +119,7 @@ public sealed class Game_Manager_QAVStudio_Games : Component
         currentLevlText_QVS!.text = LevelCaptionPrefix + SceneManager.GetActiveScene().name;
     }
 
-    /// <summary>Shows the total cash on the three panels; Esc or P presses the pause or the resume control.</summary>
+    /// <summary>Shows the total cash on the three panels; the back or pause key (Esc, P, B, Start) presses the pause or the resume control.</summary>
     protected override void Update()
     {
         total_Cash_Variable_QAVS = PlayerPrefs.GetInt(SaveKeys.TotalCash);
@@ -131,7 +131,7 @@ public sealed class Game_Manager_QAVStudio_Games : Component
             Total_coin_Text_fail_QVS!.text = text;
             TotalCash_GamePlay_QVS!.text = text;
         }
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)) PauseKey();
+        if (Input.GetActionDown(InputAction.Back) || Input.GetActionDown(InputAction.Pause)) PauseKey();
     }
 
     // The key presses the control that is shown, as a tap on it would.

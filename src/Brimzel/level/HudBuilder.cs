@@ -158,6 +158,8 @@ internal static class HudBuilder
         multX.onPress.AddListener(hud.MultXPowerUp_Down);
         multX.onRelease.AddListener(hud.MultXPowerUp_Up);
         hud.multXButton = multX.GetComponent<RectTransform>();
+        // The keys and pads tap through the start screen to start the run; Down takes them to the upgrades, Up back.
+        UiParts.Focus(area.gameObject, kick).enteredByDown = true;
     }
 
     /// <summary>An upgrade card: its name, its level in large type and its price in diamonds.</summary>

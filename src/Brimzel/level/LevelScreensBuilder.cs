@@ -98,7 +98,8 @@ internal static class LevelScreensBuilder
         var card = UiParts.Quiet(UiBuilder.Panel(screen.transform, "Card", UiParts.PanelColour, UiParts.Centre, Vector2.Zero, CardSize, 48)).transform;
         UiBuilder.Label(card, "Title", "PAUSED", 110, UiParts.TopCentre, new Vector2(0, -40), new Vector2(CardSize.X, 130));
         gm.currentLevlText_QVS = UiBuilder.Label(card, "LevelCaption", "", 52, UiParts.TopCentre, new Vector2(0, -170), new Vector2(CardSize.X, 70));
-        UiParts.Tint(UiParts.Button(nameof(gm.Puase_Pannel_oFF_QAV_STUDIO), card, "RESUME", UiParts.Centre, new Vector2(0, -10), CardButton, gm.Puase_Pannel_oFF_QAV_STUDIO), WinRibbon);
+        var resume = UiParts.Tint(UiParts.Button(nameof(gm.Puase_Pannel_oFF_QAV_STUDIO), card, "RESUME", UiParts.Centre, new Vector2(0, -10), CardButton, gm.Puase_Pannel_oFF_QAV_STUDIO), WinRibbon);
+        UiParts.Focus(screen, resume);
         UiParts.Tint(UiParts.Button(nameof(gm.Retry_QAV_STUDIO), card, "RESTART", UiParts.Centre, new Vector2(0, -150), CardButton, gm.Retry_QAV_STUDIO), ContinueColour);
         UiParts.Tint(UiParts.Button(nameof(gm.Back_MainMenu_QAV_STUDIO), card, "MENU", UiParts.Centre, new Vector2(0, -290), CardButton, gm.Back_MainMenu_QAV_STUDIO), QuietColour);
         return screen;
@@ -115,6 +116,7 @@ internal static class LevelScreensBuilder
         panel.smilies = ResultFaces.Happy();
         panel.nextBtn = MainButton(panelObject.transform, nameof(panel.Next), "NEXT", WinRibbon, panel.Next);
         ui.levelcompleteObj = panelObject;
+        UiParts.Focus(screen, panel.nextBtn);
 
         UiBuilder.Label(t, "EarnedCaption", "CASH EARNED", 40, UiParts.Centre, new Vector2(-ReadoutX, ReadoutY + 80), new Vector2(ReadoutSize.X, 50));
         gm.Random_Cash_txt_QAVSt = CashPill(t, "Earned", UiParts.Centre, new Vector2(-ReadoutX, ReadoutY), ReadoutSize, coin);
@@ -138,6 +140,7 @@ internal static class LevelScreensBuilder
         panel.smilies = ResultFaces.Sad();
         panel.retry = MainButton(panelObject.transform, nameof(panel.Retry), "RETRY", LossRibbon, panel.Retry);
         ui.levelfailObj = panelObject;
+        UiParts.Focus(screen, panel.retry);
 
         UiBuilder.Label(t, "TotalCaption", "TOTAL", 40, UiParts.Centre, new Vector2(0, ReadoutY + 80), new Vector2(ReadoutSize.X, 50));
         gm.Total_coin_Text_fail_QVS = CashPill(t, "Total", UiParts.Centre, new Vector2(0, ReadoutY), ReadoutSize, coin);

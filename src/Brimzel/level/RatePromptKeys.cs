@@ -3,7 +3,7 @@ using Brimzel.Platform.Input;
 
 namespace Brimzel.Level;
 
-/// <summary>While the rating prompt shows, Esc closes it as its close control does, and the level behind does not pause.</summary>
+/// <summary>While the rating prompt shows, Esc (or B) closes it as its close control does, and the level behind does not pause.</summary>
 public sealed class RatePromptKeys : Component, IKeyHandler
 {
     /// <summary>The level flow whose close operation Esc calls.</summary>
@@ -15,8 +15,8 @@ public sealed class RatePromptKeys : Component, IKeyHandler
 
     void IKeyHandler.TakeKeys(KeyInput keys)
     {
-        if (!keys.WentDown(KeyCode.Escape)) return;
-        keys.Consume(KeyCode.Escape);
+        if (!keys.WentDown(InputAction.Back)) return;
+        keys.Consume(InputAction.Back);
         flow?.Close_Rate_Us_QAV_STUDIO();
     }
 }

@@ -77,6 +77,7 @@ internal static class RatingScreenBuilder
         stars.Star3_QAV = lit[2];
         stars.Star4_QAV = lit[3];
         stars.Star5_QAV = lit[4];
+        UiParts.Focus(screen, row.transform.Find(StarControls[^1])!.gameObject.GetComponent<Button>());
 
         stars.Rate_Us_Buttons = Group(row.transform, "Rate_Us_Buttons", "RateusBtn_QAV_STUDIO", "RATE", RateAt, Palette.Green.main, flow.RateusBtn_QAV_STUDIO);
         stars.Later_Buttons = Group(row.transform, "Later_Buttons", "Later_QAV_STUDIO", "LATER", LaterAt, LaterColour, flow.Later_QAV_STUDIO);

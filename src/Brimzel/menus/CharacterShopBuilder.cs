@@ -67,7 +67,9 @@ internal static class CharacterShopBuilder
         BuildPreviews(shop, layout, t);
         BuildFigure(shop, layout, panel.gameObject);
         BuildCards(shop, layout, t);
-        layout.play = UiParts.Tint(UiParts.Button(nameof(shop.play_GamePlay), t, "PLAY", UiParts.Centre, Vector2.Zero, new Vector2(280, 120), shop.play_GamePlay), MenuPanelsBuilder.PlayColour).GetComponent<RectTransform>()!;
+        var play = UiParts.Tint(UiParts.Button(nameof(shop.play_GamePlay), t, "PLAY", UiParts.Centre, Vector2.Zero, new Vector2(280, 120), shop.play_GamePlay), MenuPanelsBuilder.PlayColour);
+        UiParts.Focus(panel.gameObject, play);
+        layout.play = play.GetComponent<RectTransform>()!;
         layout.levels = UiParts.Tint(UiParts.Button(nameof(menu.Play_Btn2_QAV), t, "LEVELS", UiParts.Centre, Vector2.Zero, new Vector2(280, 120), menu.Play_Btn2_QAV), MenuPanelsBuilder.SecondColour).GetComponent<RectTransform>()!;
         BuildNoMoney(menu, shop, t);
         return shop;
@@ -213,7 +215,8 @@ internal static class CharacterShopBuilder
         UiBuilder.Label(t, "Have", "You have", 48, UiParts.Centre, new Vector2(-150, 0), new Vector2(300, 70));
         shop.T_Cash_Text_Low_Cash_QAV = UiBuilder.Label(t, "T_Cash_Text_Low_Cash_QAV", "0", 56, UiParts.Centre, new Vector2(120, 0), new Vector2(260, 70), TextAnchor.MiddleLeft);
         shop.T_Cash_Text_Low_Cash_QAV.color = MenuPanelsBuilder.CashColour;
-        UiParts.Button(nameof(menu.SetFalse_QAV), t, "OK", UiParts.BottomCentre, new Vector2(0, 100), new Vector2(300, 110), () => menu.SetFalse_QAV(noMoney.gameObject));
+        var ok = UiParts.Button(nameof(menu.SetFalse_QAV), t, "OK", UiParts.BottomCentre, new Vector2(0, 100), new Vector2(300, 110), () => menu.SetFalse_QAV(noMoney.gameObject));
+        UiParts.Focus(noMoney.gameObject, ok);
     }
 
     private static Texture PaintTick() => ShapePainter.Paint("Tick", 64, 0.1f, new Color(0.05f, 0.3f, 0.1f),

@@ -20,6 +20,9 @@ public sealed class LevelPages : Component
     public AudioSource? Click_sound_Soure;
     public GameObject? previous;
     public GameObject? next;
+    /// <summary>The level buttons, the newest open one taking the focus as the panel opens.</summary>
+    public Button[] levels = System.Array.Empty<Button>();
+    public FocusScope? focus;
     private int page;
     private string[] captions = System.Array.Empty<string>();
 
@@ -29,7 +32,19 @@ public sealed class LevelPages : Component
         for (var p = 0; p < pages.Length; p++) captions[p] = NumberTexts.Of(p + 1) + " / " + NumberTexts.Of(pages.Length);
     }
 
-    protected override void OnEnable() => Show(PageOf(PlayerPrefs.GetInt(SaveKeys.Level_Completed), perPage, pages.Length));
+    protected override void OnEnable()
+    {
+        var completed = PlayerPrefs.GetInt(SaveKeys.Level_Completed);
+        Show(PageOf(completed, perPage, pages.Length));
+        if (focus != null && levels.Length > 0) focus.first = levels[NewestOpen(completed, levels.Length)];
+    }
+
+    /// <summary>The index of the newest open level: "Level Completed" − 1 levels are open, kept within the buttons.</summary>
+    public static int NewestOpen(int levelCompleted, int count)
+    {
+        var newest = levelCompleted - 2;
+        return newest < 0 ? 0 : newest >= count ? count - 1 : newest;
+    }
 
     /// <summary>The page holding the newest open level: "Level Completed" − 1 levels are open.</summary>
     public static int PageOf(int levelCompleted, int perPage, int pageCount)

@@ -69,6 +69,8 @@ internal static class LevelSelectBuilder
         pager.Click_sound_Soure = click;
         pager.previous = PageButton(nameof(pager.PreviousPage), t, false, new Vector2(0, 0.5f), new Vector2(150, -40), pager.PreviousPage);
         pager.next = PageButton(nameof(pager.NextPage), t, true, new Vector2(1, 0.5f), new Vector2(-150, -40), pager.NextPage);
+        pager.levels = levels.Levels;
+        pager.focus = UiParts.Focus(panel.gameObject, null);
         pager.caption = UiBuilder.Label(t, "Page", "1 / " + pageCount, 56, UiParts.BottomCentre, new Vector2(0, 70), new Vector2(400, 90));
         return levels;
     }

@@ -85,7 +85,8 @@ public static class MenuPanelsBuilder
         menu.Main_Menu_Pannel_QAV = panel.gameObject;
         var t = panel.transform;
         UiBuilder.Label(t, "Title", Title.ToUpperInvariant(), 170, UiParts.TopCentre, TitleAt, TitleSize);
-        UiParts.Tint(UiParts.Button(nameof(menu.Play_Btn_QAV), t, "PLAY", UiParts.Centre, PlayAt, PlaySize, menu.Play_Btn_QAV), PlayColour);
+        var play = UiParts.Tint(UiParts.Button(nameof(menu.Play_Btn_QAV), t, "PLAY", UiParts.Centre, PlayAt, PlaySize, menu.Play_Btn_QAV), PlayColour);
+        UiParts.Focus(panel.gameObject, play);
         UiParts.Button(nameof(menu.Shop_Btn_QAV), t, "SHOP", UiParts.Centre, ShopAt, ShopSize, menu.Shop_Btn_QAV);
         var cash = CashReadOut(t, "T_Cash_Text_Menu_QAV", UiParts.TopRight, CashAt);
         UiParts.Tint(IconButton(nameof(menu.ExitButton_QAV), t, "EXIT", MenuIcons.Exit(), UiParts.TopLeft, new Vector2(40, -40), ExitSize, menu.ExitButton_QAV), WarnColour);
@@ -124,6 +125,7 @@ public static class MenuPanelsBuilder
         var t = card.transform;
         SwitchRow(t, "SOUND", SettingsPageBuilder.Rows[0], out var soundOn, out var soundOff, menu.Sound_OFF_QAV, menu.Sound_On_QAV, nameof(menu.Sound_OFF_QAV), nameof(menu.Sound_On_QAV));
         SwitchRow(t, "MUSIC", SettingsPageBuilder.Rows[1], out var musicOn, out var musicOff, menu.Music_On_QAV, menu.Music_OFF_QAV, nameof(menu.Music_On_QAV), nameof(menu.Music_OFF_QAV));
+        UiParts.Focus(panel.gameObject, soundOn.GetComponent<Button>());
         menu.Sound_OFF_Btn = soundOn;
         menu.Sound_ON_Btn = soundOff;
         menu.Music_ON_Btn = musicOn;
@@ -138,6 +140,7 @@ public static class MenuPanelsBuilder
         var close = CloseButton(nameof(menu.SetFalse_QAV), t, () => menu.SetFalse_QAV(sett));
         // Closing the settings brings the main menu back, which their opening hid.
         close.onClick.AddListener(() => menu.Main_Menu_Pannel_QAV!.SetActive(true));
+        KeysPanelBuilder.Build(menu, root, sett, t);
     }
 
     /// <summary>A caption and its ON and OFF controls; <paramref name="onOp"/> is the operation that turns it on.</summary>
@@ -159,7 +162,8 @@ public static class MenuPanelsBuilder
         var card = Card(panel.transform, "LEAVE THE GAME?", new Vector2(1100, 520));
         var t = card.transform;
         UiParts.Tint(UiParts.Button(nameof(menu.ExitYes_Btn_QAV), t, "YES", UiParts.Centre, new Vector2(-240, -80), WideButton, menu.ExitYes_Btn_QAV), WarnColour);
-        UiParts.Tint(UiParts.Button(nameof(menu.ExitNO_Btn_QAV), t, "NO", UiParts.Centre, new Vector2(240, -80), WideButton, menu.ExitNO_Btn_QAV), PlayColour);
+        var no = UiParts.Tint(UiParts.Button(nameof(menu.ExitNO_Btn_QAV), t, "NO", UiParts.Centre, new Vector2(240, -80), WideButton, menu.ExitNO_Btn_QAV), PlayColour);
+        UiParts.Focus(panel.gameObject, no);
     }
 
     private static void BuildMode(Menu_Script_Manager menu, Transform root)
@@ -168,7 +172,8 @@ public static class MenuPanelsBuilder
         menu.Mode_Pan_QAV = panel.gameObject;
         var card = Card(panel.transform, "CHOOSE A MODE", CardSize);
         var t = card.transform;
-        UiParts.Tint(UiParts.Button(nameof(menu.Mode_Levels_QAV), t, "LEVELS", UiParts.Centre, new Vector2(0, 10), new Vector2(560, 150), menu.Mode_Levels_QAV), PlayColour);
+        var levels = UiParts.Tint(UiParts.Button(nameof(menu.Mode_Levels_QAV), t, "LEVELS", UiParts.Centre, new Vector2(0, 10), new Vector2(560, 150), menu.Mode_Levels_QAV), PlayColour);
+        UiParts.Focus(panel.gameObject, levels);
         UiParts.Tint(UiParts.Button(nameof(menu.Mode_Continue_QAV), t, "CONTINUE", UiParts.Centre, new Vector2(0, -190), new Vector2(560, 150), menu.Mode_Continue_QAV), SecondColour);
         CloseButton(nameof(menu.BackMode_Menu_QAV), t, menu.BackMode_Menu_QAV);
     }
@@ -184,7 +189,8 @@ public static class MenuPanelsBuilder
         UiBuilder.Label(t, "Line_2", "and may show ads. Please read and accept", 44, UiParts.Centre, new Vector2(0, 35), new Vector2(1100, 64));
         UiBuilder.Label(t, "Line_3", "our privacy policy to play.", 44, UiParts.Centre, new Vector2(0, -30), new Vector2(1100, 64));
         UiParts.Tint(UiParts.Button(nameof(menu.pp_Btn_QAV), t, "PRIVACY POLICY", UiParts.Centre, new Vector2(-280, -170), new Vector2(500, 120), menu.pp_Btn_QAV), SecondColour);
-        UiParts.Tint(UiParts.Button(nameof(menu.Accept_Privacy_QAV), t, "ACCEPT", UiParts.Centre, new Vector2(280, -170), new Vector2(500, 120), menu.Accept_Privacy_QAV), PlayColour);
+        var accept = UiParts.Tint(UiParts.Button(nameof(menu.Accept_Privacy_QAV), t, "ACCEPT", UiParts.Centre, new Vector2(280, -170), new Vector2(500, 120), menu.Accept_Privacy_QAV), PlayColour);
+        UiParts.Focus(panel.gameObject, accept);
     }
 
     private static GameObject BuildLoading(Transform root)

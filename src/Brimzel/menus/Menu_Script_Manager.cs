@@ -67,10 +67,10 @@ public sealed class Menu_Script_Manager : Component
         RestoreSwitches(PlayerPrefs.GetInt(SaveKeys.MusicOn), PlayerPrefs.GetInt(SaveKeys.SoundOn), Music_Source!, sound_Source!);
     }
 
-    /// <summary>Esc presses the back control of the panel on top, as a tap on it would.</summary>
+    /// <summary>Esc (or B on a pad) presses the back control of the panel on top, as a tap on it would.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!Input.GetActionDown(InputAction.Back)) return;
         // A control hidden under another panel cannot be pressed, so the first that answers is the top one's.
         foreach (var back in BackControls)
             if (engine.Ui.Click(back)) return;

@@ -86,7 +86,8 @@ public static class TitleMenuBuilder
         (menu.hapticImg, menu.hapticImgOff) = Switch(layer.transform, nameof(MainMenu.HapticFunction), HapticAt, TitleIcons.Phone(), menu.HapticFunction);
         UiParts.Button(nameof(MainMenu.PrivacyPolicy), layer.transform, "PRIVACY", UiParts.BottomCentre, PrivacyAt, PrivacySize, menu.PrivacyPolicy)
             .GetComponent<Image>()!.color = PrivacyColor;
-        UiParts.Button(nameof(MainMenu.Play), layer.transform, "PLAY", UiParts.BottomCentre, PlayAt, PlaySize, menu.Play);
+        var play = UiParts.Button(nameof(MainMenu.Play), layer.transform, "PLAY", UiParts.BottomCentre, PlayAt, PlaySize, menu.Play);
+        UiParts.Focus(layer.gameObject, play);
         return menu;
     }
 
@@ -130,6 +131,7 @@ public static class TitleMenuBuilder
             names.mainmenu();
         });
         names.InputText = field;
+        UiParts.Focus(panel.gameObject, field);
 
         var warning = UiBuilder.Label(panel.transform, "WarningText", "Please type a name first", 54, UiParts.Centre, WarningAt, WarningSize);
         warning.color = WarningColor;

@@ -60,6 +60,8 @@ public static class SaveKeys
     public const string FullScreen = "FullScreen";
     /// <summary>Calmer motion: 1 leaves out the camera shake and the full-screen flash and calms the particles; 0 (the default) keeps them.</summary>
     public const string ReducedMotion = "ReducedMotion";
+    /// <summary>The player's keys and pad buttons, one line of text; empty (the default) for the default bindings.</summary>
+    public const string KeyBindings = "KeyBindings";
     /// <summary>The hints of the first time: 1 once the hint has been shown, 0 (the default) before.</summary>
     public const string HintUpgrades = "HintUpgrades";
     public const string HintDoorButton = "HintDoorButton";
@@ -97,6 +99,7 @@ public static class SaveKeys
             new SaveKey(EffectsVolume, SaveKeyFamily.Menu, false, VolumeSetting.Full, ""),
             MenuInt(FullScreen), MenuInt(ReducedMotion),
             MenuInt(HintUpgrades), MenuInt(HintDoorButton), MenuInt(HintRainbow),
+            new SaveKey(KeyBindings, SaveKeyFamily.Menu, true, 0, ""),
         };
         for (var n = 0; n < CharacterCount; n++) list.Add(MenuInt(Disable_CH_(n)));
         return list.ToArray();

@@ -18,6 +18,8 @@ internal static class ServicesBuilder
 
     public static GameObject Build()
     {
+        // The player's keys, as saved, before anything of the scene reads them.
+        KeyBindingsSetting.Load(Engine.Current);
         var go = SceneParts.Create(ObjectName, null, Vector3.Zero);
         var essentials = go.AddComponent<GameEssentials>();
         essentials.sd = go.AddComponent<SavedData>();

@@ -70,6 +70,14 @@ internal static class UiParts
         return image;
     }
 
+    /// <summary>Lets the keys and pads move between the controls of <paramref name="panel"/>, starting at <paramref name="first"/>, its main action.</summary>
+    public static FocusScope Focus(GameObject panel, Selectable? first)
+    {
+        var scope = panel.AddComponent<FocusScope>();
+        scope.first = first;
+        return scope;
+    }
+
     /// <summary>Gives a button its own colour.</summary>
     public static Button Tint(Button button, Color colour)
     {

@@ -4,6 +4,7 @@ using Brimzel.Menus;
 using Brimzel.Persistence;
 using Brimzel.Platform.Audio;
 using Brimzel.Platform.Core;
+using Brimzel.Platform.Input;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Preferences;
 using Brimzel.Platform.Services;
@@ -175,20 +176,32 @@ public class SettingsPageTests
     }
 
     [Fact]
-    public void The_key_list_shows_every_key_the_desktop_reads()
+    public void The_key_list_shows_each_actions_keys_and_follows_a_rebinding()
     {
         using var host = Settings();
+        string[] Shown()
+        {
+            var shown = new string[KeyBindings.Bindable.Length];
+            In(host, () =>
+            {
+                var list = GameObject.Find(KeyListSection.ObjectName)!.transform;
+                for (var i = 0; i < shown.Length; i++)
+                {
+                    var card = list.Find("Key_" + i)!;
+                    shown[i] = card.Find("Action")!.gameObject.GetComponent<Text>()!.text + ": " + card.Find("Keys")!.gameObject.GetComponent<Text>()!.text;
+                }
+            });
+            return shown;
+        }
+        Assert.Equal(new[] { "STEER LEFT: LEFT / A", "STEER RIGHT: RIGHT / D", "TAP: SPACE / ENTER", "PAUSE: ESC / P", "FULL SCREEN: F11" }, Shown());
+
         In(host, () =>
         {
-            var list = GameObject.Find(KeyListSection.ObjectName)!.transform;
-            var keys = Brimzel.Platform.Input.KeyBindings.All;
-            for (var i = 0; i < keys.Length; i++)
-            {
-                var card = list.Find("Key_" + i)!;
-                Assert.Equal(keys[i].action, card.Find("Action")!.gameObject.GetComponent<Text>()!.text);
-                Assert.Equal(keys[i].keys, card.Find("Keys")!.gameObject.GetComponent<Text>()!.text);
-            }
+            Engine.Current.Keys.Bindings.SetKey(InputAction.SteerLeft, 1, KeyCode.D);
+            Engine.Current.Keys.Bindings.SetKey(InputAction.Pause, 0, KeyCode.Q);
         });
+        host.Step();
+        Assert.Equal(new[] { "STEER LEFT: LEFT / D", "STEER RIGHT: RIGHT / A", "TAP: SPACE / ENTER", "PAUSE: ESC / Q", "FULL SCREEN: F11" }, Shown());
     }
 
     [Theory]
