@@ -28,6 +28,9 @@ public sealed class CommandLine
                              it on in the settings
           --aa MODE          anti-aliasing, kept in the settings: auto (the default: multisampling
                              on a graphics card, none on a software rasterizer), msaa or off
+          --check-levels [DIR]  check every level file, the themes and the settings of the content
+                             folder DIR (default: the game's own) without opening a window; prints
+                             one line per fault and a summary, exit code 1 on any fault
 
         In the window: the left mouse button (or touch) is the finger; Space or Enter taps;
         Left/Right or A/D steer the runner; F11 toggles full screen. Close the window to quit.
@@ -51,6 +54,10 @@ public sealed class CommandLine
     public bool colourBlind { get; set; }
     /// <summary>The anti-aliasing asked for; null leaves the stored setting as it is.</summary>
     public AntiAliasing? antiAliasing { get; set; }
+    /// <summary>Only check the content folder's files.</summary>
+    public bool checkLevels { get; set; }
+    /// <summary>The content folder to check; null for the game's own.</summary>
+    public string? checkLevelsDir { get; set; }
 
     /// <summary>Reads the options; on a mistake returns null and says what was wrong.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -90,6 +97,10 @@ public sealed class CommandLine
                 case "--data-dir":
                     if (!Value(args, ref i, a, out var dataDir, out error)) return null;
                     o.dataDir = dataDir;
+                    break;
+                case "--check-levels":
+                    o.checkLevels = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.checkLevelsDir = args[++i];
                     break;
                 case "--aa":
                     if (!Value(args, ref i, a, out var aa, out error)) return null;

@@ -2,9 +2,11 @@ using System;
 using System.Diagnostics;
 using System.Reflection;
 using Brimzel.Bot;
+using Brimzel.Content;
 using Brimzel.Demo;
 using Brimzel.Host;
 using Brimzel.Persistence;
+using Brimzel.Shared;
 
 namespace Brimzel.Desktop;
 
@@ -24,6 +26,7 @@ public static class Program
             Console.WriteLine(CommandLine.HelpText);
             return 0;
         }
+        if (options.checkLevels) return CheckLevels(options.checkLevelsDir);
         var seed = options.seed ?? (Environment.TickCount & 0x7fffffff);
         using var host = GameHost.Create(seed, options.dataDir ?? GameHost.DefaultDataDirectory(), logToStandardError: true);
         host.Engine.Log.Line($"Brimzel {Version}, seed {seed}, " + (host.DataDirectory != null ? "data folder " + host.DataDirectory : "saves in memory"));
@@ -40,6 +43,16 @@ public static class Program
         }
         host.LoadScene(scene);
         return options.headless ? RunHeadless(host, options) : RunWindow(host, options);
+    }
+
+    /// <summary>Checks a content folder's files, one line per fault and a summary; 1 when any is faulty.</summary>
+    public static int CheckLevels(string? dir)
+    {
+        var content = dir != null ? new ContentFolder(dir) : ContentFolder.Locate();
+        var check = ContentCheck.Run(content, GameBuild.LevelCount);
+        for (var i = 0; i < check.faults.Count; i++) Console.WriteLine(check.faults[i]);
+        Console.WriteLine(check.Summary(content));
+        return check.faults.Count == 0 ? 0 : 1;
     }
 
     /// <summary>Settings the options turn on, stored as if switched on in the game, before any scene loads.</summary>
