@@ -28,6 +28,11 @@ public sealed class CommandLine
                              it on in the settings
           --aa MODE          anti-aliasing, kept in the settings: auto (the default: multisampling
                              on a graphics card, none on a software rasterizer), msaa or off
+          --record FILE      record the run's input frame by frame into FILE, to play back with
+                             --replay (every run also keeps one in the data folder's replays,
+                             the last 5 runs)
+          --replay FILE      play a recorded run back exactly, in the window or with --headless,
+                             and say at the end whether it ended as recorded (exit code 1 if not)
           --check-levels [DIR]  check every level file, the themes and the settings of the content
                              folder DIR (default: the game's own) without opening a window; prints
                              one line per fault and a summary, exit code 1 on any fault
@@ -54,6 +59,10 @@ public sealed class CommandLine
     public bool colourBlind { get; set; }
     /// <summary>The anti-aliasing asked for; null leaves the stored setting as it is.</summary>
     public AntiAliasing? antiAliasing { get; set; }
+    /// <summary>Where to record the run; null keeps it among the data folder's replays.</summary>
+    public string? record { get; set; }
+    /// <summary>A recorded run to play back.</summary>
+    public string? replay { get; set; }
     /// <summary>Only check the content folder's files.</summary>
     public bool checkLevels { get; set; }
     /// <summary>The content folder to check; null for the game's own.</summary>
@@ -98,6 +107,14 @@ public sealed class CommandLine
                     if (!Value(args, ref i, a, out var dataDir, out error)) return null;
                     o.dataDir = dataDir;
                     break;
+                case "--record":
+                    if (!Value(args, ref i, a, out var record, out error)) return null;
+                    o.record = record;
+                    break;
+                case "--replay":
+                    if (!Value(args, ref i, a, out var replay, out error)) return null;
+                    o.replay = replay;
+                    break;
                 case "--check-levels":
                     o.checkLevels = true;
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.checkLevelsDir = args[++i];
@@ -131,6 +148,11 @@ public sealed class CommandLine
         if (o.autoplay != null && o.scene != null && !LevelNumber(o.scene, out _))
         {
             error = $"--autoplay plays levels: --scene wants a level number, not '{o.scene}'.";
+            return null;
+        }
+        if (o.replay != null && (o.record != null || o.autoplay != null || o.scene != null || o.seed != null || o.frames != null))
+        {
+            error = "--replay plays the recorded run from its own scene and seed to its end: leave out --record, --autoplay, --scene, --seed and --frames.";
             return null;
         }
         if (o.screenshot != null && !o.screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

@@ -11,7 +11,8 @@ namespace Brimzel.Desktop.Input;
 /// reports the same way) is the finger; Space or Enter taps; Left/Right or A/D steer the
 /// runner through the host's steering input, never through the pointer; Esc and P reach the
 /// game as key presses (pause and resume); F11 toggles full screen; typing goes to a selected
-/// input field.
+/// input field. All of it reaches the game through the engine's feeds, which each frame takes
+/// as one input snapshot.
 /// </summary>
 /// <remarks>
 /// Raylib keeps only the latest state of the mouse button, so a press and release inside one
@@ -44,10 +45,9 @@ internal sealed class DesktopInput : IDisposable
             Key(host, (KeyboardKey)key, typing);
         if (typing)
         {
-            using var scope = host.Enter();
             for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-                if (c < char.MaxValue) host.Engine.Ui.TypeCharacter((char)c);
-            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) host.Engine.Ui.DeleteBackward();
+                if (c < char.MaxValue) host.Engine.Text.Type((char)c);
+            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) host.Engine.Text.Backspace();
         }
         Steer(host, !typing && (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)),
                     !typing && (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)));
@@ -96,9 +96,8 @@ internal sealed class DesktopInput : IDisposable
         var enter = key is KeyboardKey.Enter or KeyboardKey.KpEnter;
         if (typing)
         {
-            using var scope = host.Enter();
-            if (key == KeyboardKey.Backspace) host.Engine.Ui.DeleteBackward();
-            else if (enter) host.Engine.Ui.Submit();
+            if (key == KeyboardKey.Backspace) host.Engine.Text.Backspace();
+            else if (enter) host.Engine.Text.Submit();
             return;
         }
         if (enter || key == KeyboardKey.Space) Tap(host);

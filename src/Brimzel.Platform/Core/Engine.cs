@@ -68,6 +68,10 @@ public sealed class Engine
     public readonly PointerInput Pointer = new();
     public readonly SteerInput Steer = new();
     public readonly KeyInput Keys = new();
+    /// <summary>Typing for the selected input field, taken by the frames in order.</summary>
+    public readonly TextInput Text = new();
+    /// <summary>Sees, or replaces, each frame's input snapshot as the frame starts: a replay's recorder or playback.</summary>
+    public IInputTap? InputTap;
     public readonly ScreenState Screen = new();
     public readonly UiSystem Ui = new();
     public readonly RenderState Render = new();
@@ -149,9 +153,7 @@ public sealed class Engine
     {
         using var scope = Enter();
         inFrame = true;
-        Time.Advance(realSeconds);
-        Pointer.Latch();
-        Keys.Latch();
+        TakeInput(realSeconds);
         RunPendingStarts();
         Reach.Apply(this);
         RunPhysics();
@@ -164,6 +166,41 @@ public sealed class Engine
         Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
         Components.RunLateUpdate();
         Cameras.Update(Time.deltaTime);
+    }
+
+    /// <summary>
+    /// The frame's input, taken once from the feeds into one snapshot that the input tap sees (or
+    /// replaces), and only then handed to the clock, the screen, the pointer, the keys, the
+    /// steering and the selected input field: all input passes here.
+    /// </summary>
+    private void TakeInput(double realSeconds)
+    {
+        Pointer.Latch();
+        Keys.Latch();
+        var input = new InputFrame
+        {
+            realSeconds = realSeconds,
+            screenWidth = Screen.width,
+            screenHeight = Screen.height,
+            keys = Keys.Down,
+            steer = Steer.Latched,
+        };
+        Pointer.Snapshot(ref input);
+        Text.Latch(ref input);
+        InputTap?.Take(ref input);
+        Time.Advance(input.realSeconds);
+        Screen.width = input.screenWidth;
+        Screen.height = input.screenHeight;
+        Pointer.Apply(input);
+        Keys.Down = input.keys;
+        Steer.axis = input.steer;
+        for (var i = 0; i < input.typedCount; i++)
+        {
+            var c = input.typed[i];
+            if (c == InputFrame.Backspace) Ui.DeleteBackward();
+            else if (c == InputFrame.Submit) Ui.Submit();
+            else Ui.TypeCharacter(c);
+        }
     }
 
     /// <summary>The part of a frame after drawing.</summary>

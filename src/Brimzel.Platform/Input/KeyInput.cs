@@ -61,4 +61,11 @@ public sealed class KeyInput
         down = fed;
         fed = 0;
     }
+
+    /// <summary>The keys that went down this frame, one bit each, as a snapshot holds them.</summary>
+    internal int Down
+    {
+        get => down;
+        set => down = value;
+    }
 }

@@ -100,6 +100,27 @@ public sealed class PointerInput
         held = wentDown || latchedHeld;
         present = feedPresent || held;
     }
+
+    internal void Snapshot(ref InputFrame frame)
+    {
+        frame.wentDown = wentDown;
+        frame.wentUp = wentUp;
+        frame.held = held;
+        frame.present = present;
+        frame.position = position;
+        frame.pressPosition = pressPosition;
+    }
+
+    /// <summary>Takes the frame's pointer from a snapshot (which a playback may have replaced).</summary>
+    internal void Apply(in InputFrame frame)
+    {
+        wentDown = frame.wentDown;
+        wentUp = frame.wentUp;
+        held = frame.held;
+        present = frame.present;
+        position = frame.position;
+        pressPosition = frame.pressPosition;
+    }
 }
 
 /// <summary>The current engine's pointer and keys, in the style game code expects.</summary>

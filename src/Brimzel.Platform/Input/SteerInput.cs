@@ -4,11 +4,16 @@ namespace Brimzel.Platform.Input;
 
 /// <summary>
 /// Steering from the keyboard, kept apart from the pointer so that it moves the runner and
-/// never presses a control. The backend sets it between frames; -1 is full left, 1 full right.
+/// never presses a control. The backend sets it between frames and each frame takes the latest
+/// value as it starts; -1 is full left, 1 full right.
 /// </summary>
 public sealed class SteerInput
 {
-    public float axis { get; private set; }
+    private float fed;
 
-    public void Set(float value) => axis = Math.Clamp(value, -1f, 1f);
+    public float axis { get; internal set; }
+
+    public void Set(float value) => fed = Math.Clamp(value, -1f, 1f);
+
+    internal float Latched => fed;
 }

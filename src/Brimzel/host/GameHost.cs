@@ -85,9 +85,13 @@ public sealed class GameHost : IDisposable
     public IReadOnlyList<string> LogLines => Engine.Log.Lines;
     public string ActiveSceneName => Engine.Scenes.ActiveScene.name;
 
+    /// <summary>Told the name of each scene the host is about to load (a replay's recorder notes them).</summary>
+    public event Action<string>? SceneLoading;
+
     /// <summary>Loads a scene now; returns once its creation steps have run.</summary>
     public void LoadScene(string name)
     {
+        SceneLoading?.Invoke(name);
         using (Engine.Enter()) Engine.Scenes.LoadNow(name);
         RemindOfUnkeptSaves();
     }
