@@ -33,6 +33,9 @@ public sealed class CommandLine
                              the last 5 runs)
           --replay FILE      play a recorded run back exactly, in the window or with --headless,
                              and say at the end whether it ended as recorded (exit code 1 if not)
+          --watch            with --scene N: play level N anew whenever its file or themes.json is
+                             saved; a save that breaks a rule leaves the level playing and shows
+                             why on screen (runs under --watch are not recorded)
           --check-levels [DIR]  check every level file, the themes and the settings of the content
                              folder DIR (default: the game's own) without opening a window; prints
                              one line per fault and a summary, exit code 1 on any fault
@@ -63,6 +66,8 @@ public sealed class CommandLine
     public string? record { get; set; }
     /// <summary>A recorded run to play back.</summary>
     public string? replay { get; set; }
+    /// <summary>Reload the --scene level whenever its file is saved.</summary>
+    public bool watch { get; set; }
     /// <summary>Only check the content folder's files.</summary>
     public bool checkLevels { get; set; }
     /// <summary>The content folder to check; null for the game's own.</summary>
@@ -83,6 +88,7 @@ public sealed class CommandLine
                 case "--no-vsync": o.vsync = false; break;
                 case "--fixed-step": o.fixedStep = true; break;
                 case "--colour-blind": o.colourBlind = true; break;
+                case "--watch": o.watch = true; break;
                 case "--frames":
                     if (!Number(args, ref i, a, 1, out var n, out error)) return null;
                     o.frames = n;
@@ -153,6 +159,16 @@ public sealed class CommandLine
         if (o.replay != null && (o.record != null || o.autoplay != null || o.scene != null || o.seed != null || o.frames != null))
         {
             error = "--replay plays the recorded run from its own scene and seed to its end: leave out --record, --autoplay, --scene, --seed and --frames.";
+            return null;
+        }
+        if (o.watch && (o.scene == null || !LevelNumber(o.scene, out _)))
+        {
+            error = "--watch reloads a level when its file is saved: name the level with --scene N.";
+            return null;
+        }
+        if (o.watch && (o.replay != null || o.record != null || o.autoplay != null))
+        {
+            error = "--watch changes the level under the run: leave out --replay, --record and --autoplay.";
             return null;
         }
         if (o.screenshot != null && !o.screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

@@ -54,6 +54,11 @@ public static class Program
                 return 2;
             }
             host.LoadScene(scene);
+            if (options.watch && CommandLine.LevelNumber(scene, out var level))
+            {
+                host.WatchLevel(level, scene);
+                host.Engine.Log.Line($"Watching {ContentFolder.LevelLabel(level)} and {ContentFolder.ThemesLabel}: a save starts the level again");
+            }
             return options.headless ? RunHeadless(host, options) : RunWindow(host, options);
         }
         finally { recorder?.Finish(); }
@@ -66,7 +71,8 @@ public static class Program
     private static ReplayRecorder? StartRecording(GameHost host, CommandLine options, int seed)
     {
         if (options.record != null) return ReplayRecorder.Start(host, Path.GetFullPath(options.record), Version, seed);
-        if (host.DataDirectory == null || host.SavesNotice != null) return null;
+        // A level that changes under the run would not play back.
+        if (options.watch || host.DataDirectory == null || host.SavesNotice != null) return null;
         var shelf = new ReplayShelf(host.DataDirectory);
         return ReplayRecorder.Start(host, shelf.NewPath(DateTime.UtcNow), Version, seed, shelf);
     }

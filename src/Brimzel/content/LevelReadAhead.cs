@@ -33,6 +33,16 @@ public sealed class LevelReadAhead
         }, TaskCreationOptions.LongRunning);
     }
 
+    /// <summary>
+    /// Takes level <paramref name="n"/> as read elsewhere off the game thread (a watched file read
+    /// after a save), with the files' <paramref name="stamp"/> then, for its next load.
+    /// </summary>
+    public void Offer(int n, LevelLoad load, Stamp stamp)
+    {
+        level = n;
+        reading = Task.FromResult((load, stamp));
+    }
+
     /// <summary>Whether the level started last has been read (or there is none being read).</summary>
     internal bool Idle => reading == null || reading.IsCompleted;
 
@@ -52,7 +62,7 @@ public sealed class LevelReadAhead
     }
 
     /// <summary>What tells a file's change: its length and last write, for the level's file and the catalogue.</summary>
-    private readonly record struct Stamp(long levelLength, long levelWritten, long themesLength, long themesWritten)
+    public readonly record struct Stamp(long levelLength, long levelWritten, long themesLength, long themesWritten)
     {
         public static Stamp Of(ContentFolder content, int level)
         {
