@@ -36,6 +36,8 @@ public sealed class CommandLine
           --watch            with --scene N: play level N anew whenever its file or themes.json is
                              saved; a save that breaks a rule leaves the level playing and shows
                              why on screen (runs under --watch are not recorded)
+          --save-icon FILE   save the game's icon as a PNG, or a Windows icon for a name ending
+                             in .ico, and exit (the installs carry it)
           --check-levels [DIR]  check every level file, the themes and the settings of the content
                              folder DIR (default: the game's own) without opening a window; prints
                              one line per fault and a summary, exit code 1 on any fault
@@ -68,6 +70,8 @@ public sealed class CommandLine
     public string? replay { get; set; }
     /// <summary>Reload the --scene level whenever its file is saved.</summary>
     public bool watch { get; set; }
+    /// <summary>Only save the icon there.</summary>
+    public string? saveIcon { get; set; }
     /// <summary>Only check the content folder's files.</summary>
     public bool checkLevels { get; set; }
     /// <summary>The content folder to check; null for the game's own.</summary>
@@ -120,6 +124,10 @@ public sealed class CommandLine
                 case "--replay":
                     if (!Value(args, ref i, a, out var replay, out error)) return null;
                     o.replay = replay;
+                    break;
+                case "--save-icon":
+                    if (!Value(args, ref i, a, out var icon, out error)) return null;
+                    o.saveIcon = icon;
                     break;
                 case "--check-levels":
                     o.checkLevels = true;

@@ -29,6 +29,7 @@ public static class Program
             return 0;
         }
         if (options.checkLevels) return CheckLevels(options.checkLevelsDir);
+        if (options.saveIcon != null) return WindowIcon.Save(options.saveIcon) ? 0 : 1;
         if (options.replay != null) return ReplayPlayback.Run(options);
         var seed = options.seed ?? (Environment.TickCount & 0x7fffffff);
         using var host = GameHost.Create(seed, options.dataDir ?? GameHost.DefaultDataDirectory(), logToStandardError: true);
