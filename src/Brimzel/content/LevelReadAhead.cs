@@ -24,6 +24,7 @@ public sealed class LevelReadAhead
     {
         if (reading != null && level == next) return;
         level = next;
+        offered = false;
         // Taken before the read: a change made while it reads shows at the load.
         var folder = content;
         reading = Task.Factory.StartNew(() =>
@@ -41,7 +42,11 @@ public sealed class LevelReadAhead
     {
         level = n;
         reading = Task.FromResult((load, stamp));
+        offered = true;
     }
+
+    /// <summary>Whether what waits was read by a watch that looks for changes itself, so the load need not look again.</summary>
+    private bool offered;
 
     /// <summary>Whether the level started last has been read (or there is none being read).</summary>
     internal bool Idle => reading == null || reading.IsCompleted;
@@ -51,9 +56,13 @@ public sealed class LevelReadAhead
     {
         var ahead = reading;
         var aheadLevel = level;
+        var fromWatch = offered;
         reading = null;
         level = -1;
+        offered = false;
         if (ahead == null || aheadLevel != n) return LevelFile.Load(content, n);
+        // A later save is the watch's to see, and it starts the level again then.
+        if (fromWatch) return ahead.Result.load;
         // Begun a screen ago, it is done or nearly: waiting costs less than reading again.
         try { ahead.Wait(); }
         // The read now meets the same fault, on the game thread, where it is reported.

@@ -25,11 +25,16 @@ public class LevelFileWatchTests
 
         Save(content, TestLevels.With("\"toObtainCrown\": 5", "\"toObtainCrown\": 16"));
         Assert.True(watch.CheckNow());
-        // Nothing is read on the game thread: the frame after the look plays the new level, at its start.
+        // The frame after the look plays the level the watch read, at its start: nothing is read
+        // on the game thread, so a save after the look waits for the watch's next look.
+        Save(content, TestLevels.With("\"toObtainCrown\": 5", "\"toObtainCrown\": 117"));
+        host.Step();
+        Assert.NotSame(first, Controller(host));
+        Assert.Equal(16, Controller(host).toObtainCrown);
+        Assert.True(watch.CheckNow());
         host.Step();
         var second = Controller(host);
-        Assert.NotSame(first, second);
-        Assert.Equal(16, second.toObtainCrown);
+        Assert.Equal(117, second.toObtainCrown);
         Assert.Contains("content/levels/07.json was saved: the level starts again", host.LogLines);
 
         Save(content, TestLevels.With("[1, 0, 130], \"colour\": \"Pink\"", "[1, 0, 130], \"colour\": \"Blue\""));
