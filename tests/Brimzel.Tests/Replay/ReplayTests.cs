@@ -119,6 +119,22 @@ public class ReplayTests
         Assert.DoesNotContain("matches", output);
     }
 
+    [Fact]
+    public void EveryRunOfTheProgramKeepsItsReplayInTheDataFolder()
+    {
+        using var folder = new TempFolder();
+        var (code, _) = VirtualScreen.RunHeadless("--headless", "--scene", "3", "--frames", "240", "--seed", "9", "--data-dir", folder.Path);
+        Assert.Equal(0, code);
+        var kept = Assert.Single(new ReplayShelf(folder.Path).Kept());
+        var file = ReplayFile.Read(kept, out _)!;
+        Assert.Equal(new RunState(240, "3", 0, SavedData.DefaultTotalDiamonds, 0, "playing"), file.end);
+        Assert.Equal(9, file.header.seed);
+
+        var (played, output) = VirtualScreen.RunHeadless("--headless", "--replay", kept);
+        Assert.Equal(0, played);
+        Assert.Contains("The replay matches the recording: scene 3, crowd 0, diamonds 0, cash 0, result playing, 240 frames.", output);
+    }
+
     private static readonly ContentFolder TestContent = ContentFolder.Locate();
 
     /// <summary>The bot plays level <paramref name="level"/> from a fresh start to its result screen, recorded into <paramref name="path"/>.</summary>
