@@ -168,9 +168,14 @@ public sealed class DesktopApp : IDisposable
         var engine = host.Engine;
         Raylib.BeginDrawing();
         drawing = true;
+        // A replay plays at the size it was recorded at, whatever the window's: it is drawn at
+        // that size and shown fitted into the window.
+        var fitted = engine.Screen.width != Raylib.GetScreenWidth() || engine.Screen.height != Raylib.GetScreenHeight();
+        if (fitted) BeginFitted(engine.Screen.width, engine.Screen.height);
         scene.Draw(engine, engine.Screen.width, engine.Screen.height);
         PollInput();
         ui.Draw(engine);
+        if (fitted) EndFitted();
         if (screenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -190,6 +195,31 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
+    private RenderTexture2D fittedView;
+
+    private void BeginFitted(int width, int height)
+    {
+        if (fittedView.Texture.Width != width || fittedView.Texture.Height != height)
+        {
+            if (fittedView.Id != 0) Raylib.UnloadRenderTexture(fittedView);
+            fittedView = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(fittedView.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(fittedView);
+    }
+
+    private void EndFitted()
+    {
+        Raylib.EndTextureMode();
+        Raylib.ClearBackground(Color.Black);
+        float w = fittedView.Texture.Width, h = fittedView.Texture.Height;
+        float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        var scale = MathF.Min(sw / w, sh / h);
+        var shown = new Rectangle((sw - w * scale) / 2, (sh - h * scale) / 2, w * scale, h * scale);
+        // A render texture is stored bottom row first.
+        Raylib.DrawTexturePro(fittedView.Texture, new Rectangle(0, 0, w, -h), shown, System.Numerics.Vector2.Zero, 0, Color.White);
+    }
+
     /// <summary>
     /// An extra event poll inside the frame: a click shorter than a frame may fall between two
     /// polls, where Raylib's latest-state input would lose it.
@@ -206,6 +236,7 @@ public sealed class DesktopApp : IDisposable
         SystemShell.For(host.Engine).clipboard = null;
         input.Dispose();
         audio.Dispose();
+        if (fittedView.Id != 0) Raylib.UnloadRenderTexture(fittedView);
         scene.Unload();
         atlas.Unload();
         Raylib.CloseWindow();
