@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.InteropServices;
 using Brimzel.Desktop.Audio;
 using Brimzel.Desktop.Input;
 using Brimzel.Desktop.Rendering;
@@ -49,7 +50,17 @@ public sealed class DesktopApp : IDisposable
         host.Engine.Log.Line("Font: " + atlas.source);
         host.Draw = DrawFrame;
         SystemOpener.Attach(host.Engine);
+        // Asked to end (Ctrl+C, a logout), the window closes as by its close button: the saves and the run's replay are finished.
+        var shell = SystemShell.For(host.Engine);
+        void Quit(PosixSignalContext c)
+        {
+            c.Cancel = true;
+            shell.RequestQuit();
+        }
+        endSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit), PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit)];
     }
+
+    private readonly PosixSignalRegistration[] endSignals;
 
     /// <summary>
     /// Opens the window, smoothed as the anti-aliasing setting says, or returns null when there
@@ -232,6 +243,7 @@ public sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        for (var i = 0; i < endSignals.Length; i++) endSignals[i].Dispose();
         host.Draw = null;
         SystemShell.For(host.Engine).clipboard = null;
         input.Dispose();
