@@ -30,6 +30,19 @@ public sealed class CommandLine
                              it on in the settings
           --aa MODE          anti-aliasing, kept in the settings: auto (the default: multisampling
                              on a graphics card, none on a software rasterizer), msaa or off
+          --record FILE      record the run's input frame by frame into FILE, to play back with
+                             --replay (every run also keeps one in the data folder's replays,
+                             the last 5 runs)
+          --replay FILE      play a recorded run back exactly, in the window or with --headless,
+                             and say at the end whether it ended as recorded (exit code 1 if not)
+          --watch            with --scene N: play level N anew whenever its file or themes.json is
+                             saved; a save that breaks a rule leaves the level playing and shows
+                             why on screen (runs under --watch are not recorded)
+          --save-icon FILE   save the game's icon as a PNG, or a Windows icon for a name ending
+                             in .ico, and exit (the installs carry it)
+          --check-levels [DIR]  check every level file, the themes and the settings of the content
+                             folder DIR (default: the game's own) without opening a window; prints
+                             one line per fault and a summary, exit code 1 on any fault
 
         In the window: the left mouse button (or touch) is the finger; Space or Enter taps;
         Left/Right or A/D steer the runner; F11 toggles full screen. Close the window to quit.
@@ -54,6 +67,18 @@ public sealed class CommandLine
     public bool colourBlind { get; set; }
     /// <summary>The anti-aliasing asked for; null leaves the stored setting as it is.</summary>
     public AntiAliasing? antiAliasing { get; set; }
+    /// <summary>Where to record the run; null keeps it among the data folder's replays.</summary>
+    public string? record { get; set; }
+    /// <summary>A recorded run to play back.</summary>
+    public string? replay { get; set; }
+    /// <summary>Reload the --scene level whenever its file is saved.</summary>
+    public bool watch { get; set; }
+    /// <summary>Only save the icon there.</summary>
+    public string? saveIcon { get; set; }
+    /// <summary>Only check the content folder's files.</summary>
+    public bool checkLevels { get; set; }
+    /// <summary>The content folder to check; null for the game's own.</summary>
+    public string? checkLevelsDir { get; set; }
 
     /// <summary>Reads the options; on a mistake returns null and says what was wrong.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -71,6 +96,7 @@ public sealed class CommandLine
                 case "--fixed-step": o.fixedStep = true; break;
                 case "--colour-blind": o.colourBlind = true; break;
                 case "--novice": o.novice = true; break;
+                case "--watch": o.watch = true; break;
                 case "--frames":
                     if (!Number(args, ref i, a, 1, out var n, out error)) return null;
                     o.frames = n;
@@ -94,6 +120,22 @@ public sealed class CommandLine
                 case "--data-dir":
                     if (!Value(args, ref i, a, out var dataDir, out error)) return null;
                     o.dataDir = dataDir;
+                    break;
+                case "--record":
+                    if (!Value(args, ref i, a, out var record, out error)) return null;
+                    o.record = record;
+                    break;
+                case "--replay":
+                    if (!Value(args, ref i, a, out var replay, out error)) return null;
+                    o.replay = replay;
+                    break;
+                case "--save-icon":
+                    if (!Value(args, ref i, a, out var icon, out error)) return null;
+                    o.saveIcon = icon;
+                    break;
+                case "--check-levels":
+                    o.checkLevels = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.checkLevelsDir = args[++i];
                     break;
                 case "--aa":
                     if (!Value(args, ref i, a, out var aa, out error)) return null;
@@ -129,6 +171,21 @@ public sealed class CommandLine
         if (o.autoplay != null && o.scene != null && !LevelNumber(o.scene, out _))
         {
             error = $"--autoplay plays levels: --scene wants a level number, not '{o.scene}'.";
+            return null;
+        }
+        if (o.replay != null && (o.record != null || o.autoplay != null || o.scene != null || o.seed != null || o.frames != null))
+        {
+            error = "--replay plays the recorded run from its own scene and seed to its end: leave out --record, --autoplay, --scene, --seed and --frames.";
+            return null;
+        }
+        if (o.watch && (o.scene == null || !LevelNumber(o.scene, out _)))
+        {
+            error = "--watch reloads a level when its file is saved: name the level with --scene N.";
+            return null;
+        }
+        if (o.watch && (o.replay != null || o.record != null || o.autoplay != null))
+        {
+            error = "--watch changes the level under the run: leave out --replay, --record and --autoplay.";
             return null;
         }
         if (o.screenshot != null && !o.screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

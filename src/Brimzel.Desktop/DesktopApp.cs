@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using Brimzel.Desktop.Audio;
 using Brimzel.Desktop.Input;
 using Brimzel.Desktop.Rendering;
@@ -56,7 +57,17 @@ public sealed class DesktopApp : IDisposable
         LogFont("Font: " + atlas.source + ", ");
         host.Draw = DrawFrame;
         SystemOpener.Attach(host.Engine);
+        // Asked to end (Ctrl+C, a logout), the window closes as by its close button: the saves and the run's replay are finished.
+        var shell = SystemShell.For(host.Engine);
+        void Quit(PosixSignalContext c)
+        {
+            c.Cancel = true;
+            shell.RequestQuit();
+        }
+        endSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit), PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit)];
     }
+
+    private readonly PosixSignalRegistration[] endSignals;
 
     /// <summary>What the atlas holds now and what it cost: its glyphs, its memory on the graphics card, the time to lay it out.</summary>
     private void LogFont(string what)
@@ -198,9 +209,14 @@ public sealed class DesktopApp : IDisposable
         var engine = host.Engine;
         Raylib.BeginDrawing();
         drawing = true;
+        // A replay plays at the size it was recorded at, whatever the window's: it is drawn at
+        // that size and shown fitted into the window.
+        var fitted = engine.Screen.width != Raylib.GetScreenWidth() || engine.Screen.height != Raylib.GetScreenHeight();
+        if (fitted) BeginFitted(engine.Screen.width, engine.Screen.height);
         scene.Draw(engine, engine.Screen.width, engine.Screen.height);
         PollInput();
         ui.Draw(engine);
+        if (fitted) EndFitted();
         if (screenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -222,6 +238,31 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
+    private RenderTexture2D fittedView;
+
+    private void BeginFitted(int width, int height)
+    {
+        if (fittedView.Texture.Width != width || fittedView.Texture.Height != height)
+        {
+            if (fittedView.Id != 0) Raylib.UnloadRenderTexture(fittedView);
+            fittedView = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(fittedView.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(fittedView);
+    }
+
+    private void EndFitted()
+    {
+        Raylib.EndTextureMode();
+        Raylib.ClearBackground(Color.Black);
+        float w = fittedView.Texture.Width, h = fittedView.Texture.Height;
+        float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        var scale = MathF.Min(sw / w, sh / h);
+        var shown = new Rectangle((sw - w * scale) / 2, (sh - h * scale) / 2, w * scale, h * scale);
+        // A render texture is stored bottom row first.
+        Raylib.DrawTexturePro(fittedView.Texture, new Rectangle(0, 0, w, -h), shown, System.Numerics.Vector2.Zero, 0, Color.White);
+    }
+
     /// <summary>
     /// An extra event poll inside the frame: a click shorter than a frame may fall between two
     /// polls, where Raylib's latest-state input would lose it.
@@ -234,10 +275,12 @@ public sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        for (var i = 0; i < endSignals.Length; i++) endSignals[i].Dispose();
         host.Draw = null;
         SystemShell.For(host.Engine).clipboard = null;
         input.Dispose();
         audio.Dispose();
+        if (fittedView.Id != 0) Raylib.UnloadRenderTexture(fittedView);
         scene.Unload();
         atlas.Unload();
         Raylib.CloseWindow();

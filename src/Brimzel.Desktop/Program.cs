@@ -1,10 +1,14 @@
 using System;
 using System.Diagnostics;
+using System.IO;
 using System.Reflection;
 using Brimzel.Bot;
+using Brimzel.Content;
 using Brimzel.Demo;
 using Brimzel.Host;
 using Brimzel.Persistence;
+using Brimzel.Replay;
+using Brimzel.Shared;
 
 namespace Brimzel.Desktop;
 
@@ -24,6 +28,9 @@ public static class Program
             Console.WriteLine(CommandLine.HelpText);
             return 0;
         }
+        if (options.checkLevels) return CheckLevels(options.checkLevelsDir);
+        if (options.saveIcon != null) return WindowIcon.Save(options.saveIcon) ? 0 : 1;
+        if (options.replay != null) return ReplayPlayback.Run(options);
         var seed = options.seed ?? (Environment.TickCount & 0x7fffffff);
         using var host = GameHost.Create(seed, options.dataDir ?? GameHost.DefaultDataDirectory(), logToStandardError: true);
         host.Engine.Log.Line($"Brimzel {Version}, seed {seed}, " + (host.DataDirectory != null ? "data folder " + host.DataDirectory : "saves in memory"));
@@ -31,15 +38,54 @@ public static class Program
         var build = host.Engine.Scenes.Build;
         // The renderer's demo stays reachable by name whatever the build holds.
         DemoScene.EnsureIn(build);
-        if (options.autoplay != null) return AutoplayRun.Run(host, options);
-        var scene = options.scene ?? (build.Count > 0 ? build.NameAt(0) : DemoScene.Name);
-        if (!build.TryGet(scene, out _, out _))
+        var problem = options.record == null ? null : ReplayPlayback.Problem(options.record);
+        if (problem != null)
         {
-            host.Engine.Log.Error($"There is no scene named '{scene}'. The scenes are: {string.Join(", ", build.AllNames())}.");
+            host.Engine.Log.Error(problem);
             return 2;
         }
-        host.LoadScene(scene);
-        return options.headless ? RunHeadless(host, options) : RunWindow(host, options);
+        var recorder = StartRecording(host, options, seed);
+        try
+        {
+            if (options.autoplay != null) return AutoplayRun.Run(host, options);
+            var scene = options.scene ?? (build.Count > 0 ? build.NameAt(0) : DemoScene.Name);
+            if (!build.TryGet(scene, out _, out _))
+            {
+                host.Engine.Log.Error($"There is no scene named '{scene}'. The scenes are: {string.Join(", ", build.AllNames())}.");
+                return 2;
+            }
+            host.LoadScene(scene);
+            if (options.watch && CommandLine.LevelNumber(scene, out var level))
+            {
+                host.WatchLevel(level, scene);
+                host.Engine.Log.Line($"Watching {ContentFolder.LevelLabel(level)} and {ContentFolder.ThemesLabel}: a save starts the level again");
+            }
+            return options.headless ? RunHeadless(host, options) : RunWindow(host, options);
+        }
+        finally { recorder?.Finish(); }
+    }
+
+    /// <summary>
+    /// Records the run into the file <c>--record</c> names, else among the data folder's kept
+    /// replays; none when the data folder is not this copy's to write.
+    /// </summary>
+    private static ReplayRecorder? StartRecording(GameHost host, CommandLine options, int seed)
+    {
+        if (options.record != null) return ReplayRecorder.Start(host, Path.GetFullPath(options.record), Version, seed);
+        // A level that changes under the run would not play back.
+        if (options.watch || host.DataDirectory == null || host.SavesNotice != null) return null;
+        var shelf = new ReplayShelf(host.DataDirectory);
+        return ReplayRecorder.Start(host, shelf.NewPath(DateTime.UtcNow), Version, seed, shelf);
+    }
+
+    /// <summary>Checks a content folder's files, one line per fault and a summary; 1 when any is faulty.</summary>
+    public static int CheckLevels(string? dir)
+    {
+        var content = dir != null ? new ContentFolder(dir) : ContentFolder.Locate();
+        var check = ContentCheck.Run(content, GameBuild.LevelCount);
+        for (var i = 0; i < check.faults.Count; i++) Console.WriteLine(check.faults[i]);
+        Console.WriteLine(check.Summary(content));
+        return check.faults.Count == 0 ? 0 : 1;
     }
 
     /// <summary>Settings the options turn on, stored as if switched on in the game, before any scene loads.</summary>

@@ -13,6 +13,8 @@ namespace Brimzel.Desktop.Input;
 /// reports the same way) is the finger; every key press and held key goes to the engine's
 /// keys, which make the actions of them (tap, steer, pause, the menus' focus) as the player's
 /// bindings say; the full-screen key flips the full screen the game asks for (and its stored setting); typing goes to a selected input field.
+/// All of it reaches the game through the engine's feeds, which each frame takes as one input
+/// snapshot.
 /// </summary>
 /// <remarks>
 /// Raylib keeps only the latest state of the mouse button, so a press and release inside one
@@ -46,11 +48,19 @@ internal sealed class DesktopInput : IDisposable
             Key(host, (KeyboardKey)key, typing);
         if (typing)
         {
-            using var scope = host.Enter();
-            // Whole Unicode characters, those beyond the basic plane too.
+            // Whole Unicode characters, those beyond the basic plane as two code units.
             for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-                host.Engine.Ui.TypeCodepoint(c);
-            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) host.Engine.Ui.DeleteBackward();
+            {
+                if (c is < 0 or > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF) continue;
+                if (c < 0x10000) host.Engine.Text.Type((char)c);
+                else
+                {
+                    var beyond = c - 0x10000;
+                    host.Engine.Text.Type((char)(0xD800 + (beyond >> 10)));
+                    host.Engine.Text.Type((char)(0xDC00 + (beyond & 0x3FF)));
+                }
+            }
+            if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) host.Engine.Text.Backspace();
         }
         HeldKeys(host, typing);
         Pads(host);
@@ -174,9 +184,8 @@ internal sealed class DesktopInput : IDisposable
         if (typing)
         {
             if (host.Engine.Keys.Bindings.Has(InputAction.FullScreen, code)) { fullScreenAsked = true; return; }
-            using var scope = host.Enter();
-            if (key == KeyboardKey.Backspace) host.Engine.Ui.DeleteBackward();
-            else if (enter) host.Engine.Ui.Submit();
+            if (key == KeyboardKey.Backspace) host.Engine.Text.Backspace();
+            else if (enter) host.Engine.Text.Submit();
             return;
         }
         // The full-screen key too: a rebind waiting for a key may take it, and then it toggles nothing.

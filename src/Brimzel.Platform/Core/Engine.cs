@@ -69,6 +69,10 @@ public sealed class Engine
     public readonly PointerInput Pointer = new();
     public readonly SteerInput Steer = new();
     public readonly KeyInput Keys = new();
+    /// <summary>Typing for the selected input field, taken by the frames in order.</summary>
+    public readonly TextInput Text = new();
+    /// <summary>Sees, or replaces, each frame's input snapshot as the frame starts: a replay's recorder or playback.</summary>
+    public IInputTap? InputTap;
     public readonly ScreenState Screen = new();
     public readonly UiSystem Ui = new();
     public readonly RenderState Render = new();
@@ -151,11 +155,7 @@ public sealed class Engine
     {
         using var scope = Enter();
         inFrame = true;
-        Time.Advance(realSeconds);
-        Keys.Latch(Time.unscaledDeltaTime);
-        Steer.FromDevices(Keys.SteerAxis());
-        TapFromKeys();
-        Pointer.Latch();
+        TakeInput(realSeconds);
         RunPendingStarts();
         Reach.Apply(this);
         RunPhysics();
@@ -170,13 +170,52 @@ public sealed class Engine
         Cameras.Update(Time.deltaTime);
     }
 
+    /// <summary>
+    /// The frame's input, taken once from the feeds into one snapshot that the input tap sees (or
+    /// replaces), and only then handed to the clock, the screen, the pointer, the keys and pads,
+    /// the steering and the selected input field: all input passes here. What the frame makes of
+    /// it (a key's tap, a held direction's repeat, the keys' steering) follows from the snapshot.
+    /// </summary>
+    private void TakeInput(double realSeconds)
+    {
+        Pointer.Latch();
+        Keys.Latch();
+        var input = new InputFrame
+        {
+            realSeconds = realSeconds,
+            screenWidth = Screen.width,
+            screenHeight = Screen.height,
+            steer = Steer.Latched,
+        };
+        Pointer.Snapshot(ref input);
+        Keys.Snapshot(ref input);
+        Text.Latch(ref input);
+        InputTap?.Take(ref input);
+        Time.Advance(input.realSeconds);
+        Screen.width = input.screenWidth;
+        Screen.height = input.screenHeight;
+        Pointer.Apply(input);
+        Keys.Apply(input);
+        Keys.Derive(Time.unscaledDeltaTime);
+        Steer.Apply(input.steer, Keys.SteerAxis());
+        TapFromKeys();
+        for (var i = 0; i < input.typedCount; i++)
+        {
+            var c = input.typed[i];
+            if (c == InputFrame.Backspace) Ui.DeleteBackward();
+            else if (c == InputFrame.Submit) Ui.Submit();
+            else if (char.IsHighSurrogate(c) && i + 1 < input.typedCount && char.IsLowSurrogate(input.typed[i + 1])) Ui.TypeCodepoint(char.ConvertToUtf32(c, input.typed[++i]));
+            else Ui.TypeCodepoint(c);
+        }
+    }
+
     /// <summary>With no panel taking the keys, a tap key or pad button taps the screen as a finger would.</summary>
     private void TapFromKeys()
     {
         if (Ui.Focus.TakesKeys || !Keys.WentDown(InputAction.Tap)) return;
         Keys.Consume(InputAction.Tap);
         var p = PointerInput.KeyTapPoint;
-        Pointer.Tap(new System.Numerics.Vector2(p.X * Screen.width, p.Y * Screen.height));
+        Pointer.TapNow(new System.Numerics.Vector2(p.X * Screen.width, p.Y * Screen.height));
     }
 
     /// <summary>The part of a frame after drawing.</summary>

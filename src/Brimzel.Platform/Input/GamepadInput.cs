@@ -153,5 +153,26 @@ public sealed class GamepadInput
         }
     }
 
+    /// <summary>The pads as this frame latched them, for the frame's snapshot.</summary>
+    internal void Snapshot(ref PadStates into)
+    {
+        for (var i = 0; i < MaxPads; i++)
+            into[i] = new PadState { connected = pads[i].connected, held = pads[i].held, down = pads[i].down, x = pads[i].x, y = pads[i].y };
+    }
+
+    /// <summary>Takes the frame's pads from a snapshot (which a playback may have replaced).</summary>
+    internal void Apply(in PadStates from)
+    {
+        for (var i = 0; i < MaxPads; i++)
+        {
+            var p = from[i];
+            pads[i].connected = p.connected;
+            pads[i].held = p.held;
+            pads[i].down = p.down;
+            pads[i].x = p.x;
+            pads[i].y = p.y;
+        }
+    }
+
     private static uint Bit(PadButton button) => 1u << (int)button;
 }

@@ -31,7 +31,7 @@ public sealed class KeyInput
     /// <summary>How far a stick is pushed, past the dead zone, before it presses a menu direction.</summary>
     public const float StickPress = 0.5f;
 
-    private const int Words = 6;
+    private const int Words = KeyBits.Words;
     private readonly ulong[] fed = new ulong[Words], down = new ulong[Words], held = new ulong[Words];
     private readonly List<(int order, IKeyHandler handler)> handlers = new();
     private readonly float[] heldFor = new float[4];
@@ -182,7 +182,8 @@ public sealed class KeyInput
         return digital != 0 ? digital : Pads.StickX;
     }
 
-    internal void Latch(float unscaledDeltaTime)
+    /// <summary>Takes the presses fed since the last frame, keys and pads.</summary>
+    internal void Latch()
     {
         for (var i = 0; i < Words; i++)
         {
@@ -190,6 +191,33 @@ public sealed class KeyInput
             fed[i] = 0;
         }
         Pads.Latch();
+    }
+
+    /// <summary>The keys and pads as this frame latched them, for the frame's snapshot.</summary>
+    internal void Snapshot(ref InputFrame frame)
+    {
+        for (var i = 0; i < Words; i++)
+        {
+            frame.keysDown[i] = down[i];
+            frame.keysHeld[i] = held[i];
+        }
+        Pads.Snapshot(ref frame.pads);
+    }
+
+    /// <summary>Takes the frame's keys and pads from a snapshot (which a playback may have replaced).</summary>
+    internal void Apply(in InputFrame frame)
+    {
+        for (var i = 0; i < Words; i++)
+        {
+            down[i] = frame.keysDown[i];
+            held[i] = frame.keysHeld[i];
+        }
+        Pads.Apply(frame.pads);
+    }
+
+    /// <summary>The menu directions the frame's held keys, pads and sticks press, after <paramref name="unscaledDeltaTime"/> more of holding.</summary>
+    internal void Derive(float unscaledDeltaTime)
+    {
         pulses = 0;
         float sx = Pads.StickX, sy = Pads.StickY;
         var across = System.MathF.Abs(sx) >= System.MathF.Abs(sy);

@@ -120,6 +120,47 @@ public sealed class PointerInput
         held = wentDown || latchedHeld;
         present = feedPresent || held;
     }
+
+    /// <summary>
+    /// A tap the frame makes itself (a key's or a pad's): in this frame when the pointer does
+    /// nothing else in it, otherwise queued behind what it does.
+    /// </summary>
+    internal void TapNow(Vector2 screen)
+    {
+        if (wentDown || wentUp || held)
+        {
+            Tap(screen);
+            return;
+        }
+        wentDown = true;
+        wentUp = true;
+        present = true;
+        position = screen;
+        pressPosition = screen;
+    }
+
+    internal void Snapshot(ref InputFrame frame)
+    {
+        frame.moved = moved;
+        frame.wentDown = wentDown;
+        frame.wentUp = wentUp;
+        frame.held = held;
+        frame.present = present;
+        frame.position = position;
+        frame.pressPosition = pressPosition;
+    }
+
+    /// <summary>Takes the frame's pointer from a snapshot (which a playback may have replaced).</summary>
+    internal void Apply(in InputFrame frame)
+    {
+        moved = frame.moved;
+        wentDown = frame.wentDown;
+        wentUp = frame.wentUp;
+        held = frame.held;
+        present = frame.present;
+        position = frame.position;
+        pressPosition = frame.pressPosition;
+    }
 }
 
 /// <summary>The current engine's pointer and keys, in the style game code expects.</summary>

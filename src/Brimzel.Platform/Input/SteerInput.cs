@@ -20,9 +20,14 @@ public sealed class SteerInput
         axis = Stronger(set, devices);
     }
 
-    internal void FromDevices(float value)
+    /// <summary>The steering set from elsewhere, as a frame's snapshot holds it.</summary>
+    internal float Latched => set;
+
+    /// <summary>The frame's steering: the snapshot's set steering (which a playback may have replaced) against the keys' and pads'.</summary>
+    internal void Apply(float setValue, float fromDevices)
     {
-        devices = Math.Clamp(value, -1f, 1f);
+        set = Math.Clamp(setValue, -1f, 1f);
+        devices = Math.Clamp(fromDevices, -1f, 1f);
         axis = Stronger(set, devices);
     }
 

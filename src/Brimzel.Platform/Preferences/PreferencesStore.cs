@@ -34,6 +34,11 @@ public abstract class PreferencesStore
         dirty = true;
     }
 
+    /// <summary>Every integer held, for a copy of the store (a replay starts from the saves its run started on).</summary>
+    public IReadOnlyDictionary<string, int> Ints => ints;
+    /// <summary>Every text held.</summary>
+    public IReadOnlyDictionary<string, string> Texts => strings;
+
     public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
 
     public void DeleteKey(string key)

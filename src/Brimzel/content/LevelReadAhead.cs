@@ -24,6 +24,7 @@ public sealed class LevelReadAhead
     {
         if (reading != null && level == next) return;
         level = next;
+        offered = false;
         // Taken before the read: a change made while it reads shows at the load.
         var folder = content;
         reading = Task.Factory.StartNew(() =>
@@ -33,6 +34,20 @@ public sealed class LevelReadAhead
         }, TaskCreationOptions.LongRunning);
     }
 
+    /// <summary>
+    /// Takes level <paramref name="n"/> as read elsewhere off the game thread (a watched file read
+    /// after a save), with the files' <paramref name="stamp"/> then, for its next load.
+    /// </summary>
+    public void Offer(int n, LevelLoad load, Stamp stamp)
+    {
+        level = n;
+        reading = Task.FromResult((load, stamp));
+        offered = true;
+    }
+
+    /// <summary>Whether what waits was read by a watch that looks for changes itself, so the load need not look again.</summary>
+    private bool offered;
+
     /// <summary>Whether the level started last has been read (or there is none being read).</summary>
     internal bool Idle => reading == null || reading.IsCompleted;
 
@@ -41,9 +56,13 @@ public sealed class LevelReadAhead
     {
         var ahead = reading;
         var aheadLevel = level;
+        var fromWatch = offered;
         reading = null;
         level = -1;
+        offered = false;
         if (ahead == null || aheadLevel != n) return LevelFile.Load(content, n);
+        // A later save is the watch's to see, and it starts the level again then.
+        if (fromWatch) return ahead.Result.load;
         // Begun a screen ago, it is done or nearly: waiting costs less than reading again.
         try { ahead.Wait(); }
         // The read now meets the same fault, on the game thread, where it is reported.
@@ -52,7 +71,7 @@ public sealed class LevelReadAhead
     }
 
     /// <summary>What tells a file's change: its length and last write, for the level's file and the catalogue.</summary>
-    private readonly record struct Stamp(long levelLength, long levelWritten, long themesLength, long themesWritten)
+    public readonly record struct Stamp(long levelLength, long levelWritten, long themesLength, long themesWritten)
     {
         public static Stamp Of(ContentFolder content, int level)
         {

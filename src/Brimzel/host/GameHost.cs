@@ -34,6 +34,16 @@ public sealed class GameHost : IDisposable
     public Action? Draw;
 
     private readonly DataFolder? dataFolder;
+
+    /// <summary>Real seconds a refused save of a watched level stays on screen: until it is fixed.</summary>
+    public const float RefusalSeconds = 1e6f;
+    /// <summary>Characters on one line of a refusal shown on screen.</summary>
+    public const int RefusalLineLength = 50;
+    private LevelFileWatch? watch;
+    private string watchedScene = "";
+    /// <summary>Why the last save of the watched level was refused; null when it was taken.</summary>
+    private string? watchRefusal;
+    private int refusalShownAt;
     /// <summary>The scene load the saves notice last looked at.</summary>
     private int noticeSeenLoad;
 
@@ -85,9 +95,13 @@ public sealed class GameHost : IDisposable
     public IReadOnlyList<string> LogLines => Engine.Log.Lines;
     public string ActiveSceneName => Engine.Scenes.ActiveScene.name;
 
+    /// <summary>Told the name of each scene the host is about to load (a replay's recorder notes them).</summary>
+    public event Action<string>? SceneLoading;
+
     /// <summary>Loads a scene now; returns once its creation steps have run.</summary>
     public void LoadScene(string name)
     {
+        SceneLoading?.Invoke(name);
         using (Engine.Enter()) Engine.Scenes.LoadNow(name);
         RemindOfUnkeptSaves();
     }
@@ -104,9 +118,75 @@ public sealed class GameHost : IDisposable
         Step(Math.Max(frames, 0));
     }
 
+    /// <summary>
+    /// Plays level <paramref name="level"/> (the scene <paramref name="sceneName"/>) anew at its
+    /// start panel whenever its file or the theme catalogue is saved, within a frame or two; a
+    /// save that breaks a rule leaves the level playing and shows the one line refusing it until
+    /// a save is taken. The files are watched, read and checked off the game thread; with
+    /// <paramref name="start"/> false nothing watches until the caller looks with
+    /// <see cref="LevelFileWatch.CheckNow"/>.
+    /// </summary>
+    public LevelFileWatch WatchLevel(int level, string sceneName, bool start = true)
+    {
+        watch?.Dispose();
+        watch = new LevelFileWatch(Content, level);
+        watchedScene = sceneName;
+        if (start) watch.Start();
+        return watch;
+    }
+
+    /// <summary>Why the last save of the watched level was refused; null when it was taken.</summary>
+    public string? WatchRefusal => watchRefusal;
+
+    private void TakeLevelChange()
+    {
+        var change = watch!.Take();
+        if (change == null)
+        {
+            if (watchRefusal != null && Engine.Scenes.LoadCount != refusalShownAt) ShowRefusal();
+            return;
+        }
+        if (change.load.error != null)
+        {
+            watchRefusal = change.load.error;
+            Engine.Log.Warning("The saved level is refused and the one before plays on: " + watchRefusal);
+            ShowRefusal();
+            return;
+        }
+        watchRefusal = null;
+        using (Engine.Enter()) Engine.Services.Find<LevelReadAhead>()?.Offer(watch.level, change.load, change.stamp);
+        Engine.Log.Line($"{ContentFolder.LevelLabel(watch.level)} was saved: the level starts again");
+        LoadScene(watchedScene);
+    }
+
+    private void ShowRefusal()
+    {
+        refusalShownAt = Engine.Scenes.LoadCount;
+        using var scope = Engine.Enter();
+        SystemShell.For(Engine).ShowNotice(Wrap(watchRefusal!, RefusalLineLength), RefusalSeconds);
+    }
+
+    /// <summary>A long line broken at spaces into lines of at most <paramref name="width"/> characters where it can be.</summary>
+    public static string Wrap(string text, int width)
+    {
+        var s = new System.Text.StringBuilder(text.Length + 8);
+        var lineStart = 0;
+        var lastSpace = -1;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == ' ') lastSpace = s.Length;
+            s.Append(text[i]);
+            if (s.Length - lineStart <= width || lastSpace < lineStart) continue;
+            s[lastSpace] = '\n';
+            lineStart = lastSpace + 1;
+        }
+        return s.ToString();
+    }
+
     /// <summary>One frame of <paramref name="realSeconds"/>, with drawing between the steps and the end of the frame.</summary>
     public void Frame(double realSeconds)
     {
+        if (watch != null) TakeLevelChange();
         Engine.Frame(realSeconds);
         if (Draw != null)
         {
@@ -163,6 +243,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        watch?.Dispose();
         using (Engine.Enter()) Engine.Prefs.Flush(Engine.Log);
         Engine.Faults.WriteCounts(Engine.Time.unscaledTime, Engine.Log);
         Engine.Log.Dispose();

@@ -65,12 +65,39 @@ public class CommandLineTests
         Assert.Equal(novice, o.novice);
     }
 
+    [Theory]
+    [InlineData(new[] { "--check-levels" }, null)]
+    [InlineData(new[] { "--check-levels", "/tmp/c", "--headless" }, null)]
+    [InlineData(new[] { "--record", "/tmp/r.replay", "--autoplay", "2" }, null)]
+    [InlineData(new[] { "--replay", "/tmp/r.replay", "--headless" }, null)]
+    [InlineData(new[] { "--watch", "--scene", "12" }, null)]
+    [InlineData(new[] { "--replay", "/tmp/r.replay", "--seed", "3" }, "--replay plays the recorded run from its own scene and seed")]
+    [InlineData(new[] { "--replay", "/tmp/r.replay", "--record", "/tmp/s.replay" }, "--replay plays the recorded run from its own scene and seed")]
+    [InlineData(new[] { "--watch" }, "--watch reloads a level when its file is saved: name the level with --scene N.")]
+    [InlineData(new[] { "--watch", "--scene", "Demo" }, "--watch reloads a level when its file is saved: name the level with --scene N.")]
+    [InlineData(new[] { "--watch", "--scene", "3", "--record", "/tmp/r.replay" }, "--watch changes the level under the run")]
+    [InlineData(new[] { "--replay" }, "--replay needs a value")]
+    public void Replays_watching_and_checks_take_their_options_and_refuse_what_cannot_go_together(string[] args, string? reason)
+    {
+        var o = CommandLine.Parse(args, out var error);
+        if (reason != null)
+        {
+            Assert.Null(o);
+            Assert.StartsWith(reason, error);
+            return;
+        }
+        Assert.Null(error);
+        Assert.Equal(System.Array.IndexOf(args, "--check-levels") >= 0, o!.checkLevels);
+        if (o.checkLevels) Assert.Equal(args.Length > 1 && !args[1].StartsWith("--", System.StringComparison.Ordinal) ? args[1] : null, o.checkLevelsDir);
+        Assert.Equal(System.Array.IndexOf(args, "--watch") >= 0, o.watch);
+    }
+
     [Fact]
     public void A_screenshot_needs_the_window_and_help_lists_every_option()
     {
         Assert.Null(CommandLine.Parse(new[] { "--headless", "--screenshot", "a.png" }, out var error));
         Assert.Contains("--headless", error);
-        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--scene", "--data-dir", "--seed", "--size", "--no-vsync", "--fixed-step", "--autoplay", "--novice", "--colour-blind", "--aa" })
+        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--scene", "--data-dir", "--seed", "--size", "--no-vsync", "--fixed-step", "--autoplay", "--novice", "--colour-blind", "--aa", "--record", "--replay", "--watch", "--save-icon", "--check-levels" })
             Assert.Contains(option, CommandLine.HelpText);
     }
 

@@ -29,4 +29,16 @@ public class WindowIconTests
         Assert.Equal(0f, icon.GetPixel(icon.width - 1, icon.height - 1).a);
         Assert.Equal(Color.white, icon.GetPixel(icon.width / 2, icon.height / 2));
     }
+
+    [Theory]
+    [InlineData(128, 128)]
+    // Windows writes a side of 256 as 0.
+    [InlineData(256, 0)]
+    public void TheWindowsIconHoldsThePngWhole(int size, byte written)
+    {
+        var png = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3 };
+        var ico = WindowIcon.IconFile(png, size);
+        Assert.Equal(new byte[] { 0, 0, 1, 0, 1, 0, written, written, 0, 0, 1, 0, 32, 0, 7, 0, 0, 0, 22, 0, 0, 0 }, ico[..22]);
+        Assert.Equal(png, ico[22..]);
+    }
 }

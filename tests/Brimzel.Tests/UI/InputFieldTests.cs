@@ -198,4 +198,30 @@ public class InputFieldTests
         Type(host, "Zoë");
         GarbageBudget.Holds(host, () => host.RunFor(3));
     }
+
+    [Fact]
+    public void Typing_fed_between_frames_reaches_the_field_with_the_next_frame_in_order()
+    {
+        InputField field = null!;
+        var ended = new List<string>();
+        using var host = SceneHost.With(_ =>
+        {
+            var root = UiBuilder.Canvas("ui").transform;
+            var box = UiBuilder.Panel(root, "Name", Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 100));
+            var shown = UiBuilder.Label(box.transform, "Text", "", 40, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 100));
+            field = box.gameObject.AddComponent<InputField>();
+            field.textComponent = shown;
+            field.onEndEdit.AddListener(ended.Add);
+        });
+        host.PointerDown(0.5f, 0.5f);
+        host.PointerUp();
+        host.Step();
+        foreach (var c in "Adaz") host.Engine.Text.Type(c);
+        host.Engine.Text.Backspace();
+        host.Engine.Text.Submit();
+        Assert.Equal("", field.text);
+        host.Step();
+        Assert.Equal("Ada", field.text);
+        Assert.Equal(new[] { "Ada" }, ended);
+    }
 }
