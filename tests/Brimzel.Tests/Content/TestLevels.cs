@@ -1,6 +1,11 @@
 using System;
 using Brimzel.Content;
 using Brimzel.Host;
+using Brimzel.Platform.Core;
+using Brimzel.Platform.Effects;
+using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Animation;
+using Brimzel.Player;
 using Brimzel.Scenes;
 using Brimzel.Tests.TestSupport;
 
@@ -89,6 +94,31 @@ internal static class TestLevels
         build.AddUnnumbered(FixtureScene, _ => LevelSceneBuilder.Build(level, Themes));
         host.Engine.Scenes.Build = build;
         host.LoadScene(FixtureScene);
+        return host;
+    }
+
+    /// <summary>
+    /// The fixture level on <paramref name="host"/> at 1280 × 720, with <paramref name="saved"/>
+    /// written before it loads, run past its first 0.6 s, the runner's parts the level tests
+    /// reach for in place.
+    /// </summary>
+    public static GameHost Playing(GameHost host, Action<PreferencesStore>? saved = null)
+    {
+        var level = LevelFile.Parse(Json, Number, Themes);
+        host.Resize(1280, 720);
+        saved?.Invoke(host.Prefs);
+        var build = BuildListBuilder.Create(Content);
+        build.AddUnnumbered(FixtureScene, _ => LevelSceneBuilder.Build(level, Themes));
+        host.Engine.Scenes.Build = build;
+        host.LoadScene(FixtureScene);
+        using (host.Enter())
+        {
+            var pm = PlayerManager.instance!;
+            pm.skmr ??= pm.GetComponent<SkinnedMeshRenderer>();
+            pm.playerController ??= pm.GetComponent<PlayerController>();
+            pm.speedEffect ??= new GameObject("SpeedEffect").AddComponent<ParticleSystem>();
+        }
+        host.RunFor(0.6);
         return host;
     }
 }

@@ -1,18 +1,14 @@
 using System;
 using System.Numerics;
-using Brimzel.Content;
 using Brimzel.Host;
 using Brimzel.Level;
 using Brimzel.Persistence;
-using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
-using Brimzel.Platform.Effects;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Preferences;
 using Brimzel.Platform.Rendering;
 using Brimzel.Platform.UI;
 using Brimzel.Player;
-using Brimzel.Scenes;
 using Brimzel.Shared;
 using Brimzel.Tests.Content;
 using Brimzel.Tests.TestSupport;
@@ -24,26 +20,7 @@ public class HudTests
     private const string PlayControl = "Tap_Play_QAV_STUDIO";
 
     /// <summary>The fixture level, past the HUD's set-up at 0.5 s, with the runner's own references in place.</summary>
-    private static GameHost Level(Action<PreferencesStore>? saved = null)
-    {
-        var level = LevelFile.Parse(TestLevels.Json, TestLevels.Number, TestLevels.Themes);
-        var host = GameHost.CreateHeadless(seed: 3);
-        host.Resize(1280, 720);
-        saved?.Invoke(host.Prefs);
-        var build = BuildListBuilder.Create(TestLevels.Content);
-        build.AddUnnumbered(TestLevels.FixtureScene, _ => LevelSceneBuilder.Build(level, TestLevels.Themes));
-        host.Engine.Scenes.Build = build;
-        host.LoadScene(TestLevels.FixtureScene);
-        using (host.Enter())
-        {
-            var pm = PlayerManager.instance!;
-            pm.skmr ??= pm.GetComponent<SkinnedMeshRenderer>();
-            pm.playerController ??= pm.GetComponent<PlayerController>();
-            pm.speedEffect ??= new GameObject("SpeedEffect").AddComponent<ParticleSystem>();
-        }
-        host.RunFor(0.6);
-        return host;
-    }
+    private static GameHost Level(Action<PreferencesStore>? saved = null) => TestLevels.Playing(GameHost.CreateHeadless(seed: 3), saved);
 
     [Theory]
     // diamonds, price -> bought, diamonds left, level, next price

@@ -1,13 +1,9 @@
-using Brimzel.Content;
 using Brimzel.Finale;
 using Brimzel.Host;
 using Brimzel.Level;
 using Brimzel.Persistence;
-using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Effects;
-using Brimzel.Player;
-using Brimzel.Scenes;
 using Brimzel.Shared;
 using Brimzel.Tests.Content;
 
@@ -16,26 +12,7 @@ namespace Brimzel.Tests.Levels;
 /// <summary>Calmer motion: a level loaded with it has no camera shake, no full-screen flash, no speed streaks and calmer particles.</summary>
 public class ReducedMotionTests
 {
-    private static GameHost Level(bool reduced)
-    {
-        var level = LevelFile.Parse(TestLevels.Json, TestLevels.Number, TestLevels.Themes);
-        var host = TestLevels.WithoutAds(3);
-        host.Resize(1280, 720);
-        ReducedMotionSetting.Set(host.Prefs, reduced);
-        var build = BuildListBuilder.Create(TestLevels.Content);
-        build.AddUnnumbered(TestLevels.FixtureScene, _ => LevelSceneBuilder.Build(level, TestLevels.Themes));
-        host.Engine.Scenes.Build = build;
-        host.LoadScene(TestLevels.FixtureScene);
-        using (host.Enter())
-        {
-            var pm = PlayerManager.instance!;
-            pm.skmr ??= pm.GetComponent<SkinnedMeshRenderer>();
-            pm.playerController ??= pm.GetComponent<PlayerController>();
-            pm.speedEffect ??= new GameObject("SpeedEffect").AddComponent<ParticleSystem>();
-        }
-        host.RunFor(0.6);
-        return host;
-    }
+    private static GameHost Level(bool reduced) => TestLevels.Playing(TestLevels.WithoutAds(3), prefs => ReducedMotionSetting.Set(prefs, reduced));
 
     [Theory]
     [InlineData(false)]
