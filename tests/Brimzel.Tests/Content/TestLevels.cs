@@ -1,10 +1,10 @@
 using System;
 using Brimzel.Content;
 using Brimzel.Host;
+using Brimzel.Platform.Animation;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Effects;
 using Brimzel.Platform.Preferences;
-using Brimzel.Platform.Animation;
 using Brimzel.Player;
 using Brimzel.Scenes;
 using Brimzel.Tests.TestSupport;
