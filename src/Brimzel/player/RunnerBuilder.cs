@@ -30,7 +30,7 @@ internal static class RunnerBuilder
         player.darkPink = Palette.Pink.dark;
         player.darkYellow = Palette.Yellow.dark;
         player.darkGreen = Palette.Green.dark;
-        RunnerLooks.Dress(player);
+        RunnerLooks.Dress(player, mats.looks);
         go.AddComponent<PlayerController>().speed = PlayerController.DesktopSteeringSpeed;
         if (values.isSpecialLevel) go.AddComponent<SimpleMovement>();
         go.AddComponent<PlayerCollision>();
