@@ -103,10 +103,13 @@ public static class LoadRunner
         private readonly int[] collections = new int[GC.MaxGeneration + 1];
         private long allocated, worstBytes;
         private int slowest;
+        /// <summary>Whether a collection ran during each load.</summary>
+        private readonly bool[] collected;
 
         public LoadStats(int loads)
         {
             times = new double[loads];
+            collected = new bool[loads];
             for (var g = 0; g < collections.Length; g++) collections[g] = GC.CollectionCount(g);
         }
 
@@ -114,9 +117,11 @@ public static class LoadRunner
         public void Load(GameHost host, int i)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var young = GC.CollectionCount(0);
             var start = Stopwatch.GetTimestamp();
             host.LoadScene(GameBuild.LevelSceneName(i % GameBuild.LevelCount));
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            collected[i] = GC.CollectionCount(0) != young;
             var loadBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             allocated += loadBytes;
             worstBytes = Math.Max(worstBytes, loadBytes);
@@ -132,6 +137,15 @@ public static class LoadRunner
             var counts = "";
             for (var g = 0; g < collections.Length; g++) counts += (g > 0 ? ", " : "") + $"gen-{g} {GC.CollectionCount(g) - collections[g]}";
             Console.WriteLine($"collections during the loads and their frames: {counts}");
+            // Apart, to tell a load's own cost from a collection that fell in it.
+            double withWorst = 0, withoutWorst = 0;
+            var with = 0;
+            for (var i = 0; i < times.Length; i++)
+            {
+                if (collected[i]) { with++; withWorst = Math.Max(withWorst, times[i]); }
+                else withoutWorst = Math.Max(withoutWorst, times[i]);
+            }
+            Console.WriteLine($"loads with a collection in them: {with}, the slowest {withWorst:0.00} ms; the slowest of the others {withoutWorst:0.00} ms");
             Console.WriteLine($"allocated {allocated / (double)times.Length / 1024:0.0} KB per load (largest {worstBytes / 1024.0:0.0} KB)");
         }
 

@@ -24,6 +24,11 @@ public sealed class SessionRun
     private readonly GameHost host;
     private readonly DesktopApp app;
     private readonly List<double> times = new(1 << 16);
+    /// <summary>Each frame's scene and how many frames into it the frame was, for the slowest frames' report.</summary>
+    private readonly List<(string scene, int frame)> places = new(1 << 16);
+    private int framesInScene;
+    /// <summary>How many of the slowest frames the report names.</summary>
+    private const int SlowestShown = 8;
     private readonly List<SceneChange> changes = new();
     private long allocated, worstFrameBytes;
     private SceneChange? tapped;
@@ -52,6 +57,7 @@ public sealed class SessionRun
         Console.WriteLine($"the first level: load {firstLoad:0.0} ms, first frame {figures.firstFrame:0.0} ms");
         Console.WriteLine("scene changes: the frame that takes the tap and loads + the new scene's first frame");
         for (var i = 0; i < run.changes.Count; i++) Console.WriteLine("  " + run.changes[i].Line());
+        Console.WriteLine("the slowest frames: " + run.Slowest());
         return figures;
     }
 
@@ -66,6 +72,7 @@ public sealed class SessionRun
         var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         times.Add(ms);
+        places.Add((scene, framesInScene++));
         allocated += frameBytes;
         worstFrameBytes = Math.Max(worstFrameBytes, frameBytes);
         if (tapped is { } change)
@@ -73,8 +80,27 @@ public sealed class SessionRun
             changes.Add(change with { firstFrameMs = ms });
             tapped = null;
         }
-        if (scenes.LoadCount != loads) tapped = new SceneChange(scene, host.ActiveSceneName, ms, 0, frameBytes);
+        if (scenes.LoadCount != loads)
+        {
+            tapped = new SceneChange(scene, host.ActiveSceneName, ms, 0, frameBytes);
+            framesInScene = 0;
+        }
         return !app.ShouldClose;
+    }
+
+    /// <summary>The slowest frames, each with its scene and its place in it (0 is the scene's first frame).</summary>
+    private string Slowest()
+    {
+        var order = new int[times.Count];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => times[b].CompareTo(times[a]));
+        var line = "";
+        for (var i = 0; i < Math.Min(SlowestShown, order.Length); i++)
+        {
+            var (scene, frame) = places[order[i]];
+            line += (i > 0 ? ", " : "") + string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{times[order[i]]:0.0} ms (level {scene} frame {frame})");
+        }
+        return line;
     }
 
     private SessionFigures Figures(double firstLoad, int youngCollections)

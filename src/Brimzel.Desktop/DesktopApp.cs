@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Runtime.InteropServices;
+using System.Threading.Tasks;
 using Brimzel.Desktop.Audio;
 using Brimzel.Desktop.Input;
 using Brimzel.Desktop.Rendering;
@@ -11,6 +12,7 @@ using Brimzel.Platform.Core;
 using Brimzel.Platform.Rendering;
 using Brimzel.Platform.Services;
 using Brimzel.Platform.UI;
+using Brimzel.Shared;
 using Raylib_cs;
 
 namespace Brimzel.Desktop;
@@ -36,6 +38,8 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>The smallest window, in pixels.</summary>
     public const int MinWidth = 320, MinHeight = 180;
+    /// <summary>The corner of the hidden window the stand-in level is drawn into, in pixels.</summary>
+    private const int RehearsalWidth = 16, RehearsalHeight = 9;
     /// <summary>Polls for the resize event, about a millisecond apart.</summary>
     private const int ResizePolls = 200;
 
@@ -96,13 +100,18 @@ public sealed class DesktopApp : IDisposable
         using (host.Enter()) shown = FontAtlas.CharactersOf(SceneTexts());
         var font = FontAtlas.Begin(shown);
         using (host.Enter()) PicturePainter.Start(host.Engine);
+        var standIn = BuildStandIn(host);
         Raylib.SetTraceLogLevel(NativeLogLevel);
         // The screen's size is known only once a window is open, and a window made at a size the
         // display cannot hold fails: it opens hidden at the least size, takes its size, then shows.
         var choice = AntiAliasingSetting.Get(host.Prefs);
         var window = GameWindow.Open(MinWidth, MinHeight, "Brimzel", vsync, choice);
         // Drawing into a window that failed to open crashes the native library.
-        if (window == null) return null;
+        if (window == null)
+        {
+            standIn.Result?.Dispose();
+            return null;
+        }
         host.Engine.Log.Line(window.Describe(choice));
         WindowIcon.Apply();
         // The window follows the game's full-screen wish from its first frame, as the setting says.
@@ -110,10 +119,41 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(host, width, height);
         AwaitResize();
+        var app = new DesktopApp(host, font) { Window = window };
+        app.Rehearse(standIn.Result);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopApp(host, font) { Window = window };
+        return app;
+    }
+
+    /// <summary>
+    /// Plays a frame of the level the player is on in a throwaway host, drawn into the still
+    /// hidden window: the first level of the session then finds its code compiled, the software
+    /// renderer's shader variants built and the shared level pictures uploaded, instead of doing
+    /// all that in its first frame, a hitch of several frames.
+    /// </summary>
+    private void Rehearse(GameHost? standIn)
+    {
+        if (standIn == null) return;
+        using var scope = standIn;
+        standIn.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        standIn.Draw = () =>
+        {
+            var engine = standIn.Engine;
+            Raylib.BeginDrawing();
+            // Every draw as in play, into a corner: the shaders are built all the same, with
+            // almost nothing to fill.
+            Rlgl.Viewport(0, 0, RehearsalWidth, RehearsalHeight);
+            scene.Draw(engine, engine.Screen.width, engine.Screen.height);
+            ui.Draw(engine);
+            Raylib.EndDrawing();
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        };
+        standIn.Frame(GameHost.FrameSeconds);
+        standIn.Draw = null;
+        // The real scene's first frame, which clears the screen as every frame does, takes stock of its own scene.
+        scene.ForgetScene();
     }
 
     /// <summary>The texts of the scene loaded, shown or not yet: its UI texts and its 3D texts.</summary>
@@ -139,6 +179,35 @@ public sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// The throwaway host with the level the player is on loaded, built on a thread of its own
+    /// while the window opens: nothing else uses the build list or the level pictures meanwhile.
+    /// </summary>
+    private static Task<GameHost?> BuildStandIn(GameHost host)
+    {
+        var level = Math.Clamp(host.Prefs.GetInt(SaveKeys.Level_Number), 0, GameBuild.LevelCount - 1);
+        return Task.Factory.StartNew(() =>
+        {
+            GameHost? standIn = null;
+            try
+            {
+                standIn = GameHost.StandInFor(host);
+                standIn.LoadScene(GameBuild.LevelSceneName(level));
+                // Its pictures painted here too, so that its frame only uploads them.
+                var pictures = new HashSet<Platform.Rendering.Texture>();
+                using (standIn.Enter()) SceneTextures.Collect(standIn.Engine, pictures);
+                foreach (var t in pictures) t.PaintAhead();
+                return standIn;
+            }
+            // Only a head start is lost: the real level does all this itself.
+            catch (Exception)
+            {
+                standIn?.Dispose();
+                return null;
+            }
+        }, TaskCreationOptions.LongRunning);
     }
 
     /// <summary>The window takes the asked size, shrunk to fit the screen when larger, centred on it.</summary>

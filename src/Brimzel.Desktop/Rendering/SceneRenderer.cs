@@ -185,6 +185,9 @@ internal sealed class SceneRenderer : IDrawSink
         engine.Log.Warning($"Scene '{engine.Scenes.ActiveScene.name}' {GrewInPlay}: something drawn was not counted as the scene started.");
     }
 
+    /// <summary>Takes the next frame for a new scene's first, whatever engine drew last.</summary>
+    public void ForgetScene() => sweptLoad = -1;
+
     /// <summary>At the first frame of a new scene, lets go of the textures only the old one used.</summary>
     private void SweepTextures(Engine engine)
     {

@@ -226,13 +226,15 @@ public sealed class Engine
         FlushDestroys();
         Scenes.ApplyPendingLoad();
         Components.Compact();
-        Prefs.Flush(Log, Time.unscaledTime);
-        // A new scene is a pause the player expects: the saves wait for the disk there, never in play.
+        // A new scene is a pause the player expects: the saves of play wait for the disk there,
+        // never in play. What the change itself saves goes to the disk behind it, as saves in
+        // play do, so that the frame of the change does not wait for a write it has just begun.
         if (Scenes.LoadCount != savedAtLoad)
         {
             savedAtLoad = Scenes.LoadCount;
             Prefs.WaitForSaves(Log);
         }
+        Prefs.Flush(Log, Time.unscaledTime);
         Faults.Tick(Time.unscaledTime, Log);
         Time.frameCount++;
         inFrame = false;

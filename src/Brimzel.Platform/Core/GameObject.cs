@@ -235,7 +235,7 @@ public sealed class GameObject
 
     internal void RemoveComponentEntry(Component c)
     {
-        if (!components.Remove(c) || !c.hooks.AnyTrigger) return;
+        if (!ListFromEnd.Remove(components, c) || !c.hooks.AnyTrigger) return;
         triggerListeners--;
         if (c.hooks.TriggerStay) stayListeners--;
         engine.Physics.ListenersChanged();

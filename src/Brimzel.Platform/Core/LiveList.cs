@@ -15,5 +15,6 @@ public sealed class LiveList<T> where T : Component
 
     // Enable and disable come in pairs, so an item is never added twice.
     internal void Add(T item) => items.Add(item);
-    internal void Remove(T item) => items.Remove(item);
+    // Looked for from the end: a scene is taken down in about the reverse of its enable order.
+    internal void Remove(T item) => ListFromEnd.Remove(items, item);
 }

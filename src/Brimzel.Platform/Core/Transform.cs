@@ -245,7 +245,7 @@ public sealed class Transform
 
     internal void RemoveChild(Transform child)
     {
-        children.Remove(child);
+        ListFromEnd.Remove(children, child);
         child.parentValue = null;
         child.Changed();
     }

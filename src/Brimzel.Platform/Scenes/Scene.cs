@@ -21,7 +21,7 @@ public sealed class Scene
     public IReadOnlyList<GameObject> RootObjects => roots;
 
     internal void AddRoot(GameObject go) => roots.Add(go);
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go) => ListFromEnd.Remove(roots, go);
 
     public override string ToString() => $"{name} (#{buildIndex})";
 }

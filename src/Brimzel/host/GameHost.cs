@@ -5,6 +5,7 @@ using Brimzel.Content;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Diagnostics;
 using Brimzel.Platform.Preferences;
+using Brimzel.Platform.Scenes;
 using Brimzel.Platform.Services;
 using Brimzel.Scenes;
 
@@ -47,7 +48,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The scene load the saves notice last looked at.</summary>
     private int noticeSeenLoad;
 
-    private GameHost(Engine engine, ContentFolder content, string? dataDirectory, DataFolder? dataFolder)
+    private GameHost(Engine engine, ContentFolder content, string? dataDirectory, DataFolder? dataFolder, BuildList? build = null)
     {
         Engine = engine;
         Content = content;
@@ -57,7 +58,7 @@ public sealed class GameHost : IDisposable
         SystemShell.For(Engine).dataFolder = dataDirectory ?? "";
         // Everything the game reads from its content is read from this one folder, now: a
         // change of BRIMZEL_CONTENT later does not move a running game.
-        Engine.Scenes.Build = BuildListBuilder.Create(content);
+        Engine.Scenes.Build = build ?? BuildListBuilder.Create(content);
         BuildSettings.Use(Engine, content);
     }
 
@@ -87,6 +88,16 @@ public sealed class GameHost : IDisposable
         var prefs = data?.Prefs ?? new MemoryPreferencesStore();
         return new GameHost(new Engine(seed, prefs, log), content ?? ContentFolder.Locate(), data?.Path, data);
     }
+
+    /// <summary>
+    /// A throwaway host that plays <paramref name="real"/>'s scenes from the same build list, so
+    /// with the same shared level pictures, its saves in memory and its log kept to itself. The
+    /// window plays a level of it while it opens, so that the player's first level finds its code
+    /// compiled, the renderer's shaders built and the shared pictures on the GPU. Called on the
+    /// game thread, as the build list's read-ahead wants.
+    /// </summary>
+    public static GameHost StandInFor(GameHost real) =>
+        new(new Engine(0, new MemoryPreferencesStore(), new DebugLog(false)), real.Content, null, null, real.Engine.Scenes.Build);
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/brimzel, else ~/.local/share/brimzel.</summary>
     public static string DefaultDataDirectory() => DataFolder.Default();

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Brimzel.Content;
 using Brimzel.Platform.Maths;
@@ -20,6 +21,7 @@ public sealed class LevelLooks
     private static readonly Color TileShade = new(0.95f, 0.95f, 0.98f);
 
     private readonly Dictionary<string, ThemeWater> waters = new();
+    private readonly Dictionary<string, Texture> others = new();
     private Texture? trackTiles, finishChecks, hazard, lava, brickFace, canopy, hudDisc, hudPartner, hudDiamond, hudHand, hudFist;
 
     /// <summary>The track's two-tone tiles; each piece repeats them to its own size.</summary>
@@ -45,6 +47,16 @@ public sealed class LevelLooks
     public Texture HudDiamond => hudDiamond ??= HudIcons.Diamond();
     public Texture HudHand => hudHand ??= HudIcons.Hand();
     public Texture HudFist => hudFist ??= HudIcons.Fist();
+
+    /// <summary>
+    /// A picture another part of the level paints the same in every level, such as the runner's
+    /// badges: <paramref name="paint"/> paints it the first time <paramref name="name"/> is asked for.
+    /// </summary>
+    public Texture Shared(string name, Func<string, Texture> paint)
+    {
+        if (!others.TryGetValue(name, out var t)) others[name] = t = paint(name);
+        return t;
+    }
 
     /// <summary>
     /// The water of <paramref name="theme"/>. The catalogue is read again at each load, so

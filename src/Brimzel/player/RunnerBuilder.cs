@@ -32,7 +32,7 @@ internal static class RunnerBuilder
         player.darkPink = Palette.Pink.dark;
         player.darkYellow = Palette.Yellow.dark;
         player.darkGreen = Palette.Green.dark;
-        RunnerLooks.Dress(player);
+        RunnerLooks.Dress(player, mats.looks);
         // Dressed as the character chosen in the shop; a crown rides on top of its hat.
         var lift = RunnerOutfit.Dress(go.transform, CharacterLooks.Of(PlayerPrefs.GetInt(SaveKeys.Index)));
         player.crown!.gameObject.GetComponent<HeadMount>()!.offset.Y += lift;

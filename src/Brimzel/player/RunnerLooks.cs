@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Brimzel.Level;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Effects;
 using Brimzel.Platform.Maths;
@@ -28,7 +29,8 @@ internal static class RunnerLooks
     private static readonly Color HitWhite = new(1f, 0.97f, 0.85f);
     private static readonly Color HitOrange = new(1f, 0.62f, 0.15f);
 
-    public static void Dress(PlayerManager player)
+    /// <summary>Dresses the runner; the badges, the same in every level, are painted once for <paramref name="looks"/>.</summary>
+    public static void Dress(PlayerManager player, LevelLooks looks)
     {
         var runner = player.transform;
         // The first sprite renderer under the runner: the runner finds its indicator by it. The
@@ -39,8 +41,8 @@ internal static class RunnerLooks
         var indicator = SceneParts.Create("Points", holder.transform, PlayerManager.IndicatorStart).AddComponent<SpriteRenderer>();
         indicator.color = new Color(1, 1, 1, 0);
         player.pointsSpr = indicator;
-        player.positivePoint = Sprite.Create(Badge("GainBadge", GainColour, plus: true), BadgePixelsPerUnit);
-        player.negativePoint = Sprite.Create(Badge("LossBadge", LossColour, plus: false), BadgePixelsPerUnit);
+        player.positivePoint = Sprite.Create(looks.Shared("GainBadge", static n => Badge(n, GainColour, plus: true)), BadgePixelsPerUnit);
+        player.negativePoint = Sprite.Create(looks.Shared("LossBadge", static n => Badge(n, LossColour, plus: false)), BadgePixelsPerUnit);
 
         player.pinkEffect = ColourBurst("PinkEffect", runner, Palette.Pink);
         player.yellowEffec = ColourBurst("YellowEffect", runner, Palette.Yellow);
