@@ -13,7 +13,8 @@ namespace Brimzel.Bench;
 /// <c>--autoplay</c> does, through their result screens (a loss tried again once, a win on with
 /// NEXT), every frame at the fixed step and timed from the window's first, with no warm-up.
 /// Each scene change is timed from the frame that takes the tap (and loads the scene at its
-/// end) to the end of the new scene's first frame.
+/// end) to the end of the new scene's first frame. The frame in which a level's completed screen
+/// first shows is timed apart: its pictures should be ready by then.
 /// </summary>
 public sealed class SessionRun
 {
@@ -32,6 +33,8 @@ public sealed class SessionRun
     private readonly List<SceneChange> changes = new();
     private long allocated, worstFrameBytes;
     private SceneChange? tapped;
+    private readonly List<double> completedFirstFrames = new();
+    private bool completedShown;
 
     private SessionRun(GameHost host, DesktopApp app)
     {
@@ -58,6 +61,7 @@ public sealed class SessionRun
         Console.WriteLine("scene changes: the frame that takes the tap and loads + the new scene's first frame");
         for (var i = 0; i < run.changes.Count; i++) Console.WriteLine("  " + run.changes[i].Line());
         Console.WriteLine("the slowest frames: " + run.Slowest());
+        Console.WriteLine(run.CompletedFirstFrames(figures.frames.median));
         return figures;
     }
 
@@ -75,6 +79,9 @@ public sealed class SessionRun
         places.Add((scene, framesInScene++));
         allocated += frameBytes;
         worstFrameBytes = Math.Max(worstFrameBytes, frameBytes);
+        var completed = CompletedShows();
+        if (completed && !completedShown) completedFirstFrames.Add(ms);
+        completedShown = completed;
         if (tapped is { } change)
         {
             changes.Add(change with { firstFrameMs = ms });
@@ -86,6 +93,22 @@ public sealed class SessionRun
             framesInScene = 0;
         }
         return !app.ShouldClose;
+    }
+
+    private bool CompletedShows()
+    {
+        using var scope = host.Enter();
+        return Level.Game_Manager_QAVStudio_Games.instance?.Level_Complete_Scrn?.activeSelf == true;
+    }
+
+    private string CompletedFirstFrames(double medianFrame)
+    {
+        if (completedFirstFrames.Count == 0) return "the completed screen never showed";
+        var sorted = completedFirstFrames.ToArray();
+        Array.Sort(sorted);
+        var median = FrameClock.Percentile(sorted, 0.5);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"the completed screen's first frame, {sorted.Length} times: first {completedFirstFrames[0]:0.00} ms ({completedFirstFrames[0] / medianFrame:0.0}x the median frame), median {median:0.00} ms ({median / medianFrame:0.0}x), worst {sorted[^1]:0.00} ms");
     }
 
     /// <summary>The slowest frames, each with its scene and its place in it (0 is the scene's first frame).</summary>

@@ -56,6 +56,8 @@ internal static class LevelScreensBuilder
     private static readonly Color QuietColour = new(0.36f, 0.38f, 0.50f, 1f);
     private static readonly Color LoadingTop = new(0.20f, 0.22f, 0.45f, 1f);
     private static readonly Color LoadingBottom = new(0.07f, 0.07f, 0.16f, 1f);
+    /// <summary>The same in every level, so one picture serves them all and stays on the GPU.</summary>
+    private static readonly Lazy<Texture> loadingBackdrop = new(() => UiParts.BackdropPicture(LoadingTop, LoadingBottom));
 
     /// <summary>Builds the screens on the HUD's canvas and hands them to the flow and to the switcher.</summary>
     public static void Build(Game_Manager_QAVStudio_Games gm, UIManager ui, InGame hud)
@@ -114,6 +116,7 @@ internal static class LevelScreensBuilder
         panel.youwin = Headline(panelObject.transform, "YouWin", "LEVEL COMPLETE!", WinRibbon);
         panel.simlyImg = Smiley(panelObject.transform);
         panel.smilies = ResultFaces.Happy();
+        KeepFaces(t, panel.smilies);
         panel.nextBtn = MainButton(panelObject.transform, nameof(panel.Next), "NEXT", WinRibbon, panel.Next);
         ui.levelcompleteObj = panelObject;
         UiParts.Focus(screen, panel.nextBtn);
@@ -138,6 +141,7 @@ internal static class LevelScreensBuilder
         panel.youloose = Headline(panelObject.transform, "YouLoose", "LEVEL FAILED", LossRibbon);
         panel.simlyImg = Smiley(panelObject.transform);
         panel.smilies = ResultFaces.Sad();
+        KeepFaces(t, panel.smilies);
         panel.retry = MainButton(panelObject.transform, nameof(panel.Retry), "RETRY", LossRibbon, panel.Retry);
         ui.levelfailObj = panelObject;
         UiParts.Focus(screen, panel.retry);
@@ -160,7 +164,7 @@ internal static class LevelScreensBuilder
     private static GameObject BuildLoading(Transform canvas)
     {
         var screen = Screen(LoadingName, canvas, dim: false);
-        UiParts.Backdrop(screen.transform, LoadingTop, LoadingBottom).raycastTarget = true;
+        UiParts.Backdrop(screen.transform, loadingBackdrop.Value).raycastTarget = true;
         UiBuilder.Label(screen.transform, "Caption", "LOADING...", 96, UiParts.Centre, Vector2.Zero, new Vector2(900, 140));
         return screen;
     }
@@ -180,6 +184,18 @@ internal static class LevelScreensBuilder
         UiBuilder.Label(image.transform, "Caption", caption, 112, UiParts.Centre, Vector2.Zero, HeadlineSize);
         image.transform.localScale = new Vector3(StartScale);
         return image;
+    }
+
+    /// <summary>
+    /// The panel shows one of its faces, chosen as it opens. Each waits in a hidden image on the
+    /// screen, so a renderer paints and uploads them with the level's other pictures at the load,
+    /// not in the frame the screen first shows.
+    /// </summary>
+    private static void KeepFaces(Transform screen, Sprite[] faces)
+    {
+        var holder = UiParts.Layer("Faces", screen).gameObject;
+        holder.SetActive(false);
+        for (var i = 0; i < faces.Length; i++) UiParts.Icon(holder.transform, faces[i].name, faces[i], UiParts.Centre, Vector2.Zero, SmileySize);
     }
 
     private static Image Smiley(Transform panel)

@@ -29,7 +29,7 @@ internal static class RunnerLooks
     private static readonly Color HitWhite = new(1f, 0.97f, 0.85f);
     private static readonly Color HitOrange = new(1f, 0.62f, 0.15f);
 
-    /// <summary>Dresses the runner; the badges, the same in every level, are painted once for <paramref name="looks"/>.</summary>
+    /// <summary>Dresses the runner; the badges and the rainbow, the same in every level, are painted once for <paramref name="looks"/>.</summary>
     public static void Dress(PlayerManager player, LevelLooks looks)
     {
         var runner = player.transform;
@@ -54,7 +54,7 @@ internal static class RunnerLooks
         player.lavaEffect = LavaSteam(runner);
 
         var rainbow = new Material("Runner_Rainbow", Color.white, new Color(0.82f, 0.82f, 0.9f));
-        rainbow.mainTexture = ProceduralTextures.RainbowStripes("RunnerRainbow", 64, RainbowStripes, 0.7f);
+        rainbow.mainTexture = looks.Shared("RunnerRainbow", static n => ProceduralTextures.RainbowStripes(n, 64, RainbowStripes, 0.7f));
         player.raindowMat = rainbow;
         player.crown = BuildCrown(runner);
     }

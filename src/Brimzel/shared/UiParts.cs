@@ -46,13 +46,19 @@ internal static class UiParts
     }
 
     /// <summary>A full-screen vertical gradient behind a screen, <paramref name="top"/> at the top.</summary>
-    public static Image Backdrop(Transform parent, Color top, Color bottom)
+    public static Image Backdrop(Transform parent, Color top, Color bottom) => Backdrop(parent, BackdropPicture(top, bottom));
+
+    /// <summary>A full-screen backdrop showing <paramref name="picture"/>, one made by <see cref="BackdropPicture"/>.</summary>
+    public static Image Backdrop(Transform parent, Texture picture)
     {
         var image = UiBuilder.Element(parent, "Backdrop", Centre, Vector2.Zero, Vector2.Zero).Stretch().gameObject.AddComponent<Image>();
-        image.sprite = Sprite.Create(ProceduralTextures.Gradient("Backdrop", 4, 64, bottom, top));
+        image.sprite = Sprite.Create(picture);
         image.raycastTarget = false;
         return image;
     }
+
+    /// <summary>The vertical gradient a backdrop shows, <paramref name="top"/> at the top.</summary>
+    public static Texture BackdropPicture(Color top, Color bottom) => ProceduralTextures.Gradient("Backdrop", 4, 64, bottom, top);
 
     /// <summary>A picture that keeps its shape and lets the pointer through.</summary>
     public static Image Icon(Transform parent, string name, Sprite? sprite, Vector2 anchor, Vector2 at, Vector2 size)
