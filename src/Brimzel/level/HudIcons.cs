@@ -15,7 +15,6 @@ internal static class HudIcons
     private const int Size = 128;
     /// <summary>Width of the dark edge, in parts of the icon's size.</summary>
     private const float Edge = 0.05f;
-    private static readonly Color Outline = new(0.08f, 0.08f, 0.14f, 1f);
 
     /// <summary>A crowd member: a head over round shoulders, white so the image colour tints it.</summary>
     public static Texture Partner() => Draw("HudPartner", (x, y) =>
@@ -55,5 +54,5 @@ internal static class HudIcons
     private static readonly Color FistCrease = new(0.62f, 0.64f, 0.72f, 1f);
 
     private static Texture Draw(string name, Func<float, float, float> shape, Func<float, float, Color> paint) =>
-        ShapePainter.Paint(name, Size, Edge, Outline, shape, paint);
+        ShapePainter.Paint(name, Size, Edge, Palette.IconOutline, shape, paint);
 }

@@ -48,7 +48,6 @@ internal static class RatingScreenBuilder
     private static readonly Color StarOff = new(0.32f, 0.34f, 0.46f, 1f);
     private static readonly Color LaterColour = new(0.42f, 0.45f, 0.60f, 1f);
     private static readonly Color LinkColour = new(0.30f, 0.55f, 0.95f, 1f);
-    private static readonly Color StarOutline = new(0.08f, 0.08f, 0.14f, 1f);
 
     private static readonly Lazy<Texture> StarPicture = new(PaintStar);
 
@@ -139,7 +138,7 @@ internal static class RatingScreenBuilder
                 var d = StarDistance((px + 0.5f) * pixel - 1, (py + 0.5f) * pixel - 1.04f, 0.94f, StarInnerRadius);
                 var coverage = Mathx.Clamp01(0.5f - d / pixel);
                 var inner = Mathx.Clamp01(0.5f - (d + StarEdge) / pixel);
-                var c = Color.Lerp(StarOutline, Color.white, inner);
+                var c = Color.Lerp(Palette.IconOutline, Color.white, inner);
                 t.SetPixel(px, py, new Color(c.r, c.g, c.b, coverage));
             }
         }

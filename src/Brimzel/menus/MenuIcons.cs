@@ -1,6 +1,7 @@
 using System;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.Rendering;
+using Brimzel.Shared;
 using static Brimzel.Shared.ShapePainter;
 
 namespace Brimzel.Menus;
@@ -13,7 +14,6 @@ public static class MenuIcons
 {
     private const int Size = 128;
     private const float Edge = 0.07f;
-    private static readonly Color Outline = new(0.08f, 0.08f, 0.14f, 1f);
 
     /// <summary>A cog: a ring with eight teeth round a hole.</summary>
     public static Texture Gear() => White("IconGear", (x, y) =>
@@ -82,5 +82,5 @@ public static class MenuIcons
     });
 
     private static Texture White(string name, Func<float, float, float> shape) =>
-        Paint(name, Size, Edge, Outline, shape, (_, _) => Color.white);
+        Paint(name, Size, Edge, Palette.IconOutline, shape, (_, _) => Color.white);
 }

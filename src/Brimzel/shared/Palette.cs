@@ -24,6 +24,8 @@ public static class Palette
     /// <summary>White under the finish's chequer picture, which holds the dark squares.</summary>
     public static readonly ToonColor FinishLine = Plain(new(1f, 1f, 1f), new(0.84f, 0.85f, 0.90f));
     public static readonly Color FinishCheck = new(0.12f, 0.12f, 0.14f);
+    /// <summary>The dark rim of every painted icon and face of the interface.</summary>
+    public static readonly Color IconOutline = new(0.08f, 0.08f, 0.14f, 1f);
     public static readonly ToonColor Boss = Plain(new(0f, 0f, 1f), new(0f, 0f, 0.5f));
     public static readonly ToonColor Prop = Plain(new(1f, 0.45f, 0.20f), new(0.85f, 0.25f, 0.10f));
     public static readonly ToonColor Scenery = Plain(new(0.98f, 0.98f, 1f), new(0.70f, 0.72f, 0.82f));
