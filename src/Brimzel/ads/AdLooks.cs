@@ -106,8 +106,9 @@ internal static class AdLooks
         var badge = UiBuilder.Panel(banner.transform, "Badge", Badge, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(46, 28), 8);
         badge.raycastTarget = false;
         Caption(badge.transform, "AD", 20, Ink);
-        UiBuilder.Label(banner.transform, "Title", BannerTitle, 28, new Vector2(0, 0.5f), new Vector2(68, 0), new Vector2(180, 50), TextAnchor.MiddleLeft);
-        UiBuilder.Label(banner.transform, "Tagline", BannerTagline, 22, new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(210, 50), TextAnchor.MiddleRight);
+        // Title over tagline beside the badge: the two fit the smaller of the networks' banners (320 × 50) too.
+        UiBuilder.Label(banner.transform, "Title", BannerTitle, 24, new Vector2(0, 0.5f), new Vector2(64, 11), new Vector2(240, 24), TextAnchor.MiddleLeft);
+        UiBuilder.Label(banner.transform, "Tagline", BannerTagline, 18, new Vector2(0, 0.5f), new Vector2(64, -12), new Vector2(240, 20), TextAnchor.MiddleLeft);
         banner.gameObject.SetActive(false);
         return banner;
     }

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Brimzel.Ads;
 using Brimzel.Platform.Core;
 using Brimzel.Platform.Input;
+using Brimzel.Platform.Maths;
+using Brimzel.Platform.Services;
+using Brimzel.Platform.UI;
 using Brimzel.Shared;
 using Brimzel.Tests.TestSupport;
 
@@ -110,6 +114,43 @@ public class AdScreensTests
         Assert.Equal(h, rect.height, 2);
         Assert.Equal(0f, rect.yMin, 2);
         Assert.Equal(width / 2f, rect.center.X, 2);
+    }
+
+    public static TheoryData<int, int> BannerSizes => new()
+    {
+        // the first network's banner, then the second's
+        { AdNetworks.PexoBannerSize.width, AdNetworks.PexoBannerSize.height },
+        { AdSize.IABBanner.width, AdSize.IABBanner.height },
+    };
+
+    [Theory]
+    [MemberData(nameof(BannerSizes))]
+    public void The_banners_words_fit_either_networks_banner_without_overlapping(int width, int height)
+    {
+        using var ads = AdScene.Started();
+        ads.Host.Resize(1280, 720);
+        ads.Host.RunFor(AdScene.LoadWait);
+        ads.In(() =>
+        {
+            var banner = ads.Networks.screens!.banner!;
+            ads.Networks.screens.ShowBanner(new AdSize(width, height), new Vector2(0.5f, 0));
+            var box = banner.GetScreenRect();
+            var scale = box.width / width;
+            var texts = new System.Collections.Generic.List<Text>();
+            banner.gameObject.GetComponentsInChildren(texts);
+            Assert.Equal(3, texts.Count);
+            var rects = new Rect[texts.Count];
+            for (var i = 0; i < texts.Count; i++)
+            {
+                rects[i] = texts[i].rectTransform.GetScreenRect();
+                var drawn = Engine.Current.Ui.Font.Width(texts[i].text, texts[i].fontSize) * scale;
+                Assert.True(drawn <= rects[i].width + 0.5f, $"\"{texts[i].text}\" is {drawn} wide in a {rects[i].width} box");
+                Assert.True(ScreenRects.Inside(rects[i], box), $"\"{texts[i].text}\" leaves the {width} × {height} banner");
+                for (var j = 0; j < i; j++)
+                    Assert.False(ScreenRects.Overlap(rects[i], rects[j]), $"\"{texts[i].text}\" lies over \"{texts[j].text}\"");
+            }
+            return 0;
+        });
     }
 
     [Fact]

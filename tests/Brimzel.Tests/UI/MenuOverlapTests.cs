@@ -5,6 +5,7 @@ using Brimzel.Platform.Core;
 using Brimzel.Platform.Maths;
 using Brimzel.Platform.UI;
 using Brimzel.Tests.Menus;
+using Brimzel.Tests.TestSupport;
 
 namespace Brimzel.Tests.UI;
 
@@ -56,16 +57,10 @@ public class MenuOverlapTests
             {
                 if (Under(pieces[a].t, pieces[b].t) || Under(pieces[b].t, pieces[a].t)) continue;
                 // A control laid wholly over another is a cover (a locked character's buy control), not a clash.
-                if (Inside(pieces[a].r, pieces[b].r) || Inside(pieces[b].r, pieces[a].r)) continue;
-                Assert.False(Overlap(pieces[a].r, pieces[b].r), $"{Path(pieces[a].t)} at {pieces[a].r} overlaps {Path(pieces[b].t)} at {pieces[b].r} in {width} × {height}");
+                if (ScreenRects.Inside(pieces[a].r, pieces[b].r) || ScreenRects.Inside(pieces[b].r, pieces[a].r)) continue;
+                Assert.False(ScreenRects.Overlap(pieces[a].r, pieces[b].r), $"{Path(pieces[a].t)} at {pieces[a].r} overlaps {Path(pieces[b].t)} at {pieces[b].r} in {width} × {height}");
             }
     }
-
-    private static bool Overlap(Rect a, Rect b) =>
-        a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
-
-    private static bool Inside(Rect inner, Rect outer) =>
-        inner.xMin >= outer.xMin - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMin >= outer.yMin - 0.5f && inner.yMax <= outer.yMax + 0.5f;
 
     private static bool Under(Transform t, Transform ancestor)
     {
